@@ -1,0 +1,365 @@
+namespace Scoopwise.Engine;
+
+/// <summary>
+/// A scene node. Positions are in layout units, y up, measured from the parent's centre to this node's pivot.
+/// Child order is draw order.
+/// </summary>
+public class Node
+{
+    readonly List<Node> children = new();
+    internal List<Routine>? ownedRoutines;
+    bool active = true;
+    World? world;
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "";
+    public Node? Parent { get; private set; }
+    public IReadOnlyList<Node> Children => children;
+    public Vec2 Position { get; set; }
+    public Vec2 Scale { get; set; } = Vec2.One;
+    /// <summary>0..1 inside the node's own rectangle; (0.5, 0.5) is the centre.</summary>
+    public Vec2 Pivot { get; set; } = Vec2.Half;
+    public Vec2 Size { get; set; }
+    public Rgba Color { get; set; } = Rgba.White;
+    /// <summary>A hit on this node stops the pointer from reaching buttons drawn below it (modal backdrops).</summary>
+    public bool BlocksPointer { get; set; }
+    public Animator? Animator { get; private set; }
+
+    public Node(string name = "") { Name = name; }
+
+    public World? World => world;
+
+    public bool Active
+    {
+        get => active;
+        set => SetActive(value);
+    }
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var n = this; n != null; n = n.Parent)
+                if (!n.active) return false;
+            return world != null || Parent == null;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (active == value) return;
+        bool wasLive = ActiveInHierarchy;
+        active = value;
+        if (!value && wasLive) StopRoutinesInSubtree(this);
+    }
+
+    static void StopRoutinesInSubtree(Node n)
+    {
+        if (n.ownedRoutines != null)
+        {
+            foreach (var r in n.ownedRoutines) r.Stop();
+            n.ownedRoutines.Clear();
+        }
+        if (n is Button b) b.ReleaseLook();
+        foreach (var c in n.children)
+            if (c.active) StopRoutinesInSubtree(c);
+    }
+
+    public T Add<T>(T child) where T : Node
+    {
+        if (child.Parent != null) child.Parent.children.Remove(child);
+        child.Parent = this;
+        children.Add(child);
+        child.AttachWorld(world);
+        return child;
+    }
+
+    public void Remove(Node child)
+    {
+        if (children.Remove(child))
+        {
+            child.Parent = null;
+            child.AttachWorld(null);
+        }
+    }
+
+    /// <summary>Moves a child to the end of its parent's list, so it draws on top.</summary>
+    public void BringToFront()
+    {
+        if (Parent == null) return;
+        Parent.children.Remove(this);
+        Parent.children.Add(this);
+    }
+
+    internal void AttachWorld(World? w)
+    {
+        if (world == w) return;
+        world = w;
+        if (Animator != null) w?.RegisterAnimator(Animator);
+        foreach (var c in children) c.AttachWorld(w);
+    }
+
+    public Animator AddAnimator()
+    {
+        Animator ??= new Animator(this);
+        world?.RegisterAnimator(Animator);
+        return Animator;
+    }
+
+    /// <summary>Depth-first search below (and including) this node.</summary>
+    public Node? Find(string name)
+    {
+        if (Name == name) return this;
+        foreach (var c in children)
+        {
+            var hit = c.Find(name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    public T Find<T>(string name) where T : Node =>
+        Find(name) as T ?? throw new InvalidOperationException($"no {typeof(T).Name} named '{name}'");
+
+    public Node? FindByTag(string tag)
+    {
+        if (Tag == tag) return this;
+        foreach (var c in children)
+        {
+            var hit = c.FindByTag(tag);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    public void Walk(Action<Node> visit)
+    {
+        visit(this);
+        foreach (var c in children) c.Walk(visit);
+    }
+
+    public Vec2 WorldScale
+    {
+        get
+        {
+            var s = Scale;
+            for (var p = Parent; p != null; p = p.Parent) s = new Vec2(s.X * p.Scale.X, s.Y * p.Scale.Y);
+            return s;
+        }
+    }
+
+    /// <summary>The node's rectangle in layout units of the root.</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            Vec2 origin = Vec2.Zero, parentScale = Vec2.One;
+            if (Parent != null)
+            {
+                var pr = Parent.WorldRect;
+                origin = new Vec2(pr.X + pr.W / 2, pr.Y + pr.H / 2);
+                parentScale = Parent.WorldScale;
+            }
+            return RectFrom(origin, parentScale);
+        }
+    }
+
+    /// <summary>Rectangle given the parent's centre and world scale, so a tree walk can compute it in one pass.</summary>
+    public Rect RectFrom(Vec2 parentCentre, Vec2 parentScale)
+    {
+        var sx = parentScale.X * Scale.X;
+        var sy = parentScale.Y * Scale.Y;
+        var px = parentCentre.X + Position.X * parentScale.X;
+        var py = parentCentre.Y + Position.Y * parentScale.Y;
+        var w = Size.X * MathF.Abs(sx);
+        var h = Size.Y * MathF.Abs(sy);
+        var pivX = sx < 0 ? 1 - Pivot.X : Pivot.X;
+        var pivY = sy < 0 ? 1 - Pivot.Y : Pivot.Y;
+        return new Rect(px - pivX * w, py - pivY * h, w, h);
+    }
+
+    /// <summary>Opacity with every ancestor's alpha multiplied in.</summary>
+    public float WorldAlpha
+    {
+        get
+        {
+            float a = Color.A;
+            for (var p = Parent; p != null; p = p.Parent) a *= p.Color.A;
+            return a;
+        }
+    }
+
+    public override string ToString() => $"{GetType().Name}({Name})";
+}
+
+public class Image : Node
+{
+    Picture? picture;
+    public Image(string name = "", Picture? picture = null) : base(name) { Picture = picture; }
+
+    public Picture? Picture
+    {
+        get => picture;
+        set
+        {
+            picture = value;
+            if (value != null && Size == Vec2.Zero) SetNativeSize();
+        }
+    }
+
+    /// <summary>Draws the picture's shape in the node colour only (silhouettes, flashes).</summary>
+    public bool Silhouette { get; set; }
+    /// <summary>Fills the rectangle with the colour when there is no picture.</summary>
+    public bool FillWhenEmpty { get; set; } = true;
+
+    public void SetNativeSize()
+    {
+        if (picture != null) Size = new Vec2(picture.Width, picture.Height);
+    }
+}
+
+public enum TextAlign { Left, Center, Right }
+
+public class Label : Node
+{
+    string text = "";
+    float fontSize = 8;
+    (string Text, Vec2 Size, float Font, float Min, bool Wrap, bool Bold, ITextMeasurer? With) laidKey;
+    float laidFontSize;
+    readonly List<string> lines = new();
+
+    public Label(string name = "", string text = "", float fontSize = 8) : base(name)
+    {
+        this.text = text;
+        this.fontSize = fontSize;
+    }
+
+    public string Text { get => text; set => text = value ?? ""; }
+    public float FontSize { get => fontSize; set => fontSize = value; }
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Wrap long lines to the node's width.</summary>
+    public bool Wrap { get; set; }
+    /// <summary>Shrink the text (never below this size) until it fits the node's rectangle; 0 turns it off.</summary>
+    public float MinFontSize { get; set; }
+    public float LineSpacing { get; set; } = 1.15f;
+    public bool Bold { get; set; }
+    /// <summary>A one-unit dark outline makes text readable over busy art.</summary>
+    public Rgba? Outline { get; set; }
+
+    /// <summary>The font size actually used after shrinking to fit.</summary>
+    public float UsedFontSize { get { Layout(); return laidFontSize; } }
+    public IReadOnlyList<string> Lines { get { Layout(); return lines; } }
+
+    /// <summary>Width and height of the laid-out text in layout units.</summary>
+    public Vec2 MeasuredSize
+    {
+        get
+        {
+            Layout();
+            var m = Measurer;
+            float w = 0;
+            foreach (var l in lines) w = MathF.Max(w, m.Measure(l, laidFontSize, Bold).X);
+            return new Vec2(w, lines.Count * laidFontSize * LineSpacing);
+        }
+    }
+
+    ITextMeasurer Measurer => World?.TextMeasurer ?? ApproximateTextMeasurer.Instance;
+
+    void Layout()
+    {
+        var m = Measurer;
+        var key = (text, Size, fontSize, MinFontSize, Wrap, Bold, (ITextMeasurer?)m);
+        if (lines.Count > 0 && laidKey == key) return;
+        laidKey = key;
+        float size = fontSize;
+        while (true)
+        {
+            BreakLines(m, size);
+            if (MinFontSize <= 0 || size <= MinFontSize || Fits(m, size)) break;
+            size = MathF.Max(MinFontSize, size - 0.5f);
+        }
+        laidFontSize = size;
+    }
+
+    bool Fits(ITextMeasurer m, float size)
+    {
+        if (lines.Count * size * LineSpacing > Size.Y + 0.01f && Size.Y > 0) return false;
+        foreach (var l in lines)
+            if (m.Measure(l, size, Bold).X > Size.X + 0.01f && Size.X > 0) return false;
+        return true;
+    }
+
+    void BreakLines(ITextMeasurer m, float size)
+    {
+        lines.Clear();
+        foreach (var para in text.Split('\n'))
+        {
+            if (!Wrap || Size.X <= 0 || m.Measure(para, size, Bold).X <= Size.X) { lines.Add(para); continue; }
+            var words = para.Split(' ');
+            var cur = "";
+            foreach (var w in words)
+            {
+                var trial = cur.Length == 0 ? w : cur + " " + w;
+                if (cur.Length > 0 && m.Measure(trial, size, Bold).X > Size.X)
+                {
+                    lines.Add(cur);
+                    cur = w;
+                }
+                else cur = trial;
+            }
+            lines.Add(cur);
+        }
+    }
+}
+
+public class Button : Image
+{
+    bool pressedLook;
+    public event Action? Click;
+    public event Action? PointerDown;
+    public event Action? PointerUp;
+    public event Action? PointerExit;
+
+    public Button(string name = "", Picture? picture = null) : base(name, picture) { }
+
+    public bool Interactable { get; set; } = true;
+    public bool Hovered { get; internal set; }
+    public bool Pressed { get; internal set; }
+    /// <summary>Pictures for the hover and pressed looks; the normal picture is used when these are null.</summary>
+    public Picture? HoverPicture { get; set; }
+    public Picture? PressedPicture { get; set; }
+
+    public Picture? CurrentPicture => Pressed && PressedPicture != null ? PressedPicture
+        : Hovered && HoverPicture != null ? HoverPicture : Picture;
+
+    internal void RaiseDown() { Pressed = true; PressLook(); PointerDown?.Invoke(); }
+    internal void RaiseUp() { Pressed = false; ReleaseLook(); PointerUp?.Invoke(); }
+    internal void RaiseExit() { ReleaseLook(); PointerExit?.Invoke(); }
+    internal void RaiseClick() => Click?.Invoke();
+
+    /// <summary>Clicks the button as a pointer would, for scripts and tests.</summary>
+    public void SimulateClick()
+    {
+        RaiseDown();
+        RaiseUp();
+        RaiseClick();
+    }
+
+    void PressLook()
+    {
+        if (pressedLook || Children.Count == 0) return;
+        pressedLook = true;
+        var c = Children[0];
+        c.Position = c.Position with { Y = c.Position.Y - 1 };
+    }
+
+    internal void ReleaseLook()
+    {
+        Pressed = false;
+        if (!pressedLook) return;
+        pressedLook = false;
+        if (Children.Count == 0) return;
+        var c = Children[0];
+        c.Position = c.Position with { Y = c.Position.Y + 1 };
+    }
+}

@@ -1,0 +1,167 @@
+using System.Collections;
+
+namespace Scoopwise.Engine;
+
+public enum WaitKind { None, NextFrame, Seconds, Until, Routine, SecondsRealtime }
+
+/// <summary>What a routine yields. A value type, so waiting allocates nothing but a condition delegate.</summary>
+public readonly struct Wait
+{
+    public readonly WaitKind Kind;
+    public readonly float Amount;
+    public readonly Func<bool>? Condition;
+    public readonly Routine? Other;
+
+    Wait(WaitKind kind, float amount = 0, Func<bool>? condition = null, Routine? other = null)
+    {
+        Kind = kind; Amount = amount; Condition = condition; Other = other;
+    }
+
+    /// <summary>Game time: the wait stands still while the time scale is 0.</summary>
+    public static Wait Seconds(float s) => new(WaitKind.Seconds, s);
+    /// <summary>Unscaled time, for things that must go on while paused.</summary>
+    public static Wait SecondsRealtime(float s) => new(WaitKind.SecondsRealtime, s);
+    public static Wait NextFrame => new(WaitKind.NextFrame);
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition ?? throw new ArgumentNullException(nameof(condition)));
+    public static Wait For(Routine other) => new(WaitKind.Routine, other: other ?? throw new ArgumentNullException(nameof(other)));
+}
+
+/// <summary>Handle of a running routine.</summary>
+public sealed class Routine
+{
+    internal IEnumerator<Wait>? body;
+    internal Node? owner;
+    internal Wait current;
+    internal double deadline;
+    internal long resumeFrame;
+
+    internal Routine(IEnumerator<Wait> body, Node? owner) { this.body = body; this.owner = owner; }
+
+    public bool IsDone => body == null;
+    public Node? Owner => owner;
+
+    public void Stop()
+    {
+        if (body == null) return;
+        body.Dispose();
+        body = null;
+    }
+}
+
+/// <summary>
+/// Runs routines once a frame, after the fixed steps and the per-frame updates. A routine's first step runs
+/// as soon as it is started (so a routine that restarts itself after a wait keeps exact time); later steps run
+/// in the routine pass of the frames after.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    readonly IGameClock clock;
+    readonly List<Routine> running = new();
+    readonly List<Routine> snapshot = new();
+    // Small tolerance so 50 fixed steps of 0.02 s count as a full second despite binary rounding.
+    const double Epsilon = 1e-6;
+
+    public RoutineScheduler(IGameClock clock) { this.clock = clock; }
+
+    public int Count => running.Count;
+
+    public Routine Start(IEnumerator<Wait> body, Node? owner = null)
+    {
+        var r = new Routine(body, owner);
+        if (owner != null && !owner.ActiveInHierarchy)
+        {
+            // Like a deactivated object, an inactive owner cannot start routines.
+            r.Stop();
+            return r;
+        }
+        if (owner != null) (owner.ownedRoutines ??= new()).Add(r);
+        running.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    /// <summary>Calls the action after a delay of game time.</summary>
+    public Routine Delay(float seconds, Action action, Node? owner = null) => Start(DelayBody(seconds, action), owner);
+
+    static IEnumerator<Wait> DelayBody(float seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    public void StopAll(Node owner)
+    {
+        if (owner.ownedRoutines == null) return;
+        foreach (var r in owner.ownedRoutines) r.Stop();
+        owner.ownedRoutines.Clear();
+    }
+
+    public void StopAll()
+    {
+        foreach (var r in running) r.Stop();
+        running.Clear();
+    }
+
+    /// <summary>The routine pass of one frame.</summary>
+    public void Tick()
+    {
+        snapshot.Clear();
+        snapshot.AddRange(running);
+        for (int i = 0; i < snapshot.Count; i++)
+        {
+            var r = snapshot[i];
+            if (r.body == null) continue;
+            if (Ready(r)) Advance(r);
+        }
+        running.RemoveAll(static r => r.body == null);
+        // Owners forget finished routines lazily, so a long-lived owner's list does not grow without bound.
+        for (int i = 0; i < snapshot.Count; i++)
+            snapshot[i].owner?.ownedRoutines?.RemoveAll(static r => r.body == null);
+        snapshot.Clear();
+    }
+
+    bool Ready(Routine r)
+    {
+        var w = r.current;
+        switch (w.Kind)
+        {
+            case WaitKind.NextFrame: return clock.FrameCount >= r.resumeFrame;
+            case WaitKind.Seconds: return clock.Time + Epsilon >= r.deadline;
+            case WaitKind.SecondsRealtime: return clock.UnscaledTime + Epsilon >= r.deadline;
+            case WaitKind.Until: return clock.FrameCount >= r.resumeFrame && w.Condition!();
+            case WaitKind.Routine: return w.Other!.IsDone;
+            default: throw new InvalidOperationException($"unknown wait {w.Kind}");
+        }
+    }
+
+    void Advance(Routine r)
+    {
+        var body = r.body!;
+        bool more;
+        try
+        {
+            more = body.MoveNext();
+        }
+        catch
+        {
+            r.Stop();
+            throw;
+        }
+        if (r.body == null) return; // stopped from inside its own step
+        if (!more)
+        {
+            r.Stop();
+            return;
+        }
+        var w = body.Current;
+        if (w.Kind == WaitKind.None || !Enum.IsDefined(w.Kind)) throw new InvalidOperationException("a routine yielded something that is not a wait");
+        r.current = w;
+        r.resumeFrame = clock.FrameCount + 1;
+        r.deadline = w.Kind switch
+        {
+            WaitKind.Seconds => clock.Time + w.Amount,
+            WaitKind.SecondsRealtime => clock.UnscaledTime + w.Amount,
+            _ => 0,
+        };
+    }
+}

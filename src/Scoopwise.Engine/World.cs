@@ -1,0 +1,163 @@
+namespace Scoopwise.Engine;
+
+public interface IUpdatable { void Update(); }
+public interface IFixedUpdatable { void FixedUpdate(); }
+/// <summary>Runs after the animators, for pictures chosen from an animation's phase.</summary>
+public interface ILateUpdatable { void LateUpdate(); }
+
+/// <summary>
+/// The scene and its loop. One frame: cap the delta, input, fixed steps, per-frame updates, routines,
+/// animators with their events, late updates. The host draws afterwards.
+/// </summary>
+public sealed class World
+{
+    public const float FixedStep = 0.02f;
+    public const float MaxDelta = 0.1f;
+    public const int MaxFixedStepsPerFrame = 5;
+
+    readonly List<(object Behaviour, Node? Node)> behaviours = new();
+    readonly List<Animator> animators = new();
+    readonly HashSet<Animator> animatorSet = new();
+    readonly Dictionary<string, object> tagged = new();
+    double accumulator;
+    Button? pressedButton, hoveredButton;
+    bool pressedExited;
+
+    public ManualClock Clock { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public IRandom Random { get; set; }
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    public Node Root { get; }
+    /// <summary>The input of the frame being run.</summary>
+    public InputFrame Input { get; private set; }
+    public long FixedStepCount { get; private set; }
+
+    public World(int seed = 1, float width = 320, float height = 180)
+    {
+        Routines = new RoutineScheduler(Clock);
+        Random = new SeededRandom(seed);
+        Root = new Node("Root") { Size = new Vec2(width, height) };
+        Root.AttachWorld(this);
+    }
+
+    public void AddBehaviour(object behaviour, Node? node = null)
+    {
+        if (behaviour is not (IUpdatable or IFixedUpdatable or ILateUpdatable))
+            throw new ArgumentException("the behaviour has nothing to run", nameof(behaviour));
+        behaviours.Add((behaviour, node));
+    }
+
+    internal void RegisterAnimator(Animator a)
+    {
+        if (animatorSet.Add(a)) animators.Add(a);
+    }
+
+    /// <summary>Components that others look up by their tag.</summary>
+    public void Register(string tag, object component) => tagged[tag] = component;
+    public T Get<T>(string tag) where T : class =>
+        tagged.TryGetValue(tag, out var c) ? c as T ?? throw new InvalidCastException($"'{tag}' is a {c.GetType().Name}")
+            : throw new KeyNotFoundException($"nothing is registered under the tag '{tag}'");
+
+    public Node? FindNode(string name) => Root.Find(name);
+
+    public void Step(float realDelta, InputFrame input = default)
+    {
+        if (!(realDelta >= 0)) realDelta = 0;
+        realDelta = MathF.Min(realDelta, MaxDelta);
+        Clock.BeginFrame(realDelta);
+        Input = input;
+        DispatchPointer(input);
+
+        accumulator += Clock.DeltaTime;
+        int steps = 0;
+        while (accumulator + 1e-9 >= FixedStep && steps < MaxFixedStepsPerFrame)
+        {
+            accumulator -= FixedStep;
+            steps++;
+            FixedStepCount++;
+            for (int i = 0, n = behaviours.Count; i < n; i++)
+                if (behaviours[i].Behaviour is IFixedUpdatable f && Live(behaviours[i].Node)) f.FixedUpdate();
+        }
+        if (accumulator > FixedStep * MaxFixedStepsPerFrame) accumulator = FixedStep * MaxFixedStepsPerFrame;
+
+        for (int i = 0, n = behaviours.Count; i < n; i++)
+            if (behaviours[i].Behaviour is IUpdatable u && Live(behaviours[i].Node)) u.Update();
+
+        Routines.Tick();
+
+        for (int i = 0, n = animators.Count; i < n; i++)
+        {
+            var a = animators[i];
+            if (a.Node.ActiveInHierarchy) a.Update(a.UnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime);
+        }
+
+        for (int i = 0, n = behaviours.Count; i < n; i++)
+            if (behaviours[i].Behaviour is ILateUpdatable l && Live(behaviours[i].Node)) l.LateUpdate();
+    }
+
+    static bool Live(Node? n) => n == null || n.ActiveInHierarchy;
+
+    /// <summary>The topmost interactable button under the point, unless a pointer-blocking node covers it.</summary>
+    public Button? HitTest(Vec2 p)
+    {
+        Button? hit = null;
+        var rootRect = Root.RectFrom(Vec2.Zero, Vec2.One);
+        HitWalk(Root, new Vec2(rootRect.X + rootRect.W / 2, rootRect.Y + rootRect.H / 2), Vec2.One, p, ref hit, top: true);
+        return hit;
+    }
+
+    static void HitWalk(Node n, Vec2 centre, Vec2 scale, Vec2 p, ref Button? hit, bool top = false)
+    {
+        if (!n.Active) return;
+        Rect r;
+        Vec2 childCentre, childScale;
+        if (top)
+        {
+            r = new Rect(centre.X - n.Size.X / 2, centre.Y - n.Size.Y / 2, n.Size.X, n.Size.Y);
+            childCentre = centre;
+            childScale = n.Scale;
+        }
+        else
+        {
+            r = n.RectFrom(centre, scale);
+            childCentre = new Vec2(r.X + r.W / 2, r.Y + r.H / 2);
+            childScale = new Vec2(scale.X * n.Scale.X, scale.Y * n.Scale.Y);
+        }
+        if (!top && r.Contains(p))
+        {
+            if (n is Button b && b.Interactable) hit = b;
+            else if (n.BlocksPointer) hit = null;
+        }
+        foreach (var c in n.Children) HitWalk(c, childCentre, childScale, p, ref hit);
+    }
+
+    void DispatchPointer(InputFrame input)
+    {
+        var hit = input.Pointer is { } p ? HitTest(p) : null;
+        if (hoveredButton != hit)
+        {
+            if (hoveredButton != null) hoveredButton.Hovered = false;
+            hoveredButton = hit;
+            if (hit != null) hit.Hovered = true;
+        }
+        if (pressedButton != null && !pressedButton.ActiveInHierarchy) { pressedButton.ReleaseLook(); pressedButton = null; }
+        if (input.PointerWentDown && hit != null)
+        {
+            pressedButton = hit;
+            pressedExited = false;
+            hit.RaiseDown();
+        }
+        if (pressedButton != null && !pressedExited && hit != pressedButton)
+        {
+            pressedExited = true;
+            pressedButton.RaiseExit();
+        }
+        if (input.PointerWentUp && pressedButton != null)
+        {
+            var b = pressedButton;
+            pressedButton = null;
+            b.RaiseUp();
+            if (hit == b && b.Interactable && b.ActiveInHierarchy) b.RaiseClick();
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using Scoopwise.Engine;
+
+namespace Scoopwise;
+
+/// <summary>Everything the game needs from the machine it runs on.</summary>
+public sealed class ScenePlatform
+{
+    public required IPlatformClock Clock { get; init; }
+    public required IFileStore Files { get; init; }
+    public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
+    public ITextMeasurer? TextMeasurer { get; init; }
+    public int Seed { get; init; } = 1;
+}
