@@ -12,6 +12,8 @@ public sealed class Scene
     /// <summary>The game panel (tag "Game"), 320 x 180 layout units.</summary>
     public Node GamePanel { get; }
 
+    public Core.GameManager Game { get; } = new();
+
     public Scene(ScenePlatform platform)
     {
         Platform = platform;
