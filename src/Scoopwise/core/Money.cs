@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Scoopwise.Core;
+
+/// <summary>
+/// Currency and number texts. Money is a float counting thousands of rupiah; the texts that show it
+/// append the "K" themselves.
+/// </summary>
+public static class Money
+{
+    // Spelled out here rather than taken from "id-ID": the build runs without culture data.
+    static readonly NumberFormatInfo Rupiah = NumberFormatInfo.ReadOnly(new NumberFormatInfo
+    {
+        CurrencySymbol = "Rp",
+        CurrencyGroupSeparator = ".",
+        CurrencyDecimalSeparator = ",",
+        CurrencyGroupSizes = [3],
+        CurrencyPositivePattern = 0, // Rp1
+        CurrencyNegativePattern = 1, // -Rp1
+        NegativeSign = "-",
+    });
+
+    const int MaxDecimals = 28;
+
+    /// <summary>"Rp1.234,50" for (1234.5, 2): always exactly <paramref name="decimals"/> decimals, half away from zero.</summary>
+    public static string Format(float amount, int decimals)
+    {
+        decimals = Math.Clamp(decimals, 0, MaxDecimals);
+        string format = "C" + decimals.ToString(CultureInfo.InvariantCulture);
+
+        decimal value;
+        try
+        {
+            // The float-to-decimal conversion keeps 7 significant digits, so 184999.99f reads as 185000.
+            value = (decimal)amount;
+        }
+        catch (OverflowException)
+        {
+            // Infinity, NaN or beyond decimal's range: no sum the game can reach.
+            return ((double)amount).ToString(format, Rupiah);
+        }
+
+        value = decimal.Round(value, decimals, MidpointRounding.AwayFromZero);
+        if (value == 0m) value = 0m; // a tiny debt rounds to zero, not "-Rp0,00"
+        return value.ToString(format, Rupiah);
+    }
+
+    /// <summary>No decimals: "Rp20".</summary>
+    public static string C(float amount) => Format(amount, 0);
+
+    /// <summary>One decimal: "Rp12,6".</summary>
+    public static string C1(float amount) => Format(amount, 1);
+
+    /// <summary>Two decimals: "Rp1.234,50".</summary>
+    public static string C2(float amount) => Format(amount, 2);
+
+    /// <summary>The shortest text that reads back as the same float, e.g. "12.6".</summary>
+    public static string Plain(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public static string Plain(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// <paramref name="v"/> rounded to at most <paramref name="decimals"/> decimals, midpoints to even,
+    /// with no trailing zeros: (2.649, 2) is "2.65", (20, 1) is "20".
+    /// </summary>
+    public static string Round(float v, int decimals)
+    {
+        double rounded = Math.Round(v, Math.Clamp(decimals, 0, 15), MidpointRounding.ToEven);
+        return (rounded + 0.0).ToString(CultureInfo.InvariantCulture); // + 0.0 turns -0 into 0
+    }
+}

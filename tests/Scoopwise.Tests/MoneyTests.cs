@@ -1,0 +1,72 @@
+using System.Globalization;
+using Scoopwise.Core;
+
+namespace Scoopwise.Tests;
+
+public class MoneyTests
+{
+    [Theory]
+    [InlineData(1234.5f, "C2", "Rp1.234,50")]
+    [InlineData(-12.5f, "C2", "-Rp12,50")]
+    [InlineData(20f, "C", "Rp20")]
+    [InlineData(12.6f, "C1", "Rp12,6")]
+    [InlineData(29.996f, "C2", "Rp30,00")]
+    [InlineData(184999.99f, "C2", "Rp185.000,00")] // the float is 184999.98...; seven digits make it 185000
+    [InlineData(0f, "C", "Rp0")]
+    [InlineData(1000000f, "C", "Rp1.000.000")]
+    [InlineData(-0.004f, "C2", "Rp0,00")] // no "-Rp0,00"
+    [InlineData(-1234567f, "C", "-Rp1.234.567")]
+    [InlineData(2.5f, "C", "Rp3")] // midpoints away from zero
+    [InlineData(-2.5f, "C", "-Rp3")]
+    [InlineData(0.125f, "C2", "Rp0,13")]
+    [InlineData(0.005f, "C2", "Rp0,01")] // the float lies just below 0.005; seven digits restore the midpoint
+    [InlineData(12.34f, "C", "Rp12")]
+    [InlineData(7f, "C1", "Rp7,0")]
+    public void Currency_texts(float amount, string format, string expected)
+    {
+        string text = format switch
+        {
+            "C" => Money.C(amount),
+            "C1" => Money.C1(amount),
+            "C2" => Money.C2(amount),
+            _ => throw new ArgumentException(format),
+        };
+        Assert.Equal(expected, text);
+        Assert.Equal(expected, Money.Format(amount, format.Length == 1 ? 0 : format[1] - '0'));
+    }
+
+    [Theory]
+    [InlineData(2.649f, 2, "2.65")]
+    [InlineData(20f, 1, "20")]
+    [InlineData(12.6f, 1, "12.6")]
+    [InlineData(1234.5678f, 2, "1234.57")]
+    [InlineData(0.125f, 2, "0.12")] // midpoints to even
+    [InlineData(2.5f, 0, "2")]
+    [InlineData(3.5f, 0, "4")]
+    [InlineData(-0.004f, 2, "0")]
+    public void Round_texts(float v, int decimals, string expected) =>
+        Assert.Equal(expected, Money.Round(v, decimals));
+
+    [Fact]
+    public void Texts_ignore_the_current_culture()
+    {
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        comma.NumberFormat.NumberGroupSeparator = ".";
+        comma.NumberFormat.CurrencyDecimalSeparator = ".";
+        comma.NumberFormat.CurrencySymbol = "$";
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = comma;
+        try
+        {
+            Assert.Equal("12.6", Money.Plain(12.6f));
+            Assert.Equal("-3", Money.Plain(-3));
+            Assert.Equal("2.65", Money.Round(2.649f, 2));
+            Assert.Equal("Rp1.234,50", Money.C2(1234.5f));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+}
