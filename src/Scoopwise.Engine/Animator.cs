@@ -188,7 +188,15 @@ public sealed class Animator
     {
         if (Current == null) return false;
         foreach (var t in anyState)
-            if (t.To != Current.Name && Take(t, atEnd)) return true;
+        {
+            if (t.To == Current.Name)
+            {
+                // Already there: the trigger is spent, so it cannot fire later by surprise.
+                if (t.Trigger != null) triggers.Remove(t.Trigger);
+                continue;
+            }
+            if (Take(t, atEnd)) return true;
+        }
         foreach (var t in Current.transitions)
             if (Take(t, atEnd)) return true;
         return false;

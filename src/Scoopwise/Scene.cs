@@ -1,27 +1,125 @@
+using Scoopwise.Ads;
+using Scoopwise.Art;
+using Scoopwise.Core;
+using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Persist;
+using Scoopwise.Shell;
+using Scoopwise.Shop;
+using Scoopwise.Weathers;
 
 namespace Scoopwise;
 
-/// <summary>The composition root: creates each component once and builds the node tree of every screen.</summary>
+/// <summary>The composition root: creates each component once, builds the node tree of every screen, registers components by tag.</summary>
 public sealed class Scene
 {
     public const float Width = 320, Height = 180;
 
+    // Pictures never change once drawn, so every scene in a process shares one library.
+    static readonly Lazy<ArtLibrary> SharedArt = new(() => new ArtLibrary());
+
     public World World { get; }
     public ScenePlatform Platform { get; }
+    public ArtLibrary Art { get; }
+    public Ui Ui { get; }
     /// <summary>The game panel (tag "Game"), 320 x 180 layout units.</summary>
     public Node GamePanel { get; }
 
-    public Core.GameManager Game { get; } = new();
+    public GameManager Game { get; }
+    public SpawnManager SpawnManager { get; }
+    public Dialog Dialog { get; }
+    public Loading Loading { get; }
+    public Weather Weather { get; }
+    public Background Background { get; }
+    public Rent Rent { get; }
+    public Equipment Equipment { get; }
+    public IceManager IceManager { get; }
+    public SoundManager Sound { get; }
+    public Setting Setting { get; }
+    public Menu Menu { get; }
+    public Player Player { get; }
+    public Recipe Recipe { get; }
+    public Gift Gift { get; }
+    public Tutorial Tutorial { get; }
+    public Star Star { get; }
+    public Stock Stock { get; }
+    public Supplies Supplies { get; }
+    public Result Result { get; }
+    public Localization Localization { get; }
+    public AdsManager Ads { get; }
+    public ScreenShake ScreenShake { get; }
+    public Swipe Swipe { get; }
+    public SaveGame SaveGame { get; }
+
+    /// <summary>The player asked to leave (the back key in the main menu).</summary>
+    public bool QuitRequested { get; private set; }
+    /// <summary>Screens that later work adds; until then their buttons stay hidden.</summary>
+    public bool HasMenu => false;
+    public bool HasTutorial => false;
 
     public Scene(ScenePlatform platform)
     {
         Platform = platform;
         World = new World(platform.Seed, Width, Height);
         if (platform.TextMeasurer != null) World.TextMeasurer = platform.TextMeasurer;
+        Art = SharedArt.Value;
+        Ui = new Ui(Art);
         GamePanel = World.Root.Add(new Node("Game") { Tag = "Game", Size = new Vec2(Width, Height) });
+
+        var streetLayer = GamePanel.Add(new Node("Street") { Size = GamePanel.Size });
+        var customerHolder = new Node("Customer Holder") { Size = GamePanel.Size };
+
+        Game = Register("Game Manager", new GameManager(this));
+        SpawnManager = Register("Spawn Manager", new SpawnManager(this, customerHolder));
+        Dialog = Register("Dialog", new Dialog(this));
+        Loading = Register("Loading", new Loading(this));
+        Weather = Register("Weather", new Weather(this));
+        Background = Register("Background", new Background(this));
+        Rent = Register("Rent", new Rent(this));
+        Equipment = Register("Equipment", new Equipment(this));
+        IceManager = Register("Ice Manager", new IceManager(this));
+        Sound = Register("Sound Manager", new SoundManager(this));
+        Setting = Register("Setting", new Setting(this));
+        Menu = Register("Menu", new Menu(this));
+        Player = Register("Player", new Player(this));
+        Recipe = Register("Recipe", new Recipe(this));
+        Gift = Register("Gift", new Gift(this));
+        Tutorial = Register("Tutorial", new Tutorial(this));
+        Star = Register("Star", new Star(this));
+        Stock = Register("Stock", new Stock(this));
+        Supplies = Register("Supplies", new Supplies(this));
+        Result = Register("Result", new Result(this));
+        Localization = Register("Localization", new Localization(this));
+        Ads = Register("Ads Manager", new AdsManager(this));
+        ScreenShake = Register("Screen Shake", new ScreenShake(this));
+        Swipe = Register("Swipe", new Swipe(this));
+        SaveGame = Register("Save Game", new SaveGame(this));
+        World.Register("Game", GamePanel);
+
+        foreach (var c in components) c.Start();
+
+        GameScreenLayout.Build(this, streetLayer, customerHolder);
+        World.AddBehaviour(Game);
+        World.AddBehaviour(SpawnManager);
+
+        Setting.LoadSaveFile();
+        // Until the main menu exists the game opens on a Career run.
+        Game.isCareerMode = true;
+        SaveGame.LoadSaveFile();
+        Loading.ShowGame();
+    }
+
+    readonly List<Component> components = new();
+
+    T Register<T>(string tag, T component) where T : Component
+    {
+        World.Register(tag, component);
+        components.Add(component);
+        return component;
     }
 
     /// <summary>Runs one frame of the game.</summary>
     public void Step(float realDelta, InputFrame input = default) => World.Step(realDelta, input);
+
+    public void Quit() => QuitRequested = true;
 }

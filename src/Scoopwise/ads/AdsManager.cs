@@ -1,0 +1,10 @@
+namespace Scoopwise.Ads;
+
+/// <summary>The rewarded-video slots.</summary>
+public sealed class AdsManager : Component
+{
+    public AdsManager(Scene scene) : base(scene) { }
+    public bool statusVisible;
+    public void ShowTextStatus(bool on) => statusVisible = on;
+    public void ShowRefillAd() { }
+}

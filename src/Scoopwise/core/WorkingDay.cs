@@ -1,0 +1,203 @@
+using Scoopwise.Engine;
+
+namespace Scoopwise.Core;
+
+// The working day: the play button's checks, the start, the one-second day routine, the end, and the back key.
+public sealed partial class GameManager
+{
+    static readonly string[] RecipeMessage =
+        { "Tolong ganti resep atau sediakan lebih banyak suplai", "Please change your recipe or stock more supplies" };
+    static readonly string[] RefillMessage =
+    {
+        "Ups! Stok esmu sudah habis. Kau bisa menunggu beberapa menit atau menonton video untuk langsung mengisi ulang 8 stok es",
+        "Oops! Your ice stock is out. You can wait a few minutes or watch a video to instantly refill 8 ice stocks",
+    };
+    static readonly string[] RentMessage =
+        { "Kau tidak punya cukup uang untuk menyewa tempat ini", "You don't have enough money to rent this place" };
+    static readonly string[] FestivalQuestion =
+    {
+        "Festival Es Krim Bulanan dimulai! Apa kau ingin ikut merayakan?\nTema: ",
+        "The Monthly Ice Cream Fest is started! Would you like to take part in it?\nTheme: ",
+    };
+
+    /// <summary>Number of day-routine steps run so far in this scene (tests and stats).</summary>
+    public int dayStepCount;
+
+    int Lang => setting.iLang;
+
+    public ref int FlavorStock(int flavor)
+    {
+        if (flavor == 0) return ref chocolateStock;
+        if (flavor == 1) return ref strawberryStock;
+        return ref durianStock;
+    }
+
+    bool isStockAvaiable()
+    {
+        if (coconutMilkStock < coconutMilkRecipe || sugarStock < sugarRecipe || flourStock < flourRecipe) return false;
+        if (coneStock <= 0) return false;
+        if (tungTungStock <= 0) return false;
+        if (iceStock <= 0 || stillWork) return false;
+        if (flavorRecipe > 0 && FlavorStock(currentFlavor) < flavorRecipe) return false;
+        return true;
+    }
+
+    bool hasMoneyToRent() => money >= rentSc.GetRentCost();
+
+    /// <summary>Today is the last day of the month (Career) or the last of the thirty (Challenge).</summary>
+    public bool IsFestivalDayAhead() => isCareerMode ? month >= 1 && month <= 12 && day == DaysOf(month) : daysLeft == 1;
+
+    public void PlayButton()
+    {
+        if (!isStockAvaiable())
+        {
+            if (iceStock > 0) dialog.ShowConfirmation(RecipeMessage[Lang]);
+            else dialog.ShowRefill(RefillMessage[Lang]);
+            return;
+        }
+        if (!hasMoneyToRent())
+        {
+            dialog.ShowConfirmation(RentMessage[Lang]);
+            return;
+        }
+        if (IsFestivalDayAhead())
+        {
+            dialog.ShowFestivalDialog(FestivalQuestion[Lang] + festivalOptions[Math.Clamp(festivalTheme, 0, 4), Lang]);
+            return;
+        }
+        Play();
+    }
+
+    public void Play()
+    {
+        if (isCareerMode) day += 1;
+        else daysLeft -= 1;
+        dayTime = 60;
+        stillWork = true;
+
+        coconutMilkStock -= coconutMilkRecipe;
+        sugarStock -= sugarRecipe;
+        flourStock -= flourRecipe;
+        if (flavorRecipe != 0) FlavorStock(currentFlavor) -= flavorRecipe;
+
+        iceStock -= 1;
+        if (!iceManager.stillRestoring) iceManager.InGameRestoreIce();
+
+        if (isFestival)
+        {
+            tempTaste = taste;
+            bool miss = (festivalTheme == 0 && flavorRecipe != 0) ||
+                        (festivalTheme is >= 1 and <= 3 && currentFlavor != festivalTheme - 1);
+            if (miss) taste = 0;
+        }
+
+        sold = like = dislike = notServed = expensive = 0;
+        revenue = 0;
+        lastPopularity = popularity;
+        soundManager.PlayMainSFX("Tungtung");
+        SaveSaveFile();
+        loading.LoadingTo("Play");
+    }
+
+    /// <summary>The day routine: one step now, then a fresh routine after one second of game time.</summary>
+    public IEnumerator<Wait> StartDay()
+    {
+        if (!(dayTime > 0 && coneStock > 0 && tungTungStock > 0))
+        {
+            EndDay();
+            yield break;
+        }
+        dayStepCount++;
+        weather.UpdateCanvas();
+        if (weatherPrivilage < 0.02f && setting.thunderType != 0 && Rng.Value < 0.125f) weather.Thunder();
+        if (equipment.speaker == "Speaker2" && equipment.hasSpeaker2 && equipment.boombox2Privilage > 0 &&
+            inSpeakerDistance.Count >= equipment.boombox2Privilage)
+            player.ReBuyingDecision();
+
+        if (dayTime > 50) WeatherBand(morningWeather, 0);
+        else if (dayTime > 40) BlendBand((dayTime - 40) / 10, 0);
+        else if (dayTime > 30) WeatherBand(noonWeather, 1);
+        else if (dayTime > 20) BlendBand((dayTime - 20) / 10, 1);
+        else if (dayTime > 10) WeatherBand(afternoonWeather, 2);
+        else BlendBand(dayTime / 10 + (10 - dayTime) * 0.05f, 2);
+
+        dayTime -= 1;
+        yield return Wait.Seconds(1);
+        World.Routines.Start(StartDay());
+    }
+
+    void WeatherBand(float value, int third)
+    {
+        weatherPrivilage = value;
+        weather.StartCloudy();
+        weather.Raining();
+        background.isBlendingColor = false;
+        background.ChangeBackgroundColor(third);
+    }
+
+    void BlendBand(float factor, int third)
+    {
+        background.isBlendingColor = true;
+        background.BlendBackgroundColor(factor, third);
+    }
+
+    void EndDay()
+    {
+        bool dayBeforeFestival = isCareerMode ? month >= 1 && month <= 12 && day == DaysOf(month) : daysLeft == 1;
+        if (dayBeforeFestival) generateFestivalTheme();
+        if (isFestival) taste = tempTaste;
+        dayTime = 0;
+        stillWork = false;
+        isFestival = false;
+    }
+
+    /// <summary>The back key, handled every frame.</summary>
+    public void Update()
+    {
+        if (!World.Input.Pressed(GameKeys.Back) || isOpeningTheGift || isReloadingAd) return;
+        if (isInMainMenu)
+        {
+            if (settingBackButton.ActiveInHierarchy)
+            {
+                if (tutorial.IsUp) tutorial.SetAnimState("depopup");
+                else { setting.SaveSaveFile(); setting.SetAnimState("Depopup"); }
+            }
+            if (menu.SocialMediaOpen) menu.SocialMediaAnimation();
+            if (!settingBackButton.ActiveInHierarchy && !menu.SocialMediaOpen) Scene.Quit();
+            return;
+        }
+        if (stillWork)
+        {
+            if (!settingBackButton.ActiveInHierarchy)
+            {
+                isPaused = true;
+                setting.SetAnimState("Popup");
+            }
+            else
+            {
+                isPaused = false;
+                World.Clock.TimeScale = 1;
+                setting.SaveSaveFile();
+                setting.SetAnimState("Depopup");
+            }
+            return;
+        }
+        SaveSaveFile();
+        if (backButton.ActiveInHierarchy)
+        {
+            if (dialog.IsOpen) dialog.UnshowDialog();
+            else
+            {
+                gameAnimator.SetTrigger("Unshow Option");
+                soundManager.PlayMainSFX("Option unshow");
+            }
+        }
+        else if (settingBackButton.ActiveInHierarchy)
+        {
+            if (tutorial.IsUp) tutorial.SetAnimState("depopup");
+            else { setting.SaveSaveFile(); setting.SetAnimState("Depopup"); }
+        }
+        else if (dialog.IsOpen) dialog.UnshowDialog();
+        else setting.SetAnimState("Popup");
+    }
+}

@@ -1,0 +1,255 @@
+using Scoopwise.Ads;
+using Scoopwise.Art;
+using Scoopwise.Core;
+using Scoopwise.Customers;
+using Scoopwise.Engine;
+using Scoopwise.Persist;
+using Scoopwise.Shop;
+using Scoopwise.Weathers;
+
+namespace Scoopwise.Shell;
+
+/// <summary>The one modal dialog: a message, one of eight button groups, and the game flow that waits for it to close.</summary>
+public sealed class Dialog : Component
+{
+    static readonly string[] FirstGameHint =
+    {
+        "Kau bisa menemukan tutorial di pengaturan.\nPeringatan: ada efek flash/kilatan, kau bisa mamtikannya di pengaturan.",
+        "You can find tutorials in settings.\nWarning: there is a flash effect, you can turn it off in settings.",
+    };
+
+    GameManager gameManager = null!;
+    SpawnManager spawnManager = null!;
+    Loading loading = null!;
+    Supplies supplies = null!;
+    Rent rentSc = null!;
+    Equipment equipment = null!;
+    Background background = null!;
+    SoundManager soundManager = null!;
+    Stock stock = null!;
+    AdsManager adsManager = null!;
+    Setting setting = null!;
+    Tutorial tutorial = null!;
+    SaveGame saveGame = null!;
+
+    public Animator dialogAnimator = null!;
+    public Node dialogChild = null!;
+    public Label dialogMessage = null!;
+    public Node confirmationDialog = null!, buyDialog = null!, rentDialog = null!, festivalDialog = null!, cheatDialog = null!,
+        sellDialog = null!, refillDialog = null!, askTutorial = null!;
+
+    public int buyWhat;
+    public bool hasDecidedToJoinFest;
+    public bool bankrupt;
+    /// <summary>The purpose of the dialog shown last.</summary>
+    public int purpose = -1;
+
+    public Dialog(Scene scene) : base(scene) { }
+
+    public override void Start()
+    {
+        gameManager = Find<GameManager>("Game Manager");
+        spawnManager = Find<SpawnManager>("Spawn Manager");
+        loading = Find<Loading>("Loading");
+        supplies = Find<Supplies>("Supplies");
+        rentSc = Find<Rent>("Rent");
+        equipment = Find<Equipment>("Equipment");
+        background = Find<Background>("Background");
+        soundManager = Find<SoundManager>("Sound Manager");
+        stock = Find<Stock>("Stock");
+        adsManager = Find<AdsManager>("Ads Manager");
+        setting = Find<Setting>("Setting");
+        tutorial = Find<Tutorial>("Tutorial");
+        saveGame = Find<SaveGame>("Save Game");
+    }
+
+    public bool IsOpen => dialogChild.ActiveInHierarchy;
+
+    public Node Build(Node parent, Ui ui, Localization loc)
+    {
+        var holder = parent.Add(new Node("Dialog") { Size = parent.Size });
+        dialogChild = holder.Add(new Node("dialogChild") { Size = parent.Size });
+        ui.Fill(dialogChild, "dialogBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.55f), blocks: true);
+        var box = ui.Panel(dialogChild, "dialogBox", 0, 4, 200, 100);
+        dialogMessage = box.Add(new Label("dialogMessage", "", 8)
+        {
+            Position = new Vec2(0, 12),
+            Size = new Vec2(184, 62),
+            Wrap = true,
+            MinFontSize = 6,
+            Color = Ui.Ink,
+        });
+
+        const float by = -36;
+        confirmationDialog = Group(box, "confirmationDialog");
+        Caption(loc, "confirmText", ui.Button(confirmationDialog, "confirmButton", 0, by, 64, 18, ButtonStyle.Green, UnshowDialog, ""));
+
+        buyDialog = Group(box, "buyDialog");
+        Caption(loc, "confirmText", ui.Button(buyDialog, "buyConfirmButton", 36, by, 64, 18, ButtonStyle.Green, Buy, ""));
+        Caption(loc, "cancelText", ui.Button(buyDialog, "buyCancelButton", -36, by, 64, 18, ButtonStyle.Red, UnshowDialog, ""));
+
+        rentDialog = Group(box, "rentDialog");
+        Caption(loc, "confirmText", ui.Button(rentDialog, "rentConfirmButton", 36, by, 64, 18, ButtonStyle.Green, Rent, ""));
+        Caption(loc, "cancelText", ui.Button(rentDialog, "rentCancelButton", -36, by, 64, 18, ButtonStyle.Red, UnshowDialog, ""));
+
+        festivalDialog = Group(box, "festivalDialog");
+        Caption(loc, "participateText", ui.Button(festivalDialog, "participateButton", 36, by, 68, 18, ButtonStyle.Green, () => ParticipateFestival(true), ""));
+        Caption(loc, "skipText", ui.Button(festivalDialog, "skipButton", -36, by, 68, 18, ButtonStyle.Cream, () => ParticipateFestival(false), ""));
+
+        cheatDialog = Group(box, "cheatDialog");
+        Caption(loc, "cheatText", ui.Button(cheatDialog, "cheatButton", 0, by, 96, 18, ButtonStyle.Orange, Cheater, ""));
+
+        sellDialog = Group(box, "sellDialog");
+        Caption(loc, "confirmText", ui.Button(sellDialog, "sellConfirmButton", 36, by, 64, 18, ButtonStyle.Green, Sell, ""));
+        Caption(loc, "cancelText", ui.Button(sellDialog, "sellCancelButton", -36, by, 64, 18, ButtonStyle.Red, UnshowDialog, ""));
+
+        refillDialog = Group(box, "refillDialog");
+        Caption(loc, "refillText", ui.Button(refillDialog, "refillButton", 36, by, 68, 18, ButtonStyle.Green, () => adsManager.ShowRefillAd(), ""));
+        Caption(loc, "waitText", ui.Button(refillDialog, "waitButton", -36, by, 68, 18, ButtonStyle.Cream, UnshowDialog, ""));
+
+        askTutorial = Group(box, "askTutorial");
+        Caption(loc, "readText", ui.Button(askTutorial, "readButton", 36, by, 64, 18, ButtonStyle.Green, () => tutorial.AskNewPlayer(true), ""));
+        Caption(loc, "skip2Text", ui.Button(askTutorial, "laterButton", -36, by, 64, 18, ButtonStyle.Cream, () => tutorial.AskNewPlayer(false), ""));
+
+        dialogAnimator = PanelClips.Build(holder, dialogChild, ResetBool);
+        return holder;
+    }
+
+    static Node Group(Node box, string name)
+    {
+        var g = box.Add(new Node(name) { Size = box.Size });
+        g.SetActive(false);
+        return g;
+    }
+
+    static void Caption(Localization loc, string key, Button b) => loc.Register(key, (Label)b.Children[0]);
+
+    IEnumerable<Node> Groups => new[] { confirmationDialog, buyDialog, rentDialog, festivalDialog, cheatDialog, sellDialog, refillDialog, askTutorial };
+
+    void Open(string message, int p)
+    {
+        dialogAnimator.SetBool("Popup", true);
+        dialogMessage.Text = message;
+        SelectPurpose(p);
+    }
+
+    void SelectPurpose(int i)
+    {
+        purpose = i;
+        foreach (var g in Groups) g.SetActive(false);
+        Node? group = i switch
+        {
+            0 => confirmationDialog,
+            1 => buyDialog,
+            2 => rentDialog,
+            4 => festivalDialog,
+            5 => cheatDialog,
+            6 => sellDialog,
+            7 => refillDialog,
+            8 => askTutorial,
+            _ => null,
+        };
+        if (group == null) return;
+        group.SetActive(true);
+        soundManager.PlayMainSFX(i == 5 ? "Cheat" : "Dialog show");
+    }
+
+    public void ShowConfirmation(string s) => Open(s, 0);
+
+    public void ShowConfirmation(string message, bool b)
+    {
+        bankrupt = b;
+        ShowConfirmation(message);
+    }
+
+    public void ShowBuyDialog(string s, int buyWhat, int purpose)
+    {
+        Open(s, purpose);
+        this.buyWhat = buyWhat;
+    }
+
+    public void ShowRentDialog(string s) => Open(s, 2);
+    public void ShowFestivalDialog(string s) => Open(s, 4);
+    public void ShowCheater(string s) => Open(s, 5);
+    public void ShowTutorial(string s) => Open(s, 8);
+
+    public void ShowRefill(string s)
+    {
+        Open(s, 7);
+        adsManager.ShowTextStatus(true);
+    }
+
+    public void UnshowDialog() => dialogAnimator.SetBool("Depopup", true);
+
+    public void Buy()
+    {
+        if (buyWhat != 0) equipment.Buy();
+        else supplies.Buy();
+        soundManager.PlayMainSFX("Buy");
+        UnshowDialog();
+    }
+
+    public void Sell()
+    {
+        equipment.Sell();
+        soundManager.PlayMainSFX("Buy");
+        UnshowDialog();
+    }
+
+    public void Rent()
+    {
+        gameManager.rent = rentSc.rent;
+        spawnManager.CountMaxCustomerInMap();
+        rentSc.UpdateRent(gameManager.rent);
+        background.ChangePlace();
+        soundManager.PlayMainSFX("Rent button");
+        UnshowDialog();
+    }
+
+    public void ParticipateFestival(bool isParticipate)
+    {
+        gameManager.isFestival = isParticipate;
+        hasDecidedToJoinFest = true;
+        UnshowDialog();
+    }
+
+    /// <summary>The reward of the refill video.</summary>
+    public void RefillIceBlock()
+    {
+        gameManager.iceStock += 8;
+        stock.UpdateStock();
+        soundManager.PlayMainSFX("Gift claim");
+        UnshowDialog();
+    }
+
+    public void Cheater() => loading.LoadingTo("Menu");
+
+    /// <summary>The end of the closing animation: clears the flags and continues the waiting game flow.</summary>
+    public void ResetBool()
+    {
+        dialogAnimator.SetBool("Popup", false);
+        dialogAnimator.SetBool("Depopup", false);
+        var g = gameManager;
+        if (!g.isInMainMenu)
+        {
+            if (!bankrupt && !g.isChallengeEnd)
+            {
+                bool festivalToday = saveGame.IsSaveFileExist(g.isCareerMode) && g.IsFestivalDayAhead();
+                if (festivalToday && hasDecidedToJoinFest) g.Play();
+                hasDecidedToJoinFest = false;
+            }
+            if (bankrupt || (g.isChallengeEnd && !g.isCareerMode))
+            {
+                loading.LoadingTo("Menu");
+                bankrupt = false;
+            }
+        }
+        if (setting.firstGame)
+        {
+            if (tutorial.tutorialForNewPlayer) tutorial.SetAnimState("popup");
+            else ShowConfirmation(FirstGameHint[setting.iLang]);
+            setting.firstGame = false;
+            setting.SaveSaveFile();
+        }
+    }
+}

@@ -1,0 +1,192 @@
+using Scoopwise.Core;
+using Scoopwise.Customers;
+using Scoopwise.Engine;
+using Scoopwise.Shop;
+using Scoopwise.Weathers;
+
+namespace Scoopwise.Shell;
+
+/// <summary>The loading screen between the four screens, and the set-up of each screen in a fixed order.</summary>
+public sealed class Loading : Component
+{
+    static readonly string[][] Dots =
+    {
+        new[] { "Memuat ", "Loading " }, new[] { "Memuat .", "Loading ." }, new[] { "Memuat ..", "Loading .." }, new[] { "Memuat ...", "Loading ..." },
+    };
+
+    GameManager gameManager = null!;
+    SpawnManager spawnManager = null!;
+    Stock stock = null!;
+    Recipe recipe = null!;
+    Supplies supplies = null!;
+    Rent rent = null!;
+    Equipment equipment = null!;
+    Weather weather = null!;
+    Background background = null!;
+    Result result = null!;
+    IceManager iceManager = null!;
+    SoundManager soundManager = null!;
+    Setting setting = null!;
+    Player player = null!;
+    Localization localization = null!;
+    Gift gift = null!;
+    Star star = null!;
+    Swipe swipe = null!;
+    Menu menu = null!;
+
+    public Node loadingChild = null!;
+    public Label loadingText = null!;
+    public Label tipsText = null!;
+    public bool isLoadingTextActive;
+    public bool isFromPlayScene;
+    public Node holder = null!;
+
+    public Loading(Scene scene) : base(scene) { }
+
+    public override void Start()
+    {
+        gameManager = Find<GameManager>("Game Manager");
+        spawnManager = Find<SpawnManager>("Spawn Manager");
+        stock = Find<Stock>("Stock");
+        recipe = Find<Recipe>("Recipe");
+        supplies = Find<Supplies>("Supplies");
+        rent = Find<Rent>("Rent");
+        equipment = Find<Equipment>("Equipment");
+        weather = Find<Weather>("Weather");
+        background = Find<Background>("Background");
+        result = Find<Result>("Result");
+        iceManager = Find<IceManager>("Ice Manager");
+        soundManager = Find<SoundManager>("Sound Manager");
+        setting = Find<Setting>("Setting");
+        player = Find<Player>("Player");
+        localization = Find<Localization>("Localization");
+        gift = Find<Gift>("Gift");
+        star = Find<Star>("Star");
+        swipe = Find<Swipe>("Swipe");
+        menu = Find<Menu>("Menu");
+    }
+
+    public Node Build(Node parent, Ui ui)
+    {
+        holder = parent.Add(new Node("Loading") { Size = parent.Size });
+        loadingChild = holder.Add(new Node("loadingChild") { Size = parent.Size });
+        ui.Fill(loadingChild, "loadingBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x2B1A10), blocks: true);
+        ui.Icon(loadingChild, "loadingCone", 0, 30, ui.Art.IceSprite[2]).Scale = new Vec2(2, 2);
+        loadingText = ui.Text(loadingChild, "loadingText", 0, 0, 120, 12, "", 9, TextAlign.Center, Ui.Cream);
+        tipsText = loadingChild.Add(new Label("tipsText", "", 7)
+        {
+            Position = new Vec2(0, -40),
+            Size = new Vec2(260, 40),
+            Wrap = true,
+            MinFontSize = 6,
+            Color = Ui.Cream,
+        });
+        loadingChild.SetActive(false);
+        return holder;
+    }
+
+    public static float DurationOf(string s) => s is "Menu" or "GameFromMenu" ? 3.6f : 1.8f;
+
+    public void LoadingTo(string s) => World.Routines.Start(LoadingRoutine(s), holder);
+
+    IEnumerator<Wait> LoadingRoutine(string s)
+    {
+        loadingChild.SetActive(true);
+        if (!isLoadingTextActive) World.Routines.Start(TextLoading(0), holder);
+        RandomTips();
+        if (s == "Menu") gameManager.gameAnimator.SetTrigger("Null");
+        yield return Wait.Seconds(DurationOf(s));
+        if (s == "Game") isFromPlayScene = true;
+        if (s == "Menu") ShowMenu();
+        else if (s == "Play") ShowPlay();
+        else ShowGame();
+    }
+
+    public void RandomTips()
+    {
+        int r = Rng.Range(0, localization.tips.GetLength(0) - 1);
+        tipsText.Text = "Tips:\n" + localization.tips[r, setting.iLang];
+    }
+
+    IEnumerator<Wait> TextLoading(int i)
+    {
+        isLoadingTextActive = true;
+        loadingText.Text = Dots[i][setting.iLang];
+        int next = i == 3 ? 0 : i + 1;
+        yield return Wait.Seconds(0.2f);
+        isLoadingTextActive = false;
+        World.Routines.Start(TextLoading(next), holder);
+    }
+
+    public void ShowMenu()
+    {
+        loadingChild.SetActive(false);
+        var g = gameManager;
+        g.isInMainMenu = true;
+        g.isBankrupt = false;
+        g.isChallengeEnd = false;
+        g.isThereChatBox = false;
+        g.weatherPrivilage = 0;
+        g.UpdateDay();
+        g.ResetVariable();
+        menu.ShowMenu();
+    }
+
+    public void ShowGame()
+    {
+        loadingChild.SetActive(false);
+        menu.HideMenu();
+        gameManager.gameAnimator.SetTrigger("Idle");
+        var g = gameManager;
+        g.isInMainMenu = false;
+        g.isThereChatBox = false;
+        g.weatherPrivilage = g.morningWeather;
+        g.UpdateDay();
+        player.ChangePlayerSkin();
+        spawnManager.CountMaxCustomerInMap();
+        recipe.CountNormalPrice();
+        recipe.RecipeSuitability();
+        recipe.UpdateCanvas();
+        supplies.ChangeSupplies("Coconut Milk");
+        rent.UpdateRent(g.rent);
+        equipment.UpdateEquipment();
+        weather.ShowWeatherIcon(true);
+        weather.UpdateCanvas();
+        weather.StartCloudy();
+        weather.Raining();
+        background.ChangeBackgroundColor(0);
+        background.ChangePlace();
+        if (isFromPlayScene)
+        {
+            if (!g.isBankrupt) result.ShowResult();
+            isFromPlayScene = false;
+        }
+        else
+        {
+            g.lastPopularity = g.popularity;
+            g.CheckDaysLeft();
+            iceManager.CountTotalIce();
+            player.ShowChatBox();
+            star.SetChildActive(true);
+        }
+        gift.CheckGift();
+        g.SaveSaveFile();
+        stock.UpdateStock();
+        g.CheckBankruptcy();
+    }
+
+    public void ShowPlay()
+    {
+        loadingChild.SetActive(false);
+        gameManager.gameAnimator.SetTrigger("Play");
+        soundManager.PlayMusic(false);
+        weather.isThundering = true;
+        weather.StartResetThundering();
+        World.Routines.Start(gameManager.StartDay());
+        spawnManager.StartCustomerPooling();
+        background.ChangePlace();
+        stock.UpdateStock();
+        player.ChangePlayerSkin();
+        gift.SetChildActive(false);
+    }
+}

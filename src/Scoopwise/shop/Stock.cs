@@ -1,0 +1,104 @@
+using Scoopwise.Core;
+using Scoopwise.Customers;
+using Scoopwise.Engine;
+using Scoopwise.Shell;
+
+namespace Scoopwise.Shop;
+
+/// <summary>The stock bar at the top of the game screen.</summary>
+public sealed class Stock : Component
+{
+    GameManager gameManager = null!;
+    SpawnManager spawnManager = null!;
+
+    public Label coconutMilkStock = null!, sugarStock = null!, flourStock = null!, coneStock = null!, flavorStock = null!, iceStock = null!, money = null!;
+    public Image coconutMilkImage = null!, sugarImage = null!, flourImage = null!, coneImage = null!, flavorImage = null!, iceImage = null!;
+    public Picture[] flavorSprite = null!;
+    public Picture[] tungtungSprite = null!;
+
+    public Stock(Scene scene) : base(scene) { }
+
+    public override void Start()
+    {
+        gameManager = Find<GameManager>("Game Manager");
+        spawnManager = Find<SpawnManager>("Spawn Manager");
+    }
+
+    public Node Build(Node parent, Ui ui, float y)
+    {
+        var art = ui.Art;
+        var bar = ui.Panel(parent, "stockBar", -14, y, 288, 16);
+        flavorSprite = new[] { art.IconChocolate, art.IconStrawberry, art.IconDurian };
+        tungtungSprite = art.IceSprite;
+        float x = -136;
+        (coconutMilkImage, coconutMilkStock) = Slot(ui, bar, "coconutMilk", ref x, art.IconCoconutMilk, 22);
+        (sugarImage, sugarStock) = Slot(ui, bar, "sugar", ref x, art.IconSugar, 22);
+        (flourImage, flourStock) = Slot(ui, bar, "flour", ref x, art.IconFlour, 22);
+        (coneImage, coneStock) = Slot(ui, bar, "cone", ref x, art.IconCone, 22);
+        (flavorImage, flavorStock) = Slot(ui, bar, "flavor", ref x, flavorSprite[0], 22);
+        (iceImage, iceStock) = Slot(ui, bar, "ice", ref x, art.IconIce, 30);
+        var moneyIcon = ui.Icon(bar, "moneyImage", x + 5, 0, art.IconMoney);
+        money = ui.Text(bar, "money", x + 12 + 30, 0, 60, 12, "", 7, TextAlign.Left);
+        _ = moneyIcon;
+        return bar;
+    }
+
+    static (Image, Label) Slot(Ui ui, Node bar, string key, ref float x, Picture icon, float textWidth)
+    {
+        var img = bar.Add(new Image(key + "Image", icon) { Position = new Vec2(x + 5, 0), Size = new Vec2(10, 10) });
+        var label = ui.Text(bar, key + "Stock", x + 12 + textWidth / 2, 0, textWidth, 12, "", 7, TextAlign.Left);
+        x += 12 + textWidth + 4;
+        return (img, label);
+    }
+
+    static void Show(Image i, bool on) => i.Color = on ? Rgba.White : Rgba.Clear;
+    static string N(int v) => Money.Plain(v);
+
+    public void UpdateStock()
+    {
+        var g = gameManager;
+        coconutMilkStock.Text = N(g.coconutMilkStock);
+        sugarStock.Text = N(g.sugarStock);
+        flourStock.Text = N(g.flourStock);
+        coneStock.Text = N(g.coneStock);
+        if (g.iceStock > g.maxIceStock) g.iceStock = g.maxIceStock;
+        iceStock.Text = N(g.iceStock) + "/" + N(g.maxIceStock);
+        money.Text = Money.C2(g.money) + "K";
+        if (spawnManager.stillActive)
+        {
+            Show(coconutMilkImage, false); coconutMilkStock.Text = "";
+            Show(sugarImage, false); sugarStock.Text = "";
+            Show(flourImage, false); flourStock.Text = "";
+            Show(iceImage, false); iceStock.Text = "";
+            flavorImage.Picture = tungtungSprite[Recipe.FlavorCode(g.flavorRecipe, g.currentFlavor)];
+            flavorImage.Size = new Vec2(10, 10);
+            Show(flavorImage, true);
+            flavorStock.Text = N(g.tungTungStock);
+            return;
+        }
+        Show(coconutMilkImage, true);
+        Show(sugarImage, true);
+        Show(flourImage, true);
+        Show(coneImage, true);
+        Show(iceImage, true);
+        if (g.flavorRecipe != 0) ShowFlavor();
+        else
+        {
+            Show(flavorImage, false);
+            flavorStock.Text = "";
+        }
+    }
+
+    public void ShowFlavor() => ShowFlavor(gameManager.currentFlavor);
+
+    public void ShowFlavor(int i)
+    {
+        if (i is >= 0 and <= 2)
+        {
+            flavorImage.Picture = flavorSprite[i];
+            flavorStock.Text = N(gameManager.FlavorStock(i));
+        }
+        flavorImage.Size = new Vec2(10, 10);
+        Show(flavorImage, true);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Scoopwise.Shop;
+
+/// <summary>The supplies shop.</summary>
+public sealed class Supplies : Component
+{
+    public int currentFlavor;
+    public Supplies(Scene scene) : base(scene) { }
+    public void ChangeSupplies(string s) { }
+    public void Buy() { }
+}

@@ -1,0 +1,216 @@
+using Scoopwise.Engine;
+
+namespace Scoopwise.Tests;
+
+public class EngineTests
+{
+    static World NewWorld() => new(seed: 3);
+
+    static IEnumerator<Wait> Ticker(List<double> log, IGameClock clock, float every)
+    {
+        while (true)
+        {
+            log.Add(clock.Time);
+            yield return Wait.Seconds(every);
+        }
+    }
+
+    [Fact]
+    public void WaitsFreezeWhileTheTimeScaleIsZero()
+    {
+        var w = NewWorld();
+        var log = new List<double>();
+        w.Routines.Start(Ticker(log, w.Clock, 1));
+        for (int i = 0; i < 30; i++) w.Step(0.02f); // 0.6 s
+        w.Clock.TimeScale = 0;
+        for (int i = 0; i < 500; i++) w.Step(0.02f); // 10 s of real time, none of game time
+        Assert.Single(log);
+        w.Clock.TimeScale = 1;
+        for (int i = 0; i < 20; i++) w.Step(0.02f); // 0.4 s more makes the second
+        Assert.Equal(2, log.Count);
+        Assert.Equal(1.0, log[1], 6);
+    }
+
+    [Fact]
+    public void ARoutineThatRestartsItselfKeepsExactSeconds()
+    {
+        var w = NewWorld();
+        var times = new List<double>();
+        IEnumerator<Wait> Step()
+        {
+            times.Add(w.Clock.Time);
+            yield return Wait.Seconds(1);
+            w.Routines.Start(Step());
+        }
+        w.Routines.Start(Step());
+        for (int i = 0; i < 60 * 10; i++) w.Step(1 / 60f);
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => (double)i), times.Take(10).Select(t => Math.Round(t, 4)));
+        Assert.Equal(1, w.Routines.Count);
+    }
+
+    [Fact]
+    public void DeactivatingTheOwnerStopsItsRoutinesForGood()
+    {
+        var w = NewWorld();
+        var owner = w.Root.Add(new Node("owner"));
+        var child = owner.Add(new Node("child"));
+        var log = new List<double>();
+        var r1 = w.Routines.Start(Ticker(log, w.Clock, 0.1f), owner);
+        var r2 = w.Routines.Start(Ticker(log, w.Clock, 0.1f), child);
+        Assert.Equal(2, log.Count);
+        owner.Active = false;
+        owner.Active = true;
+        for (int i = 0; i < 50; i++) w.Step(0.02f);
+        Assert.Equal(2, log.Count);
+        Assert.True(r1.IsDone && r2.IsDone);
+        // An inactive owner cannot start one either.
+        owner.Active = false;
+        Assert.True(w.Routines.Start(Ticker(log, w.Clock, 0.1f), owner).IsDone);
+        Assert.Equal(2, log.Count);
+    }
+
+    [Fact]
+    public void NextFrameAndUntilResumeOnLaterFrames()
+    {
+        var w = NewWorld();
+        var frames = new List<long>();
+        bool open = false;
+        IEnumerator<Wait> Body()
+        {
+            frames.Add(w.Clock.FrameCount);
+            yield return Wait.NextFrame;
+            frames.Add(w.Clock.FrameCount);
+            yield return Wait.Until(() => open);
+            frames.Add(w.Clock.FrameCount);
+        }
+        w.Step(0.02f);
+        var r = w.Routines.Start(Body());
+        w.Step(0.02f);
+        w.Step(0.02f);
+        open = true;
+        w.Step(0.02f);
+        Assert.Equal(new long[] { 1, 2, 4 }, frames);
+        Assert.True(r.IsDone);
+    }
+
+    [Fact]
+    public void AnUnknownYieldThrows()
+    {
+        var w = NewWorld();
+        static IEnumerator<Wait> Bad() { yield return default; }
+        Assert.Throws<InvalidOperationException>(() => w.Routines.Start(Bad()));
+    }
+
+    [Theory]
+    [InlineData(0.5f)]   // one frame far longer than the clip
+    [InlineData(0.02f)]  // many frames
+    public void AClipsEndEventFiresExactlyOnce(float frame)
+    {
+        var w = NewWorld();
+        var holder = w.Root.Add(new Node("holder"));
+        var panel = holder.Add(new Node("panel"));
+        int closed = 0;
+        var a = PanelClips.Build(holder, panel, () => closed++);
+        a.SetBool("Popup", true);
+        for (int i = 0; i < 40; i++) w.Step(frame);
+        Assert.True(panel.Active);
+        a.SetBool("Depopup", true);
+        w.Step(frame);
+        for (int i = 0; i < 40; i++) w.Step(frame);
+        Assert.Equal(1, closed);
+        Assert.False(panel.Active);
+    }
+
+    [Fact]
+    public void LoopingClipEventsFireEveryCycleEvenInOneLongFrame()
+    {
+        var w = NewWorld();
+        var n = w.Root.Add(new Node("n"));
+        var a = n.AddAnimator();
+        int beats = 0;
+        a.AddState("Loop", new Clip("Loop", 0.01f, loop: true).Event(0.005f, () => beats++));
+        w.Step(0.1f);
+        Assert.Equal(10, beats);
+    }
+
+    sealed class Edges(params uint[] values) : IBitSource
+    {
+        int i;
+        public uint NextUInt() => values[i++ % values.Length];
+    }
+
+    [Fact]
+    public void FloatDrawsReachBothEndsAndIntegerDrawsNeverTheUpperBound()
+    {
+        var low = new SeededRandom(new Edges(0));
+        var high = new SeededRandom(new Edges(uint.MaxValue));
+        Assert.Equal(2f, low.Range(2f, 5f));
+        Assert.Equal(5f, high.Range(2f, 5f));
+        Assert.Equal(0f, low.Value);
+        Assert.Equal(1f, high.Value);
+        Assert.Equal(3, high.Range(0, 4));
+        Assert.Equal(0, low.Range(0, 4));
+
+        var r = new SeededRandom(12345);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 10_000; i++)
+        {
+            int v = r.Range(0, 4);
+            Assert.InRange(v, 0, 3);
+            seen.Add(v);
+            float f = r.Range(-1f, 1f);
+            Assert.InRange(f, -1f, 1f);
+        }
+        Assert.Equal(4, seen.Count);
+    }
+
+    [Fact]
+    public void ThePointerClicksTheTopmostButtonAndABackdropStopsIt()
+    {
+        var w = NewWorld();
+        int below = 0, above = 0;
+        var b1 = w.Root.Add(new Button("below") { Size = new Vec2(40, 20) });
+        b1.Click += () => below++;
+        var cover = w.Root.Add(new Image("cover") { Size = new Vec2(320, 180), BlocksPointer = true });
+        var b2 = w.Root.Add(new Button("above") { Size = new Vec2(10, 10), Position = new Vec2(15, 0) });
+        b2.Click += () => above++;
+        void ClickAt(Vec2 p)
+        {
+            w.Step(0.02f, new InputFrame { Pointer = p, PointerWentDown = true, PointerHeld = true });
+            w.Step(0.02f, new InputFrame { Pointer = p, PointerWentUp = true });
+        }
+        ClickAt(new Vec2(0, 0));
+        ClickAt(new Vec2(15, 0));
+        Assert.Equal((0, 1), (below, above));
+        cover.Active = false;
+        ClickAt(new Vec2(0, 0));
+        Assert.Equal(1, below);
+        // Released elsewhere: no click.
+        w.Step(0.02f, new InputFrame { Pointer = new Vec2(0, 0), PointerWentDown = true, PointerHeld = true });
+        w.Step(0.02f, new InputFrame { Pointer = new Vec2(100, 60), PointerWentUp = true });
+        Assert.Equal(1, below);
+    }
+
+    [Fact]
+    public void PressedLookMovesTheFirstChildDownOneUnitAndBack()
+    {
+        var w = NewWorld();
+        var b = w.Root.Add(new Button("b") { Size = new Vec2(40, 20) });
+        var caption = b.Add(new Label("c", "x") { Position = new Vec2(0, 2) });
+        w.Step(0.02f, new InputFrame { Pointer = Vec2.Zero, PointerWentDown = true, PointerHeld = true });
+        Assert.Equal(1, caption.Position.Y);
+        w.Step(0.02f, new InputFrame { Pointer = new Vec2(100, 0), PointerHeld = true });
+        Assert.Equal(2, caption.Position.Y);
+    }
+
+    [Fact]
+    public void NodeRectsFollowParentCentresPivotsAndMirroring()
+    {
+        var w = NewWorld();
+        var parent = w.Root.Add(new Node("p") { Position = new Vec2(10, 20), Size = new Vec2(40, 40) });
+        var child = parent.Add(new Node("c") { Position = new Vec2(5, 0), Size = new Vec2(10, 4), Pivot = new Vec2(0, 0) });
+        Assert.Equal(new Rect(15, 20, 10, 4), child.WorldRect);
+        child.Scale = new Vec2(-1, 1);
+        Assert.Equal(new Rect(5, 20, 10, 4), child.WorldRect);
+    }
+}
