@@ -16,7 +16,7 @@ public sealed class Harness
     {
         Scene = new Scene(new ScenePlatform { Clock = Clock, Files = Files, Seed = seed });
         Scene.Setting.firstGame = firstGame;
-        Frames(2);
+        Frames(30); // let the screen's opening slide settle
     }
 
     public Core.GameManager Game => Scene.Game;

@@ -1,0 +1,138 @@
+namespace Scoopwise.Tests;
+
+public class RecipeTests
+{
+    static Harness With(int coconut, int sugar, int flour, int flavorAmount, int flavor, float popularity = 0)
+    {
+        var h = new Harness();
+        var g = h.Game;
+        (g.coconutMilkRecipe, g.sugarRecipe, g.flourRecipe, g.flavorRecipe, g.currentFlavor, g.popularity) =
+            (coconut, sugar, flour, flavorAmount, flavor, popularity);
+        h.Scene.Recipe.RecipeSuitability();
+        h.Scene.Recipe.CountNormalPrice();
+        h.Scene.Recipe.UpdateCanvas();
+        return h;
+    }
+
+    [Theory]
+    [InlineData(4, 2, 1, 0, 0, 1.0f, 49)]
+    [InlineData(6, 3, 2, 9, 2, 0.93333f, 80)]
+    [InlineData(0, 3, 2, 0, 0, 0.66667f, 10)]
+    [InlineData(20, 20, 20, 20, 0, 0.74603f, 918)]
+    [InlineData(0, 0, 0, 0, 0, 0f, 0)]
+    public void TasteAndYield(int c, int s, int f, int fa, int flavor, float taste, int yield)
+    {
+        var h = With(c, s, f, fa, flavor);
+        Assert.Equal(yield, h.Game.tungTungStock);
+        if (c == 0 && s == 0) Assert.True(float.IsNaN(h.Game.taste));
+        else Assert.Equal(taste, h.Game.taste, 4);
+    }
+
+    [Fact]
+    public void TheClassicRecipeCostsAndPricesAsTheShopSays()
+    {
+        var h = With(4, 2, 1, 0, 0);
+        Assert.Equal(0.2649f, h.Scene.Recipe.priceRecipe, 4);
+        Assert.Equal(2.65f, h.Game.normalPrice);
+        Assert.Equal("49", h.Label("productOutcome").Text);
+        Assert.Equal("Biaya/produk: Rp0.26K", h.Label("costPerProduct").Text);
+    }
+
+    [Theory]
+    [InlineData(0.04f, 10)]
+    [InlineData(0.0401f, 15)]
+    [InlineData(0.08f, 15)]
+    [InlineData(0.12f, 20)]
+    [InlineData(0.16f, 25)]
+    [InlineData(0.2f, 30)]
+    public void PopularityBoundsTakeTheLowerModifier(float popularity, float modifier)
+    {
+        var h = With(4, 2, 1, 0, 0, popularity);
+        Assert.Equal(modifier, h.Scene.Recipe.GetPriceModifier());
+        Assert.Equal((float)Math.Round((double)(h.Scene.Recipe.priceRecipe * modifier), 2, MidpointRounding.ToEven), h.Game.normalPrice);
+    }
+
+    [Theory]
+    [InlineData(4, 0, 1, 0, 0)]   // no sugar: the first ratio is infinite, scoring 0 for it
+    [InlineData(4, 0, 1, 3, 1)]   // flavour over no sugar scores 0 too
+    public void InfiniteRatiosScoreNothing(int c, int s, int f, int fa, int flavor)
+    {
+        var h = With(c, s, f, fa, flavor);
+        float expected = 0 + 4f / (3 * 4f / 1) * 1 + (fa == 0 ? 0.33333334f : 0);
+        Assert.Equal(expected, h.Game.taste, 5);
+        Assert.False(float.IsNaN(h.Game.taste));
+    }
+
+    [Fact]
+    public void ARecipeWithoutCoconutMilkAndFlourYieldsNothingAndCostsNothing()
+    {
+        var h = With(0, 5, 0, 0, 0);
+        Assert.Equal(0, h.Game.tungTungStock);
+        Assert.Equal(0, h.Scene.Recipe.priceRecipe);
+        Assert.Equal(0, h.Game.normalPrice);
+    }
+
+    [Theory]
+    [InlineData(19.95f, true, 20.05f)]
+    [InlineData(20f, true, 20f)]
+    [InlineData(0.15f, false, 0.05f)]
+    [InlineData(0.1f, false, 0.1f)]
+    public void PriceStepsDriftByFloatRounding(float start, bool up, float expected)
+    {
+        var h = new Harness();
+        h.Game.price = start;
+        if (up) h.Scene.Recipe.PlusButton(3);
+        else h.Scene.Recipe.MinusButton(3);
+        Assert.Equal(expected, h.Game.price, 5);
+        Assert.Equal(up ? "Plus button" : "Minus button", h.Scene.Sound.CueLog[^1]);
+    }
+
+    [Fact]
+    public void ThePanelButtonsClampAndRecompute()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        for (int i = 0; i < 25; i++) h.Click("coconutMilkPlus");
+        Assert.Equal(20, g.coconutMilkRecipe);
+        Assert.Equal("20", h.Label("coconutMilkCounter").Text);
+        Assert.Equal(3 * 20 + 400 + 16, g.tungTungStock);
+        h.Click("sugarMinus");
+        Assert.Equal(0, g.sugarRecipe);
+        for (int i = 0; i < 3; i++) h.Click("pricePlus");
+        Assert.Equal("0.3", h.Label("priceCounter").Text);
+    }
+
+    [Fact]
+    public void AddingFlavourOpensTheChooserAndTheArrowsWrap()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        Assert.False(h.World.FindNode("flavorChooser")!.Active);
+        h.Click("flavorPlus");
+        h.Seconds(0.3f);
+        Assert.True(h.Scene.Recipe.isExpanded);
+        Assert.True(h.World.FindNode("flavorChooser")!.ActiveInHierarchy);
+        h.Click("flavorLeft");
+        Assert.Equal(2, g.currentFlavor);
+        Assert.Same(h.Scene.Art.FlavorSprite[2], h.Scene.Recipe.flavorImage.Picture);
+        h.Click("flavorRight");
+        Assert.Equal(0, g.currentFlavor);
+        h.Click("flavorMinus");
+        Assert.Equal(0, g.flavorRecipe);
+        h.Click("expandButton");
+        h.Seconds(0.3f);
+        Assert.False(h.Scene.Recipe.isExpanded);
+        Assert.False(h.World.FindNode("flavorChooser")!.Active);
+    }
+
+    [Fact]
+    public void ChangingOnlySugarKeepsTheYieldButMovesCostAndTaste()
+    {
+        var h = With(4, 2, 1, 0, 0);
+        float cost = h.Scene.Recipe.priceRecipe, taste = h.Game.taste;
+        h.Click("sugarPlus");
+        Assert.Equal("49", h.Label("productOutcome").Text);
+        Assert.NotEqual(cost, h.Scene.Recipe.priceRecipe);
+        Assert.NotEqual(taste, h.Game.taste);
+    }
+}
