@@ -6,28 +6,34 @@ namespace Scoopwise.Shell;
 /// <summary>Places the street, the cart and the game screen's controls, and the overlays above them.</summary>
 public static class GameScreenLayout
 {
+    /// <summary>Where the ground strip begins, and the height the clouds and the bolt hang from.</summary>
+    public const float GroundTop = -40, SkyY = 50;
+
     public static void Build(Scene scene, Node street, Node customerHolder)
     {
         var ui = scene.Ui;
         var art = scene.Art;
         var game = scene.GamePanel;
 
-        var sky = street.Add(new Image("sky", art.SkyGradient) { Size = new Vec2(Scene.Width, Scene.Height) });
-        scene.Background.sky = sky;
-        street.Add(new Image("building", art.SchoolBuilding) { Position = new Vec2(40, 2) });
-        street.Add(new Image("tree", art.Tree) { Position = new Vec2(-20, -4) });
-        street.Add(new Image("lamp", art.Lamp) { Position = new Vec2(128, -6) });
-        street.Add(new Image("streetGround", art.Street) { Position = new Vec2(0, -90 + art.Street.Height / 2f) });
+        // The street: sky, clouds and bolt, the place's street and building, the ground, then the cart, then rain and
+        // the weather's darkening and flash over all of it.
+        scene.Background.BuildSky(street);
+        scene.Weather.BuildSky(street, SkyY);
+        scene.Background.BuildStreet(street, GroundTop);
         street.Add(customerHolder);
 
         var cart = street.Add(new Node("cartHolder") { Position = new Vec2(62, -36), Size = new Vec2(64, 44) });
-        cart.Add(new Image("vendor", art.VendorIdle[0]) { Position = new Vec2(-26, 4) });
+        scene.Player.playerImage.Add(cart.Add(new Image("vendor", art.VendorIdle[0]) { Position = new Vec2(-26, 4) }));
         cart.Add(new Image("cart", art.Cart));
+        scene.Weather.BuildOverlay(street, scene.Background);
 
         var ui1 = game.Add(new Node("GameUi") { Size = game.Size });
         scene.Stock.Build(ui1, ui, 80);
         var dayTag = ui.Panel(ui1, "dayPanel", 122, 62, 72, 14);
         scene.Game.timeText = ui.Text(dayTag, "timeText", 0, 0, 66, 12, "", 7);
+        scene.Weather.BuildForecast(ui1, ui, 122, 42);
+        scene.ScreenShake.canvas.Add(street);
+        scene.ScreenShake.canvas.Add(ui1);
         ui.IconButton(ui1, "settingButton", 148, 80, 18, 16, ButtonStyle.Cream, art.IconSettings, () =>
         {
             if (!scene.Setting.settingPanel.Active) scene.Setting.SetAnimState("Popup");

@@ -16,4 +16,24 @@ public sealed class SoundManager : Component
     }
 
     public void PlayMusic(bool on) { }
+
+    /// <summary>The rain loop on the secondary channel ("" when none was set).</summary>
+    public string secondaryClip = "";
+    public bool isSecondaryEnabled;
+
+    /// <summary>Sets the rain clip on the secondary channel; the log shows every request.</summary>
+    public void PlaySecondarySFX(string s)
+    {
+        if (s is not ("Light rain" or "Heavy rain")) return;
+        secondaryClip = s;
+        PlayMainSFX(s);
+    }
+
+    public void EnableSecondsarySFX(bool b) => isSecondaryEnabled = b;
+
+    /// <summary>The thunder, once, over the main channel.</summary>
+    public void PlayThirdSFX(string s)
+    {
+        if (s == "Thunder") PlayMainSFX(s);
+    }
 }

@@ -1,0 +1,89 @@
+using Scoopwise.Art;
+
+namespace Scoopwise.Tests;
+
+public class WeatherRainTests
+{
+    /// <summary>A game screen with dry weather in force and an empty cue log.</summary>
+    static Harness Dry()
+    {
+        var h = new Harness();
+        h.Game.weatherPrivilage = 0.1f;
+        h.Scene.Weather.Raining();
+        h.Scene.Sound.CueLog.Clear();
+        return h;
+    }
+
+    static int Count(Harness h, string cue) => h.Scene.Sound.CueLog.Count(c => c == cue);
+
+    [Theory]
+    [InlineData(0.0005f, "Heavy rain", 0.175f)]
+    [InlineData(0.02f, "Heavy rain", 0.175f)]
+    [InlineData(0.0201f, "Light rain", 0.125f)]
+    [InlineData(0.04f, "Light rain", 0.125f)]
+    [InlineData(0.0401f, null, 0f)]
+    [InlineData(0.1f, null, 0f)]
+    public void AskingTwiceForTheSameRainPlaysItsSoundOnce(float w, string? cue, float speed)
+    {
+        var h = Dry();
+        var weather = h.Scene.Weather;
+        h.Game.weatherPrivilage = w;
+        weather.Raining();
+        weather.Raining();
+        bool raining = cue != null;
+        Assert.Equal(raining, weather.isRaining);
+        Assert.Equal(raining, weather.rainGO.Active);
+        Assert.Equal(raining, weather.anim.GetBool("Rain"));
+        Assert.Equal(speed, weather.anim.GetFloat("Rain speed"));
+        Assert.Equal(raining, h.Scene.Sound.isSecondaryEnabled);
+        Assert.Equal(raining ? new[] { cue! } : Array.Empty<string>(), h.Scene.Sound.CueLog.ToArray());
+        h.Frames(2);
+        var tile = (Engine.Image)weather.rainGO.Children[0];
+        if (raining) Assert.Same(speed > 0.15f ? WeatherArt.Shared.HeavyRain : WeatherArt.Shared.LightRain, tile.Picture);
+    }
+
+    [Fact]
+    public void AChangeOfStrengthSwitchesTheLoopAndDryWeatherTurnsTheChannelOff()
+    {
+        var h = Dry();
+        var weather = h.Scene.Weather;
+        foreach (var w in new[] { 0.03f, 0.01f, 0.01f, 0.035f, 0.09f })
+        {
+            h.Game.weatherPrivilage = w;
+            weather.Raining();
+        }
+        Assert.Equal(new[] { "Light rain", "Heavy rain", "Light rain" }, h.Scene.Sound.CueLog);
+        Assert.False(weather.isRaining);
+        Assert.False(h.Scene.Sound.isSecondaryEnabled);
+        Assert.False(weather.rainGO.Active);
+    }
+
+    [Fact]
+    public void InTheMainMenuItNeverRainsAndTheRainSoundIsLeftAlone()
+    {
+        var h = Dry();
+        var weather = h.Scene.Weather;
+        h.Game.weatherPrivilage = 0.01f;
+        weather.Raining();
+        h.Game.isInMainMenu = true;
+        weather.Raining();
+        Assert.False(weather.isRaining);
+        Assert.False(weather.rainGO.Active);
+        Assert.Equal(0, weather.anim.GetFloat("Rain speed"));
+        Assert.True(h.Scene.Sound.isSecondaryEnabled);
+        Assert.Equal(1, Count(h, "Heavy rain"));
+    }
+
+    [Fact]
+    public void TheRainFallsDownAndToTheLeft()
+    {
+        var h = Dry();
+        h.Game.weatherPrivilage = 0.01f;
+        h.Scene.Weather.Raining();
+        var tile = h.Scene.Weather.rainGO.Children[3];
+        var before = tile.Position;
+        h.Frames(3);
+        var after = tile.Position;
+        Assert.True(after.Y < before.Y && after.X < before.X, $"{before} -> {after}");
+    }
+}
