@@ -31,7 +31,7 @@ public class ShakeTests
         var h = new Harness();
         var shake = h.Scene.ScreenShake;
         Assert.True(shake.canvas.Count >= 2);
-        var seen = Record(h, shake.StartShake(0.6f, magnitude, type));
+        var seen = Record(h, shake.Shake(0.6f, magnitude, type));
         Assert.All(seen, p =>
         {
             Assert.Contains(p.X, new[] { 0f, -magnitude });
@@ -50,7 +50,7 @@ public class ShakeTests
         var shake = h.Scene.ScreenShake;
         h.Scene.Setting.isScreenShakeActive = false;
         shake.canvas[1].Position = new Vec2(3, 2);
-        var routine = shake.StartShake(0.6f, 1, 2);
+        var routine = shake.Shake(0.6f, 1, 2);
         Assert.True(routine.IsDone);
         h.Frames(40);
         Assert.Equal(Vec2.Zero, shake.canvas[0].Position);
@@ -62,9 +62,9 @@ public class ShakeTests
     {
         var h = new Harness();
         var shake = h.Scene.ScreenShake;
-        var first = shake.StartShake(0.6f, 1, 2);
+        var first = shake.Shake(0.6f, 1, 2);
         h.Seconds(0.3f);
-        var second = shake.StartShake(0.6f, 1, 2);
+        var second = shake.Shake(0.6f, 1, 2);
         h.RunUntil(() => first.IsDone, 2);
         Assert.False(second.IsDone);
         Record(h, second);

@@ -15,8 +15,13 @@ public sealed class ScreenShake : Component
 
     public override void Start() => setting = Find<Setting>("Setting");
 
-    /// <summary>A routine: type 0 shakes sideways, 1 up and down, any other both.</summary>
-    public IEnumerator<Wait> Shake(float duration, float magnitude, int type)
+    /// <summary>
+    /// Starts a shake: type 0 shakes sideways, 1 up and down, any other both. Returns the running routine, so a
+    /// caller that only fires it off cannot forget to start it.
+    /// </summary>
+    public Routine Shake(float duration, float magnitude, int type) => World.Routines.Start(Shaking(duration, magnitude, type));
+
+    IEnumerator<Wait> Shaking(float duration, float magnitude, int type)
     {
         float elapsed = 0;
         if (!setting.isScreenShakeActive) yield break;
@@ -37,7 +42,4 @@ public sealed class ScreenShake : Component
         }
         foreach (var e in canvas) e.Position = Vec2.Zero;
     }
-
-    /// <summary>Starts a shake on the main loop.</summary>
-    public Routine StartShake(float duration, float magnitude, int type) => World.Routines.Start(Shake(duration, magnitude, type));
 }
