@@ -88,7 +88,7 @@ public sealed class World
         for (int i = 0, n = animators.Count; i < n; i++)
         {
             var a = animators[i];
-            if (a.Node.ActiveInHierarchy) a.Update(a.UnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime);
+            if (a.Enabled && a.Node.ActiveInHierarchy) a.Update(a.UnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime);
         }
 
         for (int i = 0, n = behaviours.Count; i < n; i++)

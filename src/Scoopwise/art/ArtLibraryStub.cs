@@ -34,6 +34,9 @@ public sealed class ArtLibrary
     public Picture[] IceSprite { get; } = { Solid("c", 12, 16, 1), Solid("c", 12, 16, 2), Solid("c", 12, 16, 3), Solid("c", 12, 16, 4) };
     public Picture[] RecipeTitleSprite { get; } = { Solid("t", 30, 9, 1), Solid("t", 36, 9, 1) };
     public Picture[] SettingTitleSprite { get; } = { Solid("t", 50, 9, 1), Solid("t", 40, 9, 1) };
+    public Picture[] ReactionIcons { get; } = { Solid("r", 12, 12, 1), Solid("r", 12, 12, 2), Solid("r", 12, 12, 3), Solid("r", 12, 12, 4) };
+    public Picture IconStar { get; } = Solid("i", 10, 10, 0xFFFFFFFF);
+    public Picture IconStarEmpty { get; } = Solid("i", 10, 10, 0xFFFFFFFF);
     public Picture SkyGradient { get; } = Solid("sky", 320, 180, 0xFFFFFFFF);
     public Picture SchoolBuilding { get; } = Solid("school", 150, 80, 0xFFC08060);
     public Picture Tree { get; } = Solid("tree", 20, 40, 0xFF208020);

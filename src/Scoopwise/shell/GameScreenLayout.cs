@@ -23,6 +23,7 @@ public static class GameScreenLayout
         var cart = street.Add(new Node("cartHolder") { Position = new Vec2(62, -36), Size = new Vec2(64, 44) });
         cart.Add(new Image("vendor", art.VendorIdle[0]) { Position = new Vec2(-26, 4) });
         cart.Add(new Image("cart", art.Cart));
+        scene.Star.Build(street, cart.Position);
 
         var ui1 = game.Add(new Node("GameUi") { Size = game.Size });
         scene.Stock.Build(ui1, ui, 80);
@@ -57,6 +58,7 @@ public static class GameScreenLayout
         anim.AddAnyTransition(new Transition { To = "Play", Trigger = "Play" });
         anim.AddAnyTransition(new Transition { To = "Null", Trigger = "Null" });
 
+        scene.Result.Build(game, ui, scene.Localization);
         scene.Dialog.Build(game, ui, scene.Localization);
         scene.Setting.Build(game, ui, scene.Localization);
         scene.Game.settingBackButton = scene.Setting.settingBackButton;
