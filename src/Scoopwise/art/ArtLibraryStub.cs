@@ -9,7 +9,7 @@ public sealed class ArtLibrary
 {
     static Picture Solid(string n, int w, int h, uint c) { var p = new Picture(n, w, h); Array.Fill(p.Pixels, c); return p; }
     readonly Dictionary<string, Picture> cache = new();
-    Picture Cached(string key, Func<Picture> make) { if (!cache.TryGetValue(key, out var p)) cache[key] = p = make(); return p; }
+    Picture Cached(string key, Func<Picture> make) { lock (cache) { if (!cache.TryGetValue(key, out var p)) cache[key] = p = make(); return p; } }
     public Picture Panel(int w, int h) => Cached($"panel{w}x{h}", () => Solid("panel", w, h, 0xFFFFF3D6));
     public Picture Button(int w, int h, ButtonStyle s, ButtonLook l) => Cached($"b{w}{h}{s}{l}", () => Solid("button", w, h, 0xFF40A040));
     public Picture SmallRound(ButtonStyle s, ButtonLook l) => Cached($"r{s}{l}", () => Solid("round", 12, 12, 0xFF40A040));
