@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Art;
@@ -30,11 +31,11 @@ public sealed partial class ArtLibrary
     /// <summary>Panels and their shadow share one picture: the body is (w - 2) x (h - 2) at the top left.</summary>
     public const int PanelShadow = 2;
 
-    readonly Dictionary<(int, int), Picture> panels = new();
-    readonly Dictionary<(int, int, ButtonStyle, ButtonLook), Picture> buttons = new();
-    readonly Dictionary<(ButtonStyle, ButtonLook), Picture> smallRounds = new();
-    readonly Dictionary<(int, int, bool), Picture> tabs = new();
-    readonly Dictionary<string, Picture> titles = new();
+    readonly ConcurrentDictionary<(int, int), Picture> panels = new();
+    readonly ConcurrentDictionary<(int, int, ButtonStyle, ButtonLook), Picture> buttons = new();
+    readonly ConcurrentDictionary<(ButtonStyle, ButtonLook), Picture> smallRounds = new();
+    readonly ConcurrentDictionary<(int, int, bool), Picture> tabs = new();
+    readonly ConcurrentDictionary<string, Picture> titles = new();
     readonly Picture?[] buildings = new Picture?[5];
 
     /// <summary>A 1 x 1 white picture for flat, tinted fills.</summary>
