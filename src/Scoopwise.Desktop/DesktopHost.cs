@@ -140,6 +140,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             }
             else
             {
+                PollKeys();
                 HandleWindowKeys();
                 input = ReadInput();
                 delta = options.Automated ? ScriptRunner.FrameDelta : (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
@@ -193,11 +194,30 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         }
     }
 
+    // Keys pressed this frame, from Raylib's queue: a tap shorter than a frame never shows in IsKeyPressed.
+    readonly KeyboardKey[] keysThisFrame = new KeyboardKey[32];
+    int keyCount;
+
+    void PollKeys()
+    {
+        keyCount = 0;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (keyCount < keysThisFrame.Length) keysThisFrame[keyCount++] = (KeyboardKey)k;
+    }
+
+    bool Pressed(KeyboardKey key)
+    {
+        for (int i = 0; i < keyCount; i++)
+            if (keysThisFrame[i] == key) return true;
+        return Raylib.IsKeyPressed(key);
+    }
+
+    static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+    bool EnterPressed => Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
+
     void HandleWindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
-            Raylib.ToggleBorderlessWindowed();
+        if (Pressed(KeyboardKey.F11) || (AltDown && EnterPressed)) Raylib.ToggleBorderlessWindowed();
     }
 
     InputFrame ReadInput()
@@ -211,15 +231,14 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         input.PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var keys = GameKeys.None;
         // The thumb button that browsers treat as back shows up as "side" on most mice.
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
+        if (Pressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
             keys |= GameKeys.Back;
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) keys |= GameKeys.Tab;
-        if (Raylib.IsKeyPressed(KeyboardKey.H)) keys |= GameKeys.H;
-        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))) keys |= GameKeys.Enter;
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) keys |= GameKeys.Space;
+        if (Pressed(KeyboardKey.Tab)) keys |= GameKeys.Tab;
+        if (Pressed(KeyboardKey.H)) keys |= GameKeys.H;
+        if (!AltDown && EnterPressed) keys |= GameKeys.Enter;
+        if (Pressed(KeyboardKey.Space)) keys |= GameKeys.Space;
         input.KeysPressed = keys;
         return input;
     }
