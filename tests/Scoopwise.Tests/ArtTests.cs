@@ -130,6 +130,20 @@ public class ArtTests
     }
 
     [Fact]
+    public void BoldNeverMergesTheStrokesOfALetter()
+    {
+        static int[] RunsPerRow(char ch, bool bold)
+        {
+            var c = new Canvas("g", 12, PixelFont.Main.LineHeight);
+            PixelFont.Main.Draw(c, ch.ToString(), 1, 0, Pal.Ink, bold);
+            return Enumerable.Range(0, c.Height).Select(y =>
+                Enumerable.Range(0, c.Width).Count(x => c.IsOpaque(x, y) && !c.IsOpaque(x - 1, y))).ToArray();
+        }
+        foreach (char ch in "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789%#")
+            Assert.True(RunsPerRow(ch, false).SequenceEqual(RunsPerRow(ch, true)), $"bold '{ch}' fills a gap");
+    }
+
+    [Fact]
     public void MeasuredWidthIsWhatDrawingCovers()
     {
         const string text = "Rp1.234,50K";
@@ -381,7 +395,7 @@ public class ArtTests
         {
             var picked = Art.AllPictures().Append(ContactSheet.FontSpecimen())
                 .Where(p => pick.Split(',').Any(k => p.Name.Contains(k))).ToList();
-            File.WriteAllBytes(Path.Combine(dir, "pick.png"), Png.Encode(ContactSheet.Scale(ContactSheet.Build(picked, int.TryParse(Environment.GetEnvironmentVariable("SCOOPWISE_ART_W"), out var pw) ? pw : 240), 5)));
+            File.WriteAllBytes(Path.Combine(dir, "pick.png"), Png.Encode(ContactSheet.Scale(ContactSheet.Build(picked, int.TryParse(Environment.GetEnvironmentVariable("SCOOPWISE_ART_W"), out var pw) ? pw : 240), int.TryParse(Environment.GetEnvironmentVariable("SCOOPWISE_ART_SCALE"), out var ps) ? ps : 5)));
         }
     }
 }
