@@ -51,10 +51,12 @@ public class ArtTests
         Assert.True(HasOpaque(p), $"{property} has no opaque pixel");
     }
 
+    /// <summary>A size of 0 x 0 means the frames may differ in size.</summary>
     public static TheoryData<string, int, int, int> ListSizes => new()
     {
         { "VendorIdle", 2, 20, 30 },
         { "VendorRing", 2, 20, 30 },
+        { "Clouds", 3, 0, 0 },
         { "FlavorSprite", 3, 16, 16 },
         { "ExpandButtonSprite", 4, 12, 12 },
         { "IceSprite", 4, 12, 16 },
@@ -68,7 +70,7 @@ public class ArtTests
         Assert.Equal(count, list.Length);
         foreach (var p in list)
         {
-            Assert.Equal((width, height), (p.Width, p.Height));
+            if (width > 0) Assert.Equal((width, height), (p.Width, p.Height));
             Assert.True(HasOpaque(p), $"{p.Name} has no opaque pixel");
         }
         for (int i = 0; i < list.Length; i++)
