@@ -1,19 +1,7 @@
-using System.Runtime.CompilerServices;
 using Scoopwise.Art;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Tests;
-
-internal static class SharedArtWarmUp
-{
-    // The shared art library fills a plain dictionary the first time each panel or button picture is asked for;
-    // scenes built at once on parallel test threads then race on it. One scene built before any test fills it.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void BuildOneSceneFirst() =>
-        _ = new Scene(new ScenePlatform { Clock = new FakePlatformClock(), Files = new MemoryFileStore() });
-}
 
 public class WeatherArtTests
 {
