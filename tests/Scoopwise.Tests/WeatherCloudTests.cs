@@ -42,7 +42,7 @@ public class WeatherCloudTests
         var h = WeatherDay.Start(0.01f);
         var weather = h.Scene.Weather;
         var pool = weather.cloudPool.ToArray();
-        var holder = weather.root.Children[1];
+        var holder = weather.cloudHolder;
         Assert.True(pool.Length >= 32);
         h.RunUntil(() => !h.Game.stillWork, 70);
         Assert.Equal(pool, weather.cloudPool);

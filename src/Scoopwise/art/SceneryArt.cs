@@ -53,9 +53,10 @@ public sealed class SceneryArt
     {
         var c = new PaintCanvas(ScreenW, ScreenH);
         c.Gradient(0, ScreenH, (0, Rgb(120, 140, 214)), (0.45f, Rgb(178, 182, 236)), (0.72f, Rgb(236, 206, 222)), (1, Rgb(255, 222, 196)));
-        Glow(c, 34, 64, 28, Rgb(255, 236, 200), 0.45f);
-        c.Disc(34, 64, 9, Rgb(255, 244, 214));
-        c.Disc(34, 64, 7, Rgb(255, 252, 236));
+        // A soft low sun: pale enough that the rain's darkening all but hides it.
+        Glow(c, 34, 64, 28, Rgb(255, 236, 200), 0.35f);
+        c.Disc(34, 64, 8, Rgb(255, 246, 224, 170));
+        c.Disc(34, 64, 6, Rgb(255, 252, 238, 150));
         return c.ToPicture("skyMorning");
     }
 
@@ -77,9 +78,9 @@ public sealed class SceneryArt
     {
         var c = new PaintCanvas(ScreenW, ScreenH);
         c.Gradient(0, ScreenH, (0, Rgb(44, 38, 88)), (0.4f, Rgb(110, 62, 118)), (0.66f, Rgb(214, 96, 96)), (0.82f, Rgb(250, 150, 80)), (1, Rgb(255, 196, 110)));
-        Glow(c, 268, 98, 40, Rgb(255, 170, 90), 0.5f);
-        c.Disc(268, 98, 13, Rgb(255, 150, 70));
-        c.Disc(268, 98, 11, Rgb(255, 196, 110));
+        Glow(c, 300, 88, 40, Rgb(255, 170, 90), 0.5f);
+        c.Disc(300, 88, 13, Rgb(255, 150, 70));
+        c.Disc(300, 88, 11, Rgb(255, 196, 110));
         var rng = new Random(3);
         for (int i = 0; i < 26; i++)
         {
@@ -208,16 +209,17 @@ public sealed class SceneryArt
         c.Rect(14, 70, 144, 5, Roof);
         c.HLine(14, 157, 74, Line);
         for (int x = 18; x < 156; x += 6) c.VLine(x, 62, 73, RoofShade);
-        // The gable over the door, with its clock and name board.
+        // The gable over the door with its clock and, under it, the name board (high enough to clear the stars over the cart).
         c.Triangle(62, 76, 110, 76, 86, 44, RoofShade);
         c.Triangle(66, 75, 106, 75, 86, 50, Wall);
-        c.Disc(86, 64, 6, Line);
-        c.Disc(86, 64, 5, Wall);
-        c.VLine(86, 60, 64, Line);
-        c.HLine(86, 89, 64, Line);
-        p.Lights.Rect(56, 77, 60, 9, Rgb(36, 120, 72));
-        p.Lights.Frame(56, 77, 60, 9, Line);
-        p.Lights.Text("SEKOLAH", 86 - TextWidth("SEKOLAH") / 2, 79, Rgb(255, 255, 255));
+        c.Disc(86, 58, 5, Line);
+        c.Disc(86, 58, 4, Wall);
+        c.VLine(86, 55, 58, Line);
+        c.HLine(86, 88, 58, Line);
+        int bw = TextWidth("SEKOLAH") + 6;
+        p.Lights.Rect(86 - bw / 2, 65, bw, 9, Rgb(36, 120, 72));
+        p.Lights.Frame(86 - bw / 2, 65, bw, 9, Line);
+        p.Lights.Text("SEKOLAH", 86 - TextWidth("SEKOLAH") / 2, 67, Rgb(255, 255, 255));
         for (int row = 0; row < 2; row++)
             for (int k = 0; k < 8; k++)
             {
@@ -905,10 +907,10 @@ internal sealed class PaintCanvas
     // A 3 x 5 font for the few words on signs.
     static readonly Dictionary<char, string> Glyphs = new()
     {
-        ['A'] = "010101111101101", ['D'] = "110101101101110", ['E'] = "111100110100111", ['F'] = "111100110100100",
+        ['A'] = "111101111101101", ['D'] = "110101101101110", ['E'] = "111100110100111", ['F'] = "111100110100100",
         ['H'] = "101101111101101", ['I'] = "111010010010111", ['K'] = "101101110101101", ['L'] = "100100100100111",
         ['M'] = "101111111101101", ['N'] = "110101101101101", ['O'] = "111101101101111", ['P'] = "110101110100100",
-        ['R'] = "110101110101101", ['S'] = "111100111001111", ['T'] = "111010010010010", ['V'] = "101101101101010",
+        ['R'] = "110101110101101", ['S'] = "111100111001111", ['T'] = "111010010010010", ['V'] = "101101101010010",
         ['0'] = "111101101101111", ['1'] = "010110010010111", [' '] = "000000000000000",
     };
 

@@ -174,7 +174,7 @@ public sealed class WeatherArt
 
     static Picture DrawBolt()
     {
-        const int w = 36, h = 100;
+        const int w = 36, h = 84;
         var c = new PaintCanvas(w, h);
         var rng = new Random(5);
         var path = new List<(int x, int y)>();

@@ -12,6 +12,7 @@ public sealed class Weather : Component
     /// <summary>Clouds kept in the pool; the heaviest weather allows this many at once.</summary>
     public const int CloudPoolSize = 32;
     public const float HeavyRainSpeed = 0.175f, LightRainSpeed = 0.125f;
+    const float BoltDrop = 8;
 
     GameManager gameManager = null!;
     Player player = null!;
@@ -39,9 +40,11 @@ public sealed class Weather : Component
     /// <summary>Times the day routine asked for a thunder, struck or dropped (tests read it).</summary>
     public int thunderCount;
 
-    /// <summary>The weather's own node: child 0 holds the bolt, child 1 the clouds.</summary>
+    /// <summary>The weather's own node in the sky; it holds the clouds and runs the weather animation.</summary>
     public Node root = null!;
+    public Node cloudHolder = null!;
     Node forecast = null!;
+    float skyY;
 
     public Weather(Scene scene) : base(scene) { }
 
@@ -56,17 +59,15 @@ public sealed class Weather : Component
         maxWidth = w * 0.5f + 56;
     }
 
-    /// <summary>The bolt and the cloud pool, drawn over the sky and behind the street.</summary>
+    /// <summary>The cloud pool, drawn over the sky and behind the street.</summary>
     public Node BuildSky(Node parent, float skyY)
     {
         var art = WeatherArt.Shared;
         weatherSprite = art.ForecastIcons;
         cloudSprites = art.CloudShapes;
+        this.skyY = skyY;
         root = parent.Add(new Node("Weather") { Size = parent.Size });
-        var boltHolder = root.Add(new Node("thunderHolder") { Position = new Vec2(0, skyY) });
-        thunderImage = boltHolder.Add(new Image("thunderImage", art.Bolt));
-        thunderImage.SetActive(false);
-        var cloudHolder = root.Add(new Node("cloudHolder") { Position = new Vec2(0, skyY) });
+        cloudHolder = root.Add(new Node("cloudHolder") { Position = new Vec2(0, skyY) });
 
         cloudPool = new Cloud[CloudPoolSize];
         for (int i = 0; i < cloudPool.Length; i++)
@@ -75,16 +76,13 @@ public sealed class Weather : Component
             c.node.Position = new Vec2(maxWidth, 0);
             cloudPool[i] = c;
         }
-
-        anim = root.AddAnimator();
-        anim.AddState("Idle");
-        anim.AddState("Thunder", ThunderClip());
-        anim.AddTransition("Idle", new Transition { To = "Thunder", Condition = a => a.GetBool("Thunder") });
-        anim.AddTransition("Thunder", new Transition { To = "Idle", Condition = a => !a.GetBool("Thunder") });
         return root;
     }
 
-    /// <summary>The rain over the street, the darkening panel and the full-screen flash.</summary>
+    /// <summary>
+    /// The rain over the street, the darkening panel, then the bolt and the full-screen flash. The bolt is drawn
+    /// over the darkening panel so that it stays bright in the rain it comes with.
+    /// </summary>
     public void BuildOverlay(Node parent, Background background)
     {
         var rain = new Rain(this, parent);
@@ -92,8 +90,18 @@ public sealed class Weather : Component
         World.AddBehaviour(rain, rainGO);
         rainGO.SetActive(false);
         weatherPanel = background.BuildPanel(parent);
+        // Hung so that the bolt's foot lands between the rooftops and the sky over them.
+        var boltHolder = parent.Add(new Node("thunderHolder") { Position = new Vec2(0, skyY + BoltDrop) });
+        thunderImage = boltHolder.Add(new Image("thunderImage", WeatherArt.Shared.Bolt));
+        thunderImage.SetActive(false);
         thunderPanel = parent.Add(new Image("thunderPanel") { Size = parent.Size, Color = WeatherArt.FlashColor });
         thunderPanel.SetActive(false);
+
+        anim = root.AddAnimator();
+        anim.AddState("Idle");
+        anim.AddState("Thunder", ThunderClip());
+        anim.AddTransition("Idle", new Transition { To = "Thunder", Condition = a => a.GetBool("Thunder") });
+        anim.AddTransition("Thunder", new Transition { To = "Idle", Condition = a => !a.GetBool("Thunder") });
     }
 
     /// <summary>The three forecast icons: morning, noon, afternoon.</summary>
@@ -119,7 +127,7 @@ public sealed class Weather : Component
             .Event(0.55f, () => Thunderize(0))
             .Event(0.12f, PlayThunderSFX)
             .Event(0.9f, StopThunderAnim);
-        clip.KeyValue(a => { if (thunderPanel != null) thunderPanel.Color = thunderPanel.Color.WithAlpha(a); },
+        clip.KeyValue(a => thunderPanel.Color = thunderPanel.Color.WithAlpha(a),
             (0, 0.85f), (0.08f, 0.1f), (0.16f, 0.7f), (0.28f, 0.05f), (0.36f, 0.55f), (0.6f, 0.15f), (0.85f, 0));
         return clip;
     }
