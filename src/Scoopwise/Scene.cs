@@ -50,6 +50,7 @@ public sealed class Scene
     public ScreenShake ScreenShake { get; }
     public Swipe Swipe { get; }
     public SaveGame SaveGame { get; }
+    public CustomerSkin CustomerSkin { get; }
 
     /// <summary>The player asked to leave (the back key in the main menu).</summary>
     public bool QuitRequested { get; private set; }
@@ -94,6 +95,7 @@ public sealed class Scene
         ScreenShake = Register("Screen Shake", new ScreenShake(this));
         Swipe = Register("Swipe", new Swipe(this));
         SaveGame = Register("Save Game", new SaveGame(this));
+        CustomerSkin = Register("Skin Pooling", new CustomerSkin(this));
         World.Register("Game", GamePanel);
 
         foreach (var c in components) c.Start();

@@ -4,5 +4,9 @@ namespace Scoopwise.Customers;
 public sealed class Star : Component
 {
     public Star(Scene scene) : base(scene) { }
-    public void SetChildActive(bool on) { }
+
+    /// <summary>The stars are shown.</summary>
+    public bool childActiveStatus = true;
+
+    public void SetChildActive(bool on) => childActiveStatus = on;
 }

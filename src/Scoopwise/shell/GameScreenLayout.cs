@@ -18,11 +18,10 @@ public static class GameScreenLayout
         street.Add(new Image("tree", art.Tree) { Position = new Vec2(-20, -4) });
         street.Add(new Image("lamp", art.Lamp) { Position = new Vec2(128, -6) });
         street.Add(new Image("streetGround", art.Street) { Position = new Vec2(0, -90 + art.Street.Height / 2f) });
+        // The vendor stands at the stall; passers-by walk in front of it and the queue stands in front of them.
+        scene.Player.Build(street, new Vec2(62, -48), art);
         street.Add(customerHolder);
-
-        var cart = street.Add(new Node("cartHolder") { Position = new Vec2(62, -36), Size = new Vec2(64, 44) });
-        cart.Add(new Image("vendor", art.VendorIdle[0]) { Position = new Vec2(-26, 4) });
-        cart.Add(new Image("cart", art.Cart));
+        street.Add(scene.SpawnManager.Node);
 
         var ui1 = game.Add(new Node("GameUi") { Size = game.Size });
         scene.Stock.Build(ui1, ui, 80);
@@ -38,6 +37,8 @@ public static class GameScreenLayout
 
         var play = ui.IconButton(ui1, "playButton", 126, -70, 48, 24, ButtonStyle.Green, art.IconPlay, scene.Game.PlayButton);
         play.Children[0].Scale = new Vec2(1.5f, 1.5f);
+
+        scene.Player.BuildKenong(ui1, new Vec2(138, -66));
 
         var options = ui1.Add(new Node("optionsPanel") { Size = game.Size });
         scene.Game.backButton = options.Add(new Node("backButton"));

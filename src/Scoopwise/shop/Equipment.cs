@@ -6,6 +6,7 @@ namespace Scoopwise.Shop;
 public sealed class Equipment : Component
 {
     GameManager gameManager = null!;
+    Customers.Player player = null!;
 
     public bool hasScoop, hasChef, hasCash, hasSpeaker1, hasSpeaker2, hasMaker2, hasMaker3, hasMachine2, hasMachine3, hasStand, hasVan;
     public string scoop = "", chef = "", cash = "", speaker = "", maker = "", machine = "", stall = "";
@@ -14,7 +15,11 @@ public sealed class Equipment : Component
 
     public Equipment(Scene scene) : base(scene) { }
 
-    public override void Start() => gameManager = Find<GameManager>("Game Manager");
+    public override void Start()
+    {
+        gameManager = Find<GameManager>("Game Manager");
+        player = Find<Customers.Player>("Player");
+    }
 
     public bool OwnsAnything => hasScoop || hasChef || hasCash || hasSpeaker1 || hasSpeaker2 || hasMaker2 || hasMaker3 ||
                                 hasMachine2 || hasMachine3 || hasStand || hasVan;
@@ -33,6 +38,8 @@ public sealed class Equipment : Component
         gameManager.servicePace = 2.5f;
         gameManager.satisfaction = 0;
         gameManager.speakerDistance = 0;
+        if (hasChef) player.ChangePlayerSkin();
+        player.UpdatePos();
     }
 
     public void Buy() { }
