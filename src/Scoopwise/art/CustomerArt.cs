@@ -158,7 +158,8 @@ public sealed class CustomerArt
     static int Foot(Build b, int k) => (int)MathF.Round(b.LegSpread * MathF.Sin(k * MathF.Tau / WalkFrames));
     static int Swing(Build b, int k) => -(int)MathF.Round(b.ArmSwing * MathF.Sin(k * MathF.Tau / WalkFrames));
     static readonly int[] WalkBob = { 1, 0, 0, 0, 1, 0, 0, 0 };
-    static readonly int[] WalkLift = { 1, 0, 0, 0, -1, 0, 0, 0 };
+    // The leg swinging forward is off the ground, which also tells the way there from the way back.
+    static readonly int[] WalkLift = { 1, 1, 0, -1, -1, -1, 0, 1 };
     // Breathing: the cycle runs 0, 1, 2, 1.
     static readonly int[] IdleBob = { 0, 0, -1 };
     static readonly int[] IdleSwing = { 0, 0, 0 };
