@@ -36,6 +36,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         var (regular, bold) = FontFiles.Find();
         fonts = new FontBook(atlas, regular, bold);
         pictures = new PictureCache(atlas);
+        viewport = Viewport.Fit(placement.Width, placement.Height, (int)Scene.Width, (int)Scene.Height);
         UpdateViewport();
         renderer = new TreeRenderer(atlas, pictures, fonts);
         int seed = options.Seed ?? (options.Automated ? 1 : Random.Shared.Next());
@@ -181,8 +182,11 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     void UpdateViewport()
     {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        // A minimised window has no size; keep the old view rather than rebuild every glyph at x1.
+        if (w <= 0 || h <= 0) return;
         var root = scene?.World.Root.Size ?? new Vec2(Scene.Width, Scene.Height);
-        viewport = Viewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (int)root.X, (int)root.Y);
+        viewport = Viewport.Fit(w, h, (int)root.X, (int)root.Y);
         if (viewport.Scale != fonts.Scale)
         {
             // Glyphs are rasterised for one scale; start the atlas afresh rather than let old sizes pile up.
