@@ -24,6 +24,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     readonly FrameStats stats = new();
     readonly bool rememberWindow;
     Viewport viewport;
+    long screenshotTicks;
     // The last windowed size and place, which is what gets remembered while fullscreen.
     WindowPlacement windowed;
 
@@ -136,7 +137,10 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             UpdateViewport();
             if (runner != null)
             {
+                long shots = screenshotTicks;
                 if (!runner.NextFrame(out input)) break;
+                // A script's screenshots draw a frame of their own; that is not the game's update.
+                start += screenshotTicks - shots;
                 delta = ScriptRunner.FrameDelta;
             }
             else
@@ -268,6 +272,13 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     /// <summary>Draws the game as it stands and saves the window's pixels as a PNG.</summary>
     public void Screenshot(string path)
+    {
+        long began = Stopwatch.GetTimestamp();
+        try { Capture(path); }
+        finally { screenshotTicks += Stopwatch.GetTimestamp() - began; }
+    }
+
+    void Capture(string path)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);

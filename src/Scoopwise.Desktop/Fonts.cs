@@ -167,7 +167,14 @@ public sealed unsafe class FontFace
             var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
             glyphs[i] = new Glyph(new Sprite(f.Texture, src), g.Value != ' ', g.OffsetX - pad, g.OffsetY - pad, g.AdvanceX != 0 ? g.AdvanceX : r.Width);
         }
-        return new FontFace(glyphs, values, pixelSize, step, step);
+        var face = new FontFace(glyphs, values, pixelSize, step, step);
+        // The bitmap font is ASCII-only; typographic quotes and dashes fall back to their plain forms.
+        foreach (var (fancy, plain) in new[] { ('\u2018', '\''), ('\u2019', '\''), ('\u201C', '"'), ('\u201D', '"'), ('\u2013', '-'), ('\u2014', '-') })
+        {
+            int i = face.Index(plain);
+            if (i >= 0) face.others[fancy] = i;
+        }
+        return face;
     }
 
     int Index(int codepoint)
