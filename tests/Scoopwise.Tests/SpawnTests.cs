@@ -148,7 +148,10 @@ public class SpawnTests
         h.RunUntil(() => !sm.stillActive, 30);
         int next = sm.customerIndex;
         Assert.NotEqual(0, next);
-        h.Seconds(2.5f);
+        h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 10);
+        h.Seconds(0.4f);
+        h.Click("resultConfirmButton");
+        h.Seconds(0.4f);
         h.StockUp();
         h.Click("playButton");
         h.RunUntil(() => sm.activeCustomerList.Count > 0, 5);

@@ -7,4 +7,5 @@ public sealed class AdsManager : Component
     public bool statusVisible;
     public void ShowTextStatus(bool on) => statusVisible = on;
     public void ShowRefillAd() { }
+    public void ShowDoubleMoneyAd() { }
 }

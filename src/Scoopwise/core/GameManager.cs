@@ -180,6 +180,10 @@ public sealed partial class GameManager : Component, IUpdatable
 
     void generateFestivalTheme() => festivalTheme = Rng.Range(0, festivalOptions.GetLength(0) - 1);
 
-    /// <summary>Writes the mode's save.</summary>
-    public void SaveSaveFile() => saveGame.SaveSaveFile();
+    /// <summary>Writes the mode's save, unless the run has ended (its save is gone and must stay gone).</summary>
+    public void SaveSaveFile()
+    {
+        if (RunHasEnded) return;
+        saveGame.SaveSaveFile();
+    }
 }

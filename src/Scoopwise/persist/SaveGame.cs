@@ -24,6 +24,13 @@ public sealed class SaveGame : Component
 
     public bool IsSaveFileExist(bool career) => Files.Exists(FileOf(career));
 
+    public void DeleteSaveFile(bool career)
+    {
+        try { Files.Delete(FileOf(career)); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
     static readonly string[] Fields =
     {
         "year", "month", "day", "daysLeft", "festivalTheme", "money", "totalProfit", "popularity",

@@ -22,6 +22,8 @@ public static class GameScreenLayout
         scene.Player.Build(street, new Vec2(62, -48), art);
         street.Add(customerHolder);
         street.Add(scene.SpawnManager.Node);
+        // The stars' arc stands over the stall.
+        scene.Star.Build(street, scene.Player.Node.Position + new Vec2(0, 12));
 
         var ui1 = game.Add(new Node("GameUi") { Size = game.Size });
         scene.Stock.Build(ui1, ui, 80);
@@ -47,9 +49,9 @@ public static class GameScreenLayout
         // The management controls leave the screen while a working day runs.
         var anim = game.AddAnimator();
         scene.Game.gameAnimator = anim;
-        var idle = new Clip("Idle", 0.2f).Key(ui1, AnimProp.Active, (0, 1)).Key(page, AnimProp.X, (0, -200), (0.2f, -88))
+        var idle = new Clip("Idle", 0.2f).Key(ui1, AnimProp.Active, (0, 1)).Key(page, AnimProp.X, (0, -250), (0.2f, -88))
             .Key(play, AnimProp.Y, (0, -110), (0.2f, -70));
-        var playing = new Clip("Play", 0.2f).Key(page, AnimProp.X, (0, -88), (0.2f, -200)).Key(play, AnimProp.Y, (0, -70), (0.2f, -110));
+        var playing = new Clip("Play", 0.2f).Key(page, AnimProp.X, (0, -88), (0.2f, -250)).Key(play, AnimProp.Y, (0, -70), (0.2f, -110));
         var none = new Clip("Null", 0.01f).Key(ui1, AnimProp.Active, (0, 0));
         anim.AddState("Idle", idle);
         anim.AddState("Play", playing);
@@ -58,6 +60,7 @@ public static class GameScreenLayout
         anim.AddAnyTransition(new Transition { To = "Play", Trigger = "Play" });
         anim.AddAnyTransition(new Transition { To = "Null", Trigger = "Null" });
 
+        scene.Result.Build(game, ui, scene.Localization);
         scene.Dialog.Build(game, ui, scene.Localization);
         scene.Setting.Build(game, ui, scene.Localization);
         scene.Game.settingBackButton = scene.Setting.settingBackButton;
