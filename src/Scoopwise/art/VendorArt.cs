@@ -246,8 +246,8 @@ public sealed class VendorArt
         var c = new FigurePainter(w, h);
         const uint wood = 0xFFB8743A, woodDark = 0xFF8A5226, woodLight = 0xFFD89A5A, red = 0xFFE0413A, white = 0xFFFFF3E6;
         // Poles from the counter up to the awning
-        c.Fill(5, 8, 2, 18, woodDark);
-        c.Fill(49, 8, 2, 18, woodDark);
+        c.Fill(5, 8, 2, 21, woodDark);
+        c.Fill(49, 8, 2, 21, woodDark);
         // Striped awning with a scalloped edge
         c.Fill(1, 2, 54, 6, red);
         for (int x = 1; x < 55; x++)
@@ -257,19 +257,19 @@ public sealed class VendorArt
             if (x % 6 < 4) c.Set(x, 8, stripe ? red : white);
         }
         c.HLine(1, 1, 54, 0xFFA02428);
-        // Counter: top board, front panel and a painted cone
-        c.Fill(0, 24, 56, 3, woodLight);
-        c.HLine(0, 26, 56, woodDark);
-        c.Fill(2, 27, 52, 15, wood);
-        for (int x = 2; x < 54; x += 8) c.VLine(x, 27, 15, woodDark);
-        c.Fill(19, 29, 18, 11, 0xFFFFF3D6);
-        c.Fill(26, 35, 4, 4, 0xFFD9A441);
+        // Counter, low enough to show the vendor from the chest up: top board, front panel and a painted cone
+        c.Fill(0, 28, 56, 3, woodLight);
+        c.HLine(0, 30, 56, woodDark);
+        c.Fill(2, 31, 52, 11, wood);
+        for (int x = 2; x < 54; x += 8) c.VLine(x, 31, 11, woodDark);
+        c.Fill(20, 32, 16, 9, 0xFFFFF3D6);
+        c.Fill(26, 36, 4, 3, 0xFFD9A441);
         c.Set(27, 39, 0xFFD9A441); c.Set(28, 39, 0xFFD9A441);
-        c.Ellipse(28, 33, 3.5f, 3f, 0xFFF06EAA);
+        c.Ellipse(28, 35, 3.2f, 2.6f, 0xFFF06EAA);
         c.HLine(2, 42, 52, woodDark);
         // A glass jar of cones on the counter
-        c.Fill(38, 18, 8, 6, 0xFFBFE6FF);
-        c.VLine(40, 19, 4, 0xFFD9A441); c.VLine(43, 19, 4, 0xFFD9A441);
+        c.Fill(38, 22, 8, 6, 0xFFBFE6FF);
+        c.VLine(40, 23, 4, 0xFFD9A441); c.VLine(43, 23, 4, 0xFFD9A441);
         c.Outline(Ink);
         return c.ToPicture("stand");
     }
@@ -322,7 +322,8 @@ public sealed class VendorArt
     {
         const int s = KenongSize;
         var c = new FigurePainter(s, s);
-        uint rim = look == 1 ? 0xFFE0A040 : 0xFFB8743A, rimDark = 0xFF7A4A24;
+        // Red lacquer, like a gamelan's frames, so the bronze stands out.
+        uint rim = look == 1 ? 0xFFD8503E : 0xFFB83A2E, rimDark = 0xFF7A2420;
         uint face = look switch { 1 => 0xFFFFF8E6, 2 => 0xFFE8D2A8, _ => 0xFFFFF3D6 };
         c.Ellipse(s / 2f, s / 2f + 0.5f, s / 2f - 1, s / 2f - 1.5f, rimDark);
         c.Ellipse(s / 2f, s / 2f - (look == 2 ? 0f : 0.5f), s / 2f - 1, s / 2f - 1.5f, rim);
@@ -331,20 +332,25 @@ public sealed class VendorArt
         return c.ToPicture($"kenong button {look}");
     }
 
+    /// <summary>The kenong seen from the front: a bronze gong with its raised boss, and the padded stick that strikes it.</summary>
     static Picture DrawKenongIcon()
     {
-        var c = new FigurePainter(18, 15);
-        const uint bronze = 0xFFD9A441, dark = 0xFF9A6A1E, light = 0xFFF6D987, box = 0xFF8A4A24, boxLight = 0xFFB8743A, cord = 0xFFD32F2F;
-        // The wooden frame with its crossed cords
-        c.Fill(1, 10, 16, 4, box);
-        c.HLine(1, 10, 16, boxLight);
-        c.Line(3, 9, 14, 9, cord);
-        // The pot gong: a wide shoulder, a boss on top
-        c.Ellipse(9, 7.5f, 7.5f, 3.5f, dark);
-        c.Ellipse(9, 6.8f, 7f, 3f, bronze);
-        c.Ellipse(9, 4.5f, 3f, 2f, bronze);
-        c.Ellipse(9, 3.2f, 1.8f, 1.6f, light);
-        c.HLine(4, 6, 3, light);
+        var c = new FigurePainter(20, 19);
+        const uint bronze = 0xFFD9A441, dark = 0xFF9A6A1E, deep = 0xFF6E4A14, light = 0xFFF6D987, shine = 0xFFFFF6D0;
+        const uint stick = 0xFF8A4A24, pad = 0xFFD32F2F, padLight = 0xFFF26A5E;
+        c.Ellipse(9, 9, 8f, 8f, dark);
+        c.Ellipse(9, 9, 7f, 7f, bronze);
+        // Light falls from the top left
+        c.Set(4, 4, light); c.Set(5, 3, light); c.Set(3, 6, light); c.Set(6, 3, light);
+        c.Ellipse(9, 9, 4.2f, 4.2f, deep);
+        c.Ellipse(9, 9, 3.2f, 3.2f, bronze);
+        c.Ellipse(9, 9, 2.2f, 2.2f, light);
+        c.Set(8, 8, shine);
+        // The stick, its padded head against the rim
+        c.Line(18, 18, 14, 14, stick);
+        c.Line(19, 18, 15, 14, stick);
+        c.Ellipse(14, 13.5f, 2.2f, 2.2f, pad);
+        c.Set(13, 12, padLight);
         c.Outline(Ink);
         return c.ToPicture("kenong");
     }

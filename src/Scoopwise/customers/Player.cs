@@ -95,10 +95,11 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         stallSprite = new[] { art.Cart, v.Stand, v.Van };
         Node = street.Add(new Node("Player") { Tag = "Player", Position = groundAt });
 
-        // Our stall pictures stand on their bottom row, so the places are measured from the ground.
+        // Our stall pictures stand on their bottom row, so the places are measured from the ground. The cart is
+        // taller than a man, so the vendor stands at its right end, a step further back than its wheels.
         stallPos = new Vector3(0, 0, 0);
-        charPosCart = new Vector3(8, 8, 0);
-        charPosStand = new Vector3(2, 8, 0);
+        charPosCart = new Vector3(39, 3, 0);
+        charPosStand = new Vector3(2, 2, 0);
         charPosVan = new Vector3(18, 9, 0);
 
         playerChar = Node.Add(new Node("playerChar"));
@@ -107,7 +108,8 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         body = playerChar.Add(new Image("body", idleStateSprite[0]) { Pivot = bottom });
         headAcc = playerChar.Add(new Image("headAcc", v.HatOf(skin)) { Pivot = new Vec2(0, 1) });
         playerStall = Node.Add(new Image("playerStall", stallSprite[0]) { Pivot = bottom });
-        partSystem = new SaleBurst(Node.Add(new Node("partSystem") { Position = new Vec2(-14, 30) }));
+        // The sale sparkles pop from the top of the stall, behind the customers so their bubbles stay readable.
+        partSystem = new SaleBurst(Node.Add(new Node("partSystem") { Position = new Vec2(4, 40) }));
         playerImage.AddRange(new[] { vanBack, body, headAcc, playerStall });
 
         // Tapping the vendor: mode in the menu, stars during the game.
@@ -326,7 +328,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
 
     public void Update()
     {
-        partSystem.Update(Clock.DeltaTime);
+        partSystem?.Update(Clock.DeltaTime);
         if (kenongButton != null)
         {
             bool show = spawnManager.stillActive && !gameManager.isInMainMenu;

@@ -23,7 +23,7 @@ public static class GameScreenLayout
         street.Add(customerHolder);
         street.Add(scene.SpawnManager.Node);
         // The stars' arc stands over the stall.
-        scene.Star.Build(street, scene.Player.Node.Position + new Vec2(0, 12));
+        scene.Star.Build(street, scene.Player.Node.Position + new Vec2(0, 16));
 
         var ui1 = game.Add(new Node("GameUi") { Size = game.Size });
         scene.Stock.Build(ui1, ui, 80);
