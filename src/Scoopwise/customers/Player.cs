@@ -60,6 +60,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     public Node Node { get; private set; } = null!;
     public Button kenongButton = null!;
     public Button playerButton = null!;
+    Image chatTail = null!;
     /// <summary>The outfit key now worn.</summary>
     public string skin = "normal";
     /// <summary>Rings that went through (not the ones ignored while recharging).</summary>
@@ -116,8 +117,9 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         playerButton = Node.Add(new Button("playerButton") { Size = new Vec2(40, 44), Position = new Vec2(0, 22), FillWhenEmpty = false });
         playerButton.Click += Toggle;
 
-        chatBox = Node.Add(new Image("chatBox") { Pivot = new Vec2(0.5f, 0), Position = new Vec2(0, 50) });
+        chatBox = Node.Add(new Image("chatBox") { Pivot = new Vec2(0.5f, 0) });
         chatText = chatBox.Add(new Label("playerChatText", "", 6) { Color = Ui.Ink, Align = TextAlign.Center });
+        chatTail = chatBox.Add(new Image("playerChatTail", CustomerArt.Shared.BubbleTail) { Pivot = new Vec2(0.5f, 1) });
         chatBox.SetActive(false);
 
         anim = playerChar.AddAnimator();
@@ -205,6 +207,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         chatBox.Size = size;
         chatText.Size = new Vec2(MathF.Ceiling(m.X), MathF.Ceiling(m.Y));
         chatText.Position = new Vec2(0, 0.5f);
+        chatTail.Position = new Vec2(-2, -size.Y / 2 + 1);
     }
 
     // ---- Tapping the vendor -----------------------------------------------------------------------------
@@ -276,6 +279,8 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     void Place(Vector3 at, int picture)
     {
         playerChar.Position = new Vec2(at.X, at.Y);
+        // The menu's speech box speaks from over the vendor's hat.
+        chatBox.Position = new Vec2(at.X, at.Y + VendorArt.Height + 10);
         var p = stallSprite[picture];
         playerStall.Picture = p;
         playerStall.Size = new Vec2(p.Width, p.Height);
