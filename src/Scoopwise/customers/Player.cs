@@ -114,7 +114,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         playerImage.AddRange(new[] { vanBack, body, headAcc, playerStall });
 
         // Tapping the vendor: mode in the menu, stars during the game.
-        playerButton = Node.Add(new Button("playerButton") { Size = new Vec2(40, 44), Position = new Vec2(0, 22), FillWhenEmpty = false });
+        playerButton = Node.Add(new Button("playerButton") { Size = new Vec2(92, 48), Position = new Vec2(10, 24), FillWhenEmpty = false });
         playerButton.Click += Toggle;
 
         chatBox = Node.Add(new Image("chatBox") { Pivot = new Vec2(0.5f, 0) });
