@@ -12,9 +12,16 @@ public sealed class Harness
     public FakePlatformClock Clock { get; } = new();
 
     /// <summary>A scene past its first-game offers, unless <paramref name="firstGame"/> keeps them due.</summary>
-    public Harness(int seed = 7, bool firstGame = false)
+    /// <param name="videos">a scripted video service; our own house videos when null</param>
+    /// <param name="probe">a scripted probe; one that is always online when null</param>
+    public Harness(int seed = 7, bool firstGame = false, IRewardedVideoService? videos = null, IConnectivityProbe? probe = null,
+        Ads.AdSettings? adSettings = null)
     {
-        Scene = new Scene(new ScenePlatform { Clock = Clock, Files = Files, Seed = seed });
+        Scene = new Scene(new ScenePlatform
+        {
+            Clock = Clock, Files = Files, Seed = seed, Videos = videos,
+            Probe = probe ?? new ScriptedConnectivityProbe(), AdSettings = adSettings ?? new Ads.AdSettings(),
+        });
         Scene.Setting.firstGame = firstGame;
         Frames(30); // let the screen's opening slide settle
     }
