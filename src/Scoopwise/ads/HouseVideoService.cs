@@ -57,10 +57,10 @@ public sealed class HouseVideoService : IRewardedVideoService
         cart = videoLayer.Add(new Image("adVideoCart", art.Cart) { Position = new Vec2(-70, -26) });
         for (int i = 0; i < 3; i++)
         {
-            cones[i] = videoLayer.Add(new Image("adVideoCone" + i, art.Cones[i]) { Position = new Vec2(36 + i * 40, -14) });
+            cones[i] = videoLayer.Add(new Image("adVideoCone" + i, art.Cones[i]) { Position = new Vec2(26 + i * 46, -14) });
             coneNames[i] = videoLayer.Add(new Label("adVideoConeName" + i, "", 7)
             {
-                Position = new Vec2(36 + i * 40, -44), Size = new Vec2(40, 9), Color = Rgba.White, Outline = Ui.Ink, Bold = true, MinFontSize = 6,
+                Position = new Vec2(26 + i * 46, -44), Size = new Vec2(46, 9), Color = Rgba.White, Outline = Ui.Ink, Bold = true, MinFontSize = 6,
             });
             sparkles[i] = videoLayer.Add(new Image("adVideoSparkle" + i, art.Sparkle));
         }
@@ -80,7 +80,7 @@ public sealed class HouseVideoService : IRewardedVideoService
         countdown = badge.Add(new Label("adVideoCountdown", "5", 8) { Size = new Vec2(14, 12), Position = new Vec2(0, 0.5f), Color = Rgba.White, Bold = true });
         hint = videoLayer.Add(new Label("adVideoHint", "", 6)
         {
-            Position = new Vec2(98, 78), Size = new Vec2(90, 8), Align = TextAlign.Right, Color = Rgba.White, Outline = Ui.Ink, MinFontSize = 6,
+            Position = new Vec2(90, 78), Size = new Vec2(96, 8), Align = TextAlign.Right, Color = Rgba.White, Outline = Ui.Ink, MinFontSize = 6,
         });
         close = videoLayer.Add(new Button("adVideoClose", art.CloseButton[0])
         {
@@ -214,11 +214,11 @@ public sealed class HouseVideoService : IRewardedVideoService
             float s = p < 0.7f ? p / 0.7f * 1.15f : 1.15f - (p - 0.7f) / 0.3f * 0.15f;
             cones[i].Scale = new Vec2(MathF.Max(0.01f, s), MathF.Max(0.01f, s));
             float bob = p >= 1 ? MathF.Round(MathF.Sin(t * 5 + i * 1.3f) * 1.5f) : 0;
-            cones[i].Position = new Vec2(36 + i * 40, -14 + bob);
+            cones[i].Position = new Vec2(26 + i * 46, -14 + bob);
             // A sparkle blinks beside each cone once it is up.
             bool blink = p >= 1 && ((int)(t * 4 + i) % 3) == 0;
             sparkles[i].SetActive(blink);
-            sparkles[i].Position = new Vec2(48 + i * 40, 8 - (i % 2) * 8);
+            sparkles[i].Position = new Vec2(40 + i * 46, 8 - (i % 2) * 8);
         }
         bool end = finished;
         endShade.SetActive(end);

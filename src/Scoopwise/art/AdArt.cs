@@ -64,9 +64,10 @@ public sealed class AdArt
         // Sky: warm orange at the top fading to butter yellow at the horizon, in bands like old pixel skies.
         uint[] bands = { 0xFFFF7E3A, 0xFFFF8C40, 0xFFFF9B47, 0xFFFFAA50, 0xFFFFB95A, 0xFFFFC764, 0xFFFFD46E, 0xFFFFDF7A };
         for (int y = 0; y < 120; y++) c.Rect(0, y, 320, 1, bands[Math.Min(bands.Length - 1, y / 15)]);
-        // Dithered seams between the bands.
+        // A checker of two rows softens each seam between bands.
         for (int b = 1; b < bands.Length; b++)
-            for (int x = (b & 1); x < 320; x += 2) c.Set(x, b * 15 - 1, bands[b]);
+            for (int y = b * 15 - 2; y < b * 15; y++)
+                for (int x = (y & 1); x < 320; x += 2) c.Set(x, y, bands[b]);
         // Sun with two halos.
         c.Disc(258, 44, 30, 0xFFFFD884);
         c.Disc(258, 44, 24, 0xFFFFE9A6);
@@ -76,7 +77,7 @@ public sealed class AdArt
         for (int x = 0; x < 320;)
         {
             int w = rnd.Next(14, 30), h = rnd.Next(18, 40);
-            c.Rect(x, 118 - h, w, h + 2, 0xFFE38A6A);
+            c.Rect(x, 118 - h, w, h + 8, 0xFFE38A6A);
             x += w;
         }
         for (int x = -6; x < 320;)
@@ -90,17 +91,12 @@ public sealed class AdArt
                     c.Rect(wx, wy, 4, 5, rnd.Next(3) == 0 ? 0xFFFFE08A : 0xFF7E3560);
             x += w + rnd.Next(2, 8);
         }
-        // Palm on the left.
-        c.Rect(30, 70, 4, 58, 0xFF6B3A2A);
-        for (int i = 0; i < 5; i++)
-        {
-            float a = MathF.PI * (0.1f + i * 0.2f);
-            for (int r = 2; r < 22; r++)
-            {
-                int px = 32 + (int)(MathF.Cos(a) * r * 1.2f), py = 70 - (int)(MathF.Sin(a) * r * 0.6f) + r * r / 40;
-                c.Rect(px - 1, py - 1, 3, 2, 0xFF3E7A3A);
-            }
-        }
+        // A shade tree on the left: trunk and a round canopy in three greens.
+        c.Rect(30, 70, 5, 58, 0xFF6B3A2A);
+        c.Rect(31, 70, 1, 58, 0xFF8A5238);
+        foreach (var (x, y, r) in new[] { (20f, 66f, 12f), (44f, 66f, 12f), (32f, 58f, 15f) }) c.Disc(x, y, r, 0xFF2F6230);
+        foreach (var (x, y, r) in new[] { (22f, 62f, 9f), (41f, 60f, 10f), (31f, 52f, 12f) }) c.Disc(x, y, r, 0xFF3E7A3A);
+        foreach (var (x, y, r) in new[] { (26f, 47f, 5f), (38f, 52f, 4f), (18f, 58f, 3f) }) c.Disc(x, y, r, 0xFF5E9E4A);
         // Pavement, kerb and road with its lane marks.
         c.Rect(0, 126, 320, 14, 0xFFE8B07A);
         for (int x = 0; x < 320; x += 16) c.Rect(x, 126, 1, 14, 0xFFD39660);
