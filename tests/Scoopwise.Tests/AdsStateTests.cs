@@ -247,6 +247,20 @@ public class AdsStateTests
     }
 
     [Fact]
+    public void ARewardReportedAfterTheCloseStillCounts()
+    {
+        var r = new Rig();
+        var ad = r.Ad(r.Ads.dm);
+        ad.FinishLoad();
+        r.Tap();
+        ad.Close();
+        r.H.Frames(4);
+        Assert.NotSame(ad, r.Ad(r.Ads.dm)); // the slot has moved on to its next ad
+        ad.EarnReward();
+        Assert.True(r.H.Scene.Result.isDoubleMoney);
+    }
+
+    [Fact]
     public void AWaitThatEndsOfflineTakesTheOverlayDown()
     {
         var r = new Rig();
@@ -276,6 +290,23 @@ public class AdsStateTests
         r.Probe.Answer(true);
         r.H.Frames(3);
         Assert.Equal(0, r.Ad(r.Ads.dm).ShowCount);
+        Assert.False(r.Overlay);
+    }
+
+    [Fact]
+    public void ASecondTapAnsweredWhileTheVideoPlaysIsDropped()
+    {
+        var r = new Rig();
+        var ad = r.Ad(r.Ads.dm);
+        ad.FinishLoad();
+        r.Probe.Hold = true;
+        r.Ads.ShowRewardedAd(AdsManager.DOUBLE_MONEY);
+        r.Ads.ShowRewardedAd(AdsManager.DOUBLE_MONEY); // a double click on a slow connection
+        r.Probe.Answer(true);
+        r.H.Frames(3);
+        Assert.True(ad.Showing);
+        Assert.Equal(1, ad.ShowCount);
+        Assert.False(r.Waiting);
         Assert.False(r.Overlay);
     }
 
