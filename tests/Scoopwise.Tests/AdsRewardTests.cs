@@ -71,8 +71,17 @@ public class AdsRewardTests
         Assert.Equal(money, h.Game.money);
         Assert.True(h.Scene.Result.dmButton.ActiveInHierarchy);
 
-        h.RunUntil(() => h.Scene.Ads.dm.ad.IsLoaded, 5);
-        WatchToTheEnd(h, "dmButton");
+        Assert.False(h.Scene.Ads.statusVisible);
+
+        // Asked again at once, the player hears that the next video is on its way.
+        h.Click("dmButton");
+        h.Frames(3);
+        Assert.True(h.Scene.Ads.statusVisible);
+        Assert.Equal("Memuat iklan", h.Label("adStatus").Text);
+        h.RunUntil(() => VideoUp(h), 5);
+        h.Seconds(5.1f);
+        h.Click("adVideoEndClose");
+        h.Frames(3);
         Assert.Equal(money + 40, h.Game.money);
     }
 

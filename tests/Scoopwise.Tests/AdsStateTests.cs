@@ -36,6 +36,18 @@ public class AdsStateTests
     static int L(string lang) => lang == "id" ? 0 : 1;
 
     [Fact]
+    public void AChangeOfLanguageRewritesTheStatusLine()
+    {
+        var r = new Rig();
+        r.Tap();
+        r.H.Seconds(4.1f);
+        Assert.Equal("Iklan belum tersedia. Coba lagi nanti", r.Status);
+        r.H.Scene.Setting.ChangeLanguage("en");
+        r.H.Frames(1);
+        Assert.Equal("The ad is unavailable yet. Try again later", r.Status);
+    }
+
+    [Fact]
     public void StartUpMakesOneAdPerSlotAndRequestsAllThree()
     {
         var r = new Rig();

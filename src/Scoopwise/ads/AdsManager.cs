@@ -89,6 +89,9 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     public int sp;
 
     int statusWrites;
+    // The pair the line was written from, so a change of language rewrites it.
+    string[]? statusPair;
+    int statusLang;
     // Each waiting routine has a number; a newer wait makes older ones and their time-outs stand down.
     int waitSerial;
     bool started;
@@ -183,12 +186,25 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     void SetStatus(string text)
     {
         adStatus.Text = text;
+        statusPair = null;
         statusWrites++;
+    }
+
+    void SetStatus(string[] pair)
+    {
+        SetStatus(pair[Lang]);
+        statusPair = pair;
+        statusLang = Lang;
     }
 
     public void LateUpdate()
     {
         // The pill behind the text follows the text, so an empty or hidden line leaves nothing behind.
+        if (statusPair != null && statusLang != Lang)
+        {
+            statusLang = Lang;
+            adStatus.Text = statusPair[Lang];
+        }
         bool on = statusVisible && adStatus.Text.Length > 0;
         adStatusPill.SetActive(on);
         if (on) adStatusPill.Size = new Vec2(MathF.Ceiling(adStatus.MeasuredSize.X) + 8, 11);
@@ -199,7 +215,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     /// <summary>Probes the internet and reports to <paramref name="callback"/> on the main loop.</summary>
     public void CheckConnection(Action<bool> callback)
     {
-        SetStatus(connecting[Lang]);
+        SetStatus(connecting);
         Task<bool> task;
         try { task = probe.CheckAsync(settings.probeAddress); }
         catch (Exception e) when (e is not OutOfMemoryException) { task = Task.FromResult(false); }
@@ -220,7 +236,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         callback(true);
         // What the caller just wrote is the news; the general line only fills a silence.
         if (statusWrites != before) yield break;
-        if (Slots.Any(x => x.reconnectAndLoad && ButtonShown(x))) SetStatus(loadingAd[Lang]);
+        if (Slots.Any(x => x.reconnectAndLoad && ButtonShown(x))) SetStatus(loadingAd);
         else if (Slots.Any(x => !x.reconnectAndLoad && ButtonShown(x))) SetStatus(online);
     }
 
@@ -245,7 +261,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         var ad = videos.CreateAd(x.adUnitId);
         x.ad = ad;
         Attach(x, ad);
-        SetStatus(loadingAd[Lang]);
+        SetStatus(loadingAd);
         ad.Load();
         x.failedRequest = false;
     });
@@ -282,7 +298,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         x.wayToTimeOut = false;
         x.reconnectAndLoad = false;
         x.failedRequest = false;
-        SetStatus(adLoaded[Lang]);
+        SetStatus(adLoaded);
     }
 
     void OnRewardEarned(AdSlot x)
@@ -302,7 +318,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     void OnFailed(AdSlot x)
     {
         x.failedRequest = true;
-        SetStatus(requestTimeout[Lang]);
+        SetStatus(requestTimeout);
         Rerequest(x);
     }
 
@@ -316,9 +332,15 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
 
     public void ShowRewardedAd(string s)
     {
+        // A closed video hid the line; a new tap must be able to tell the player what happens to it.
+        ShowTextStatus(true);
         if (spamClickDetected)
         {
-            CheckConnection(ok => SetStatus(ok ? requestTimeout[Lang] : offline));
+            CheckConnection(ok =>
+            {
+                if (ok) SetStatus(requestTimeout);
+                else SetStatus(offline);
+            });
             return;
         }
         click += 1;
@@ -337,10 +359,10 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
             if (x.ad.IsLoaded)
             {
                 ShowAd(x);
-                SetStatus(adLoaded[Lang]);
+                SetStatus(adLoaded);
             }
             else if (x.failedRequest || !x.reconnectAndLoad) World.Routines.Start(ReloadingAd(name));
-            else SetStatus(loadingAd[Lang]);
+            else SetStatus(loadingAd);
         });
     }
 
@@ -359,7 +381,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         whatAd = x.name;
         gameManager.isReloadingAd = true;
         adLoadingBg.SetActive(true);
-        SetStatus(loadingAd[Lang]);
+        SetStatus(loadingAd);
         int serial = ++waitSerial;
         World.Routines.Start(TimeOut(serial));
         if (x.failedRequest) Request(x);
@@ -381,14 +403,14 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
             if (Abandoned(serial)) return;
             if (ok && x.ad.IsLoaded)
             {
-                SetStatus(adLoaded[Lang]);
+                SetStatus(adLoaded);
                 ShowAd(x);
                 return;
             }
             if (ok)
             {
                 x.reconnectAndLoad = false;
-                SetStatus(failLoadAd[Lang]);
+                SetStatus(failLoadAd);
             }
             else SetStatus(offline);
             // Nothing will come to close this wait, so it ends here rather than leave the overlay up.
@@ -412,7 +434,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         if (x == null || !x.wayToTimeOut) yield break;
         CancelAd();
         x.wayToTimeOut = false;
-        SetStatus(requestTimeout[Lang]);
+        SetStatus(requestTimeout);
     }
 
     /// <summary>Abandons the waiting show request.</summary>
@@ -430,7 +452,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         if (World.Input.Pressed(GameKeys.Back) && gameManager.isReloadingAd)
         {
             CancelAd();
-            SetStatus(cancelAd[Lang]);
+            SetStatus(cancelAd);
         }
         if (Clock.Time > timeLastClicked + (double)maxTimeInterval) click = 0;
         if (click > 10)
@@ -438,7 +460,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
             click = 0;
             spamClickDetected = true;
             sp += 1;
-            SetStatus(spamClick[Lang]);
+            SetStatus(spamClick);
             World.Routines.Start(WaitAfterSpamClick());
             World.Routines.Start(FreeFromSpamClick());
             setting.SaveSaveFile();

@@ -37,7 +37,7 @@ public sealed class HouseVideoService : IRewardedVideoService
     readonly Label[] coneNames = new Label[3];
     readonly Image[] sparkles = new Image[3];
     Label title = null!, slogan = null!, countdown = null!, tagText = null!, hint = null!, rewardText = null!;
-    Image progressFill = null!, endShade = null!;
+    Image progressFill = null!, endShade = null!, endPanel = null!, hintPill = null!;
     Button close = null!, endClose = null!;
     const float ProgressWidth = 300;
 
@@ -78,9 +78,12 @@ public sealed class HouseVideoService : IRewardedVideoService
         tagText = tag.Add(new Label("adVideoTagText", "", 7) { Size = new Vec2(28, 10), Position = new Vec2(0, 0.5f), Color = Ui.Ink, Bold = true, MinFontSize = 6 });
         var badge = videoLayer.Add(new Image("adVideoBadge", art.CountdownBadge) { Position = new Vec2(-114, 78) });
         countdown = badge.Add(new Label("adVideoCountdown", "5", 8) { Size = new Vec2(14, 12), Position = new Vec2(0, 0.5f), Color = Rgba.White, Bold = true });
+        // The hint sits on a dark strip of its own: small text needs no outline to read over the sky.
+        hintPill = ui.Fill(videoLayer, "adVideoHintPill", 0, 78, 10, 10, Rgba.FromHex(0x2B1A10, 0.75f));
+        hintPill.Pivot = new Vec2(1, 0.5f);
         hint = videoLayer.Add(new Label("adVideoHint", "", 6)
         {
-            Position = new Vec2(90, 78), Size = new Vec2(96, 8), Align = TextAlign.Right, Color = Rgba.White, Outline = Ui.Ink, MinFontSize = 6,
+            Position = new Vec2(90, 78), Size = new Vec2(96, 8), Align = TextAlign.Right, Color = Rgba.White, MinFontSize = 6,
         });
         close = videoLayer.Add(new Button("adVideoClose", art.CloseButton[0])
         {
@@ -91,13 +94,14 @@ public sealed class HouseVideoService : IRewardedVideoService
         progressFill = ui.Fill(videoLayer, "adVideoProgress", -ProgressWidth / 2, -84, 0, 3, Ui.Gold);
         progressFill.Pivot = new Vec2(0, 0.5f);
 
-        // The end card.
+        // The end card: the scene dims and a house panel says the reward is in.
         endShade = ui.Fill(videoLayer, "adVideoEndShade", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.45f));
-        rewardText = videoLayer.Add(new Label("adVideoReward", "", 16)
+        endPanel = ui.Panel(videoLayer, "adVideoEndPanel", 0, 4, 156, 62);
+        rewardText = endPanel.Add(new Label("adVideoReward", "", 13)
         {
-            Position = new Vec2(0, 14), Size = new Vec2(240, 20), Color = Ui.Gold, Outline = Ui.Ink, Bold = true, MinFontSize = 8,
+            Position = new Vec2(0, 12), Size = new Vec2(144, 18), Color = Ui.Gold, Outline = Ui.Ink, Bold = true, MinFontSize = 8,
         });
-        endClose = ui.Button(videoLayer, "adVideoEndClose", 0, -14, 64, 18, ButtonStyle.Green, Close, "");
+        endClose = ui.Button(endPanel, "adVideoEndClose", 0, -14, 64, 18, ButtonStyle.Green, Close, "");
         videoLayer.SetActive(false);
     }
 
@@ -222,9 +226,11 @@ public sealed class HouseVideoService : IRewardedVideoService
         }
         bool end = finished;
         endShade.SetActive(end);
-        rewardText.SetActive(end);
-        endClose.SetActive(end);
+        endPanel.SetActive(end);
         hint.SetActive(!end);
+        hintPill.SetActive(!end);
+        hintPill.Position = new Vec2(hint.Position.X + hint.Size.X / 2 + 2, hint.Position.Y);
+        hintPill.Size = new Vec2(MathF.Ceiling(hint.MeasuredSize.X) + 4, 9);
         countdown.Parent!.SetActive(!end);
     }
 
