@@ -92,6 +92,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     // The pair the line was written from, so a change of language rewrites it.
     string[]? statusPair;
     int statusLang;
+    string? pillText;
     // Each waiting routine has a number; a newer wait makes older ones and their time-outs stand down.
     int waitSerial;
     bool started;
@@ -151,7 +152,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
             Size = new Vec2(300, 10), Color = Rgba.White.WithAlpha(0), Outline = Ui.Ink, MinFontSize = 6,
         });
         dmButton ??= result.dmButton;
-        ribButton ??= World.FindNode("refillButton");
+        ribButton ??= World.FindNode("refillButton") ?? World.FindNode("ribButton");
     }
 
     Node? WatchButton(AdSlot x)
@@ -207,7 +208,11 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         }
         bool on = statusVisible && adStatus.Text.Length > 0;
         adStatusPill.SetActive(on);
-        if (on) adStatusPill.Size = new Vec2(MathF.Ceiling(adStatus.MeasuredSize.X) + 8, 11);
+        if (on && !ReferenceEquals(pillText, adStatus.Text))
+        {
+            pillText = adStatus.Text;
+            adStatusPill.Size = new Vec2(MathF.Ceiling(adStatus.MeasuredSize.X) + 8, 11);
+        }
     }
 
     // ---- Probe ----
