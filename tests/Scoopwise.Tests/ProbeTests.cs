@@ -120,9 +120,9 @@ public class ProbeTests
         Assert.True(done(), "the probe's answer never reached the game");
     }
 
-    static Harness SceneProbing(string address, string lang)
+    static Harness SceneProbing(string address, string lang, double probeTimeout = 3)
     {
-        var h = new Harness(videos: new ScriptedVideoService(), probe: new HttpConnectivityProbe(),
+        var h = new Harness(videos: new ScriptedVideoService(), probe: new HttpConnectivityProbe(TimeSpan.FromSeconds(probeTimeout)),
             adSettings: new AdSettings { probeAddress = address });
         h.Scene.Setting.ChangeLanguage(lang);
         h.Game.revenue = 50;
@@ -162,7 +162,8 @@ public class ProbeTests
     public void FramesRunOnWhileTheProbeIsOut()
     {
         using var server = new LoopbackServer(204, hold: true);
-        var h = SceneProbing(server.Address, "en");
+        // A long time-out, so a slow machine cannot turn the held probes into "offline" before we look.
+        var h = SceneProbing(server.Address, "en", probeTimeout: 60);
         // Every probe so far, the start-up ones too, is held by the server while the frames go on.
         ((ScriptedAd)h.Scene.Ads.dm.ad).FinishLoad();
         h.Click("dmButton");
