@@ -1,5 +1,5 @@
 using Scoopwise.Engine;
-using Canvas = Scoopwise.Art.ShopCanvas;
+
 
 namespace Scoopwise.Art;
 
@@ -42,17 +42,17 @@ public sealed class ShopArt
         Packages = packages;
         FlavorButtons = new[] { items[4].ToPicture("flavorButton-0"), items[5].ToPicture("flavorButton-1"), items[6].ToPicture("flavorButton-2") };
         DayIce = new[] { 0xFFFFF3D6u, 0xFF8B5030u, 0xFFFF8FB5u, 0xFFE6D94Au }.Select((c, i) => DayIceIcon(c).ToPicture($"dayIce-{i}")).ToArray();
-        Lock = Canvas.FromGrid(LockGrid, LockPalette).ToPicture("lock");
+        Lock = ShopCanvas.FromGrid(LockGrid, LockPalette).ToPicture("lock");
         Places = new[] { School(), Park(), Mall(), Amusement(), Hotel() };
         Items = EquipmentItems();
-        Tick = Canvas.FromGrid(new[] { "....g", "...gg", "g.gg.", "ggg..", ".g..." }, new Dictionary<char, uint> { ['g'] = 0xFF49C25Au }).ToPicture("tick");
-        TabRent = Canvas.FromGrid(new[] { "...RR...", "..RRRR..", ".RRRRRR.", "RRRRRRRR", ".wwwwww.", ".wbwwdw.", ".wbwwdw.", ".wwwwdw." },
+        Tick = ShopCanvas.FromGrid(new[] { "....g", "...gg", "g.gg.", "ggg..", ".g..." }, new Dictionary<char, uint> { ['g'] = 0xFF49C25Au }).ToPicture("tick");
+        TabRent = ShopCanvas.FromGrid(new[] { "...RR...", "..RRRR..", ".RRRRRR.", "RRRRRRRR", ".wwwwww.", ".wbwwdw.", ".wbwwdw.", ".wwwwdw." },
             new Dictionary<char, uint> { ['R'] = 0xFFE24A3Bu, ['w'] = 0xFFFFF3D6u, ['b'] = 0xFF5FA8E8u, ['d'] = 0xFF8B5A2Bu }).ToPicture("tabRent");
-        TabEquipment = Canvas.FromGrid(new[] { "....mmm", "...mwmm", "...mmmm", "..bmm..", ".bB....", "bB.....", "B......" },
+        TabEquipment = ShopCanvas.FromGrid(new[] { "....mmm", "...mwmm", "...mmmm", "..bmm..", ".bB....", "bB.....", "B......" },
             new Dictionary<char, uint> { ['m'] = 0xFFC9D3DCu, ['w'] = 0xFFFFFFFFu, ['b'] = 0xFF3FA9F5u, ['B'] = 0xFF1F6FB8u }).ToPicture("tabEquipment");
-        IconReset = Canvas.FromGrid(new[] { "..www..", ".w...w.", "w.....w", "w......", "w...w..", ".w.ww..", "..www.." },
+        IconReset = ShopCanvas.FromGrid(new[] { "..www..", ".w...w.", "w.....w", "w......", "w...w..", ".w.ww..", "..www.." },
             new Dictionary<char, uint> { ['w'] = 0xFFFFFFFFu }, outline: false).ToPicture("iconReset");
-        IconVideo = Canvas.FromGrid(new[] { "wwwwww...", "wwwwww.ww", "wwwwwwwww", "wwwwwwwww", "wwwwww.ww", "wwwwww..." },
+        IconVideo = ShopCanvas.FromGrid(new[] { "wwwwww...", "wwwwww.ww", "wwwwwwwww", "wwwwwwwww", "wwwwww.ww", "wwwwww..." },
             new Dictionary<char, uint> { ['w'] = 0xFFFFFFFFu }, outline: false).ToPicture("iconVideo");
     }
 
@@ -69,25 +69,10 @@ public sealed class ShopArt
     /// <summary>A gold frame that marks the selected tile or category.</summary>
     public Picture SelectFrame(int w, int h) => Cached($"select{w}x{h}", () =>
     {
-        var c = new Canvas(w, h);
+        var c = new ShopCanvas(w, h);
         c.Rect(0, 0, w, h, 0xFFFFD34D).Rect(1, 1, w - 2, h - 2, 0xFFFFE9A0).Rect(2, 2, w - 4, h - 4, 0);
         c[0, 0] = c[w - 1, 0] = c[0, h - 1] = c[w - 1, h - 1] = 0;
         return c.ToPicture("selectFrame");
-    });
-
-    /// <summary>The page title's ribbon; the title text is a label on top of it.</summary>
-    public Picture Ribbon(int w) => Cached($"ribbon{w}", () =>
-    {
-        const int h = 12;
-        var c = new Canvas(w, h);
-        uint body = 0xFFE8702A, dark = 0xFFB04E18, light = 0xFFF59A4F;
-        c.Rect(4, 0, w - 8, h, Canvas.Ink).Rect(5, 1, w - 10, h - 2, body).HLine(5, 1, w - 10, light).HLine(5, h - 2, w - 10, dark);
-        // the folded tails
-        c.Rect(0, 3, 5, h - 3, Canvas.Ink).Rect(1, 4, 4, h - 5, dark);
-        c.Rect(w - 5, 3, 5, h - 3, Canvas.Ink).Rect(w - 5, 4, 4, h - 5, dark);
-        c[0, 3] = c[w - 1, 3] = 0;
-        c[1, h - 1] = c[w - 2, h - 1] = 0;
-        return c.ToPicture("ribbon");
     });
 
     // ---- supplies ----
@@ -95,30 +80,30 @@ public sealed class ShopArt
     static readonly string[] LockGrid = { "..ggg..", ".g...g.", ".g...g.", "YYYYYYY", "YYYkYYY", "YYYkYYY", "YYYYYYY", "yyyyyyy" };
     static readonly Dictionary<char, uint> LockPalette = new() { ['g'] = 0xFF9AA8B5, ['Y'] = 0xFFFFC83D, ['y'] = 0xFFC9932A, ['k'] = 0xFF3B2416 };
 
-    static Canvas[] SupplyItems()
+    static ShopCanvas[] SupplyItems()
     {
-        var carton = Canvas.FromGrid(new[]
+        var carton = ShopCanvas.FromGrid(new[]
         {
             "..cccc..", ".cccccc.", "cccccccC", "GGGGGGGg", "GGbbbbGg", "GbbwwbbG", "GbbwwbbG", "GGbbbbGg", "GGGGGGGg", "cccccccC", "CCCCCCCC",
         }, new Dictionary<char, uint> { ['c'] = 0xFFFFF7E6, ['C'] = 0xFFD9CDB4, ['G'] = 0xFF3FAE5A, ['g'] = 0xFF2B7E3F, ['b'] = 0xFF8B5A2B, ['w'] = 0xFFFFFFFF });
         string[] sack = { "...www...", "..wwwww..", "...bbb...", ".wwwwwww.", "wwwwwwwwW", "wBBBBBBBW", "wBBBBBBBW", "wwwwwwwwW", "wwwwwwwwW", "WwwwwwwWW", ".WWWWWWW." };
-        var sugar = Canvas.FromGrid(sack, new Dictionary<char, uint> { ['w'] = 0xFFF7F3EA, ['W'] = 0xFFCFC6B8, ['b'] = 0xFF3A7BD5, ['B'] = 0xFF4F8FE8 });
-        var flour = Canvas.FromGrid(sack, new Dictionary<char, uint> { ['w'] = 0xFFEAD7A8, ['W'] = 0xFFC4A870, ['b'] = 0xFF8B5A2B, ['B'] = 0xFFE8882E });
-        var cone = Canvas.FromGrid(new[] { ".yyyyyy.", ".YYYYYY.", ".yyyyyy.", ".YYYYYY.", "..yxyx..", "..xyxy..", "...yx...", "...xy...", "...yx...", "....x..." },
+        var sugar = ShopCanvas.FromGrid(sack, new Dictionary<char, uint> { ['w'] = 0xFFF7F3EA, ['W'] = 0xFFCFC6B8, ['b'] = 0xFF3A7BD5, ['B'] = 0xFF4F8FE8 });
+        var flour = ShopCanvas.FromGrid(sack, new Dictionary<char, uint> { ['w'] = 0xFFEAD7A8, ['W'] = 0xFFC4A870, ['b'] = 0xFF8B5A2B, ['B'] = 0xFFE8882E });
+        var cone = ShopCanvas.FromGrid(new[] { ".yyyyyy.", ".YYYYYY.", ".yyyyyy.", ".YYYYYY.", "..yxyx..", "..xyxy..", "...yx...", "...xy...", "...yx...", "....x..." },
             new Dictionary<char, uint> { ['y'] = 0xFFF0C070, ['Y'] = 0xFFC98A3A, ['x'] = 0xFFB5762E });
-        var chocolate = Canvas.FromGrid(new[] { "cccDccc", "cccDccc", "cccDccc", "DDDDDDD", "cccDccc", "cccDccc", "RRRRRRR", "RYYYYYR", "RRRRRRR", "RRRRRRR", "rrrrrrr" },
+        var chocolate = ShopCanvas.FromGrid(new[] { "cccDccc", "cccDccc", "cccDccc", "DDDDDDD", "cccDccc", "cccDccc", "RRRRRRR", "RYYYYYR", "RRRRRRR", "RRRRRRR", "rrrrrrr" },
             new Dictionary<char, uint> { ['c'] = 0xFF8B5030, ['D'] = 0xFF5A2E17, ['R'] = 0xFFD23C3C, ['Y'] = 0xFFFFD34D, ['r'] = 0xFFA02828 });
-        var strawberry = Canvas.FromGrid(new[] { "..gggg..", ".gGggGg.", "RRRRRRRR", "RRsRRsRR", "RRRRRRRr", ".RsRRsR.", ".RRRRRr.", "..RsRr..", "..RRRr..", "...Rr..." },
+        var strawberry = ShopCanvas.FromGrid(new[] { "..gggg..", ".gGggGg.", "RRRRRRRR", "RRsRRsRR", "RRRRRRRr", ".RsRRsR.", ".RRRRRr.", "..RsRr..", "..RRRr..", "...Rr..." },
             new Dictionary<char, uint> { ['R'] = 0xFFE8333F, ['r'] = 0xFFB3202C, ['s'] = 0xFFFFE9A0, ['g'] = 0xFF5CBF60, ['G'] = 0xFF2E7D32 });
-        var durian = Canvas.FromGrid(new[] { "....b....", "..s.b.s..", ".sDDDDDs.", "sDdDdDdDs", ".DDDDDDD.", "sDdDdDdDs", ".DDDDDDD.", "sDdDdDdDs", ".DDDDDDd.", "..DDDDd.." },
+        var durian = ShopCanvas.FromGrid(new[] { "....b....", "..s.b.s..", ".sDDDDDs.", "sDdDdDdDs", ".DDDDDDD.", "sDdDdDdDs", ".DDDDDDD.", "sDdDdDdDs", ".DDDDDDd.", "..DDDDd.." },
             new Dictionary<char, uint> { ['D'] = 0xFFB8C93A, ['d'] = 0xFF7F8F1F, ['s'] = 0xFF8A9A2A, ['b'] = 0xFF6B4A32 });
         return new[] { carton, sugar, flour, cone, chocolate, strawberry, durian };
     }
 
     /// <summary>Small holds one item, medium two, large three: the size reads at a glance.</summary>
-    static Canvas Package(Canvas item, int row)
+    static ShopCanvas Package(ShopCanvas item, int row)
     {
-        var c = new Canvas(24, 18);
+        var c = new ShopCanvas(24, 18);
         int baseY = c.H - item.H;
         switch (row)
         {
@@ -138,10 +123,10 @@ public sealed class ShopArt
         return c;
     }
 
-    static Canvas DayIceIcon(uint scoop)
+    static ShopCanvas DayIceIcon(uint scoop)
     {
-        uint lo = Canvas.Shade(scoop, 0.78f);
-        return Canvas.FromGrid(new[] { "..ssss..", ".sHsssl.", "ssssssls", "sssssllS", "yyyyyyyy", ".yYyYyY.", "..YyYy..", "..yYyY..", "...Yy...", "...yY..." },
+        uint lo = ShopCanvas.Shade(scoop, 0.78f);
+        return ShopCanvas.FromGrid(new[] { "..ssss..", ".sHsssl.", "ssssssls", "sssssllS", "yyyyyyyy", ".yYyYyY.", "..YyYy..", "..yYyY..", "...Yy...", "...yY..." },
             new Dictionary<char, uint> { ['s'] = scoop, ['H'] = 0xFFFFFFFF, ['l'] = lo, ['S'] = lo, ['y'] = 0xFFF0C070, ['Y'] = 0xFFC98A3A });
     }
 
@@ -149,16 +134,16 @@ public sealed class ShopArt
 
     const int PlaceW = 30, PlaceH = 18;
 
-    static Canvas Scenery(uint skyTop, uint skyLow, uint ground)
+    static ShopCanvas Scenery(uint skyTop, uint skyLow, uint ground)
     {
-        var c = new Canvas(PlaceW, PlaceH);
+        var c = new ShopCanvas(PlaceW, PlaceH);
         for (int y = 0; y < PlaceH; y++)
         {
             float t = y / (float)(PlaceH - 1);
             uint col = Mix(skyTop, skyLow, t);
             c.HLine(0, y, PlaceW, col);
         }
-        c.Rect(0, PlaceH - 4, PlaceW, 4, ground).HLine(0, PlaceH - 4, PlaceW, Canvas.Shade(ground, 1.15f) | 0xFF000000);
+        c.Rect(0, PlaceH - 4, PlaceW, 4, ground).HLine(0, PlaceH - 4, PlaceW, ShopCanvas.Shade(ground, 1.15f) | 0xFF000000);
         return c;
     }
 
@@ -168,28 +153,28 @@ public sealed class ShopArt
         return 0xFF000000 | (uint)(ch(16) << 16) | (uint)(ch(8) << 8) | (uint)ch(0);
     }
 
-    static Picture Framed(Canvas c, string name)
+    static Picture Framed(ShopCanvas c, string name)
     {
-        for (int x = 0; x < c.W; x++) { c[x, 0] = Canvas.Ink; c[x, c.H - 1] = Canvas.Ink; }
-        for (int y = 0; y < c.H; y++) { c[0, y] = Canvas.Ink; c[c.W - 1, y] = Canvas.Ink; }
+        for (int x = 0; x < c.W; x++) { c[x, 0] = ShopCanvas.Ink; c[x, c.H - 1] = ShopCanvas.Ink; }
+        for (int y = 0; y < c.H; y++) { c[0, y] = ShopCanvas.Ink; c[c.W - 1, y] = ShopCanvas.Ink; }
         return c.ToPicture(name);
     }
 
-    static void Box(Canvas c, int x, int y, int w, int h, uint fill)
+    static void Box(ShopCanvas c, int x, int y, int w, int h, uint fill)
     {
-        c.Rect(x, y, w, h, Canvas.Ink).Rect(x + 1, y + 1, w - 2, h - 2, fill);
+        c.Rect(x, y, w, h, ShopCanvas.Ink).Rect(x + 1, y + 1, w - 2, h - 2, fill);
     }
 
     static Picture School()
     {
         var c = Scenery(0xFF7EC8F5, 0xFFCDEBFA, 0xFF9A9A9A);
         // the flag of the schoolyard
-        c.VLine(4, 2, 12, Canvas.Ink).Rect(5, 2, 5, 2, 0xFFE8333F).Rect(5, 4, 5, 2, 0xFFFFFFFF);
+        c.VLine(4, 2, 12, ShopCanvas.Ink).Rect(5, 2, 5, 2, 0xFFE8333F).Rect(5, 4, 5, 2, 0xFFFFFFFF);
         Box(c, 11, 7, 17, 8, 0xFFFFF3D6);
         for (int i = 0; i < 3; i++) c.Rect(13 + i * 5, 9, 3, 3, 0xFF5FA8E8);
         // red tiled roof
-        for (int r = 0; r < 4; r++) c.HLine(10 + 3 - r, 3 + r, 19 - 2 * (3 - r) + 2, r == 3 ? Canvas.Ink : 0xFFD2452E);
-        c.HLine(13, 3, 15, Canvas.Ink);
+        for (int r = 0; r < 4; r++) c.HLine(10 + 3 - r, 3 + r, 19 - 2 * (3 - r) + 2, r == 3 ? ShopCanvas.Ink : 0xFFD2452E);
+        c.HLine(13, 3, 15, ShopCanvas.Ink);
         c.Rect(18, 11, 3, 4, 0xFF8B5A2B);
         return Framed(c, "placeSchool");
     }
@@ -201,12 +186,12 @@ public sealed class ShopArt
         foreach (var (x, r) in new[] { (7, 5f), (19, 4f) })
         {
             c.Rect(x - 1, 9, 2, 5, 0xFF8B5A2B);
-            c.Ellipse(x, 7, r + 0.8f, r - 0.2f, Canvas.Ink);
+            c.Ellipse(x, 7, r + 0.8f, r - 0.2f, ShopCanvas.Ink);
             c.Ellipse(x, 7, r, r - 1, 0xFF3FAE5A);
             c.Ellipse(x - 1.2f, 5.8f, r * 0.45f, (r - 1) * 0.45f, 0xFF6CD06A);
         }
         // a bench on the lawn
-        c.HLine(11, 12, 6, 0xFF8B5A2B).HLine(11, 11, 6, 0xFFB07A45).VLine(11, 13, 1, Canvas.Ink).VLine(16, 13, 1, Canvas.Ink);
+        c.HLine(11, 12, 6, 0xFF8B5A2B).HLine(11, 11, 6, 0xFFB07A45).VLine(11, 13, 1, ShopCanvas.Ink).VLine(16, 13, 1, ShopCanvas.Ink);
         return Framed(c, "placePark");
     }
 
@@ -224,9 +209,9 @@ public sealed class ShopArt
     {
         var c = Scenery(0xFFB49CFF, 0xFFFFD1E8, 0xFF5DBB4A);
         // the ferris wheel
-        c.Ellipse(10, 7.5f, 6.5f, 6.5f, Canvas.Ink);
+        c.Ellipse(10, 7.5f, 6.5f, 6.5f, ShopCanvas.Ink);
         c.Ellipse(10, 7.5f, 5.5f, 5.5f, 0xFFB49CFF);
-        c.Ellipse(10, 7.5f, 4.5f, 4.5f, Canvas.Ink);
+        c.Ellipse(10, 7.5f, 4.5f, 4.5f, ShopCanvas.Ink);
         c.Ellipse(10, 7.5f, 3.5f, 3.5f, Mix(0xFFB49CFF, 0xFFFFD1E8, 0.4f));
         c.HLine(4, 7, 13, 0xFF6B4A32).VLine(9, 1, 13, 0xFF6B4A32);
         foreach (var (x, y, col) in new[] { (9, 1, 0xFFE8333Fu), (3, 7, 0xFFFFD34Du), (15, 7, 0xFF3FA9F5u), (9, 13, 0xFF49C25Au) })
@@ -234,7 +219,7 @@ public sealed class ShopArt
         // a striped tent
         for (int r = 0; r < 5; r++)
             for (int x = 22 - r; x <= 24 + r; x++)
-                c[x, 9 + r] = r == 0 ? Canvas.Ink : (x % 2 == 0 ? 0xFFE8333F : 0xFFFFF3D6);
+                c[x, 9 + r] = r == 0 ? ShopCanvas.Ink : (x % 2 == 0 ? 0xFFE8333F : 0xFFFFF3D6);
         c[23, 8] = 0xFFFFD34D;
         return Framed(c, "placeAmusement");
     }
@@ -260,73 +245,73 @@ public sealed class ShopArt
     static IReadOnlyDictionary<string, Picture> EquipmentItems()
     {
         const uint grey = 0xFF555555;
-        var d = new Dictionary<string, Canvas>
+        var d = new Dictionary<string, ShopCanvas>
         {
-            ["Scoop"] = Canvas.FromGrid(new[]
+            ["Scoop"] = ShopCanvas.FromGrid(new[]
             {
                 ".........mmmm.", "........mwwmmm", "........mwmmmM", "........mmmmMM", ".........mMMM.", "........bb....", ".......bBb....",
                 "......bBb.....", ".....bBb......", "....bBb.......", "...bBb........", "..bBb.........", ".bBb..........", ".bb...........",
             }, P(('m', 0xFFC9D3DC), ('w', 0xFFFFFFFF), ('M', 0xFF8C98A4), ('b', 0xFF3FA9F5), ('B', 0xFF1F6FB8))),
-            ["Chef"] = Canvas.FromGrid(new[]
+            ["Chef"] = ShopCanvas.FromGrid(new[]
             {
                 "...ww.ww.ww...", "..wwwwwwwwww..", "..wwwwwwwwwW..", "...wwwwwwwW...", "...WWWWWWWW...", "..............",
                 "..wwwRRRRwww..", ".wwwwwRRwwwww.", "wwwwwwwwwwwwwW", "wwwwowwwwowwwW", "wwwwwwwwwwwwwW", "wwwwowwwwowwwW", "WWWWWWWWWWWWWW",
             }, P(('w', 0xFFFFFFFF), ('W', 0xFFCFD6DD), ('R', 0xFFE24A3B), ('o', 0xFF7A5A3A))),
-            ["Cash"] = Canvas.FromGrid(new[]
+            ["Cash"] = ShopCanvas.FromGrid(new[]
             {
                 ".......DDDDD..", ".......DgggD..", ".......DDDDD..", "........PP....", "..PPPPPPPPPP..", ".PpkpkpkpkpPP.", ".PpppppppppPP.",
                 ".PpkpkpkpkpPP.", "PPPPPPPPPPPPPP", "PYYYYYYYYYYYYP", "PYYYYYHHYYYYYP", "PPPPPPPPPPPPPP",
             }, P(('D', 0xFF4A4A4A), ('g', 0xFF7CFC7C), ('P', 0xFF3E8E9A), ('p', 0xFF5FB6C2), ('k', 0xFFFFFFFF), ('Y', 0xFFFFD34D), ('H', 0xFF3B2416))),
-            ["Speaker1"] = Canvas.FromGrid(new[]
+            ["Speaker1"] = ShopCanvas.FromGrid(new[]
             {
                 "...HHHHHHHH...", "...H......H...", "RRRRRRRRRRRRRR", "RsssRyyyyRsssR", "RsSsRyccyRsSsR", "RsssRyyyyRsssR", "RRRRRRRRRRRRRR", "rrrrrrrrrrrrrr",
             }, P(('H', grey), ('R', 0xFFE24A3B), ('r', 0xFFA83428), ('s', 0xFF3A3A3A), ('S', 0xFF9A9A9A), ('y', 0xFFFFD34D), ('c', 0xFF6B4A32))),
-            ["Speaker2"] = Canvas.FromGrid(new[]
+            ["Speaker2"] = ShopCanvas.FromGrid(new[]
             {
                 "..........Y...", ".........YY...", "..GGG...YyY...", ".GgggGGYyyY...", ".GgggGGYyyY...", "..GGG...YyY...", ".........YY...",
                 "..........Y...", ".....PP.......", ".....PP.......", "...BBBBBB.....", "...BrBBBB.....", "...BBBBBB.....", "...bbbbbb.....",
             }, P(('Y', 0xFFFFC83D), ('y', 0xFFFFE58A), ('G', 0xFF4A6B8A), ('g', 0xFF6F94B8), ('P', 0xFF7A7A7A), ('B', 0xFF3D5A80), ('b', 0xFF2A3F5C), ('r', 0xFFFF4040))),
-            ["Maker1"] = Canvas.FromGrid(new[]
+            ["Maker1"] = ShopCanvas.FromGrid(new[]
             {
                 "..........KK..", "......MMMMKK..", "......M.......", "....SSSSSSS...", "...WWWWWWWWW..", "...WwWwWwWwW..", "...WwWwWwWwW..",
                 "...LLLLLLLLL..", "....WwWwWwW...", "....WwWwWwW...", "....LLLLLLL...", ".....WwWwW....",
             }, P(('K', 0xFFD23C3C), ('M', 0xFF8C98A4), ('S', 0xFFC9D3DC), ('W', 0xFFB07A45), ('w', 0xFF8A5A30), ('L', 0xFF6B6B6B))),
-            ["Maker2"] = Canvas.FromGrid(new[]
+            ["Maker2"] = ShopCanvas.FromGrid(new[]
             {
                 "......KK......", "......MM......", "...MMMMMMMM...", "......MM......", "...BBBBBBBB...", "..BbbbbbbbbB..", "..SsssssssSS..",
                 "..SsssssssSS..", "..SsswsssSSS..", "..SsssssssSS..", "..BBBBBBBBBB..", "..BbbbbbbbbB..", "...B......B...",
             }, P(('K', 0xFFD23C3C), ('M', 0xFF8C98A4), ('B', 0xFF2F6FB0), ('b', 0xFF4F8FD0), ('S', 0xFFB9C4CE), ('s', 0xFFE3EAF0), ('w', 0xFFFFFFFF))),
-            ["Maker3"] = Canvas.FromGrid(new[]
+            ["Maker3"] = ShopCanvas.FromGrid(new[]
             {
                 "..RRRRRRRRRR..", ".RrrrrrrrrrrR.", ".RrYYrrrrGGrR.", ".RrrrrrrrrrrR.", ".WWWWWWWWWWWW.", ".WwwwwwwwwwwW.", ".WwSSSSSSSSwW.",
                 ".WwSppppppSwW.", ".WwSppppppSwW.", ".WwSSSSSSSSwW.", ".WwwwwwwwwwwW.", ".WWWWWWWWWWWW.", ".KK........KK.",
             }, P(('R', 0xFFE24A3B), ('r', 0xFFF06B5B), ('Y', 0xFFFFD34D), ('G', 0xFF7CFC7C), ('W', 0xFFCBD5DD), ('w', 0xFFF2F6F9), ('S', 0xFF8C98A4), ('p', 0xFFFF9EC4), ('K', grey))),
-            ["Machine1"] = Canvas.FromGrid(new[]
+            ["Machine1"] = ShopCanvas.FromGrid(new[]
             {
                 "..OOOOOOOOOO..", "..OooooooooO..", "..OoRoooooRO..", "..OoooooooRO..", "..OOOOOOOOOO..", "..OoooooooHO..", "..OoooRoooHO..",
                 "..OoooooooHO..", "..OoRooooooO..", "..OooooRoooO..", "..OOOOOOOOOO..", "...K......K...",
             }, P(('O', 0xFF7E948F), ('o', 0xFFA9BDB9), ('R', 0xFFB5652E), ('H', grey), ('K', grey))),
-            ["Machine2"] = Canvas.FromGrid(new[]
+            ["Machine2"] = ShopCanvas.FromGrid(new[]
             {
                 ".WWWWWWWWWWWW.", ".WwwwwwwwwwwW.", ".WwGwwwwwwwwW.", ".WBBBBBBBBBBW.", ".WBiiBiiBiiBW.", ".WBiiBiiBiiBW.", ".WBBBiiBBBBBW.",
                 ".WBBBiiBBBBBW.", ".WBBBBBBBBBBW.", ".WwwwwwwwwwwW.", ".WWWWWWWWWWWW.", ".KK........KK.",
             }, P(('W', 0xFFC9D5DE), ('w', 0xFFF2F6F9), ('G', 0xFF49C25A), ('B', 0xFF3A7BD5), ('i', 0xFFBFF0FF), ('K', grey))),
-            ["Machine3"] = Canvas.FromGrid(new[]
+            ["Machine3"] = ShopCanvas.FromGrid(new[]
             {
                 "BBBBBBBBBBBBBB", "BbbbbbbbbbbbbB", "BbbbbiibbbbYYB", "BbbiiiiiibbYYB", "BbbbiiiibbbbbB", "BbbiiiiiibbbbB", "BbbbbiibbbbbbB",
                 "BBBBBBBBBBBBBB", "BSSSSSSSSSSSSB", "BSiiiiiiiiiiSB", "BSiIiIiIiIiiSB", "BSSSSSSSSSSSSB", "BBBBBBBBBBBBBB", "KK..........KK",
             }, P(('B', 0xFF1F4E9A), ('b', 0xFF2F6FC8), ('i', 0xFFE6F7FF), ('I', 0xFFA8DDF0), ('Y', 0xFFFFD34D), ('S', 0xFF9AA8B5), ('K', grey))),
-            ["Cart"] = Canvas.FromGrid(new[]
+            ["Cart"] = ShopCanvas.FromGrid(new[]
             {
                 "..RRRRRRRRRR..", ".RrRrRrRrRrRR.", "..P........P..", "..P........P..", "WWWWWWWWWWWWWW", "WwwwwwwwwwwwwW", "WwSSwwwwwSSwwW",
                 "WwwwwwwwwwwwwW", "WWWWWWWWWWWWWW", "..KK......KK..", ".KkkK....KkkK.", "..KK......KK..",
             }, P(('R', 0xFFE24A3B), ('r', 0xFFFFF3D6), ('P', 0xFF6B4A32), ('W', 0xFF9A6535), ('w', 0xFFC98F55), ('S', 0xFFC9D3DC), ('K', 0xFF3A3A3A), ('k', 0xFF9A9A9A))),
-            ["Stand"] = Canvas.FromGrid(new[]
+            ["Stand"] = ShopCanvas.FromGrid(new[]
             {
                 "GGGGGGGGGGGGGG", "GwGwGwGwGwGwGw", "GwGwGwGwGwGwGw", "gggggggggggggg", ".P..........P.", ".P..........P.", ".P..........P.",
                 "CCCCCCCCCCCCCC", "MMMMMMMMMMMMMM", "MmmmYmmmmYmmmM", "MmmmmmmmmmmmmM", "MMMMMMMMMMMMMM",
             }, P(('G', 0xFF2E9E5B), ('w', 0xFFFFF3D6), ('g', 0xFF1F7A44), ('P', 0xFF6B4A32), ('C', 0xFFF5DDB0), ('M', 0xFF8E3B46), ('m', 0xFFB0505E), ('Y', 0xFFFFD34D))),
-            ["Van"] = Canvas.FromGrid(new[]
+            ["Van"] = ShopCanvas.FromGrid(new[]
             {
                 ".......pp.....", ".......yy.....", "WWWWWWWWWW....", "WPPPPPPPPWWW..", "WwbbbbbbwWbbW.", "WwbbbbbbwWbbWW", "WwwwwwwwwWwwWW",
                 "WPPPPPPPPPPPPW", "WWWWWWWWWWWWWW", ".KkK.....KkK..", "..K.......K...",
@@ -336,7 +321,7 @@ public sealed class ShopArt
         var result = new Dictionary<string, Picture>();
         foreach (var (key, item) in d)
         {
-            var c = new Canvas(16, 16);
+            var c = new ShopCanvas(16, 16);
             c.Blit(item, (16 - item.W) / 2, 16 - item.H - (16 - item.H) / 2);
             result[key] = c.ToPicture("item-" + key);
         }

@@ -47,8 +47,8 @@ public sealed partial class Gift
         panelChild = holder.Add(new Node("panelChild") { Size = overlay.Size });
         ui.Fill(panelChild, "giftBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.6f), blocks: true);
         giftWindow = ui.Panel(panelChild, "giftWindow", 0, 0, 168, 112);
-        var ribbon = giftWindow.Add(new Image("giftTitleRibbon", ShopArt.Shared.Ribbon(88)) { Position = new Vec2(0, 56) });
-        loc.Register("giftTitleText", ribbon.Add(new Label("giftTitle", "", 7) { Size = new Vec2(76, 10), Color = Rgba.White, Outline = Ui.Ink, Bold = true, MinFontSize = 6 }));
+        var titles = GiftArt.Titles(ui.Art);
+        loc.RegisterTitle(giftWindow.Add(new Image("giftTitleImage", titles[0]) { Position = new Vec2(0, 56) }), titles);
         ui.IconButton(giftWindow, "giftAboutButton", 72, 44, 14, 13, ButtonStyle.Blue, art.IconAbout, SetReadAnimation);
 
         shineChild = giftWindow.Add(new Image("shineChild", art.Shine) { Position = new Vec2(0, 14) });

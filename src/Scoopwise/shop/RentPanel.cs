@@ -26,7 +26,7 @@ public sealed partial class Rent
     {
         var shop = ShopArt.Shared;
         panel = ui.Panel(parent, "rentPage", 0, 0, 136, 134);
-        Supplies.PageTitle(ui, loc, panel, "rentPageTitle");
+        Supplies.PageTitle(panel, loc, ui.Art.RentTitleSprite, "rentTitleImage");
         rentButton = new Node[PLACES];
         rentedText = new Node[PLACES];
         placeRow = new Button[PLACES];
@@ -37,9 +37,9 @@ public sealed partial class Rent
             float y = RowY0 - i * RowStep;
             var row = placeRow[i] = ui.Button(panel, "placeRow" + i, 0, y, 128, 19, ButtonStyle.Cream, () => SelectPlace(place));
             row.Add(new Image("placePicture" + i, shop.Places[i]) { Position = new Vec2(-47, 0) });
-            var name = row.Add(new Label("placeName" + i, "", 7) { Position = new Vec2(-1, 4), Size = new Vec2(62, 9), Align = TextAlign.Left, Color = Ui.Ink, Bold = true, MinFontSize = 6 });
+            var name = row.Add(new Label("placeName" + i, "", 7) { Position = new Vec2(1, 4), Size = new Vec2(60, 9), Align = TextAlign.Left, Color = Ui.Ink, Bold = true, MinFontSize = 6 });
             loc.Register(HeaderKeys[i], name);
-            var price = row.Add(new Label("placePrice" + i, "", 6) { Position = new Vec2(-1, -4), Size = new Vec2(62, 8), Align = TextAlign.Left, Color = Ui.SoftInk, MinFontSize = 6 });
+            var price = row.Add(new Label("placePrice" + i, "", 6) { Position = new Vec2(1, -4), Size = new Vec2(60, 8), Align = TextAlign.Left, Color = Ui.SoftInk, MinFontSize = 6 });
             loc.Register(PriceKeys[i], price);
             var button = ui.Button(row, "rentButton" + i, 46, 0, 32, 13, ButtonStyle.Green, () => RentConfirmation(place), "", 6);
             loc.Register("rentText", (Label)button.Children[0]);

@@ -34,7 +34,7 @@ public sealed partial class Supplies
         itemOnSaleSprites = shop.Packages;
         flavorButtonSprite = shop.FlavorButtons;
         panel = ui.Panel(parent, "suppliesPage", 0, 0, 136, 134);
-        PageTitle(ui, loc, panel, "suppliesPageTitle");
+        PageTitle(panel, loc, art.SuppliesTitleSprite, "suppliesTitleImage");
 
         iconBackground = panel.Add(new Image("iconBackground", shop.SelectFrame(26, 22)) { Position = new Vec2(-52, 48) });
         coconutMilkButton = CategoryButton(ui, "coconutMilkButton", -52, art.IconCoconutMilk, "Coconut Milk");
@@ -89,19 +89,20 @@ public sealed partial class Supplies
 
     static Node LockCover(Ui ui, Node panel, string name, float y, int stars)
     {
-        var cover = ui.Fill(panel, name, -29, y, 72, 21, Rgba.FromHex(0x5A3A22, 0.82f));
+        var cover = ui.Fill(panel, name, -29, y, 72, 21, Rgba.FromHex(0x3B2416));
+        ui.Fill(cover, name + "Inside", 0, 0, 70, 19, Rgba.FromHex(0x7A5434));
         cover.Add(new Image(name + "Lock", ShopArt.Shared.Lock) { Position = new Vec2(-18, 0) });
         cover.Add(new Image(name + "Star", ui.Art.IconStar) { Position = new Vec2(0, 0) });
         cover.Add(new Label(name + "Stars", "x" + stars, 7) { Position = new Vec2(16, 0), Size = new Vec2(16, 10), Color = Ui.Cream, Bold = true, MinFontSize = 6 });
         return cover;
     }
 
-    /// <summary>The ribbon with the page's name, across the top edge.</summary>
-    internal static void PageTitle(Ui ui, Localization loc, Node panel, string key)
+    /// <summary>The page's title picture across the top edge, as on the recipe page.</summary>
+    internal static Image PageTitle(Node panel, Localization loc, Picture[] sprites, string name)
     {
-        var ribbon = panel.Add(new Image(key + "Ribbon", ShopArt.Shared.Ribbon(72)) { Position = new Vec2(0, 66) });
-        var label = ribbon.Add(new Label(key, "", 7) { Size = new Vec2(60, 10), Color = Rgba.White, Outline = Ui.Ink, Bold = true, MinFontSize = 6 });
-        loc.Register(key, label);
+        var title = panel.Add(new Image(name, sprites[0]) { Position = new Vec2(0, 67) });
+        loc.RegisterTitle(title, sprites);
+        return title;
     }
 
     void UpdateTotal() => suppliesTotal.Text = string.Format(TotalFormat[Lang], Money.C2(CountTotalPrice()) + "K");
