@@ -30,10 +30,18 @@ public sealed partial class Gift : Component, ILateUpdatable
 
     public readonly string[] prize = Prizes.Select(p => p.Key).ToArray();
 
+    static readonly string[][] PrizeNames =
+    {
+        new[] { "Uang", "Money" }, new[] { "Santan", "Coconut Milk" }, new[] { "Gula", "Sugar" }, new[] { "Tepung", "Flour" },
+        new[] { "Contong", "Cone" }, new[] { "Cokelat", "Chocolate" }, new[] { "Stroberi", "Strawberry" }, new[] { "Durian", "Durian" },
+        new[] { "Es balok", "Ice block" },
+    };
+
     GameManager gameManager = null!;
     Stock stock = null!;
     SoundManager soundManager = null!;
     AdsManager adsManager = null!;
+    Setting setting = null!;
 
     public string result = "";
     public int totalGift;
@@ -54,6 +62,7 @@ public sealed partial class Gift : Component, ILateUpdatable
         stock = Find<Stock>("Stock");
         soundManager = Find<SoundManager>("Sound Manager");
         adsManager = Find<AdsManager>("Ads Manager");
+        setting = Find<Setting>("Setting");
     }
 
     public void CheckGift()
@@ -106,6 +115,7 @@ public sealed partial class Gift : Component, ILateUpdatable
         soundManager.PlayMainSFX("Gift get");
         foreach (var image in giftImage) image.Picture = giftSprite[k];
         totalGift = v > LARGE_CHANCE ? Rng.Range(p.LargeLow, p.LargeHigh + 1) : Rng.Range(p.Low, p.High + 1);
+        giftName.Text = PrizeNames[k][setting.iLang == 0 ? 0 : 1];
         giftText.Text = result == "money" ? Money.C2(totalGift) + "K" : string.Format(CultureInfo.InvariantCulture, "x{0}", totalGift);
         hasClaimGift = false;
         gameManager.isDailyGifted = true;

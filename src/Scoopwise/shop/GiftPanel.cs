@@ -18,6 +18,8 @@ public sealed partial class Gift
     public Image[] giftImage = null!;
     public Picture[] giftSprite = null!;
     public Label giftText = null!;
+    /// <summary>The prize's name under its picture, in the language shown.</summary>
+    public Label giftName = null!;
     public Button giftBox = null!;
     public Animator animator = null!;
     public Animator readAnimator = null!;
@@ -46,10 +48,10 @@ public sealed partial class Gift
         holder = overlay.Add(new Node("Gift") { Size = overlay.Size });
         panelChild = holder.Add(new Node("panelChild") { Size = overlay.Size });
         ui.Fill(panelChild, "giftBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.6f), blocks: true);
-        giftWindow = ui.Panel(panelChild, "giftWindow", 0, 0, 168, 112);
+        giftWindow = ui.Panel(panelChild, "giftWindow", 0, 0, 152, 100);
         var titles = GiftArt.Titles(ui.Art);
-        loc.RegisterTitle(giftWindow.Add(new Image("giftTitleImage", titles[0]) { Position = new Vec2(0, 56) }), titles);
-        ui.IconButton(giftWindow, "giftAboutButton", 72, 44, 14, 13, ButtonStyle.Blue, art.IconAbout, SetReadAnimation);
+        loc.RegisterTitle(giftWindow.Add(new Image("giftTitleImage", titles[0]) { Position = new Vec2(0, 50) }), titles);
+        ui.IconButton(giftWindow, "giftAboutButton", 63, 38, 14, 13, ButtonStyle.Blue, art.IconAbout, SetReadAnimation);
 
         shineChild = giftWindow.Add(new Image("shineChild", art.Shine) { Position = new Vec2(0, 14) });
         giftBox = giftWindow.Add(new Button("giftBox", art.BoxClosed) { Position = new Vec2(0, 12) });
@@ -57,21 +59,22 @@ public sealed partial class Gift
         giftBoxImage = giftBox;
 
         giftResult = giftWindow.Add(new Node("giftResult") { Position = new Vec2(10, -15), Size = new Vec2(80, 80) });
-        giftImage = new[] { giftResult.Add(new Image("giftImage", giftSprite[0]) { Position = new Vec2(0, 29) }) };
+        giftImage = new[] { giftResult.Add(new Image("giftImage", giftSprite[0]) { Position = new Vec2(0, 30) }) };
+        giftName = giftResult.Add(new Label("giftName", "", 6) { Position = new Vec2(0, 16), Size = new Vec2(70, 8), Color = Ui.SoftInk, MinFontSize = 6 });
         giftText = giftResult.Add(new Label("giftText", "", 9)
         {
-            Position = new Vec2(0, 9), Size = new Vec2(84, 12), Color = Ui.Ink, Bold = true, MinFontSize = 6,
+            Position = new Vec2(0, 6), Size = new Vec2(84, 12), Color = Ui.Ink, Bold = true, MinFontSize = 6,
         });
-        var confirm = ui.Button(giftResult, "giftConfirmButton", 0, -22, 52, 16, ButtonStyle.Green, ConfirmGift, "");
+        var confirm = ui.Button(giftResult, "giftConfirmButton", 0, -20, 46, 16, ButtonStyle.Green, ConfirmGift, "");
         loc.Register("confirmText", (Label)confirm.Children[0]);
         // The holder shows the button only once a prize is out, so a re-draw can never come before the draw.
         changeGiftHolder = giftWindow.Add(new Node("changeGiftHolder") { Size = giftWindow.Size });
-        changeGift = ui.Button(changeGiftHolder, "changeGift", -50, -37, 62, 16, ButtonStyle.Orange, () => adsManager.ShowReGiftAd(), "", 6);
+        changeGift = ui.Button(changeGiftHolder, "changeGift", -45, -35, 58, 16, ButtonStyle.Orange, () => adsManager.ShowReGiftAd(), "", 6);
         var caption = (Label)changeGift.Children[0];
-        caption.Size = new Vec2(48, 14);
+        caption.Size = new Vec2(44, 14);
         caption.Position = new Vec2(5, 0.5f);
         loc.Register("changeGiftText", caption);
-        changeGift.Add(new Image("changeGiftIcon", ShopArt.Shared.IconVideo) { Position = new Vec2(-23, 0.5f) });
+        changeGift.Add(new Image("changeGiftIcon", ShopArt.Shared.IconVideo) { Position = new Vec2(-21, 0.5f) });
 
         BuildExplanation(ui, loc);
         BuildAnimation();
@@ -99,11 +102,11 @@ public sealed partial class Gift
             Position = new Vec2(-64, -32), Size = new Vec2(124, 30), Wrap = true, Align = TextAlign.Left, Color = Rgba.FromHex(0xB3202C), MinFontSize = 6,
         });
         loc.Register("giftWarningText", warning);
-        ui.Fill(box, "giftListBack", 63, 5, 118, 78, Rgba.FromHex(0xF5DDB0));
-        Column(box, loc, "giftListText", "giftList", 27, 44, TextAlign.Left);
-        Column(box, loc, "giftOddsText", "giftOdds", 72, 28, TextAlign.Right);
-        Column(box, loc, "giftNormalText", "giftNormal", 96, 22, TextAlign.Right);
-        Column(box, loc, "giftLargeText", "giftLarge", 117, 20, TextAlign.Right);
+        ui.Fill(box, "giftListBack", 64, 5, 122, 78, Rgba.FromHex(0xF5DDB0));
+        Column(box, loc, "giftListText", "giftList", 27, 42, TextAlign.Left);
+        Column(box, loc, "giftOddsText", "giftOdds", 66, 28, TextAlign.Right);
+        Column(box, loc, "giftNormalText", "giftNormal", 90, 20, TextAlign.Right);
+        Column(box, loc, "giftLargeText", "giftLarge", 112, 20, TextAlign.Right);
         var close = ui.Button(box, "giftExplaClose", 0, -62, 56, 16, ButtonStyle.Green, SetReadAnimation, "");
         loc.Register("settingCloseText", (Label)close.Children[0]);
 
