@@ -111,11 +111,11 @@ public sealed class GiftArt
                 if (r > 1) continue;
                 float a = MathF.Atan2(dy, dx);
                 bool ray = ((int)MathF.Floor((a + MathF.PI) / (MathF.PI / 6))) % 2 == 0;
-                float alpha = (ray ? 0.55f : 0.18f) * (1 - r);
-                if (r < 0.35f) alpha = MathF.Max(alpha, 0.5f * (1 - r / 0.35f) + 0.2f);
+                float alpha = (ray ? 0.95f : 0.35f) * (1 - r * 0.9f);
+                if (r < 0.35f) alpha = MathF.Max(alpha, 0.6f * (1 - r / 0.35f) + 0.3f);
                 // quantised so the glow keeps the pixel look
                 alpha = MathF.Round(alpha * 8) / 8;
-                if (alpha > 0) c[x, y] = ShopCanvas.WithAlpha(0xFFFFE58A, alpha);
+                if (alpha > 0) c[x, y] = ShopCanvas.WithAlpha(0xFFFFD34D, MathF.Min(alpha, 1));
             }
         return c.ToPicture("giftShine");
     }

@@ -121,6 +121,7 @@ public sealed partial class Gift : Component, ILateUpdatable
         gameManager.isDailyGifted = true;
         GiftThePlayer(1);
         giftResult.Position = hasChangedGift ? new Vec2(0, -15) : new Vec2(10, -15);
+        shineChild.Position = shineChild.Position with { X = giftResult.Position.X };
 
         int lastDay = isLeapYear ? 366 : 365;
         if (thisDay == lastDay)
