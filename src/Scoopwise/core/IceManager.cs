@@ -37,8 +37,10 @@ public sealed class IceManager : Component
     /// <summary>The small tag under the stock bar's ice slot that counts down to the next block.</summary>
     public Node Build(Node anchor, Ui ui)
     {
-        timerTag = ui.Panel(anchor, "iceTimerTag", 0, 0, (int)anchor.Size.X, (int)anchor.Size.Y);
-        timer = ui.Text(timerTag, "timer", 0, 0, anchor.Size.X - 2, anchor.Size.Y - 1, "", 6);
+        int w = (int)anchor.Size.X, h = (int)anchor.Size.Y;
+        timerTag = ui.Panel(anchor, "iceTimerTag", 0, 0, w, h);
+        timerTag.Add(new Image("iceTimerClock", ui.Art.IconClock) { Position = new Vec2(-w / 2f + 7, 0) });
+        timer = ui.Text(timerTag, "timer", 6, 0, w - 14, h - 1, "", 6);
         SetTimer("");
         return timerTag;
     }

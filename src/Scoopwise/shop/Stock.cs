@@ -45,7 +45,7 @@ public sealed class Stock : Component
         (flavorImage, flavorStock) = Slot(ui, bar, "flavor", ref x, flavorSprite[0], 19);
         float iceX = x;
         (iceImage, iceStock) = Slot(ui, bar, "ice", ref x, art.IconIce, 26);
-        iceTimerAnchor = bar.Add(new Node("iceTimerAnchor") { Position = new Vec2(iceX + 18, -15), Size = new Vec2(34, 11) });
+        iceTimerAnchor = bar.Add(new Node("iceTimerAnchor") { Position = new Vec2(iceX + 20, -16), Size = new Vec2(40, 13) });
         ui.Icon(bar, "moneyImage", x + 5, 0, art.IconMoney);
         money = ui.Text(bar, "money", x + 12 + 32, 0, 64, 12, "", 7, TextAlign.Left);
         money.Bold = true;
