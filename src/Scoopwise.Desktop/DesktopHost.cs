@@ -24,6 +24,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     readonly FrameStats stats = new();
     readonly bool rememberWindow;
     Viewport viewport;
+    long screenshotTicks;
     // The last windowed size and place, which is what gets remembered while fullscreen.
     WindowPlacement windowed;
 
@@ -36,6 +37,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         var (regular, bold) = FontFiles.Find();
         fonts = new FontBook(atlas, regular, bold);
         pictures = new PictureCache(atlas);
+        viewport = Viewport.Fit(placement.Width, placement.Height, (int)Scene.Width, (int)Scene.Height);
         UpdateViewport();
         renderer = new TreeRenderer(atlas, pictures, fonts);
         int seed = options.Seed ?? (options.Automated ? 1 : Random.Shared.Next());
@@ -135,7 +137,10 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             UpdateViewport();
             if (runner != null)
             {
+                long shots = screenshotTicks;
                 if (!runner.NextFrame(out input)) break;
+                // A script's screenshots draw a frame of their own; that is not the game's update.
+                start += screenshotTicks - shots;
                 delta = ScriptRunner.FrameDelta;
             }
             else
@@ -181,8 +186,11 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     void UpdateViewport()
     {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        // A minimised window has no size; keep the old view rather than rebuild every glyph at x1.
+        if (w <= 0 || h <= 0) return;
         var root = scene?.World.Root.Size ?? new Vec2(Scene.Width, Scene.Height);
-        viewport = Viewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (int)root.X, (int)root.Y);
+        viewport = Viewport.Fit(w, h, (int)root.X, (int)root.Y);
         if (viewport.Scale != fonts.Scale)
         {
             // Glyphs are rasterised for one scale; start the atlas afresh rather than let old sizes pile up.
@@ -264,6 +272,13 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     /// <summary>Draws the game as it stands and saves the window's pixels as a PNG.</summary>
     public void Screenshot(string path)
+    {
+        long began = Stopwatch.GetTimestamp();
+        try { Capture(path); }
+        finally { screenshotTicks += Stopwatch.GetTimestamp() - began; }
+    }
+
+    void Capture(string path)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);

@@ -51,10 +51,12 @@ public class ArtTests
         Assert.True(HasOpaque(p), $"{property} has no opaque pixel");
     }
 
+    /// <summary>A size of 0 x 0 means the frames may differ in size.</summary>
     public static TheoryData<string, int, int, int> ListSizes => new()
     {
         { "VendorIdle", 2, 20, 30 },
         { "VendorRing", 2, 20, 30 },
+        { "Clouds", 3, 0, 0 },
         { "FlavorSprite", 3, 16, 16 },
         { "ExpandButtonSprite", 4, 12, 12 },
         { "IceSprite", 4, 12, 16 },
@@ -68,7 +70,7 @@ public class ArtTests
         Assert.Equal(count, list.Length);
         foreach (var p in list)
         {
-            Assert.Equal((width, height), (p.Width, p.Height));
+            if (width > 0) Assert.Equal((width, height), (p.Width, p.Height));
             Assert.True(HasOpaque(p), $"{p.Name} has no opaque pixel");
         }
         for (int i = 0; i < list.Length; i++)
@@ -127,6 +129,20 @@ public class ArtTests
         const string needed = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789/:!?.,-+%";
         Assert.All(needed, ch => Assert.True(PixelFont.Main.Has(ch), $"no glyph for '{ch}'"));
         Assert.All("ES TUNG SEKOLAH MALL HOTEL TAMAN RIA 50%", ch => Assert.True(PixelFont.Tiny.Has(ch), $"no sign glyph for '{ch}'"));
+    }
+
+    [Fact]
+    public void BoldNeverMergesTheStrokesOfALetter()
+    {
+        static int[] RunsPerRow(char ch, bool bold)
+        {
+            var c = new Canvas("g", 12, PixelFont.Main.LineHeight);
+            PixelFont.Main.Draw(c, ch.ToString(), 1, 0, Pal.Ink, bold);
+            return Enumerable.Range(0, c.Height).Select(y =>
+                Enumerable.Range(0, c.Width).Count(x => c.IsOpaque(x, y) && !c.IsOpaque(x - 1, y))).ToArray();
+        }
+        foreach (char ch in "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789%#")
+            Assert.True(RunsPerRow(ch, false).SequenceEqual(RunsPerRow(ch, true)), $"bold '{ch}' fills a gap");
     }
 
     [Fact]
@@ -381,7 +397,7 @@ public class ArtTests
         {
             var picked = Art.AllPictures().Append(ContactSheet.FontSpecimen())
                 .Where(p => pick.Split(',').Any(k => p.Name.Contains(k))).ToList();
-            File.WriteAllBytes(Path.Combine(dir, "pick.png"), Png.Encode(ContactSheet.Scale(ContactSheet.Build(picked, int.TryParse(Environment.GetEnvironmentVariable("SCOOPWISE_ART_W"), out var pw) ? pw : 240), 5)));
+            File.WriteAllBytes(Path.Combine(dir, "pick.png"), Png.Encode(ContactSheet.Scale(ContactSheet.Build(picked, int.TryParse(Environment.GetEnvironmentVariable("SCOOPWISE_ART_W"), out var pw) ? pw : 240), int.TryParse(Environment.GetEnvironmentVariable("SCOOPWISE_ART_SCALE"), out var ps) ? ps : 5)));
         }
     }
 }

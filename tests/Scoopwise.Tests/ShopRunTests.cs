@@ -78,7 +78,7 @@ public class ShopRunTests
         h.Click("flourPlus");
         for (int i = 0; i < 25; i++) h.Click("pricePlus");
         Assert.Equal(49, g.tungTungStock);
-        Assert.Equal("2.5", h.Label("priceCounter").Text);
+        Assert.Equal(2.5f, g.price, 4);
 
         float day1 = PlayDay(h, served: 30);
         Assert.Equal(30 * 2.5f - (4 * 1.25f + 2 * 1.05f + 0.98f) - 30 * 0.1f, day1, 3);

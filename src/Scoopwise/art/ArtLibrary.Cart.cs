@@ -33,34 +33,38 @@ public sealed partial class ArtLibrary
         // Frame posts carrying the sign
         foreach (int px in new[] { 9, 53 })
         {
-            c.Fill(px - 1, 10, 4, counter - 10, Pal.Ink);
-            c.Fill(px, 10, 2, counter - 10, Pal.Wood);
-            c.VLine(px, 10, counter - 10, Pal.WoodLight);
+            c.Fill(px - 1, 9, 4, counter - 9, Pal.Ink);
+            c.Fill(px, 9, 2, counter - 9, Pal.Wood);
+            c.VLine(px, 9, counter - 9, Pal.WoodLight);
         }
 
-        // The tong: a tall steel drum sunk into the body, two raised rings, a domed lid and its knob
-        const int dl = 24, dr = 39, drumTop = 17;
+        // The tong: a tall steel drum sunk into the body, a raised ring, a lid rim, a domed lid and its knob
+        const int dl = 24, dr = 39, drumTop = 18;
         for (int x = dl; x <= dr; x++)
         {
             uint col = DrumShade(x, dl, dr);
-            c.VLine(x, drumTop, counter - drumTop, col);
+            c.VLine(x, drumTop + 1, counter - drumTop - 1, col);
             if (x != dl && x != dr)
             {
-                c.Set(x, drumTop + 2, Col.Lighten(col, 0.35f));
-                c.Set(x, drumTop + 3, Col.Darken(col, 0.3f));
+                c.Set(x, drumTop + 3, Col.Lighten(col, 0.35f));
+                c.Set(x, drumTop + 4, Col.Darken(col, 0.3f));
             }
         }
-        c.FillEllipse(dl, 12, dr - dl + 1, 10, Pal.Ink);
-        c.FillEllipse(dl + 1, 13, dr - dl - 1, 8, Pal.Steel);
-        c.FillEllipse(dl + 3, 13, 6, 3, Pal.SteelLight);
-        c.Set(dl + 4, 14, Pal.White);
-        c.Erase(dl - 2, drumTop - 1, dr - dl + 5, 2);
-        c.HLine(dl - 1, drumTop - 2, dr - dl + 3, Pal.Ink);
-        for (int x = dl - 1; x <= dr + 1; x++) c.Set(x, drumTop - 1, x == dl - 1 || x == dr + 1 ? Pal.Ink : Col.Darken(DrumShade(x, dl - 1, dr + 1), 0.1f));
-        c.HLine(dl - 1, drumTop, dr - dl + 3, Pal.Ink);
-        c.Fill(30, 10, 4, 3, Pal.Ink);
-        c.Fill(31, 10, 2, 2, Pal.Red);
-        c.Set(31, 10, Pal.RedLight);
+        c.HLine(dl - 1, drumTop - 1, dr - dl + 3, Pal.Ink);
+        for (int x = dl - 1; x <= dr + 1; x++)
+            c.Set(x, drumTop, x == dl - 1 || x == dr + 1 ? Pal.Ink : DrumShade(x, dl - 1, dr + 1));
+        c.HLine(dl - 1, drumTop + 1, dr - dl + 3, Pal.Ink);
+        const int domeRows = 4;
+        for (int k = 0; k < domeRows; k++)
+        {
+            float t = (domeRows - k - 0.5f) / domeRows;
+            int half = (int)MathF.Round((dr - dl) / 2f * MathF.Sqrt(1 - t * t));
+            int l = (dl + dr) / 2 - half, r = (dl + dr + 1) / 2 + half;
+            int y = drumTop - domeRows - 1 + k;
+            for (int x = l; x <= r; x++)
+                c.Set(x, y, x == l || x == r || k == 0 ? Pal.Ink : Col.Lighten(DrumShade(x, l, r), 0.15f));
+        }
+        c.Set(dl + 4, drumTop - 3, Pal.White);
 
         // A stack of waffle cones waiting beside the tong
         for (int y = 16; y < counter; y++)
@@ -121,11 +125,10 @@ public sealed partial class ArtLibrary
         DrawKenong(c, 0, 22);
 
         // The sign board and its scalloped awning
-        c.Fill(4, 0, 56, 10, Pal.Ink);
-        c.Fill(5, 1, 54, 8, Pal.Red);
-        c.Fill(6, 2, 52, 6, Pal.Yellow);
-        c.HLine(6, 2, 52, Pal.YellowLight);
-        c.HLine(6, 7, 52, Pal.Gold);
+        c.Fill(4, 0, 56, 9, Pal.Ink);
+        c.Fill(5, 1, 54, 7, Pal.Red);
+        c.Fill(6, 2, 52, 5, Pal.Yellow);
+        c.HLine(5, 1, 54, Pal.RedLight);
         const string name = "ES TUNG TUNG";
         int tw = PixelFont.Tiny.Measure(name);
         PixelFont.Tiny.Draw(c, name, 4 + (56 - tw + 1) / 2, 2, Pal.RedDark);
@@ -133,27 +136,29 @@ public sealed partial class ArtLibrary
         {
             int seg = (x - 6) / 4, inSeg = (x - 6) % 4;
             uint col = seg % 2 == 0 ? Pal.Red : Pal.White;
-            c.Set(x, 10, col);
-            if (inSeg is 1 or 2) c.Set(x, 11, col);
-            c.Set(x, inSeg is 1 or 2 ? 12 : 11, Pal.Ink);
+            c.Set(x, 9, col);
+            if (inSeg is 1 or 2) c.Set(x, 10, col);
+            c.Set(x, inSeg is 1 or 2 ? 11 : 10, Pal.Ink);
         }
         return c.Picture;
     }
 
+    /// <summary>A spoked wheel of even diameter d: tyre, steel rim, four spokes and a brass hub.</summary>
     static void DrawWheel(Canvas c, int x, int y, int d)
     {
         c.FillCircle(x, y, d, Pal.Ink);
         c.FillCircle(x + 1, y + 1, d - 2, Tyre);
-        c.StrokeCircle(x + 1, y + 1, d - 2, TyreLight);
         c.FillCircle(x + 2, y + 2, d - 4, Pal.Steel);
         c.FillCircle(x + 3, y + 3, d - 6, 0xFF4A3A32);
-        int cx = x + d / 2, cy = y + d / 2;
-        c.Line(cx - 1, y + 3, cx - 1, y + d - 4, Pal.Steel);
-        c.Line(x + 3, cy - 1, x + d - 4, cy - 1, Pal.Steel);
-        c.Line(x + 4, y + 4, x + d - 5, y + d - 5, Pal.SteelDark);
-        c.Line(x + d - 5, y + 4, x + 4, y + d - 5, Pal.SteelDark);
-        c.Fill(cx - 2, cy - 2, 2, 2, Pal.Gold);
-        c.Set(cx - 2, cy - 2, Pal.YellowLight);
+        int m = d / 2;
+        c.Fill(x + m - 1, y + 3, 2, d - 6, Pal.SteelDark);
+        c.Fill(x + 3, y + m - 1, d - 6, 2, Pal.SteelDark);
+        c.VLine(x + m - 1, y + 3, d - 6, Pal.Steel);
+        c.HLine(x + 3, y + m - 1, d - 6, Pal.Steel);
+        c.Fill(x + m - 1, y + m - 1, 2, 2, Pal.Gold);
+        c.Set(x + m - 1, y + m - 1, Pal.YellowLight);
+        // The top of the tyre catches the sun
+        c.HLine(x + m - 2, y + 1, 4, TyreLight);
     }
 
     /// <summary>A small bronze gong seen face on, 8 x 8: a bright rim, a dished face and the raised boss that is struck.</summary>

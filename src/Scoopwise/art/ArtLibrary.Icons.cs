@@ -12,13 +12,12 @@ public sealed partial class ArtLibrary
         "r=D9413A R=9C2A2E p=F58A6E " +
         "y=FFD447 Y=FFF3A0 o=E3A528 O=A8701A " +
         "g=5DB845 G=2F7F3C e=A5E36A " +
-        "d=A9C24E D=647F2C u=D5E07A " +
         "h=A8673E m=7A4226 M=4E2816 " +
         "s=B4BFCA S=76808F t=E6EDF2 " +
         "i=A9DDF7 I=5FA3D6 j=E2F6FF " +
         "f=F3E3C3 F=CFB389 " +
         "x=E4EBF3 X=AEBBCB " +
-        "q=C9B79C Q=9C8A70 a=C2C24E A=748A2C");
+        "q=C9B79C Q=9C8A70");
 
     static Picture Icon(string name, string[] rows)
     {
@@ -214,7 +213,7 @@ public sealed partial class ArtLibrary
             ".kk.......",
         };
 
-/// <summary>The gear's silhouette: eight teeth round an axle hole.</summary>
+        /// <summary>The gear's silhouette: eight teeth round an axle hole.</summary>
         public static readonly string[] Gear =
         {
             "....##....",

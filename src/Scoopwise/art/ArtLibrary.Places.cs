@@ -140,11 +140,7 @@ public sealed partial class ArtLibrary
         {
             c.Fill(bx, 26, 9, 24, Pal.Yellow);
             c.Outline(bx, 26, 9, 24, Pal.OrangeDark);
-            PixelFont.Tiny.Draw(c, "5", bx + 1, 29, Pal.Red);
-            PixelFont.Tiny.Draw(c, "0", bx + 5, 29, Pal.Red);
-            PixelFont.Tiny.Draw(c, "%", bx + 3, 36, Pal.Red);
-            c.HLine(bx + 1, 43, 7, Pal.Red);
-            c.HLine(bx + 1, 45, 7, Pal.Red);
+            for (int k = 0; k < 4; k++) PixelFont.Tiny.Draw(c, "SALE"[k].ToString(), bx + 3, 27 + k * 6, Pal.Red);
         }
 
         // Roof sign
@@ -280,7 +276,15 @@ public sealed partial class ArtLibrary
         c.HLine(L - 2, 10, R - L + 5, stoneShade);
         c.Fill(L + 1, 13, R - L - 1, 2, stoneShade);
 
-        // Six floors of rooms, each window with a small balcony rail
+        // A terracotta band up the middle and a darker ground floor give the front its shape
+        c.Fill(66, 13, 18, 51, 0xFFE0A070);
+        c.VLine(66, 13, 51, stoneEdge);
+        c.VLine(83, 13, 51, stoneEdge);
+        c.Fill(L + 1, 64, R - L - 1, ground - 64, stoneShade);
+        c.HLine(L + 1, 64, R - L - 1, stoneEdge);
+        for (int x = L + 8; x < R; x += 14) c.Fill(x, 66, 2, ground - 67, stone);
+
+        // Five floors of rooms, each window with a small balcony rail
         for (int floor = 0; floor < 5; floor++)
         {
             int fy = 17 + floor * 10;

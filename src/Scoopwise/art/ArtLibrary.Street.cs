@@ -35,6 +35,18 @@ public sealed partial class ArtLibrary
         return c.Picture;
     }
 
+    /// <summary>A puffy cloud of round lobes on a flat base, white with a soft grey underside, ready to be tinted.</summary>
+    static Picture DrawCloud(string name, int w, int h, (int x, int y, int d)[] lobes)
+    {
+        var c = new Canvas(name, w, h);
+        foreach (var (x, y, d) in lobes) c.FillCircle(x, y, d, 0xFFDDE3EC);
+        c.Fill(lobes.Min(l => l.x) + 2, h - 5, w - 4 - lobes.Min(l => l.x), 4, 0xFFDDE3EC);
+        foreach (var (x, y, d) in lobes) c.FillCircle(x + 1, y, d - 2, Pal.White);
+        c.Recolor((px, py, col) => py >= h - 3 ? 0xFFDDE3EC : col);
+        c.AddOutline(0xFFB8C4D4);
+        return c.Picture;
+    }
+
     /// <summary>Pushes a colour back into the distance: paler and a little cooler.</summary>
     static uint Far(uint c) => Col.Lerp(c, 0xFFEEF2F6, 0.38f);
 

@@ -26,7 +26,7 @@ public sealed partial class ArtLibrary
         "..khhhhssshssk......",
         "..khhhSssskssk......",
         "..khhSSssssssk......",
-        "..kSsssssssSsk......",
+        "..kSssssssSSsk......",
         "...kSsssssssk.......",
         "....kkSssskk........",
         "..kkwrrrrrrwkk......",
@@ -48,13 +48,13 @@ public sealed partial class ArtLibrary
 
     /// <summary>The front arm hanging at the side.</summary>
     static readonly Sprite ArmDown = new(VendorPalette,
-        "kk..",
-        "wwk.",
-        "wWwk",
+        "kkk.",
+        "wwwk",
+        "wWWk",
         "kssk",
-        ".ksk",
-        ".ksk",
-        ".kSk",
+        "kssk",
+        "kssk",
+        "kSsk",
         ".kk.");
 
     /// <summary>Stick raised behind the shoulder, ready to strike.</summary>

@@ -49,6 +49,8 @@ public sealed partial class ArtLibrary
     /// tint it with the street colour of the hour, as the building is.
     /// </summary>
     public Picture Backdrop { get; }
+    /// <summary>Three white clouds (40 x 16, 30 x 13, 22 x 10) to be tinted by the hour's cloud colour.</summary>
+    public Picture[] Clouds { get; }
     /// <summary>The School, 150 x 80, standing on its bottom row.</summary>
     public Picture SchoolBuilding { get; }
     /// <summary>320 x 56: sidewalk (top 22 rows), kerb and asphalt road.</summary>
@@ -109,6 +111,12 @@ public sealed partial class ArtLibrary
 
         SkyGradient = DrawSky();
         Backdrop = DrawBackdrop();
+        Clouds = new[]
+        {
+            DrawCloud("Cloud large", 40, 16, new[] { (1, 6, 10), (7, 2, 14), (17, 0, 15), (27, 4, 12) }),
+            DrawCloud("Cloud medium", 30, 13, new[] { (1, 4, 9), (7, 0, 13), (17, 3, 11) }),
+            DrawCloud("Cloud small", 22, 10, new[] { (1, 3, 8), (6, 0, 10), (13, 2, 8) }),
+        };
         SchoolBuilding = DrawSchool();
         buildings[0] = SchoolBuilding;
         Street = DrawStreet();
@@ -176,7 +184,7 @@ public sealed partial class ArtLibrary
     {
         var list = new List<Picture>
         {
-            White, SkyGradient, Backdrop, Street, Tree, Lamp,
+            White, SkyGradient, Backdrop, Street, Tree, Lamp, Clouds[0], Clouds[1], Clouds[2],
             Building(0), Building(1), Building(2), Building(3), Building(4),
             Cart,
         };

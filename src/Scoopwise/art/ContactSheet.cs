@@ -62,6 +62,8 @@ public static class ContactSheet
         uint noon = Col.Rgb(0x4097EA);
         c.Blit(art.SkyGradient, 0, 0, tint: Col.Lerp(noon, Pal.White, 0.35f));
         int ground = H - ArtLibrary.StreetHeight;
+        c.Blit(art.Clouds[0], 150, 28);
+        c.Blit(art.Clouds[2], 262, 44);
         c.Blit(art.Backdrop, 0, ground - ArtLibrary.BackdropHeight + 1);
         var building = art.Building(0);
         c.Blit(building, W / 2 + 50 - building.Width / 2, ground - building.Height + 2);

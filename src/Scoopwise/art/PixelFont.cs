@@ -3,7 +3,7 @@ namespace Scoopwise.Art;
 /// <summary>
 /// A proportional bitmap font of our own. Glyphs are rows of '#' and '.', separated by '|';
 /// the first row is the top of a capital, descenders hang below the baseline.
-/// Bold widens every stroke by one pixel to the right, which keeps the letters open at this size.
+/// Bold widens strokes by one pixel to the right but never fills a one-pixel gap, so m and w stay open.
 /// </summary>
 public sealed class PixelFont
 {
@@ -96,7 +96,9 @@ public sealed class PixelFont
                             if (!g[gy, gx]) continue;
                             uint c = colourAt(gx, gy);
                             canvas.Plot(pen + gx, lineTop + gy, c);
-                            if (bold) canvas.Plot(pen + gx + 1, lineTop + gy, c);
+                            // Widen to the right unless that would close a one-pixel gap (m, w, #).
+                            bool gapAhead = gx + 2 < g.GetLength(1) && g[gy, gx + 2] && !g[gy, gx + 1];
+                            if (bold && !gapAhead) canvas.Plot(pen + gx + 1, lineTop + gy, c);
                         }
                 }
                 pen += GlyphWidth(ch, bold) + Spacing;

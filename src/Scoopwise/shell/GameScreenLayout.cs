@@ -6,9 +6,6 @@ namespace Scoopwise.Shell;
 /// <summary>Places the street, the cart and the game screen's controls, and the overlays above them.</summary>
 public static class GameScreenLayout
 {
-    // Far enough left that the pages and their tabs leave the screen entirely during a day.
-    const float PagesAway = -262;
-
     public static void Build(Scene scene, Node street, Node customerHolder)
     {
         var ui = scene.Ui;
@@ -58,9 +55,9 @@ public static class GameScreenLayout
         // The management controls leave the screen while a working day runs.
         var anim = game.AddAnimator();
         scene.Game.gameAnimator = anim;
-        var idle = new Clip("Idle", 0.2f).Key(ui1, AnimProp.Active, (0, 1)).Key(page, AnimProp.X, (0, PagesAway), (0.2f, -88))
+        var idle = new Clip("Idle", 0.2f).Key(ui1, AnimProp.Active, (0, 1)).Key(page, AnimProp.X, (0, -250), (0.2f, -88))
             .Key(play, AnimProp.Y, (0, -110), (0.2f, -70));
-        var playing = new Clip("Play", 0.2f).Key(page, AnimProp.X, (0, -88), (0.2f, PagesAway)).Key(play, AnimProp.Y, (0, -70), (0.2f, -110));
+        var playing = new Clip("Play", 0.2f).Key(page, AnimProp.X, (0, -88), (0.2f, -250)).Key(play, AnimProp.Y, (0, -70), (0.2f, -110));
         var none = new Clip("Null", 0.01f).Key(ui1, AnimProp.Active, (0, 0));
         anim.AddState("Idle", idle);
         anim.AddState("Play", playing);
