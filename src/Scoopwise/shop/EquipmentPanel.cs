@@ -97,9 +97,9 @@ public sealed partial class Equipment
         {
             n.EquipPrice = ui.Text(card, item.Prefix + "EquipPrice", -36, by, 56, 10, Money.C2(item.Buy) + "K", 7, TextAlign.Left);
             n.EquipPrice.Bold = true;
-            n.EquipBuy = ui.Button(card, item.Prefix + "EquipBuy", 17, by, 32, 14, ButtonStyle.Green, () => BuyEquConfirmation(item.Key), "");
+            n.EquipBuy = ui.Button(card, item.Prefix + "EquipBuy", 14, by, 32, 14, ButtonStyle.Green, () => BuyEquConfirmation(item.Key), "");
             loc.Register("buyText", (Label)n.EquipBuy.Children[0]);
-            n.EquipSell = ui.Button(card, item.Prefix + "EquipSell", 17, by, 32, 14, ButtonStyle.Orange, () => BuyEquConfirmation(item.Key), "");
+            n.EquipSell = ui.Button(card, item.Prefix + "EquipSell", 14, by, 32, 14, ButtonStyle.Orange, () => BuyEquConfirmation(item.Key), "");
             loc.Register("sellText", (Label)n.EquipSell.Children[0]);
         }
         n.EquipButton = ui.Button(card, item.Prefix + "EquipButton", 48, by, 30, 14, ButtonStyle.Blue, () => Equip(item.Key), "", 6);
