@@ -123,13 +123,22 @@ public class AdsRewardTests
     public void TheGiftVideoLetsTheGiftBeDrawnAgain()
     {
         var h = NewGame();
-        h.Game.isDailyGifted = true;
-        h.Scene.Ads.ShowRewardedAd(AdsManager.DAILY_GIFT);
+        // Today's gift is opened; the re-draw needs its prize on show.
+        h.Click("giftButtonChild");
+        h.Seconds(0.5f);
+        h.Click("giftBox");
+        h.Seconds(0.8f);
+        Assert.True(h.Game.isDailyGifted);
+        int draws = h.Scene.Gift.drawCount;
+        h.Click("changeGift");
         h.RunUntil(() => VideoUp(h), 5);
         h.Seconds(5.1f);
+        h.Click("adVideoEndClose");
+        h.Seconds(0.5f);
         Assert.True(h.Scene.Gift.hasChangedGift);
         Assert.False(h.Game.isDailyGifted);
-        h.Click("adVideoEndClose");
+        Assert.True(h.Scene.Gift.giftBox.ActiveInHierarchy); // shut again, ready for the second draw
+        Assert.Equal(draws, h.Scene.Gift.drawCount);
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public static class GameScreenLayout
 
         var ui1 = game.Add(new Node("GameUi") { Size = game.Size });
         scene.Stock.Build(ui1, ui, 80);
+        scene.IceManager.Build(scene.Stock.iceTimerAnchor, ui);
         var dayTag = ui.Panel(ui1, "dayPanel", 122, 62, 72, 14);
         scene.Game.timeText = ui.Text(dayTag, "timeText", 0, 0, 66, 12, "", 7);
         ui.IconButton(ui1, "settingButton", 148, 80, 18, 16, ButtonStyle.Cream, art.IconSettings, () =>
@@ -35,7 +36,14 @@ public static class GameScreenLayout
         });
 
         var page = ui1.Add(new Node("managementPages") { Position = new Vec2(-88, -10), Size = new Vec2(136, 134) });
-        scene.Recipe.BuildPanel(page, ui, scene.Localization);
+        var pages = new[]
+        {
+            scene.Recipe.BuildPanel(page, ui, scene.Localization),
+            scene.Supplies.BuildPanel(page, ui, scene.Localization),
+            scene.Rent.BuildPanel(page, ui, scene.Localization),
+            scene.Equipment.BuildPanel(page, ui, scene.Localization),
+        };
+        PageTabs(scene, page, pages);
 
         var play = ui.IconButton(ui1, "playButton", 126, -70, 48, 24, ButtonStyle.Green, art.IconPlay, scene.Game.PlayButton);
         play.Children[0].Scale = new Vec2(1.5f, 1.5f);
@@ -59,9 +67,33 @@ public static class GameScreenLayout
         anim.AddAnyTransition(new Transition { To = "Null", Trigger = "Null" });
 
         scene.Result.Build(game, ui, scene.Localization);
+        scene.Gift.Build(ui1, game, ui, scene.Localization, new Vec2(146, 42));
         scene.Dialog.Build(game, ui, scene.Localization);
         scene.Setting.Build(game, ui, scene.Localization);
         scene.Game.settingBackButton = scene.Setting.settingBackButton;
         scene.Loading.Build(game, ui);
+    }
+
+    // A stand-in page switch beside the pages, until the pager takes their place.
+    static void PageTabs(Scene scene, Node page, Node[] pages)
+    {
+        var ui = scene.Ui;
+        var icons = new[] { ui.Art.IconPortion, ui.Art.IconCoconutMilk, ShopArt.Shared.TabRent, ShopArt.Shared.TabEquipment };
+        string[] names = { "tabRecipe", "tabSupplies", "tabRent", "tabEquipment" };
+        var marker = page.Add(new Image("tabSelected", ShopArt.Shared.SelectFrame(19, 18)) { Position = new Vec2(77, 50) });
+        var tabs = new Button[4];
+        for (int i = 0; i < 4; i++)
+        {
+            int k = i;
+            tabs[i] = ui.IconButton(page, names[i], 77, 50 - i * 17, 15, 14, ButtonStyle.Cream, icons[i], () =>
+            {
+                for (int j = 0; j < pages.Length; j++) pages[j].SetActive(j == k);
+                marker.Position = tabs[k].Position;
+                scene.Game.lastSubButtonClicked = k;
+                scene.Stock.UpdateStock();
+                if (k == 1) scene.Supplies.ChangeFlavor();
+            });
+        }
+        for (int j = 1; j < pages.Length; j++) pages[j].SetActive(false);
     }
 }
