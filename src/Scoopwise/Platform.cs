@@ -10,4 +10,5 @@ public sealed class ScenePlatform
     public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
     public ITextMeasurer? TextMeasurer { get; init; }
     public int Seed { get; init; } = 1;
+    public GameConfig Config { get; init; } = new();
 }

@@ -11,4 +11,5 @@ public sealed class Player : Component
     public void ReBuyingDecision() => ringCount++;
     public void ShowChatBox() { }
     public void ChangePlayerSkin() { }
+    public void UpdatePos() { }
 }

@@ -18,6 +18,9 @@ public sealed class Localization : Component
         ("recipeYieldText", new[] { "porsi", "portions" }),
         ("settingLanguageText", new[] { "Bahasa", "Language" }),
         ("settingCloseText", new[] { "Tutup", "Close" }),
+        ("menuPlayText", new[] { "Main", "Play" }),
+        ("menuCareerText", new[] { "MODE KARIER", "CAREER MODE" }),
+        ("menuChallengeText", new[] { "MODE TANTANGAN", "CHALLENGE MODE" }),
     };
 
     readonly Dictionary<string, string[]> pairs = new();
