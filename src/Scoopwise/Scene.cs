@@ -110,6 +110,7 @@ public sealed class Scene
 
         // The game opens on the main menu with the settings loaded; the splash fades from the first frame.
         Setting.LoadSaveFile();
+        Background.ChangeBackgroundColor(0);
         Menu.RunUnshowLogo();
     }
 

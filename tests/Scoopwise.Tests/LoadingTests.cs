@@ -79,6 +79,7 @@ public class LoadingTests
         Assert.Contains("Fade Music to Music", h.Scene.Sound.ChannelLog);
         Assert.Contains("Music off", h.Scene.Sound.ChannelLog);
         Assert.True(h.Scene.Sound.isMusicMute);
+        Assert.False(h.Scene.Sound.musicEnabled);
         h.RunUntil(() => !g.stillWork, 70);
         h.Scene.Sound.ChannelLog.Clear();
         h.RunUntil(() => h.Scene.Loading.loadingChild.Active, 5);
@@ -86,6 +87,7 @@ public class LoadingTests
         Assert.Equal(new[] { "Fade SFX to Music" }, h.Scene.Sound.ChannelLog.Where(e => e.StartsWith("Fade", StringComparison.Ordinal)));
         Assert.Single(h.Scene.Sound.ChannelLog, e => e.StartsWith("Music ", StringComparison.Ordinal) && char.IsDigit(e[^1]));
         Assert.False(h.Scene.Sound.isMusicMute);
+        Assert.True(h.Scene.Sound.musicEnabled, "the music must come back after the day");
     }
 
     [Fact]

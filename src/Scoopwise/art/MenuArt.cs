@@ -191,36 +191,42 @@ public sealed class MenuArt
         return c.ToPicture("title");
     }
 
-    static Picture DrawSplash()
+    /// <summary>
+    /// The splash: a sunset street with the title exactly where the menu shows it, so that when the splash
+    /// fades the logo stays put and the menu appears around it.
+    /// </summary>
+    Picture DrawSplash()
     {
         var c = new PixelCanvas(320, 180);
         c.VGradient(0, 0, 320, 180, 0xFF6A2C70, 0xFFF28C28);
-        // A low sun and its rays behind the logo.
         for (int i = 0; i < 12; i++)
         {
             double a = i * Math.PI / 6 + 0.2;
-            c.Line(160, 122, 160 + (int)(Math.Cos(a) * 260), 122 + (int)(Math.Sin(a) * 260), 0x18FFE066);
+            c.Line(226, 118, 226 + (int)(Math.Cos(a) * 260), 118 + (int)(Math.Sin(a) * 260), 0x18FFE066);
         }
-        c.Disc(160, 122, 44, 0x40FFD34D);
-        c.Disc(160, 122, 34, 0x60FFE066);
-        // Street strip at the bottom.
+        c.Disc(226, 118, 44, 0x40FFD34D);
+        c.Disc(226, 118, 34, 0x60FFE066);
         c.Fill(0, 150, 320, 30, 0xFF4A2A3A);
         for (int x = 8; x < 320; x += 28) c.Fill(x, 164, 14, 2, 0xFFE9C46A);
-        const int scale = 4;
-        int ww = WordmarkWidth(Name, scale);
-        int left = (320 - ww) / 2 + 10;
-        Wordmark(c, Name, left, 56, scale);
-        // Two cones beside the word, the second one mirrored by hand.
         var cone = new PixelCanvas(14, 22);
         DrawConeAt(cone, 0, 0);
-        c.BlitScaled(cone, left - 40, 48, 2);
-        for (int s = 0; s < 10; s++)
+        c.BlitScaled(cone, 205, 76, 3);
+        for (int s = 0; s < 12; s++)
         {
-            int sx = 24 + (s * 67) % 280, sy = 14 + (s * 37) % 40;
+            int sx = 24 + (s * 67) % 280, sy = 6 + (s * 37) % 44;
+            if (sx < 200 && sy > 12 && sy < 52) continue; // not over the title
             c.Set(sx, sy, 0xC0FFF3D6);
             c.Set(sx + 1, sy, 0x80FFF3D6);
             c.Set(sx, sy + 1, 0x80FFF3D6);
         }
+        // The title where the menu draws it: the same rounding as the window's drawing.
+        var spot = Shell.Menu.TitleSpot;
+        int left = (int)MathF.Floor(spot.X - Title.Width / 2f + 0.5f) + 160;
+        int bottom = (int)MathF.Floor(spot.Y - Title.Height / 2f + 0.5f);
+        int top = 90 - (bottom + Title.Height);
+        var title = new PixelCanvas(Title.Width, Title.Height);
+        Array.Copy(Title.Pixels, title.Px, Title.Pixels.Length);
+        c.BlitScaled(title, left, top, 1);
         return c.ToPicture("splash");
     }
 

@@ -300,7 +300,7 @@ public sealed class TutorialArt
         ui.IconButton(panel, "l", -60, 20, 12, 20, ButtonStyle.Cream, art.IconArrowLeft, Nothing);
         ui.IconButton(panel, "r", 60, 20, 12, 20, ButtonStyle.Cream, art.IconArrowRight, Nothing);
         ui.Text(panel, "h", 0, -14, 120, 10, "The School", 8).Bold = true;
-        ui.Text(panel, "d", 0, -27, 124, 9, "Learning doesn't always mean counting 1+1", 6);
+        ui.Text(panel, "d", 0, -27, 124, 16, "Learning doesn't always mean counting 1+1", 6).Wrap = true;
         ui.Text(panel, "cost", 0, -40, 60, 10, "Free", 8);
         ui.Button(panel, "rent", 0, -56, 60, 16, ButtonStyle.Green, Nothing, "Rented");
     }

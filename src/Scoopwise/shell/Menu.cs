@@ -82,14 +82,12 @@ public sealed class Menu : Component
 
         var title = menuChild.Add(new Image("title", art.Title) { Position = TitleSpot });
         titleAnim = title.AddAnimator();
+        // Still while the splash, which shows it in the same place, fades; then a gentle bob.
         var still = new Clip("Still", 0.01f).Key(title, AnimProp.Y, (0, TitleSpot.Y));
         var bob = new Clip("Bob", 2.4f, loop: true).Key(title, AnimProp.Y, (0, TitleSpot.Y), (0.6f, TitleSpot.Y + 2), (1.2f, TitleSpot.Y), (1.8f, TitleSpot.Y - 1), (2.4f, TitleSpot.Y));
-        var drop = new Clip("Drop", 0.45f).Key(title, AnimProp.Y, (0, TitleSpot.Y + 50), (0.3f, TitleSpot.Y - 3), (0.45f, TitleSpot.Y));
         titleAnim.AddState("Still", still);
-        titleAnim.AddState("Drop", drop);
         titleAnim.AddState("Bob", bob);
-        titleAnim.AddTransition("Still", new Transition { To = "Drop", Condition = a => a.GetBool("Animate") });
-        titleAnim.AddTransition("Drop", new Transition { To = "Bob", AtEnd = true });
+        titleAnim.AddTransition("Still", new Transition { To = "Bob", Condition = a => a.GetBool("Animate") });
 
         gameModeSprite = art.GameModeSprite;
         var modeBack = ui.Panel(menuChild, "gameModePanel", ModeSpot.X, ModeSpot.Y - 5, 132, 78);

@@ -49,6 +49,8 @@ public sealed class SoundManager : Component
     public void SetFade(string fade, float speed)
     {
         Keep(ChannelLog, "Fade " + fade);
+        // The day's loading screen switched the music channel off; a fade back to music must switch it on again.
+        if (fade.EndsWith("to Music", StringComparison.Ordinal) && !musicEnabled) EnableMusic(true);
         MuteMusic();
         World.Routines.Delay(speed > 0 ? 1 / speed : 0, ResetBool);
     }
