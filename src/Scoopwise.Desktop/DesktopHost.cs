@@ -48,6 +48,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Urls = new DesktopUrlOpener(),
             TextMeasurer = fonts.Measurer,
             Seed = seed,
+            // Scripted and counted runs (the window tests among them) never reach out to the network.
+            Probe = options.Automated ? new ScriptedConnectivityProbe() : new HttpConnectivityProbe(),
         });
         if (options.TestCard) TestCard.Build(scene.World);
         if (script != null) runner = new ScriptRunner(script, scene.World, scene.Game, this);

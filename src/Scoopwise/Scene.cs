@@ -54,6 +54,10 @@ public sealed class Scene
     public ScreenShake ScreenShake { get; }
     public Swipe Swipe { get; }
     public SaveGame SaveGame { get; }
+    /// <summary>The rewarded-video service in use.</summary>
+    public IRewardedVideoService Videos { get; }
+    /// <summary>Our own video service, when the platform brought none.</summary>
+    public HouseVideoService? HouseVideos { get; }
 
     /// <summary>The player asked to leave (the back key in the main menu).</summary>
     public bool QuitRequested { get; private set; }
@@ -68,6 +72,8 @@ public sealed class Scene
         if (platform.TextMeasurer != null) World.TextMeasurer = platform.TextMeasurer;
         Art = SharedArt.Value;
         Ui = new Ui(Art);
+        if (platform.Videos == null) HouseVideos = new HouseVideoService(platform.AdSettings);
+        Videos = platform.Videos ?? HouseVideos!;
         GamePanel = World.Root.Add(new Node("Game") { Tag = "Game", Size = new Vec2(Width, Height) });
 
         var streetLayer = GamePanel.Add(new Node("Street") { Size = GamePanel.Size });
@@ -103,14 +109,19 @@ public sealed class Scene
         foreach (var c in components) c.Start();
 
         GameScreenLayout.Build(this, streetLayer, customerHolder);
+        Ads.Build(GamePanel, Ui);
+        HouseVideos?.Attach(World, GamePanel, Ui, () => Setting.iLang);
         World.AddBehaviour(Game);
         World.AddBehaviour(SpawnManager);
+        // After the game manager, so a back key that cancels an ad wait is not also taken as a general back.
+        World.AddBehaviour(Ads);
         World.AddBehaviour(Swipe);
         World.AddBehaviour(new Shortcuts(this));
 
         // The game opens on the main menu with the settings loaded; the splash fades from the first frame.
         Setting.LoadSaveFile();
         Background.ChangeBackgroundColor(0);
+        Ads.StartUp();
         Menu.RunUnshowLogo();
     }
 
@@ -124,7 +135,16 @@ public sealed class Scene
     }
 
     /// <summary>Runs one frame of the game.</summary>
-    public void Step(float realDelta, InputFrame input = default) => World.Step(realDelta, input);
+    public void Step(float realDelta, InputFrame input = default)
+    {
+        // A playing video holds the whole screen, as a platform's own player would: the game hears no keys.
+        if (HouseVideos is { IsShowing: true } house)
+        {
+            house.TakeKeys(input.KeysPressed);
+            input.KeysPressed = GameKeys.None;
+        }
+        World.Step(realDelta, input);
+    }
 
     public void Quit() => QuitRequested = true;
 }

@@ -16,9 +16,16 @@ public sealed class Harness
     /// <paramref name="startOnGame"/> it enters the chosen mode from the main menu, as a player does, and
     /// waits until the game screen is up; otherwise it stays at the very start, before the splash.
     /// </summary>
-    public Harness(int seed = 7, bool firstGame = false, bool startOnGame = true, bool career = true)
+    /// <param name="videos">a scripted video service; our own house videos when null</param>
+    /// <param name="probe">a scripted probe; one that is always online when null</param>
+    public Harness(int seed = 7, bool firstGame = false, IRewardedVideoService? videos = null, IConnectivityProbe? probe = null,
+        Ads.AdSettings? adSettings = null, bool startOnGame = true, bool career = true)
     {
-        Scene = new Scene(new ScenePlatform { Clock = Clock, Files = Files, Seed = seed, Urls = Urls });
+        Scene = new Scene(new ScenePlatform
+        {
+            Clock = Clock, Files = Files, Seed = seed, Videos = videos, Urls = Urls,
+            Probe = probe ?? new ScriptedConnectivityProbe(), AdSettings = adSettings ?? new Ads.AdSettings(),
+        });
         Scene.Setting.firstGame = !startOnGame && firstGame;
         if (!startOnGame) return;
         Seconds(0.6f); // the splash fades
