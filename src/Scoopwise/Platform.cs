@@ -11,6 +11,8 @@ public sealed class ScenePlatform
     public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
     public ITextMeasurer? TextMeasurer { get; init; }
     public int Seed { get; init; } = 1;
+    /// <summary>The four social-media links the menu may open.</summary>
+    public GameConfig Config { get; init; } = new();
     /// <summary>Ad-unit identifiers, the probe address and the house videos' timing.</summary>
     public AdSettings AdSettings { get; init; } = new();
     /// <summary>The rewarded-video service; null means our own house videos, drawn in the scene.</summary>

@@ -17,10 +17,14 @@ public sealed class Scene
 
     // Pictures never change once drawn, so every scene in a process shares one library.
     static readonly Lazy<ArtLibrary> SharedArt = new(() => new ArtLibrary());
+    static readonly Lazy<MenuArt> SharedMenuArt = new(() => new MenuArt());
+    static readonly Lazy<TutorialArt> SharedTutorialArt = new(() => new TutorialArt(SharedArt.Value, SharedMenuArt.Value));
 
     public World World { get; }
     public ScenePlatform Platform { get; }
     public ArtLibrary Art { get; }
+    public MenuArt MenuArt => SharedMenuArt.Value;
+    public TutorialArt TutorialArt => SharedTutorialArt.Value;
     public Ui Ui { get; }
     /// <summary>The game panel (tag "Game"), 320 x 180 layout units.</summary>
     public Node GamePanel { get; }
@@ -58,8 +62,8 @@ public sealed class Scene
     /// <summary>The player asked to leave (the back key in the main menu).</summary>
     public bool QuitRequested { get; private set; }
     /// <summary>Screens that later work adds; until then their buttons stay hidden.</summary>
-    public bool HasMenu => false;
-    public bool HasTutorial => false;
+    public bool HasMenu => true;
+    public bool HasTutorial => true;
 
     public Scene(ScenePlatform platform)
     {
@@ -111,13 +115,14 @@ public sealed class Scene
         World.AddBehaviour(SpawnManager);
         // After the game manager, so a back key that cancels an ad wait is not also taken as a general back.
         World.AddBehaviour(Ads);
+        World.AddBehaviour(Swipe);
+        World.AddBehaviour(new Shortcuts(this));
 
+        // The game opens on the main menu with the settings loaded; the splash fades from the first frame.
         Setting.LoadSaveFile();
-        // Until the main menu exists the game opens on a Career run.
-        Game.isCareerMode = true;
-        SaveGame.LoadSaveFile();
-        Loading.ShowGame();
+        Background.ChangeBackgroundColor(0);
         Ads.StartUp();
+        Menu.RunUnshowLogo();
     }
 
     readonly List<Component> components = new();

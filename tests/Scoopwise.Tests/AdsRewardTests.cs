@@ -144,7 +144,8 @@ public class AdsRewardTests
     [Fact]
     public void ATapBeforeTheVideoHasLoadedWaitsThenPlaysIt()
     {
-        var h = NewGame(loadSeconds: 2.5f);
+        // The load outlasts the way in from the menu (about 4.3 s), so the tap comes before it ends.
+        var h = NewGame(loadSeconds: 6.5f);
         h.Game.maxIceStock = 8;
         h.Game.iceStock = 0;
         h.Click("playButton");

@@ -37,6 +37,9 @@ public sealed class Localization : Component
         ("giftOddsText", new[] { Shop.Gift.OddsColumn("Peluang"), Shop.Gift.OddsColumn("Odds") }),
         ("giftNormalText", new[] { Shop.Gift.AmountColumn("Biasa", false), Shop.Gift.AmountColumn("Normal", false) }),
         ("giftLargeText", new[] { Shop.Gift.AmountColumn("Besar", true), Shop.Gift.AmountColumn("Large", true) }),
+        ("menuPlayText", new[] { "Main", "Play" }),
+        ("menuCareerText", new[] { "MODE KARIER", "CAREER MODE" }),
+        ("menuChallengeText", new[] { "MODE TANTANGAN", "CHALLENGE MODE" }),
     };
 
     readonly Dictionary<string, string[]> pairs = new();

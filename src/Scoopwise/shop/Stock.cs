@@ -33,7 +33,7 @@ public sealed class Stock : Component
     public Node Build(Node parent, Ui ui, float y)
     {
         var art = ui.Art;
-        var bar = ui.Panel(parent, "stockBar", -11, y, BarWidth, BarHeight);
+        var bar = ui.Panel(parent, "stockBar", Shell.GameScreenLayout.StockBarSpot.X, y, BarWidth, BarHeight);
         flavorSprite = new[] { art.IconChocolate, art.IconStrawberry, art.IconDurian };
         // Drawn to the bar's icon size, so the day's ice sits in line with the other icons.
         tungtungSprite = ShopArt.Shared.DayIce;
