@@ -48,6 +48,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Urls = new DesktopUrlOpener(),
             TextMeasurer = fonts.Measurer,
             Seed = seed,
+            // Scripted and counted runs (the window tests among them) never reach out to the network.
+            Probe = options.Automated ? new ScriptedConnectivityProbe() : new HttpConnectivityProbe(),
         });
         if (options.TestCard) TestCard.Build(scene.World);
         if (script != null) runner = new ScriptRunner(script, scene.World, scene.Game, this);
@@ -228,6 +230,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         if (Pressed(KeyboardKey.F11) || (AltDown && EnterPressed)) Raylib.ToggleBorderlessWindowed();
     }
 
+    bool everFocused;
+
     InputFrame ReadInput()
     {
         var input = new InputFrame();
@@ -247,7 +251,15 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         if (Pressed(KeyboardKey.H)) keys |= GameKeys.H;
         if (!AltDown && EnterPressed) keys |= GameKeys.Enter;
         if (Pressed(KeyboardKey.Space)) keys |= GameKeys.Space;
+        if (Pressed(KeyboardKey.One) || Pressed(KeyboardKey.Kp1)) keys |= GameKeys.Key1;
+        if (Pressed(KeyboardKey.Two) || Pressed(KeyboardKey.Kp2)) keys |= GameKeys.Key2;
+        if (Pressed(KeyboardKey.Three) || Pressed(KeyboardKey.Kp3)) keys |= GameKeys.Key3;
+        if (Pressed(KeyboardKey.Four) || Pressed(KeyboardKey.Kp4)) keys |= GameKeys.Key4;
         input.KeysPressed = keys;
+        // Under Xvfb without a window manager the window may never get focus; only a loss after having it counts.
+        bool focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        input.Unfocused = everFocused && !focused;
         return input;
     }
 

@@ -214,13 +214,8 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
 
     public void Toggle()
     {
-        if (gameManager.isInMainMenu)
-        {
-            menu.isCareerMode = !menu.isCareerMode;
-            menu.ShowModePicture();
-            soundManager.PlayMainSFX("Positive button");
-            ShowChatBox();
-        }
+        // In the menu the other mode is selected, its picture shown and the speech box rebuilt.
+        if (gameManager.isInMainMenu) menu.ToggleMode();
         else
         {
             star.childActiveStatus = !star.childActiveStatus;
