@@ -20,6 +20,11 @@ public class CustomersBench
     {
         var scene = new Scene(new ScenePlatform { Clock = new FakePlatformClock(), Files = new MemoryFileStore(), Seed = 11 });
         scene.Setting.firstGame = false;
+        // Into a Career game from the menu, as a player would.
+        for (int i = 0; i < 40; i++) scene.Step(Step);
+        scene.Menu.SelectMode();
+        for (int i = 0; i < 1000 && (scene.Game.isInMainMenu || scene.Loading.loadingChild.Active); i++) scene.Step(Step);
+        if (scene.Game.isInMainMenu) throw new InvalidOperationException("the game screen did not open");
         var g = scene.Game;
         g.coconutMilkStock = g.sugarStock = g.flourStock = 200;
         g.coneStock = 500;
