@@ -24,6 +24,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     readonly FrameStats stats = new();
     readonly bool rememberWindow;
     Viewport viewport;
+    long screenshotTicks;
     // The last windowed size and place, which is what gets remembered while fullscreen.
     WindowPlacement windowed;
 
@@ -36,6 +37,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         var (regular, bold) = FontFiles.Find();
         fonts = new FontBook(atlas, regular, bold);
         pictures = new PictureCache(atlas);
+        viewport = Viewport.Fit(placement.Width, placement.Height, (int)Scene.Width, (int)Scene.Height);
         UpdateViewport();
         renderer = new TreeRenderer(atlas, pictures, fonts);
         int seed = options.Seed ?? (options.Automated ? 1 : Random.Shared.Next());
@@ -46,6 +48,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Urls = new DesktopUrlOpener(),
             TextMeasurer = fonts.Measurer,
             Seed = seed,
+            // Scripted and counted runs (the window tests among them) never reach out to the network.
+            Probe = options.Automated ? new ScriptedConnectivityProbe() : new HttpConnectivityProbe(),
         });
         if (options.TestCard) TestCard.Build(scene.World);
         if (script != null) runner = new ScriptRunner(script, scene.World, scene.Game, this);
@@ -135,7 +139,10 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             UpdateViewport();
             if (runner != null)
             {
+                long shots = screenshotTicks;
                 if (!runner.NextFrame(out input)) break;
+                // A script's screenshots draw a frame of their own; that is not the game's update.
+                start += screenshotTicks - shots;
                 delta = ScriptRunner.FrameDelta;
             }
             else
@@ -181,8 +188,11 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     void UpdateViewport()
     {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        // A minimised window has no size; keep the old view rather than rebuild every glyph at x1.
+        if (w <= 0 || h <= 0) return;
         var root = scene?.World.Root.Size ?? new Vec2(Scene.Width, Scene.Height);
-        viewport = Viewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), (int)root.X, (int)root.Y);
+        viewport = Viewport.Fit(w, h, (int)root.X, (int)root.Y);
         if (viewport.Scale != fonts.Scale)
         {
             // Glyphs are rasterised for one scale; start the atlas afresh rather than let old sizes pile up.
@@ -220,6 +230,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         if (Pressed(KeyboardKey.F11) || (AltDown && EnterPressed)) Raylib.ToggleBorderlessWindowed();
     }
 
+    bool everFocused;
+
     InputFrame ReadInput()
     {
         var input = new InputFrame();
@@ -239,7 +251,15 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         if (Pressed(KeyboardKey.H)) keys |= GameKeys.H;
         if (!AltDown && EnterPressed) keys |= GameKeys.Enter;
         if (Pressed(KeyboardKey.Space)) keys |= GameKeys.Space;
+        if (Pressed(KeyboardKey.One) || Pressed(KeyboardKey.Kp1)) keys |= GameKeys.Key1;
+        if (Pressed(KeyboardKey.Two) || Pressed(KeyboardKey.Kp2)) keys |= GameKeys.Key2;
+        if (Pressed(KeyboardKey.Three) || Pressed(KeyboardKey.Kp3)) keys |= GameKeys.Key3;
+        if (Pressed(KeyboardKey.Four) || Pressed(KeyboardKey.Kp4)) keys |= GameKeys.Key4;
         input.KeysPressed = keys;
+        // Under Xvfb without a window manager the window may never get focus; only a loss after having it counts.
+        bool focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        input.Unfocused = everFocused && !focused;
         return input;
     }
 
@@ -264,6 +284,13 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     /// <summary>Draws the game as it stands and saves the window's pixels as a PNG.</summary>
     public void Screenshot(string path)
+    {
+        long began = Stopwatch.GetTimestamp();
+        try { Capture(path); }
+        finally { screenshotTicks += Stopwatch.GetTimestamp() - began; }
+    }
+
+    void Capture(string path)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);

@@ -108,7 +108,7 @@ public sealed unsafe class FontFace
     }
 
     /// <summary>Rasterises the codepoints from a TrueType file at one pixel size into the atlas.</summary>
-    public static FontFace? LoadTrueType(byte[] file, int pixelSize, int[] codepoints, Atlas atlas)
+    public static FontFace? LoadTrueType(byte[] file, TrueTypeMetrics? metrics, int pixelSize, int[] codepoints, Atlas atlas)
     {
         GlyphInfo* info;
         fixed (byte* data = file)
@@ -140,7 +140,8 @@ public sealed unsafe class FontFace
                     }
                     sprite = atlas.Add(img.Width, img.Height, rgba.AsSpan(0, n * 4));
                 }
-                glyphs[i] = new Glyph(sprite, visible, g.OffsetX, g.OffsetY, g.AdvanceX != 0 ? g.AdvanceX : img.Width);
+                float advance = metrics?.Advance(g.Value) * pixelSize ?? (g.AdvanceX != 0 ? g.AdvanceX : img.Width);
+                glyphs[i] = new Glyph(sprite, visible, g.OffsetX, g.OffsetY, advance);
             }
             return new FontFace(glyphs, values, pixelSize, 1, 0);
         }
@@ -166,7 +167,14 @@ public sealed unsafe class FontFace
             var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
             glyphs[i] = new Glyph(new Sprite(f.Texture, src), g.Value != ' ', g.OffsetX - pad, g.OffsetY - pad, g.AdvanceX != 0 ? g.AdvanceX : r.Width);
         }
-        return new FontFace(glyphs, values, pixelSize, step, step);
+        var face = new FontFace(glyphs, values, pixelSize, step, step);
+        // The bitmap font is ASCII-only; typographic quotes and dashes fall back to their plain forms.
+        foreach (var (fancy, plain) in new[] { ('\u2018', '\''), ('\u2019', '\''), ('\u201C', '"'), ('\u201D', '"'), ('\u2013', '-'), ('\u2014', '-') })
+        {
+            int i = face.Index(plain);
+            if (i >= 0) face.others[fancy] = i;
+        }
+        return face;
     }
 
     int Index(int codepoint)
@@ -209,7 +217,9 @@ public sealed unsafe class FontFace
             if (g.Visible && c != '\t' && c != '\u00A0')
             {
                 var src = g.Sprite.Source;
-                var dst = new Rectangle(x + g.OffsetX * s, y + g.OffsetY * s, src.Width * s, src.Height * s);
+                // The pen moves by exact advances; each glyph lands on a whole pixel so it stays sharp.
+                float gx = s == 1 ? MathF.Floor(x + 0.5f) : x;
+                var dst = new Rectangle(gx + g.OffsetX * s, y + g.OffsetY * s, src.Width * s, src.Height * s);
                 Raylib.DrawTexturePro(g.Sprite.Texture, src, dst, Vector2.Zero, 0, tint);
             }
             x += g.Advance * s + spacing * scale;
@@ -227,6 +237,7 @@ public sealed class FontBook
 
     readonly Atlas atlas;
     readonly byte[]? regular, bold;
+    readonly TrueTypeMetrics? regularMetrics, boldMetrics;
     readonly Dictionary<int, FontFace> faces = new();
 
     public FontBook(Atlas atlas, string? regularPath, string? boldPath)
@@ -234,6 +245,8 @@ public sealed class FontBook
         this.atlas = atlas;
         regular = Read(regularPath);
         bold = Read(boldPath);
+        regularMetrics = regular != null ? TrueTypeMetrics.Read(regular) : null;
+        boldMetrics = bold != null ? TrueTypeMetrics.Read(bold) : null;
         Measurer = new ScaledMeasurer(this, Scale);
     }
 
@@ -266,8 +279,10 @@ public sealed class FontBook
         int px = PixelSize(layoutSize);
         int key = px * 2 + (wantBold ? 1 : 0);
         if (faces.TryGetValue(key, out var face)) return face;
-        var file = wantBold && bold != null ? bold : regular;
-        face = (file != null ? FontFace.LoadTrueType(file, px, Codepoints, atlas) : null) ?? FontFace.Builtin(px);
+        bool useBold = wantBold && bold != null;
+        var file = useBold ? bold : regular;
+        var metrics = useBold ? boldMetrics : regularMetrics;
+        face = (file != null ? FontFace.LoadTrueType(file, metrics, px, Codepoints, atlas) : null) ?? FontFace.Builtin(px);
         faces[key] = face;
         return face;
     }

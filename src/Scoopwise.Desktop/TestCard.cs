@@ -13,11 +13,18 @@ public static class TestCard
 {
     public const int SpriteCount = 400;
 
-    sealed class Bobber(World world, Node[] sprites, Vec2[] homes) : IUpdatable
+    sealed class Bobber(World world, Node[] sprites, Vec2[] homes, Picture blinker) : IUpdatable
     {
         public void Update()
         {
             float t = (float)world.Clock.Time;
+            // Repainted in place every half second, to show the host uploads changed pixels.
+            if (world.Clock.FrameCount % 30 == 0)
+            {
+                bool on = world.Clock.FrameCount / 30 % 2 == 0;
+                for (int i = 0; i < blinker.Pixels.Length; i++) blinker.Pixels[i] = on ? 0xFFFF4040 : 0xFF40C040;
+                blinker.MarkChanged();
+            }
             for (int i = 0; i < sprites.Length; i++)
             {
                 float phase = t * 1.7f + i * 0.37f;
@@ -47,7 +54,8 @@ public static class TestCard
             if (i % 7 == 0) s.Color = new Rgba(1, 1, 1, 0.6f);
             sprites[i] = s;
         }
-        world.AddBehaviour(new Bobber(world, sprites, homes), layer);
+        var blinker = new Picture("testBlinker", 6, 6);
+        world.AddBehaviour(new Bobber(world, sprites, homes, blinker), layer);
 
         AddPanel(card, "testCardLeft", new Vec2(-82, 12), new Vec2(154, 150), Indonesian);
         AddPanel(card, "testCardRight", new Vec2(82, 12), new Vec2(154, 150), English);
@@ -58,7 +66,10 @@ public static class TestCard
         cover.BringToFront();
         cover.Add(new Label("testCardCoverLabel", "covered", 7) { Size = cover.Size, Color = Rgba.White });
 
-        var button = card.Add(new Button("testCardButton", ButtonPicture(64, 18)) { Position = new Vec2(-12, -75) });
+        // A silhouette of the button's picture makes its drop shadow.
+        var buttonPicture = ButtonPicture(64, 18);
+        card.Add(new Image("testCardButtonShadow", buttonPicture) { Position = new Vec2(-10, -77), Silhouette = true, Color = new Rgba(0.1f, 0.05f, 0.1f, 0.5f) });
+        var button = card.Add(new Button("testCardButton", buttonPicture) { Position = new Vec2(-12, -75) });
         var count = button.Add(new Label("testCardButtonLabel", "Tekan aku", 8) { Size = button.Size, Bold = true, Color = Rgba.FromHex(0x3B2A20) });
         int clicks = 0;
         button.Click += () => count.Text = string.Create(CultureInfo.InvariantCulture, $"Ditekan {++clicks}x");
@@ -68,6 +79,8 @@ public static class TestCard
         {
             Size = new Vec2(104, 14), Position = new Vec2(-104, -75), MinFontSize = 6, Outline = Rgba.FromHex(0x3B2A20), Color = Rgba.FromHex(0xFFE9A8), Bold = true,
         });
+
+        card.Add(new Image("testCardBlinker", blinker) { Position = new Vec2(150, -84) });
 
         // Top-left corner: a black square with one white art pixel in its corner.
         var mark = card.Add(new Image("testCardMarkBack") { Size = new Vec2(4, 4), Pivot = new Vec2(0, 1), Position = new Vec2(-160, 90), Color = Rgba.Black });

@@ -14,7 +14,7 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
 {
     public static readonly Color BarColour = new(12, 10, 16, 255);
     public static readonly Color CanvasColour = new(0, 0, 0, 255);
-    // Shown over a hovered button that has no hover picture of its own.
+    // Light over a hovered button and shade over a pressed one, when it has no picture of its own for that.
     const float HoverLight = 0.22f;
     const float PressDark = 0.18f;
 

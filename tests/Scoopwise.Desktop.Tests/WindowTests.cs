@@ -140,10 +140,12 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
         Assert.Contains(message, r.Stderr);
     }
 
-    [Fact]
-    public void Without_a_display_the_host_says_so_and_exits_with_code_2()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":9873")] // set, but no server behind it: the window library would crash
+    public void Without_a_display_the_host_says_so_and_exits_with_code_2(string? display)
     {
-        var r = Host.Run(null, Args("--frames", "1"));
+        var r = Host.Run(display, Args("--frames", "1"));
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("no display", r.Stderr);
     }

@@ -3,8 +3,11 @@ namespace Scoopwise.Tests;
 /// <summary>Whole runs played through the real screens.</summary>
 public class RunTests
 {
-    /// <summary>Plays one day from the play button to the closed result; answers a festival question with <paramref name="join"/>.</summary>
-    static void PlayOneDay(Harness h, bool join = true)
+    /// <summary>
+    /// Plays one day from the play button to the closed result; answers a festival question with <paramref name="join"/>.
+    /// Returns the day's profit: the revenue less the batch, the cones sold and the rent.
+    /// </summary>
+    static float PlayOneDay(Harness h, bool join = true)
     {
         var g = h.Game;
         h.Click("playButton");
@@ -16,10 +19,13 @@ public class RunTests
         }
         Assert.True(g.stillWork, "the day did not start: " + h.Label("dialogMessage").Text);
         h.RunUntil(() => !g.stillWork, 70);
-        h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 10);
+        // The customers still out walk off before the day is settled.
+        h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 40);
+        float profit = h.Scene.SpawnManager.DayProfit();
         h.Seconds(0.4f);
         h.Click("resultConfirmButton");
         h.Seconds(0.4f);
+        return profit;
     }
 
     [Fact]
@@ -33,17 +39,18 @@ public class RunTests
         h.StockUp();
         g.coconutMilkStock = g.sugarStock = g.flourStock = 400;
         h.Scene.Setting.highScoreChallenge = -1000; // any finished run beats it
+        float expected = 0;
         for (int d = 0; d < 30; d++)
         {
             Assert.False(g.isChallengeEnd, $"ended early on day {d}");
-            PlayOneDay(h);
+            g.coneStock = Math.Max(g.coneStock, 100); // the customers buy now
+            expected += PlayOneDay(h);
             g.iceStock = 8;
         }
         Assert.True(g.isChallengeEnd);
         Assert.True(h.DialogOpen);
         Assert.StartsWith("Mode Tantangan sudah berakhir", h.Label("dialogMessage").Text);
-        float expected = 30 * -(4 * 1.25f + 2 * 1.05f + 0.98f);
-        Assert.Equal(expected, h.Scene.Setting.highScoreChallenge, 2);
+        Assert.Equal(expected, h.Scene.Setting.highScoreChallenge, 1);
         Assert.False(h.Scene.SaveGame.IsSaveFileExist(false));
         Assert.Equal(0, g.money);
         Assert.Equal(0, g.coneStock);

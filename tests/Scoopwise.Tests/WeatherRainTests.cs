@@ -10,11 +10,11 @@ public class WeatherRainTests
         var h = new Harness();
         h.Game.weatherPrivilage = 0.1f;
         h.Scene.Weather.Raining();
-        h.Scene.Sound.CueLog.Clear();
+        h.Scene.Sound.ChannelLog.Clear();
         return h;
     }
 
-    static int Count(Harness h, string cue) => h.Scene.Sound.CueLog.Count(c => c == cue);
+    static int Count(Harness h, string cue) => h.Scene.Sound.ChannelLog.Count(c => c == "Secondary " + cue);
 
     [Theory]
     [InlineData(0.0005f, "Heavy rain", 0.175f)]
@@ -36,7 +36,7 @@ public class WeatherRainTests
         Assert.Equal(raining, weather.anim.GetBool("Rain"));
         Assert.Equal(speed, weather.anim.GetFloat("Rain speed"));
         Assert.Equal(raining, h.Scene.Sound.isSecondaryEnabled);
-        Assert.Equal(raining ? new[] { cue! } : Array.Empty<string>(), h.Scene.Sound.CueLog.ToArray());
+        Assert.Equal(raining ? new[] { "Secondary " + cue } : Array.Empty<string>(), h.Scene.Sound.ChannelLog.ToArray());
         h.Frames(2);
         var tile = (Engine.Image)weather.rainGO.Children[0];
         if (raining) Assert.Same(speed > 0.15f ? WeatherArt.Shared.HeavyRain : WeatherArt.Shared.LightRain, tile.Picture);
@@ -52,7 +52,7 @@ public class WeatherRainTests
             h.Game.weatherPrivilage = w;
             weather.Raining();
         }
-        Assert.Equal(new[] { "Light rain", "Heavy rain", "Light rain" }, h.Scene.Sound.CueLog);
+        Assert.Equal(new[] { "Secondary Light rain", "Secondary Heavy rain", "Secondary Light rain" }, h.Scene.Sound.ChannelLog);
         Assert.False(weather.isRaining);
         Assert.False(h.Scene.Sound.isSecondaryEnabled);
         Assert.False(weather.rainGO.Active);

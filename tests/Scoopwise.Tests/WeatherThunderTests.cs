@@ -81,12 +81,15 @@ public class WeatherThunderTests
     {
         var h = StrikeNow(1);
         var weather = h.Scene.Weather;
-        var vendor = h.Scene.Player.playerImage.Single();
+        var pictures = h.Scene.Player.playerImage;
+        var vendor = pictures[0];
+        Assert.NotEmpty(pictures);
         var seen = new List<Rgba>();
         while (weather.thunderImage.Active)
         {
             Assert.False(weather.thunderPanel.Active);
             Assert.True(weather.weatherPanel.Active);
+            Assert.All(pictures, p => Assert.Equal((vendor.Silhouette, vendor.Color), (p.Silhouette, p.Color)));
             if (vendor.Silhouette && (seen.Count == 0 || seen[^1] != vendor.Color)) seen.Add(vendor.Color);
             h.Frames(1);
         }
@@ -102,13 +105,13 @@ public class WeatherThunderTests
     {
         var h = StrikeNow(2);
         var weather = h.Scene.Weather;
-        var vendor = h.Scene.Player.playerImage.Single();
+        var pictures = h.Scene.Player.playerImage;
         float brightest = 0;
         while (weather.thunderImage.Active)
         {
             Assert.True(weather.thunderPanel.Active);
             Assert.False(weather.weatherPanel.Active);
-            Assert.False(vendor.Silhouette);
+            Assert.All(pictures, p => Assert.False(p.Silhouette));
             brightest = MathF.Max(brightest, weather.thunderPanel.Color.A);
             h.Frames(1);
         }

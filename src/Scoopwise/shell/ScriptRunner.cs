@@ -29,6 +29,10 @@ public sealed class Script
         ["h"] = GameKeys.H,
         ["enter"] = GameKeys.Enter,
         ["space"] = GameKeys.Space,
+        ["1"] = GameKeys.Key1,
+        ["2"] = GameKeys.Key2,
+        ["3"] = GameKeys.Key3,
+        ["4"] = GameKeys.Key4,
     };
 
     public IReadOnlyList<ScriptCommand> Commands { get; }

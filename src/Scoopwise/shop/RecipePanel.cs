@@ -41,9 +41,9 @@ public sealed partial class Recipe
         expandButton.PointerExit += () => ChangeExpandButtonSprite(false);
         var fname = ui.Text(panel, "flavorAmountName", -23, 6, 50, 10, "", 7, TextAlign.Left);
         loc.Register("recipeFlavorText", fname);
-        ui.Round(panel, "flavorMinus", 18, 6, ButtonStyle.Red, art.IconMinus, () => MinusButton(4));
+        LongPress.Attach(ui.Round(panel, "flavorMinus", 18, 6, ButtonStyle.Red, art.IconMinus, () => MinusButton(4)), () => MinusButton(4));
         flavorCounter = ui.Text(panel, "flavorCounter", 34, 6, 18, 10, "0", 8);
-        ui.Round(panel, "flavorPlus", 50, 6, ButtonStyle.Green, art.IconPlus, () => PlusButton(4));
+        LongPress.Attach(ui.Round(panel, "flavorPlus", 50, 6, ButtonStyle.Green, art.IconPlus, () => PlusButton(4)), () => PlusButton(4));
 
         chooser = panel.Add(new Node("flavorChooser") { Position = new Vec2(0, -8), Size = new Vec2(128, 14) });
         ui.Fill(chooser, "flavorChooserBack", 0, 0, 124, 14, Rgba.FromHex(0xF5DDB0));
@@ -73,9 +73,10 @@ public sealed partial class Recipe
         ui.Icon(panel, key + "Icon", -56, y, icon);
         var name = ui.Text(panel, nameNode, -23, y, 50, 10, "", 7, TextAlign.Left);
         loc.Register("recipe" + char.ToUpperInvariant(key[0]) + key[1..] + "Text", name);
-        ui.Round(panel, key + "Minus", 18, y, ButtonStyle.Red, ui.Art.IconMinus, () => MinusButton(index));
+        // Held plus and minus buttons repeat.
+        LongPress.Attach(ui.Round(panel, key + "Minus", 18, y, ButtonStyle.Red, ui.Art.IconMinus, () => MinusButton(index)), () => MinusButton(index));
         counter = ui.Text(panel, key + "Counter", 34, y, 20, 10, "0", 8);
-        ui.Round(panel, key + "Plus", 50, y, ButtonStyle.Green, ui.Art.IconPlus, () => PlusButton(index));
+        LongPress.Attach(ui.Round(panel, key + "Plus", 50, y, ButtonStyle.Green, ui.Art.IconPlus, () => PlusButton(index)), () => PlusButton(index));
     }
 
     void BuildExpandAnimation()
