@@ -195,6 +195,9 @@ public class BackgroundTests
         Assert.Equal(x, bg.place.Position.X);
         Assert.Equal(mirrored, bg.place.Scale.X < 0);
         Assert.Same(bg.platformSprite[ground], bg.platform.Picture);
+        // The pictures differ in height: each node takes its picture's size, so none is stretched.
+        foreach (var img in new[] { bg.mapBackground, bg.place, bg.placeLights })
+            Assert.Equal(new Vec2(img.Picture!.Width, img.Picture.Height), img.Size);
     }
 
     [Fact]

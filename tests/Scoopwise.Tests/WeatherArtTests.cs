@@ -9,15 +9,12 @@ public class WeatherArtTests
     {
         { "forecast icons, one per weather level", WeatherArt.Shared.ForecastIcons, 5 },
         { "skies: morning, noon, afternoon and the evening the afternoon blends into", SceneryArt.Shared.Skies, 4 },
-        { "streets: the festival's and one per place", SceneryArt.Shared.Streets, 6 },
-        { "buildings, one per place", SceneryArt.Shared.Buildings, 5 },
-        { "building lights, one per place", SceneryArt.Shared.BuildingLights, 5 },
         { "ground strips", SceneryArt.Shared.Grounds, 2 },
     };
 
     /// <summary>
-    /// A swapped picture keeps its node's size, so every picture of one list shares its size; a building that
-    /// differed would be stretched, and its feet would leave the ground.
+    /// A swapped picture keeps its node's size, so the lists the game swaps without resizing share one size
+    /// (streets and buildings differ, and their node takes each one's size: the scenery tests check that).
     /// </summary>
     [Theory]
     [MemberData(nameof(Lists))]
@@ -31,16 +28,29 @@ public class WeatherArtTests
     }
 
     [Fact]
-    public void TheSkiesCoverThePanelAndTheStreetsLeaveTheSkyOpen()
+    public void TheSkiesCoverThePanelAndTheStreetsAndLightsKeepToTheirBands()
     {
         var art = SceneryArt.Shared;
         Assert.All(art.Skies, s => Assert.All(s.Pixels, p => Assert.Equal(0xFFu, p >> 24)));
-        Assert.All(art.Streets, s =>
+        Assert.Equal(6, art.Streets.Length);
+        Assert.Equal(5, art.Buildings.Length);
+        Assert.All(art.Streets.Append(art.FestivalDecor), s =>
         {
-            Assert.Equal((320, 180), (s.Width, s.Height));
-            Assert.Equal(0u, s[160, 2] >> 24);
+            Assert.Equal(320, s.Width);
+            Assert.InRange(s.Height, 40, SceneryArt.StreetBottom);
+            Assert.Contains(s.Pixels.Take(320), p => p >> 24 != 0); // no empty rows left on top
         });
-        Assert.Equal(320, art.Grounds[0].Width);
+        Assert.Equal((320, SceneryArt.GroundH), (art.Grounds[0].Width, art.Grounds[0].Height));
+        // Each building's lights, cropped to what they paint, still lie on the building.
+        Assert.Equal(5, art.BuildingLights.Length);
+        for (int i = 0; i < 5; i++)
+        {
+            var (l, at, b) = (art.BuildingLights[i], art.BuildingLightsAt[i], art.Buildings[i]);
+            Assert.InRange(at.X - l.Width / 2f, -b.Width / 2f, b.Width / 2f);
+            Assert.InRange(at.X + l.Width / 2f, -b.Width / 2f, b.Width / 2f);
+            Assert.InRange(at.Y - l.Height / 2f, -b.Height / 2f, b.Height / 2f);
+            Assert.InRange(at.Y + l.Height / 2f, -b.Height / 2f, b.Height / 2f);
+        }
         Assert.True(WeatherArt.Shared.CloudShapes.Length >= 3);
     }
 }

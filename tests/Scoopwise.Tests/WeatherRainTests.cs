@@ -1,4 +1,5 @@
 using Scoopwise.Art;
+using Scoopwise.Weathers;
 
 namespace Scoopwise.Tests;
 
@@ -38,8 +39,11 @@ public class WeatherRainTests
         Assert.Equal(raining, h.Scene.Sound.isSecondaryEnabled);
         Assert.Equal(raining ? new[] { "Secondary " + cue } : Array.Empty<string>(), h.Scene.Sound.ChannelLog.ToArray());
         h.Frames(2);
-        var tile = (Engine.Image)weather.rainGO.Children[0];
-        if (raining) Assert.Same(speed > 0.15f ? WeatherArt.Shared.HeavyRain : WeatherArt.Shared.LightRain, tile.Picture);
+        if (!raining) return;
+        bool heavy = speed > 0.15f;
+        Assert.Equal(heavy ? Rain.Drops : Rain.LightDrops, weather.rain.VisibleDrops);
+        var streaks = heavy ? WeatherArt.Shared.HeavyRain : WeatherArt.Shared.LightRain;
+        Assert.All(weather.rainGO.Children.Where(d => d.Active), d => Assert.Contains(((Engine.Image)d).Picture, streaks));
     }
 
     [Fact]
@@ -80,10 +84,11 @@ public class WeatherRainTests
         var h = Dry();
         h.Game.weatherPrivilage = 0.01f;
         h.Scene.Weather.Raining();
-        var tile = h.Scene.Weather.rainGO.Children[3];
-        var before = tile.Position;
-        h.Frames(3);
-        var after = tile.Position;
+        var drop = h.Scene.Weather.rainGO.Children[0];
+        h.Frames(1);
+        var before = drop.Position;
+        h.Frames(1);
+        var after = drop.Position;
         Assert.True(after.Y < before.Y && after.X < before.X, $"{before} -> {after}");
     }
 }

@@ -164,6 +164,19 @@ public class WeatherTests
     }
 
     [Fact]
+    public void TheMainMenuShowsNeitherForecastNorDarkeningNorWeather()
+    {
+        var h = new Harness(startOnGame: false);
+        h.Seconds(1);
+        var weather = h.Scene.Weather;
+        Assert.True(h.Game.isInMainMenu);
+        Assert.False(h.World.FindNode("weatherForecast")!.ActiveInHierarchy);
+        Assert.False(weather.weatherPanel.ActiveInHierarchy);
+        Assert.False(weather.rainGO.Active);
+        Assert.Empty(weather.activeClouds);
+    }
+
+    [Fact]
     public void HidingTheForecastAlsoHidesTheDarkeningPanel()
     {
         var h = new Harness();

@@ -21,14 +21,20 @@ public sealed class SceneryArt
 
     /// <summary>Morning, noon, afternoon, evening.</summary>
     public Picture[] Skies { get; }
-    /// <summary>0 the festival street, 1 to 5 the streets of the School, Park, Mall, Amusement park and Hotel.</summary>
+    /// <summary>
+    /// 0 the festival street, 1 to 5 the streets of the School, Park, Mall, Amusement park and Hotel, each standing
+    /// on row <see cref="StreetBottom"/> of the screen and as tall as what it paints.
+    /// </summary>
     public Picture[] Streets { get; }
-    /// <summary>School, Park, Mall, Amusement park, Hotel.</summary>
+    /// <summary>School, Park, Mall, Amusement park, Hotel: 160 wide, standing on their bottom row, as tall as they are.</summary>
     public Picture[] Buildings { get; }
     /// <summary>The colours on each building that the time of day only tones: flags, signs, lamps, gondolas.</summary>
     public Picture[] BuildingLights { get; }
+    /// <summary>Where each building's lights sit: their centre from the building's centre, layout units, y up.</summary>
+    public Vec2[] BuildingLightsAt { get; }
     /// <summary>0 the town pavement and road, 1 the park path and lawn.</summary>
     public Picture[] Grounds { get; }
+    /// <summary>The festival's bunting, standing on the same row as the streets.</summary>
     public Picture FestivalDecor { get; }
 
     // Values for the tinted layers: 1 is the time of day's own colour.
@@ -42,7 +48,8 @@ public sealed class SceneryArt
         Streets = new[] { FestivalStreet(), SchoolStreet(), ParkStreet(), MallStreet(), FunfairStreet(), HotelStreet() };
         var buildings = new[] { School(), Park(), Mall(), Funfair(), Hotel() };
         Buildings = buildings.Select(b => b.Item1).ToArray();
-        BuildingLights = buildings.Select(b => b.Item2).ToArray();
+        BuildingLights = buildings.Select(b => b.Item2.Picture).ToArray();
+        BuildingLightsAt = buildings.Select(b => b.Item2.Centre).ToArray();
         Grounds = new[] { TownGround(), ParkGround() };
         FestivalDecor = Bunting();
     }
@@ -183,6 +190,8 @@ public sealed class SceneryArt
         c.Frame(x, y, w, h, Line);
     }
 
+    public readonly record struct Lights(Picture Picture, Vec2 Centre);
+
     /// <summary>A building's two pictures: the tinted body and the lights and colours that keep their own hue.</summary>
     sealed class Pair
     {
@@ -191,9 +200,34 @@ public sealed class SceneryArt
 
     static readonly uint Red = Rgb(228, 56, 52), Gold = Rgb(255, 212, 72), Leafy = Rgb(72, 160, 84), Sky = Rgb(72, 140, 228), Orange = Rgb(255, 138, 52);
 
-    static (Picture body, Picture lights) Done(Pair p, string name) => (p.Body.ToPicture(name), p.Lights.ToPicture(name + "Lights"));
+    /// <summary>
+    /// The body loses its empty top rows (buildings stand on their bottom row, so only the height changes);
+    /// the lights are cut to their painted box and placed from the body's centre.
+    /// </summary>
+    static (Picture body, Lights lights) Done(Pair p, string name)
+    {
+        int top = Math.Min(FirstPaintedRow(p.Body), FirstPaintedRow(p.Lights));
+        var body = new Picture(name, BuildingW, BuildingH - top);
+        Array.Copy(p.Body.Px, top * BuildingW, body.Pixels, 0, body.Pixels.Length);
+        return (body, Crop(p.Lights, name + "Lights", top));
+    }
 
-    static (Picture, Picture) School()
+    /// <summary>The painted box of a lights layer and where its centre sits from the cropped body's centre (y up).</summary>
+    static Lights Crop(PaintCanvas c, string name, int top)
+    {
+        int x0 = c.W, y0 = c.H, x1 = -1, y1 = -1;
+        for (int y = 0; y < c.H; y++)
+            for (int x = 0; x < c.W; x++)
+                if ((c.Px[y * c.W + x] >> 24) != 0) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
+        int w = x1 - x0 + 1, h = y1 - y0 + 1;
+        var p = new Picture(name, w, h);
+        for (int y = 0; y < h; y++) Array.Copy(c.Px, (y0 + y) * c.W + x0, p.Pixels, y * w, w);
+        float bodyH = c.H - top;
+        var centre = new Vec2(x0 + w / 2f - c.W / 2f, bodyH / 2f - (y0 - top + h / 2f));
+        return new Lights(p, centre);
+    }
+
+    static (Picture, Lights) School()
     {
         var p = new Pair();
         var c = p.Body;
@@ -250,7 +284,7 @@ public sealed class SceneryArt
         c.Disc(x + radius * 0.35f, top + radius * 0.8f, radius * 0.4f, Leaf);
     }
 
-    static (Picture, Picture) Park()
+    static (Picture, Lights) Park()
     {
         var p = new Pair();
         var c = p.Body;
@@ -306,7 +340,7 @@ public sealed class SceneryArt
                 if ((tmp.Get(i, j) >> 24) != 0) c.Rect(x + i * 2, y + j * 2, 2, 2, col);
     }
 
-    static (Picture, Picture) Mall()
+    static (Picture, Lights) Mall()
     {
         var p = new Pair();
         var c = p.Body;
@@ -348,7 +382,7 @@ public sealed class SceneryArt
         return Done(p, "buildingMall");
     }
 
-    static (Picture, Picture) Funfair()
+    static (Picture, Lights) Funfair()
     {
         var p = new Pair();
         var c = p.Body;
@@ -430,7 +464,7 @@ public sealed class SceneryArt
         c.Set(x, y - 1, col); c.Rect(x - 1, y, 3, 1, col); c.Set(x, y + 1, col);
     }
 
-    static (Picture, Picture) Hotel()
+    static (Picture, Lights) Hotel()
     {
         var p = new Pair();
         var c = p.Body;
@@ -467,6 +501,28 @@ public sealed class SceneryArt
     // ================= Streets (tinted; far layers are part transparent so the sky shows through as haze) =================
 
     static PaintCanvas StreetCanvas() => new(ScreenW, ScreenH);
+
+    /// <summary>
+    /// Street pictures stand on this row of the screen, and start at their first painted row: above them is open
+    /// sky, below them the ground strip. Drawing only that band spares the window a screen of transparent pixels.
+    /// </summary>
+    public const int StreetBottom = GroundRow + 2;
+
+    static Picture Band(PaintCanvas c, string name)
+    {
+        int top = FirstPaintedRow(c);
+        var p = new Picture(name, ScreenW, StreetBottom - top);
+        Array.Copy(c.Px, top * ScreenW, p.Pixels, 0, p.Pixels.Length);
+        return p;
+    }
+
+    static int FirstPaintedRow(PaintCanvas c)
+    {
+        for (int y = 0; y < c.H; y++)
+            for (int x = 0; x < c.W; x++)
+                if ((c.Px[y * c.W + x] >> 24) != 0) return y;
+        return c.H - 1;
+    }
     const int Base = GroundRow + 2;
 
     static readonly uint Far = Grey(0.92f, 120), FarDetail = Grey(0.78f, 140), Near = Grey(0.9f), NearShade = Grey(0.72f);
@@ -551,7 +607,7 @@ public sealed class SceneryArt
         for (int x = 194; x < 228; x++) c.VLine(x, Base - 26, Base - 22, (x / 4) % 2 == 0 ? Roof : Wall);
         c.Rect(200, Base - 16, 22, 8, Dark);
         PowerLine(c, 2);
-        return c.ToPicture("streetSchool");
+        return Band(c, "streetSchool");
     }
 
     static Picture ParkStreet()
@@ -562,7 +618,7 @@ public sealed class SceneryArt
         for (int x = 0; x < ScreenW; x += 7) c.Disc(x + 3, Base - 3, 5, x % 14 == 0 ? LeafShade : Leaf);
         for (int x = 0; x < ScreenW; x += 4) c.VLine(x, Base - 10, Base, NearShade);
         c.HLine(0, ScreenW - 1, Base - 9, NearShade);
-        return c.ToPicture("streetPark");
+        return Band(c, "streetPark");
     }
 
     static Picture MallStreet()
@@ -588,7 +644,7 @@ public sealed class SceneryArt
         c.Disc(276, Base - 78, 8, WallShade);
         c.VLine(246, Base - 62, Base - 44, Line);
         c.VLine(278, Base - 62, Base - 44, Line);
-        return c.ToPicture("streetMall");
+        return Band(c, "streetMall");
     }
 
     static Picture FunfairStreet()
@@ -610,7 +666,7 @@ public sealed class SceneryArt
             c.VLine(x + 13, Base - 36, Base - 30, Line);
         }
         for (int x = 0; x < ScreenW; x += 9) c.Disc(x + 4, Base - 2, 5, x % 18 == 0 ? LeafShade : Leaf);
-        return c.ToPicture("streetFunfair");
+        return Band(c, "streetFunfair");
     }
 
     static Picture HotelStreet()
@@ -629,7 +685,7 @@ public sealed class SceneryArt
         Palm(c, 150, Base, 48, leanRight: false);
         Palm(c, 252, Base, 56, leanRight: true);
         Palm(c, 300, Base, 40, leanRight: false);
-        return c.ToPicture("streetHotel");
+        return Band(c, "streetHotel");
     }
 
     static Picture FestivalStreet()
@@ -654,7 +710,7 @@ public sealed class SceneryArt
             c.VLine(x, Base - 26, Base, Line);
             c.VLine(x + 35, Base - 26, Base, Line);
         }
-        return c.ToPicture("streetFestival");
+        return Band(c, "streetFestival");
     }
 
     /// <summary>The festival's own colours over its street: bunting, tall umbul-umbul flags, lanterns and the gate's banner.</summary>
@@ -714,7 +770,7 @@ public sealed class SceneryArt
         BigText(c, Title, bx + 5, 35, Rgb(255, 236, 150));
         c.VLine(bx + 2, 30, 32, rope);
         c.VLine(bx + bw - 3, 30, 32, rope);
-        return c.ToPicture("festivalDecor");
+        return Band(c, "festivalDecor");
     }
 }
 

@@ -16,8 +16,9 @@ public sealed class WeatherArt
     public Picture[] ForecastIcons { get; }
     public Picture[] CloudShapes { get; }
     public Picture Bolt { get; }
-    public Picture HeavyRain { get; }
-    public Picture LightRain { get; }
+    /// <summary>Rain streaks: long ones for heavy rain, short faint ones for light rain.</summary>
+    public Picture[] HeavyRain { get; }
+    public Picture[] LightRain { get; }
 
     static readonly uint Ink = PaintCanvas.Rgb(59, 36, 22);
     static readonly uint SunCore = PaintCanvas.Rgb(255, 214, 64), SunRim = PaintCanvas.Rgb(245, 150, 40), SunLight = PaintCanvas.Rgb(255, 246, 170);
@@ -38,8 +39,8 @@ public sealed class WeatherArt
             CloudShape("cloudTall", 44, 24, new[] { (10f, 16f, 6f), (21f, 10f, 9f), (31f, 13f, 7f), (37f, 17f, 4f) }),
         };
         Bolt = DrawBolt();
-        HeavyRain = RainTile("heavyRain", 520, 7, 11, 150, 210, 11);
-        LightRain = RainTile("lightRain", 170, 5, 7, 110, 160, 29);
+        HeavyRain = new[] { Streak("heavyRain0", 9, 200), Streak("heavyRain1", 11, 180), Streak("heavyRain2", 8, 160), Streak("heavyRain3", 12, 210) };
+        LightRain = new[] { Streak("lightRain0", 5, 150), Streak("lightRain1", 6, 130), Streak("lightRain2", 4, 120) };
     }
 
     // ---- Forecast icons, 16 x 16 pixel grids with a dark outline so they read on the cream panel ----
@@ -205,25 +206,17 @@ public sealed class WeatherArt
         return c.ToPicture("bolt");
     }
 
-    // ---- Rain: a tile that wraps both ways, so laid 2 x 2 and slid it never shows a seam ----
+    // ---- Rain: one slanted streak, brightest at the head of the drop ----
 
-    static Picture RainTile(string name, int streaks, int minLen, int maxLen, int minAlpha, int maxAlpha, int seed)
+    static Picture Streak(string name, int length, int alpha)
     {
-        const int w = 320, h = 180;
-        var px = new uint[w * h];
-        var rng = new Random(seed);
-        for (int s = 0; s < streaks; s++)
+        int w = (int)MathF.Ceiling(length * RainSlant) + 1;
+        var p = new Picture(name, w, length);
+        for (int k = 0; k < length; k++)
         {
-            int x0 = rng.Next(w), y0 = rng.Next(h), len = rng.Next(minLen, maxLen + 1);
-            int a = rng.Next(minAlpha, maxAlpha + 1);
-            for (int k = 0; k < len; k++)
-            {
-                int x = ((x0 - (int)MathF.Round(k * RainSlant)) % w + w) % w, y = (y0 + k) % h;
-                // Brightest at the head of the drop.
-                int alpha = a * (k + 2) / (len + 1);
-                px[y * w + x] = PaintCanvas.Rgb(205, 222, 255, alpha);
-            }
+            int x = w - 1 - (int)MathF.Round(k * RainSlant);
+            p[x, k] = PaintCanvas.Rgb(205, 222, 255, alpha * (k + 2) / (length + 1));
         }
-        return new Picture(name, w, h, px);
+        return p;
     }
 }

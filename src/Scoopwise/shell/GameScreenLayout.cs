@@ -25,7 +25,8 @@ public static class GameScreenLayout
     public static readonly string[] TabNames = { "tabRecipe", "tabSupplies", "tabRent", "tabEquipment" };
     public static readonly string[] OptionTriggers = { "Show Option", "Unshow Option", "Idle", "Play", "Null" };
 
-    public static readonly Vec2 ForecastSpot = new(122, 42);
+    /// <summary>The forecast, under the day panel as the tutorial shows it.</summary>
+    public static readonly Vec2 ForecastSpot = new(122, 46);
     /// <summary>Where the ground strip begins, and the height the clouds and the bolt hang from.</summary>
     public const float GroundTop = -40, SkyY = 50;
 
@@ -146,7 +147,8 @@ public static class GameScreenLayout
 
         scene.Menu.Build(game, ui, menuArt, loc);
         scene.Result.Build(game, ui, loc);
-        scene.Gift.Build(ui1, game, ui, loc, new Vec2(146, 42));
+        // The gift's button stands under the forecast, which has the spot under the day panel.
+        scene.Gift.Build(ui1, game, ui, loc, new Vec2(146, 22));
         scene.Dialog.Build(game, ui, loc);
         scene.Setting.Build(game, ui, loc);
         scene.Game.settingBackButton = scene.Setting.settingBackButton;

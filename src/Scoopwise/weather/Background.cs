@@ -41,6 +41,7 @@ public sealed class Background : Component, IFixedUpdatable
     public Image placeLights = null!;
     public Picture[] placeSprite = null!;
     public Picture[] placeLightsSprite = null!;
+    Vec2[] placeLightsAt = null!;
     public Picture[] platformSprite = null!;
     public Picture[] mapBackgroundSprite = null!;
     public Picture[] skySprite = null!;
@@ -75,6 +76,7 @@ public sealed class Background : Component, IFixedUpdatable
         skySprite = art.Skies;
         placeSprite = art.Buildings;
         placeLightsSprite = art.BuildingLights;
+        placeLightsAt = art.BuildingLightsAt;
         platformSprite = art.Grounds;
         mapBackgroundSprite = art.Streets;
         root = parent.Add(new Node("Background") { Size = parent.Size });
@@ -87,12 +89,15 @@ public sealed class Background : Component, IFixedUpdatable
     public void BuildStreet(Node parent, float groundTop)
     {
         var art = SceneryArt.Shared;
-        mapBackground = parent.Add(new Image("mapBackground", mapBackgroundSprite[1]));
-        festivalDecor = parent.Add(new Image("festivalDecor", art.FestivalDecor));
+        // Streets and buildings stand on their bottom row and are as tall as what they paint, so they are placed
+        // by their feet and take each picture's own size when it changes.
+        var feet = new Vec2(0.5f, 0);
+        float streetFeet = Scene.Height / 2 - SceneryArt.StreetBottom;
+        mapBackground = parent.Add(new Image("mapBackground", mapBackgroundSprite[1]) { Pivot = feet, Position = new Vec2(0, streetFeet) });
+        festivalDecor = parent.Add(new Image("festivalDecor", art.FestivalDecor) { Pivot = feet, Position = new Vec2(0, streetFeet) });
         festivalDecor.SetActive(false);
-        var b = placeSprite[0];
-        place = parent.Add(new Image("place", b) { Position = new Vec2(buildingPos, groundTop + b.Height / 2f - 2) });
-        placeLights = place.Add(new Image("placeLights", placeLightsSprite[0]));
+        place = parent.Add(new Image("place", placeSprite[0]) { Pivot = feet, Position = new Vec2(buildingPos, groundTop - 2) });
+        placeLights = place.Add(new Image("placeLights", placeLightsSprite[0]) { Position = placeLightsAt[0] });
         var ground = platformSprite[0];
         platform = parent.Add(new Image("platform", ground) { Position = new Vec2(0, -Scene.Height / 2 + ground.Height / 2f) });
         World.AddBehaviour(this);
@@ -133,7 +138,7 @@ public sealed class Background : Component, IFixedUpdatable
         {
             sky[0].Picture = skySprite[i];
             sky[1].Picture = skySprite[i + 1];
-            sky[0].Color = Rgba.White;
+            SkyTopAlpha(1);
         }
         isPanelFading = true;
         if (i is < 0 or > 2) return;
@@ -154,7 +159,7 @@ public sealed class Background : Component, IFixedUpdatable
     public void BlendBackgroundColor(float fl, int i)
     {
         if (!isBlendingColor) return;
-        sky[0].Color = Rgba.White.WithAlpha(Math.Clamp(fl, 0f, 1f));
+        SkyTopAlpha(fl);
         float t = 1 - fl;
         var g = gameManager;
         switch (i)
@@ -176,6 +181,14 @@ public sealed class Background : Component, IFixedUpdatable
                 TintDrifting(cloudAfternoonColor);
                 break;
         }
+    }
+
+    /// <summary>Layer 1 is only drawn while layer 0 lets it through: a covered full-screen layer still costs its fill.</summary>
+    void SkyTopAlpha(float a)
+    {
+        a = Math.Clamp(a, 0f, 1f);
+        sky[0].Color = Rgba.White.WithAlpha(a);
+        sky[1].SetActive(a < 1);
     }
 
     void TintDrifting(Color32 c)
@@ -270,12 +283,16 @@ public sealed class Background : Component, IFixedUpdatable
     void ShowBuilding(int r)
     {
         place.Picture = placeSprite[r];
+        place.SetNativeSize();
         placeLights.Picture = placeLightsSprite[r];
+        placeLights.SetNativeSize();
+        placeLights.Position = placeLightsAt[r];
     }
 
     void ShowStreet(int i)
     {
         mapBackground.Picture = mapBackgroundSprite[i];
+        mapBackground.SetNativeSize();
         festivalDecor.SetActive(i == 0);
     }
 

@@ -25,6 +25,7 @@ public sealed class Weather : Component
     public Image thunderImage = null!;
     public Image thunderPanel = null!;
     public Node rainGO = null!;
+    public Rain rain = null!;
     public Cloud[] cloudPool = Array.Empty<Cloud>();
     public readonly List<Cloud> activeClouds = new();
     public Picture[] weatherSprite = null!;
@@ -85,7 +86,7 @@ public sealed class Weather : Component
     /// </summary>
     public void BuildOverlay(Node parent, Background background)
     {
-        var rain = new Rain(this, parent);
+        rain = new Rain(this, parent);
         rainGO = rain.node;
         World.AddBehaviour(rain, rainGO);
         rainGO.SetActive(false);
@@ -107,10 +108,12 @@ public sealed class Weather : Component
     /// <summary>The three forecast icons: morning, noon, afternoon.</summary>
     public Node BuildForecast(Node parent, Ui ui, float x, float y)
     {
-        forecast = ui.Panel(parent, "weatherForecast", x, y, 64, 22);
+        forecast = ui.Panel(parent, "weatherForecast", x, y, 64, 20);
         weatherImage = new Image[3];
         for (int i = 0; i < 3; i++)
-            weatherImage[i] = forecast.Add(new Image("weatherImage" + i, weatherSprite[0]) { Position = new Vec2(-20 + 20 * i, 0) });
+            weatherImage[i] = forecast.Add(new Image("weatherImage" + i, weatherSprite[0]) { Position = new Vec2(-21 + 20 * i, 1) });
+        // The game opens on the main menu, which shows neither the forecast nor the darkening.
+        ShowWeatherIcon(false);
         return forecast;
     }
 
