@@ -28,10 +28,13 @@ public class WeatherArtTests
     }
 
     [Fact]
-    public void TheSkiesCoverThePanelAndTheStreetsAndLightsKeepToTheirBands()
+    public void SkyAndGroundCoverThePanelAndTheStreetsAndLightsKeepToTheirBands()
     {
         var art = SceneryArt.Shared;
+        // The skies are opaque down to where the opaque ground strip takes over.
         Assert.All(art.Skies, s => Assert.All(s.Pixels, p => Assert.Equal(0xFFu, p >> 24)));
+        Assert.All(art.Skies, s => Assert.Equal((320, SceneryArt.GroundRow + 2), (s.Width, s.Height)));
+        Assert.All(art.Grounds, g => Assert.All(g.Pixels, p => Assert.Equal(0xFFu, p >> 24)));
         Assert.Equal(6, art.Streets.Length);
         Assert.Equal(5, art.Buildings.Length);
         Assert.All(art.Streets.Append(art.FestivalDecor), s =>

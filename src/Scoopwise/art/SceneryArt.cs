@@ -19,7 +19,7 @@ public sealed class SceneryArt
     public const int BuildingW = 160, BuildingH = 128;
     public const int GroundH = ScreenH - GroundRow;
 
-    /// <summary>Morning, noon, afternoon, evening.</summary>
+    /// <summary>Morning, noon, afternoon, evening: from the top of the screen down to the ground strip.</summary>
     public Picture[] Skies { get; }
     /// <summary>
     /// 0 the festival street, 1 to 5 the streets of the School, Park, Mall, Amusement park and Hotel, each standing
@@ -64,21 +64,21 @@ public sealed class SceneryArt
         Glow(c, 34, 64, 28, Rgb(255, 236, 200), 0.35f);
         c.Disc(34, 64, 8, Rgb(255, 246, 224, 170));
         c.Disc(34, 64, 6, Rgb(255, 252, 238, 150));
-        return c.ToPicture("skyMorning");
+        return SkyAboveGround(c, "skyMorning");
     }
 
     static Picture NoonSky()
     {
         var c = new PaintCanvas(ScreenW, ScreenH);
         c.Gradient(0, ScreenH, (0, Rgb(46, 128, 232)), (0.5f, Rgb(100, 182, 250)), (0.8f, Rgb(170, 222, 255)), (1, Rgb(214, 242, 255)));
-        return c.ToPicture("skyNoon");
+        return SkyAboveGround(c, "skyNoon");
     }
 
     static Picture AfternoonSky()
     {
         var c = new PaintCanvas(ScreenW, ScreenH);
         c.Gradient(0, ScreenH, (0, Rgb(104, 84, 184)), (0.45f, Rgb(170, 124, 206)), (0.75f, Rgb(236, 160, 190)), (1, Rgb(255, 196, 160)));
-        return c.ToPicture("skyAfternoon");
+        return SkyAboveGround(c, "skyAfternoon");
     }
 
     static Picture EveningSky()
@@ -94,7 +94,19 @@ public sealed class SceneryArt
             int x = rng.Next(ScreenW), y = rng.Next(46);
             c.Set(x, y, Rgb(255, 246, 220, 120 + rng.Next(120)));
         }
-        return c.ToPicture("skyEvening");
+        return SkyAboveGround(c, "skyEvening");
+    }
+
+    /// <summary>
+    /// The sky down to the ground strip's top: the strip is opaque, so the rows behind it would only cost fill.
+    /// </summary>
+    public const int SkyH = GroundRow + 2;
+
+    static Picture SkyAboveGround(PaintCanvas c, string name)
+    {
+        var p = new Picture(name, ScreenW, SkyH);
+        Array.Copy(c.Px, p.Pixels, p.Pixels.Length);
+        return p;
     }
 
     /// <summary>A soft halo, stepped in rings so it stays pixel art.</summary>

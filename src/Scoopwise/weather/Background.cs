@@ -80,8 +80,9 @@ public sealed class Background : Component, IFixedUpdatable
         platformSprite = art.Grounds;
         mapBackgroundSprite = art.Streets;
         root = parent.Add(new Node("Background") { Size = parent.Size });
-        var layer1 = root.Add(new Image("sky1", skySprite[1]));
-        var layer0 = root.Add(new Image("sky0", skySprite[0]));
+        var top = new Vec2(0, Scene.Height / 2 - SceneryArt.SkyH / 2f);
+        var layer1 = root.Add(new Image("sky1", skySprite[1]) { Position = top });
+        var layer0 = root.Add(new Image("sky0", skySprite[0]) { Position = top });
         sky = new[] { layer0, layer1 };
     }
 
