@@ -1,3 +1,4 @@
+using DataManager;
 using Scoopwise.Engine;
 
 namespace Scoopwise;
@@ -9,5 +10,7 @@ public sealed class ScenePlatform
     public required IFileStore Files { get; init; }
     public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
     public ITextMeasurer? TextMeasurer { get; init; }
+    /// <summary>The encrypted data-file store over <see cref="Files"/>; made with the game's key when not given.</summary>
+    public GameData? Data { get; init; }
     public int Seed { get; init; } = 1;
 }

@@ -1,3 +1,4 @@
+using DataManager;
 using Scoopwise.Ads;
 using Scoopwise.Art;
 using Scoopwise.Core;
@@ -20,6 +21,8 @@ public sealed class Scene
 
     public World World { get; }
     public ScenePlatform Platform { get; }
+    /// <summary>Saves and settings go through this store; the host reports its <see cref="GameData.FirstFailure"/>.</summary>
+    public GameData Data { get; }
     public ArtLibrary Art { get; }
     public Ui Ui { get; }
     /// <summary>The game panel (tag "Game"), 320 x 180 layout units.</summary>
@@ -60,6 +63,7 @@ public sealed class Scene
     public Scene(ScenePlatform platform)
     {
         Platform = platform;
+        Data = platform.Data ?? new GameData(platform.Files);
         World = new World(platform.Seed, Width, Height);
         if (platform.TextMeasurer != null) World.TextMeasurer = platform.TextMeasurer;
         Art = SharedArt.Value;
@@ -104,9 +108,7 @@ public sealed class Scene
 
         Setting.LoadSaveFile();
         // Until the main menu exists the game opens on a Career run.
-        Game.isCareerMode = true;
-        SaveGame.LoadSaveFile();
-        Loading.ShowGame();
+        if (Game.EnterMode(true)) Loading.ShowGame();
     }
 
     readonly List<Component> components = new();

@@ -10,11 +10,16 @@ public sealed class Harness
     public Scene Scene { get; }
     public MemoryFileStore Files { get; } = new();
     public FakePlatformClock Clock { get; } = new();
+    /// <summary>Where the scene keeps its files: <see cref="Files"/> unless another store was given.</summary>
+    public IFileStore Store { get; }
 
-    /// <summary>A scene past its first-game offers, unless <paramref name="firstGame"/> keeps them due.</summary>
-    public Harness(int seed = 7, bool firstGame = false)
+    /// <summary>A scene past its first-game offers, unless <paramref name="firstGame"/> keeps them due.
+    /// A given store and clock let a second scene start on what a first one left.</summary>
+    public Harness(int seed = 7, bool firstGame = false, IFileStore? store = null, FakePlatformClock? clock = null)
     {
-        Scene = new Scene(new ScenePlatform { Clock = Clock, Files = Files, Seed = seed });
+        if (clock != null) Clock = clock;
+        Store = store ?? Files;
+        Scene = new Scene(new ScenePlatform { Clock = Clock, Files = Store, Seed = seed });
         Scene.Setting.firstGame = firstGame;
         Frames(30); // let the screen's opening slide settle
     }

@@ -25,7 +25,7 @@ public static class GameScreenLayout
         cart.Add(new Image("cart", art.Cart));
 
         var ui1 = game.Add(new Node("GameUi") { Size = game.Size });
-        scene.Stock.Build(ui1, ui, 80);
+        scene.Setting.extendRect = scene.Stock.Build(ui1, ui, 80);
         var dayTag = ui.Panel(ui1, "dayPanel", 122, 62, 72, 14);
         scene.Game.timeText = ui.Text(dayTag, "timeText", 0, 0, 66, 12, "", 7);
         ui.IconButton(ui1, "settingButton", 148, 80, 18, 16, ButtonStyle.Cream, art.IconSettings, () =>

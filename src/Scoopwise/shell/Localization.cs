@@ -18,6 +18,13 @@ public sealed class Localization : Component
         ("recipeYieldText", new[] { "porsi", "portions" }),
         ("settingLanguageText", new[] { "Bahasa", "Language" }),
         ("settingCloseText", new[] { "Tutup", "Close" }),
+        ("settingMusicText", new[] { "Musik", "Music" }),
+        ("settingSfxText", new[] { "Efek suara", "Sound effects" }),
+        ("settingShakeText", new[] { "Getar layar", "Screen shake" }),
+        ("settingThunderText", new[] { "Efek petir", "Thunder" }),
+        ("settingStockText", new[] { "Geser bar stok", "Lower stock bar" }),
+        ("settingTutorialText", new[] { "Tutorial", "Tutorial" }),
+        ("settingMenuText", new[] { "Menu utama", "Main menu" }),
     };
 
     readonly Dictionary<string, string[]> pairs = new();

@@ -1,8 +1,18 @@
+using Scoopwise.Engine;
+
 namespace Scoopwise.Weathers;
 
 /// <summary>Shakes the game panel.</summary>
 public sealed class ScreenShake : Component
 {
     public ScreenShake(Scene scene) : base(scene) { }
-    public void Shake(float duration, float magnitude, int type) { }
+    /// <summary>Shakes started so far (until the real shake lands, tests count these).</summary>
+    public int shakeCount;
+
+    /// <summary>A routine, started by the caller.</summary>
+    public IEnumerator<Wait> Shake(float duration, float magnitude, int type)
+    {
+        shakeCount++;
+        yield break;
+    }
 }
