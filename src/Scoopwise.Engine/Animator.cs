@@ -119,6 +119,8 @@ public sealed class Animator
 
     public Node Node { get; }
     public AnimState? Current { get; private set; }
+    /// <summary>A disabled animator holds its pose and fires nothing.</summary>
+    public bool Enabled { get; set; } = true;
     /// <summary>Runs on unscaled time (panels that must move while the game is paused).</summary>
     public bool UnscaledTime { get; set; }
     /// <summary>Seconds into the current state's clip.</summary>

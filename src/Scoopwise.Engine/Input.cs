@@ -9,6 +9,10 @@ public enum GameKeys
     H = 4,
     Enter = 8,
     Space = 16,
+    Key1 = 32,
+    Key2 = 64,
+    Key3 = 128,
+    Key4 = 256,
 }
 
 /// <summary>What the player did during one frame, in layout units.</summary>
@@ -20,6 +24,8 @@ public struct InputFrame
     public bool PointerHeld;
     public bool PointerWentUp;
     public GameKeys KeysPressed;
+    /// <summary>The window does not have the keyboard focus during this frame (the player switched away).</summary>
+    public bool Unfocused;
 
     public readonly bool Pressed(GameKeys k) => (KeysPressed & k) != 0;
 }

@@ -49,6 +49,11 @@ public sealed class Picture
     public int Height { get; }
     /// <summary>0xAARRGGBB per pixel, row-major from the top-left.</summary>
     public uint[] Pixels { get; }
+    /// <summary>Goes up each time the pixels are repainted, so the host knows to upload them again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Call after changing <see cref="Pixels"/> once the picture has been shown.</summary>
+    public void MarkChanged() => Version++;
 
     public Picture(string name, int width, int height, uint[]? pixels = null)
     {

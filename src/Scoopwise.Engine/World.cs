@@ -88,7 +88,7 @@ public sealed class World
         for (int i = 0, n = animators.Count; i < n; i++)
         {
             var a = animators[i];
-            if (a.Node.ActiveInHierarchy) a.Update(a.UnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime);
+            if (a.Enabled && a.Node.ActiveInHierarchy) a.Update(a.UnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime);
         }
 
         for (int i = 0, n = behaviours.Count; i < n; i++)
@@ -128,7 +128,9 @@ public sealed class World
             if (n is Button b && b.Interactable) hit = b;
             else if (n.BlocksPointer) hit = null;
         }
-        foreach (var c in n.Children) HitWalk(c, childCentre, childScale, p, ref hit);
+        // By index: a foreach over the read-only list would box an enumerator per node, every frame.
+        var children = n.Children;
+        for (int i = 0; i < children.Count; i++) HitWalk(children[i], childCentre, childScale, p, ref hit);
     }
 
     void DispatchPointer(InputFrame input)

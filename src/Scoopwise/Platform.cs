@@ -1,4 +1,5 @@
 using DataManager;
+using Scoopwise.Ads;
 using Scoopwise.Engine;
 
 namespace Scoopwise;
@@ -13,4 +14,13 @@ public sealed class ScenePlatform
     /// <summary>The encrypted data-file store over <see cref="Files"/>; made with the game's key when not given.</summary>
     public GameData? Data { get; init; }
     public int Seed { get; init; } = 1;
+    /// <summary>The four social-media links the menu may open.</summary>
+    public GameConfig Config { get; init; } = new();
+    /// <summary>Ad-unit identifiers, the probe address and the house videos' timing.</summary>
+    public AdSettings AdSettings { get; init; } = new();
+    /// <summary>The rewarded-video service; null means our own house videos, drawn in the scene.</summary>
+    public IRewardedVideoService? Videos { get; init; }
+    /// <summary>The connectivity probe. The default answers "online" without touching the network; the desktop
+    /// host passes an <see cref="HttpConnectivityProbe"/>.</summary>
+    public IConnectivityProbe Probe { get; init; } = new ScriptedConnectivityProbe();
 }

@@ -18,12 +18,16 @@ public sealed class Scene
 
     // Pictures never change once drawn, so every scene in a process shares one library.
     static readonly Lazy<ArtLibrary> SharedArt = new(() => new ArtLibrary());
+    static readonly Lazy<MenuArt> SharedMenuArt = new(() => new MenuArt());
+    static readonly Lazy<TutorialArt> SharedTutorialArt = new(() => new TutorialArt(SharedArt.Value, SharedMenuArt.Value));
 
     public World World { get; }
     public ScenePlatform Platform { get; }
     /// <summary>Saves and settings go through this store; the host reports its <see cref="GameData.FirstFailure"/>.</summary>
     public GameData Data { get; }
     public ArtLibrary Art { get; }
+    public MenuArt MenuArt => SharedMenuArt.Value;
+    public TutorialArt TutorialArt => SharedTutorialArt.Value;
     public Ui Ui { get; }
     /// <summary>The game panel (tag "Game"), 320 x 180 layout units.</summary>
     public Node GamePanel { get; }
@@ -53,12 +57,17 @@ public sealed class Scene
     public ScreenShake ScreenShake { get; }
     public Swipe Swipe { get; }
     public SaveGame SaveGame { get; }
+    public CustomerSkin CustomerSkin { get; }
+    /// <summary>The rewarded-video service in use.</summary>
+    public IRewardedVideoService Videos { get; }
+    /// <summary>Our own video service, when the platform brought none.</summary>
+    public HouseVideoService? HouseVideos { get; }
 
     /// <summary>The player asked to leave (the back key in the main menu).</summary>
     public bool QuitRequested { get; private set; }
     /// <summary>Screens that later work adds; until then their buttons stay hidden.</summary>
-    public bool HasMenu => false;
-    public bool HasTutorial => false;
+    public bool HasMenu => true;
+    public bool HasTutorial => true;
 
     public Scene(ScenePlatform platform)
     {
@@ -68,6 +77,8 @@ public sealed class Scene
         if (platform.TextMeasurer != null) World.TextMeasurer = platform.TextMeasurer;
         Art = SharedArt.Value;
         Ui = new Ui(Art);
+        if (platform.Videos == null) HouseVideos = new HouseVideoService(platform.AdSettings);
+        Videos = platform.Videos ?? HouseVideos!;
         GamePanel = World.Root.Add(new Node("Game") { Tag = "Game", Size = new Vec2(Width, Height) });
 
         var streetLayer = GamePanel.Add(new Node("Street") { Size = GamePanel.Size });
@@ -98,17 +109,26 @@ public sealed class Scene
         ScreenShake = Register("Screen Shake", new ScreenShake(this));
         Swipe = Register("Swipe", new Swipe(this));
         SaveGame = Register("Save Game", new SaveGame(this));
+        CustomerSkin = Register("Skin Pooling", new CustomerSkin(this));
         World.Register("Game", GamePanel);
 
         foreach (var c in components) c.Start();
 
         GameScreenLayout.Build(this, streetLayer, customerHolder);
+        Ads.Build(GamePanel, Ui);
+        HouseVideos?.Attach(World, GamePanel, Ui, () => Setting.iLang);
         World.AddBehaviour(Game);
         World.AddBehaviour(SpawnManager);
+        // After the game manager, so a back key that cancels an ad wait is not also taken as a general back.
+        World.AddBehaviour(Ads);
+        World.AddBehaviour(Swipe);
+        World.AddBehaviour(new Shortcuts(this));
 
+        // The game opens on the main menu with the settings loaded; the splash fades from the first frame.
         Setting.LoadSaveFile();
-        // Until the main menu exists the game opens on a Career run.
-        if (Game.EnterMode(true)) Loading.ShowGame();
+        Background.ChangeBackgroundColor(0);
+        Ads.StartUp();
+        Menu.RunUnshowLogo();
     }
 
     readonly List<Component> components = new();
@@ -121,7 +141,16 @@ public sealed class Scene
     }
 
     /// <summary>Runs one frame of the game.</summary>
-    public void Step(float realDelta, InputFrame input = default) => World.Step(realDelta, input);
+    public void Step(float realDelta, InputFrame input = default)
+    {
+        // A playing video holds the whole screen, as a platform's own player would: the game hears no keys.
+        if (HouseVideos is { IsShowing: true } house)
+        {
+            house.TakeKeys(input.KeysPressed);
+            input.KeysPressed = GameKeys.None;
+        }
+        World.Step(realDelta, input);
+    }
 
     public void Quit() => QuitRequested = true;
 }

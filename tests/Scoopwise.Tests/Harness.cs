@@ -13,16 +13,38 @@ public sealed class Harness
     /// <summary>Where the scene keeps its files: <see cref="Files"/> unless another store was given.</summary>
     public IFileStore Store { get; }
 
-    /// <summary>A scene past its first-game offers, unless <paramref name="firstGame"/> keeps them due.
-    /// A given store and clock let a second scene start on what a first one left.</summary>
-    public Harness(int seed = 7, bool firstGame = false, IFileStore? store = null, FakePlatformClock? clock = null)
+    /// <summary>
+    /// A scene past its first-game offers, unless <paramref name="firstGame"/> keeps them due. With
+    /// <paramref name="startOnGame"/> it enters the chosen mode from the main menu, as a player does, and
+    /// waits until the game screen is up; otherwise it stays at the very start, before the splash.
+    /// </summary>
+    /// <param name="videos">a scripted video service; our own house videos when null</param>
+    /// <param name="probe">a scripted probe; one that is always online when null</param>
+    /// <param name="store">the files; a second scene given the first one's store and clock starts on what it left</param>
+    public Harness(int seed = 7, bool firstGame = false, IRewardedVideoService? videos = null, IConnectivityProbe? probe = null,
+        Ads.AdSettings? adSettings = null, bool startOnGame = true, bool career = true, IFileStore? store = null,
+        FakePlatformClock? clock = null)
     {
         if (clock != null) Clock = clock;
         Store = store ?? Files;
-        Scene = new Scene(new ScenePlatform { Clock = Clock, Files = Store, Seed = seed });
+        Scene = new Scene(new ScenePlatform
+        {
+            Clock = Clock, Files = Store, Seed = seed, Videos = videos, Urls = Urls,
+            Probe = probe ?? new ScriptedConnectivityProbe(), AdSettings = adSettings ?? new Ads.AdSettings(),
+        });
+        Scene.Setting.firstGame = !startOnGame && firstGame;
+        if (!startOnGame) return;
+        Seconds(0.6f); // the splash fades
+        if (Scene.Menu.isCareerMode != career) Click("modeRightButton");
+        Click("menuPlayButton");
+        RunUntil(() => !Game.isInMainMenu && !Scene.Loading.loadingChild.Active, 10);
         Scene.Setting.firstGame = firstGame;
         Frames(30); // let the screen's opening slide settle
+        Scene.Sound.CueLog.Clear();
+        Scene.Sound.ChannelLog.Clear();
     }
+
+    public RecordingUrlOpener Urls { get; } = new();
 
     public Core.GameManager Game => Scene.Game;
     public World World => Scene.World;
@@ -46,13 +68,50 @@ public sealed class Harness
     public void Click(string name)
     {
         var b = World.FindNode(name) as Button ?? throw new InvalidOperationException($"no button {name}");
+        Reveal(b);
         Assert.True(b.ActiveInHierarchy, $"{name} is not visible");
-        var r = b.WorldRect;
-        var p = new Vec2(r.X + r.W / 2, r.Y + r.H / 2);
+        var p = Centre(b);
         Assert.Same(b, World.HitTest(p));
         Scene.Step(Frame, new InputFrame { Pointer = p, PointerWentDown = true, PointerHeld = true });
         Scene.Step(Frame, new InputFrame { Pointer = p, PointerWentUp = true });
+        // A tab glides its page into view; let it settle so the next click finds the page where a player sees it.
+        if (Array.IndexOf(Shell.GameScreenLayout.TabNames, name) >= 0) Seconds(1);
     }
+
+    public static Vec2 Centre(Node n)
+    {
+        var r = n.WorldRect;
+        return new Vec2(r.X + r.W / 2, r.Y + r.H / 2);
+    }
+
+    /// <summary>A button on one of the management pages is reached as a player reaches it: open the options, choose its tab.</summary>
+    void Reveal(Button b)
+    {
+        if (b.ActiveInHierarchy) return;
+        var options = World.FindNode("optionsPanel")!;
+        if (!Under(b, options)) return;
+        if (!options.ActiveInHierarchy)
+        {
+            Click("optionButton");
+            Seconds(0.3f);
+        }
+        for (int k = 0; k < 4; k++)
+        {
+            var slot = World.FindNode("page" + k)!;
+            if (!Under(b, slot) || slot.Active) continue;
+            Click(Shell.GameScreenLayout.TabNames[k]);
+            RunUntil(() => slot.Color.A > 0.99f, 2);
+        }
+    }
+
+    static bool Under(Node n, Node ancestor)
+    {
+        for (var p = n; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    public void Key(GameKeys k) => Scene.Step(Frame, new InputFrame { KeysPressed = k });
 
     public void Back() => Scene.Step(Frame, new InputFrame { KeysPressed = GameKeys.Back });
 

@@ -47,8 +47,10 @@ public class PersistSaveTests
         }
         // A run the game can play: a real date in Career, and equipment that the refresh keeps.
         (g.year, g.month, g.day, g.isFirstGame) = (3, 7, 12, false);
-        s.Equipment.speaker = "Speaker2";
-        s.Equipment.machine = "Machine3";
+        // Everything owned, and in each group with a choice the item that is not the obvious one.
+        var e = s.Equipment;
+        (e.scoop, e.chef, e.cash, e.speaker, e.maker, e.machine, e.stall) = ("Scoop", "Chef", "Cash", "Speaker1", "Maker2", "Machine3", "Stand");
+        e.boombox2Privilage = 7;
         (s.Gift.nextGiftDay, s.Gift.nextGiftYear, s.Gift.hasChangedGift) = (200, 2031, true);
         s.IceManager.secondsToRestore = 123;
         g.SaveSaveFile();

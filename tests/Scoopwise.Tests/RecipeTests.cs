@@ -35,7 +35,7 @@ public class RecipeTests
         Assert.Equal(0.2649f, h.Scene.Recipe.priceRecipe, 4);
         Assert.Equal(2.65f, h.Game.normalPrice);
         Assert.Equal("49", h.Label("productOutcome").Text);
-        Assert.Equal("Biaya/produk: Rp0.26K", h.Label("costPerProduct").Text);
+        Assert.Equal("Biaya/produk: Rp0,26K", h.Label("costPerProduct").Text);
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public class RecipeTests
         h.Click("sugarMinus");
         Assert.Equal(0, g.sugarRecipe);
         for (int i = 0; i < 3; i++) h.Click("pricePlus");
-        Assert.Equal("0.3", h.Label("priceCounter").Text);
+        Assert.Equal("0,3", h.Label("priceCounter").Text);
     }
 
     [Fact]

@@ -129,4 +129,42 @@ public class SettingPanelTests
         Assert.All(all, p => Assert.Contains(p.Pixels, px => px >> 24 == 0xFF));
         Assert.Equal(all.Count, all.Select(p => string.Join(",", p.Pixels)).Distinct().Count());
     }
+
+    [Theory]
+    [InlineData("menu", false, true)]
+    [InlineData("between days", true, true)]
+    [InlineData("working day", false, false)]
+    public void TheMenuButtonShowsOnlyBetweenDaysAndTheTutorialButtonNotDuringADay(string where, bool menuButton, bool tutorialButton)
+    {
+        var h = where == "menu" ? new Harness(startOnGame: false) : new Harness();
+        if (where == "menu") h.RunUntil(() => !h.Scene.Menu.logo.Active, 2);
+        if (where == "working day")
+        {
+            h.StockUp();
+            h.Click("playButton");
+            h.RunUntil(() => h.Scene.SpawnManager.stillActive, 5);
+        }
+        var s = h.Scene.Setting;
+        s.SetAnimState("Popup");
+        h.Seconds(0.5f);
+        Assert.Equal(menuButton, s.backSceneButton.ActiveInHierarchy);
+        Assert.Equal(tutorialButton, s.tutorialButton.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void BackToTheMenuSavesTheSettingsAndTheRunThenEmptiesTheState()
+    {
+        var h = Open();
+        var g = h.Game;
+        g.money = 432;
+        h.Click("thunder");
+        h.Click("backSceneButton");
+        var data = new DataManager.GameData(h.Store);
+        Assert.Equal(2, data.LoadData(new Persist.SettingData(), "/setting.tvs", true).thunderType);
+        Assert.Equal(432, data.LoadData(new Persist.SaveData(), "/mscorcar.tvs", true).money);
+        Assert.Contains("Tungtung", h.Scene.Sound.CueLog);
+        h.RunUntil(() => g.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
+        Assert.Equal(0, g.money);
+        Assert.False(h.Scene.Setting.settingPanel.Active);
+    }
 }

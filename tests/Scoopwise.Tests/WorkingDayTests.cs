@@ -91,11 +91,11 @@ public class WorkingDayTests
         var g = h.Game;
         g.revenue = 0;
         h.RunUntil(() => !g.stillWork, 70);
-        h.Frames(2);
-        // No customers yet: the settlement follows at once, with the batch's cost as the loss.
-        float cost = 4 * 1.25f + 2 * 1.05f + 1 * 0.98f;
-        Assert.Equal(-cost, g.totalProfit, 4);
-        Assert.False(h.Scene.SpawnManager.stillActive);
+        // The customers still out walk off first; the settlement follows, with the batch and the cones as the cost.
+        h.RunUntil(() => !h.Scene.SpawnManager.stillActive, 30);
+        Assert.Empty(h.Scene.SpawnManager.activeCustomerList);
+        float cost = 4 * 1.25f + 2 * 1.05f + 1 * 0.98f + g.sold * 0.1f;
+        Assert.Equal(g.revenue - cost, g.totalProfit, 3);
         h.Seconds(2);
         Assert.False(h.Scene.Loading.loadingChild.Active);
         Assert.True(h.World.FindNode("playButton")!.ActiveInHierarchy);

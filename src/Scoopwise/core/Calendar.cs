@@ -1,8 +1,66 @@
+using Scoopwise.Engine;
+
 namespace Scoopwise.Core;
 
-// The ends of a run.
+// The ends of a run: bankruptcy, the last Challenge day, and the records.
 public sealed partial class GameManager
 {
-    public void CheckDaysLeft() { }
-    public void CheckBankruptcy() { }
+    static readonly string[] BankruptMessage = { "Ups! Kau bangkrut!", "Oops! You are bankrupt!" };
+    static readonly string[][] ChallengeEnd =
+    {
+        new[] { "Mode Tantangan sudah berakhir", "Challenge Mode has ended" },
+        new[] { "Profit terbaik: ", "Best profit earned: " },
+        new[] { "Selamat, rekor baru!", "Congratulation, new record!" },
+        new[] { "Rekor terbaik masih belum terkalahkan!", "Best record still unbeaten!" },
+    };
+
+    /// <summary>The run has ended; nothing may be saved for it until the menu is shown again.</summary>
+    public bool RunHasEnded => isBankrupt || isChallengeEnd;
+
+    public void CheckBankruptcy()
+    {
+        if (!(money < 5 && coneStock == 0 && !equipment.OwnsAnything)) return;
+        isBankrupt = true;
+        dialog.bankrupt = true;
+        dialog.ShowConfirmation(BankruptMessage[Lang]);
+        CheckBestResult();
+    }
+
+    public void CheckDaysLeft()
+    {
+        if (isCareerMode || daysLeft != 0) return;
+        isChallengeEnd = true;
+        int l = Lang;
+        float record = setting.highScoreChallenge;
+        var notice = ChallengeEnd[0][l] + "\nProfit: " + Money.C2(totalProfit) + "K\n" + ChallengeEnd[1][l] + Money.C2(record) + "K\n"
+                     + (totalProfit > record ? ChallengeEnd[2][l] : ChallengeEnd[3][l]);
+        dialog.ShowConfirmation(notice);
+        CheckBestResult();
+    }
+
+    /// <summary>Days worked in the run: with <see cref="day"/> the next day to play.</summary>
+    public int DaysWorked()
+    {
+        int days = day - 1;
+        for (int i = 0; i <= month - 2 && i < 12; i++) days += date[i, 0];
+        return days + (year - 1) * 365;
+    }
+
+    void CheckBestResult()
+    {
+        if (isCareerMode)
+        {
+            if (totalProfit > setting.highScoreCareer)
+            {
+                setting.longWorking = DaysWorked();
+                setting.highScoreCareer = totalProfit;
+            }
+        }
+        else if (totalProfit > setting.highScoreChallenge) setting.highScoreChallenge = totalProfit;
+        setting.SaveSaveFile();
+        DeleteSaveFile();
+    }
+
+    /// <summary>Deletes the mode's save and empties the state; without a save nothing changes.</summary>
+    public void DeleteSaveFile() => saveGame.DeleteSaveFile();
 }

@@ -180,14 +180,17 @@ public sealed partial class GameManager : Component, IUpdatable
 
     void generateFestivalTheme() => festivalTheme = Rng.Range(0, festivalOptions.GetLength(0) - 1);
 
-    /// <summary>Writes the mode's save.</summary>
-    public void SaveSaveFile() => saveGame.SaveSaveFile();
+    /// <summary>Writes the mode's save, unless the run has ended (its save is gone and must stay gone).</summary>
+    public void SaveSaveFile()
+    {
+        if (RunHasEnded) return;
+        saveGame.SaveSaveFile();
+    }
+
     /// <summary>The current mode has a save file.</summary>
     public bool HasSaveFile() => saveGame.HasSaveFile();
     /// <summary>Reads the current mode's save into the state, or sets up a new game.</summary>
     public void LoadSaveFile() => saveGame.LoadSaveFile();
-    /// <summary>Removes the current mode's save and empties the state (the end of a run).</summary>
-    public void DeleteSaveFile() => saveGame.DeleteSaveFile();
     /// <summary>The menu's way in: loads the mode's run or a new game and checks the clock; false when refused.</summary>
     public bool EnterMode(bool career) => saveGame.EnterMode(career);
 }

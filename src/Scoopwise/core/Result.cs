@@ -1,9 +1,200 @@
+using Scoopwise.Ads;
+using Scoopwise.Art;
+using Scoopwise.Customers;
+using Scoopwise.Engine;
+using Scoopwise.Shell;
+using Scoopwise.Shop;
+
 namespace Scoopwise.Core;
 
-/// <summary>The result panel after a working day.</summary>
+/// <summary>The result panel after a working day, with the one-time doubling of the revenue.</summary>
 public sealed class Result : Component
 {
-    public Result(Scene scene) : base(scene) { }
+    GameManager gameManager = null!;
+    Recipe recipe = null!;
+    Rent rent = null!;
+    SoundManager soundManager = null!;
+    Star star = null!;
+    Stock stock = null!;
+    AdsManager adsManager = null!;
+
+    public Animator animator = null!;
+    public Node resultPanel = null!;
+    public Label productSold = null!, productPrice = null!, revenue = null!, expenses = null!, profit = null!;
+    public Label like = null!, dislike = null!, notServed = null!, expensive = null!;
+    public Label coconutMilkRecipe = null!, sugarRecipe = null!, flourRecipe = null!, flavorRecipe = null!;
+    public Label lossHint = null!;
+    public Image flavorImage = null!;
+    public Button dmButton = null!, confirmButton = null!;
+    public Picture[] flavorSprite = null!;
+
+    public bool isDoubleMoney;
+    public float rentCost, recipeCost;
+    public readonly string[] watchedAd = { "", "" };
+    /// <summary>Times the panel was filled and opened (tests).</summary>
     public int shownCount;
-    public void ShowResult() => shownCount++;
+
+    public Result(Scene scene) : base(scene) { }
+
+    public override void Start()
+    {
+        gameManager = Find<GameManager>("Game Manager");
+        recipe = Find<Recipe>("Recipe");
+        rent = Find<Rent>("Rent");
+        soundManager = Find<SoundManager>("Sound Manager");
+        star = Find<Star>("Star");
+        stock = Find<Stock>("Stock");
+        adsManager = Find<AdsManager>("Ads Manager");
+    }
+
+    static string Amount(float a) => Money.C2(a) + "K";
+    static string Count(int n) => Money.Plain(n);
+
+    /// <summary>The day's figures as the result and the settlement count them.</summary>
+    public static float RecipeCostOf(Recipe r, GameManager g) =>
+        r.coconutMilkTotalCost + r.sugarTotalCost + r.flourTotalCost + r.flavorTotalCost + g.sold * 0.1f;
+
+    public void ShowResult()
+    {
+        shownCount++;
+        var g = gameManager;
+        productSold.Text = Count(g.sold);
+        productPrice.Text = Amount(g.price);
+        revenue.Text = Amount(g.revenue) + " " + watchedAd[0];
+        rentCost = rent.GetRentCost();
+        recipeCost = RecipeCostOf(recipe, g);
+        float dayProfit = g.revenue - (recipeCost + rentCost);
+        expenses.Text = Amount(recipeCost + rentCost);
+        profit.Text = Amount(dayProfit) + " " + watchedAd[1];
+        like.Text = Count(g.like);
+        dislike.Text = Count(g.dislike);
+        notServed.Text = Count(g.notServed);
+        expensive.Text = Count(g.expensive);
+        coconutMilkRecipe.Text = Count(g.coconutMilkRecipe);
+        sugarRecipe.Text = Count(g.sugarRecipe);
+        flourRecipe.Text = Count(g.flourRecipe);
+        if (g.flavorRecipe == 0)
+        {
+            flavorRecipe.Text = "";
+            flavorImage.Color = Rgba.Clear;
+        }
+        else
+        {
+            flavorRecipe.Text = Count(g.flavorRecipe);
+            flavorImage.Color = Rgba.White;
+            flavorImage.Picture = flavorSprite[Math.Clamp(g.currentFlavor, 0, 2)];
+        }
+        if (dayProfit >= 0 && !isDoubleMoney)
+        {
+            adsManager.ShowTextStatus(true);
+            dmButton.SetActive(true);
+            confirmButton.Position = confirmButton.Position with { X = 35 };
+        }
+        else
+        {
+            dmButton.SetActive(false);
+            confirmButton.Position = confirmButton.Position with { X = 0 };
+        }
+        soundManager.PlayMainSFX("Dialog show");
+        animator.SetBool("Popup", true);
+    }
+
+    public void DoubleResult()
+    {
+        var g = gameManager;
+        isDoubleMoney = true;
+        watchedAd[0] = "(2x)";
+        watchedAd[1] = "**";
+        float r = g.revenue;
+        g.money += r;
+        g.totalProfit += r;
+        g.revenue += r;
+        g.SaveSaveFile();
+        adsManager.ShowTextStatus(false);
+        stock.UpdateStock();
+        ShowResult();
+    }
+
+    public void UnshowResult()
+    {
+        soundManager.PlayMainSFX("Positive button");
+        animator.SetBool("Depopup", true);
+    }
+
+    public void ResetBool()
+    {
+        animator.SetBool("Popup", false);
+        animator.SetBool("Depopup", false);
+        isDoubleMoney = false;
+        watchedAd[0] = watchedAd[1] = "";
+        adsManager.ShowTextStatus(false);
+        star.CheckPopularity();
+        gameManager.CheckDaysLeft();
+    }
+
+    public Node Build(Node parent, Ui ui, Localization loc)
+    {
+        var art = ui.Art;
+        var holder = parent.Add(new Node("Result") { Size = parent.Size });
+        resultPanel = holder.Add(new Node("resultPanel") { Size = parent.Size });
+        ui.Fill(resultPanel, "resultBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.55f), blocks: true);
+        var box = ui.Panel(resultPanel, "resultBox", 0, -2, 236, 136);
+        var titles = new[] { art.TitleSprite("Hasil Hari Ini"), art.TitleSprite("Today's Result") };
+        var title = box.Add(new Image("resultTitleImage", titles[0]) { Position = new Vec2(0, 68) });
+        loc.RegisterTitle(title, titles);
+
+        // Figures: captions on the left, amounts beside them.
+        var captions = box.Add(new Label("resultTMP", "", 7)
+        {
+            Position = new Vec2(-74, 28), Size = new Vec2(76, 62), Align = TextAlign.Left, Color = Ui.SoftInk, LineSpacing = 1.3f, MinFontSize = 6,
+        });
+        loc.Register("resultText", captions);
+        float rowH = 7 * 1.3f;
+        Label Figure(string name, int row) => ui.Text(box, name, 4, 28 + rowH * 2 - rowH * row, 80, rowH, "", 7, TextAlign.Left);
+        productSold = Figure("productSold", 0);
+        productPrice = Figure("productPrice", 1);
+        revenue = Figure("revenue", 2);
+        expenses = Figure("expenses", 3);
+        profit = Figure("profit", 4);
+        profit.Bold = true;
+
+        // Reactions on the right.
+        var reactions = art.ReactionIcons;
+        float rx = 70;
+        Label Reaction(string name, int row)
+        {
+            ui.Icon(box, name + "Icon", rx, 46 - row * 14, reactions[row]);
+            return ui.Text(box, name, rx + 22, 46 - row * 14, 26, 10, "0", 8, TextAlign.Left);
+        }
+        like = Reaction("like", 0);
+        dislike = Reaction("dislike", 1);
+        notServed = Reaction("notServed", 2);
+        expensive = Reaction("expensive", 3);
+
+        // The recipe that was used.
+        ui.Fill(box, "resultRule", 0, -12, 220, 1, Ui.SoftInk.WithAlpha(0.4f));
+        Label Ingredient(string name, float x, Picture icon)
+        {
+            ui.Icon(box, name + "Icon", x, -24, icon);
+            return ui.Text(box, name, x + 16, -24, 18, 10, "", 8, TextAlign.Left);
+        }
+        coconutMilkRecipe = Ingredient("resultCoconutMilk", -96, art.IconCoconutMilk);
+        sugarRecipe = Ingredient("resultSugar", -52, art.IconSugar);
+        flourRecipe = Ingredient("resultFlour", -8, art.IconFlour);
+        flavorSprite = new[] { art.IconChocolate, art.IconStrawberry, art.IconDurian };
+        flavorImage = ui.Icon(box, "resultFlavorImage", 36, -24, flavorSprite[0]);
+        flavorRecipe = ui.Text(box, "resultFlavor", 52, -24, 18, 10, "", 8, TextAlign.Left);
+
+        lossHint = ui.Text(box, "lossHint", 0, -38, 220, 10, "", 7, TextAlign.Center, Rgba.FromHex(0xA8321E));
+
+        dmButton = ui.IconButton(box, "dmButton", -35, -56, 64, 18, ButtonStyle.Orange, art.IconPlay, () => adsManager.ShowDoubleMoneyAd());
+        dmButton.Children[0].Position = new Vec2(-22, 0.5f);
+        var dmText = dmButton.Add(new Label("doubleMoneyTMP", "", 7) { Position = new Vec2(6, 0.5f), Size = new Vec2(44, 14), Color = Rgba.White, Outline = Ui.Ink, Bold = true, MinFontSize = 6 });
+        loc.Register("doubleMoneyText", dmText);
+        confirmButton = ui.Button(box, "resultConfirmButton", 35, -56, 64, 18, ButtonStyle.Green, UnshowResult, "");
+        loc.Register("confirmText", (Label)confirmButton.Children[0]);
+
+        animator = PanelClips.Build(holder, resultPanel, ResetBool);
+        return holder;
+    }
 }

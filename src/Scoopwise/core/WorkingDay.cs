@@ -151,16 +151,29 @@ public sealed partial class GameManager
         isFestival = false;
     }
 
-    /// <summary>The back key, handled every frame.</summary>
+    /// <summary>The back key, handled every frame, and the pause when the window loses the focus.</summary>
     public void Update()
     {
+        PauseWhenUnfocused();
         if (!World.Input.Pressed(GameKeys.Back) || isOpeningTheGift || isReloadingAd) return;
         if (isInMainMenu)
         {
+            // The panel on top closes first. The tutorial can be up without the settings (the first start),
+            // and a dialog can be open in the menu: neither may turn the key into quitting.
+            if (tutorial.IsUp)
+            {
+                tutorial.SetAnimState("depopup");
+                return;
+            }
             if (settingBackButton.ActiveInHierarchy)
             {
-                if (tutorial.IsUp) tutorial.SetAnimState("depopup");
-                else { setting.SaveSaveFile(); setting.SetAnimState("Depopup"); }
+                setting.SaveSaveFile();
+                setting.SetAnimState("Depopup");
+            }
+            else if (dialog.IsOpen)
+            {
+                dialog.UnshowDialog();
+                return;
             }
             if (menu.SocialMediaOpen) menu.SocialMediaAnimation();
             if (!settingBackButton.ActiveInHierarchy && !menu.SocialMediaOpen) Scene.Quit();
@@ -183,7 +196,14 @@ public sealed partial class GameManager
             return;
         }
         SaveSaveFile();
-        if (backButton.ActiveInHierarchy)
+        // Between days the topmost panel closes first: the tutorial and the settings lie above the options panel.
+        if (tutorial.IsUp) tutorial.SetAnimState("depopup");
+        else if (settingBackButton.ActiveInHierarchy)
+        {
+            setting.SaveSaveFile();
+            setting.SetAnimState("Depopup");
+        }
+        else if (backButton.ActiveInHierarchy)
         {
             if (dialog.IsOpen) dialog.UnshowDialog();
             else
@@ -192,12 +212,15 @@ public sealed partial class GameManager
                 soundManager.PlayMainSFX("Option unshow");
             }
         }
-        else if (settingBackButton.ActiveInHierarchy)
-        {
-            if (tutorial.IsUp) tutorial.SetAnimState("depopup");
-            else { setting.SaveSaveFile(); setting.SetAnimState("Depopup"); }
-        }
         else if (dialog.IsOpen) dialog.UnshowDialog();
         else setting.SetAnimState("Popup");
+    }
+
+    /// <summary>A player who switches to another window mid-day comes back to a paused day, as after the back key.</summary>
+    void PauseWhenUnfocused()
+    {
+        if (!World.Input.Unfocused || !stillWork || isPaused || settingBackButton.ActiveInHierarchy) return;
+        isPaused = true;
+        setting.SetAnimState("Popup");
     }
 }

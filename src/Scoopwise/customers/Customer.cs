@@ -1,11 +1,392 @@
+using System.Numerics;
+using Scoopwise.Art;
+using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Shell;
+using Scoopwise.Shop;
+using Scoopwise.Weathers;
 
 namespace Scoopwise.Customers;
 
-/// <summary>One of the pooled customers walking the street.</summary>
-public sealed class Customer
+/// <summary>
+/// One pooled passer-by: its decisions (buy, patience, price, taste, popularity, the kenong), its walk along the
+/// street and into the queue, its service, its looks and its speech bubble. Reused for many spawns.
+/// </summary>
+public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatable
 {
-    public Customer(Node node) { Node = node; }
+    /// <summary>Layout units per scene unit.</summary>
+    public const float K = 100f;
+    public const float QueueSpacing = 0.075f;
+    const float ChatWrapWidth = 96, ChatFontSize = 6;
+    const float TextBoxHide = 3.5f;
+    /// <summary>How far the bubble keeps from the panel's sides.</summary>
+    const float BubbleMargin = 2;
+
+    public GameManager gameManager = null!;
+    public SpawnManager spawnManager = null!;
+    public Stock stock = null!;
+    public CustomerSkin customerSkin = null!;
+    public SoundManager soundManager = null!;
+    public Weather weather = null!;
+    public Localization localization = null!;
+    public Setting setting = null!;
+    /// <summary>The street layer, "Customer Holder".</summary>
+    public Node canvas = null!;
+
+    public Image body = null!, head = null!, headAcc = null!, leftHand = null!, rightHand = null!;
+    public Node textBox = null!;
+    public Image emoji = null!;
+    public Label chatText = null!;
+    public Animator anim = null!;
+
+    public Picture[] idleStateSprite = new Picture[3];
+    public Picture[] walkStateSprite = new Picture[8];
+    public Picture[] emojiSprite = null!;
+
+    /// <summary>Where the first customer of the queue stands, scene units.</summary>
+    public Vector3 goalPos;
+    /// <summary>Distance of the spawn points from the centre, layout units.</summary>
+    public float spawnXPos;
+    /// <summary>Scene units per second.</summary>
+    public float speed = 0.4f;
+    public float queueTime;
+    public float buyPos;
+    public float buyPercent;
+    public float animationTime;
+    public bool willBuy, served, isFromRight, originalIsFromRight, justBought, reBuyingDecision, reBuyingDecisionOnce, walk;
+    public bool isChild, isMale, queueing, isReacting;
+    public int queueNumber;
+
+    /// <summary>The root of this customer's objects; active while it is on the street.</summary>
     public Node Node { get; }
-    public bool IsActive => Node.Active;
+    /// <summary>The figure, mirrored when walking left; its animator gives the walk and idle phases.</summary>
+    public Node character = null!;
+    Node textContent = null!;
+    Image bubble = null!, bubbleTail = null!;
+    AnimState adultWalk = null!, childWalk = null!;
+    FigureRig rig = null!;
+    bool setUp;
+
+    public Customer(Scene scene, SpawnManager spawner, int index, Vector2 at) : base(scene)
+    {
+        spawnManager = spawner;
+        Node = new Node($"customer{index}") { Position = new Vec2(at.X, at.Y) };
+        BuildFigure();
+        World.AddBehaviour(this, Node);
+    }
+
+    /// <summary>True once the object was set up at its first spawn.</summary>
+    public bool IsSetUp => setUp;
+
+    void BuildFigure()
+    {
+        var art = CustomerArt.Shared;
+        var topLeft = new Vec2(0, 1);
+        character = Node.Add(new Node("character"));
+        leftHand = character.Add(new Image("leftHand") { Pivot = topLeft });
+        body = character.Add(new Image("body") { Pivot = topLeft });
+        head = character.Add(new Image("head") { Pivot = topLeft });
+        headAcc = character.Add(new Image("headAcc") { Pivot = topLeft });
+        rightHand = character.Add(new Image("rightHand") { Pivot = topLeft });
+
+        textBox = Node.Add(new Node("textBox"));
+        textContent = textBox.Add(new Node("textContent"));
+        bubble = textContent.Add(new Image("bubble", art.Bubble(18, 16)) { Pivot = new Vec2(0.5f, 0) });
+        emoji = textContent.Add(new Image("emoji", art.Emoji[0]));
+        chatText = textContent.Add(new Label("chatText", "", ChatFontSize)
+        {
+            Size = new Vec2(ChatWrapWidth, 8),
+            Wrap = true,
+            Color = Ui.Ink,
+            Align = TextAlign.Center,
+        });
+        bubbleTail = textBox.Add(new Image("bubbleTail", art.BubbleTail) { Pivot = new Vec2(0.5f, 0) });
+        emojiSprite = art.Emoji;
+        textBox.SetActive(false);
+
+        anim = character.AddAnimator();
+        var idle = new Clip("Idle", 1.6f, loop: true);
+        var walking = new Clip("Walk", 0.5f, loop: true);
+        var childIdle = new Clip("ChildIdle", 1.2f, loop: true);
+        var childWalking = new Clip("ChildWalk", 0.4f, loop: true);
+        anim.AddState("Idle", idle);
+        adultWalk = anim.AddState("Walk", walking);
+        anim.AddState("ChildIdle", childIdle);
+        childWalk = anim.AddState("ChildWalk", childWalking);
+        anim.AddAnyTransition(new Transition { To = "Walk", Condition = static a => a.GetBool("Walk") && !a.GetBool("Child") });
+        anim.AddAnyTransition(new Transition { To = "Idle", Condition = static a => !a.GetBool("Walk") && !a.GetBool("Child") });
+        anim.AddAnyTransition(new Transition { To = "ChildWalk", Condition = static a => a.GetBool("Walk") && a.GetBool("Child") });
+        anim.AddAnyTransition(new Transition { To = "ChildIdle", Condition = static a => !a.GetBool("Walk") && a.GetBool("Child") });
+        rig = art.AdultRig;
+    }
+
+    /// <summary>The first time the object goes out: collaborators, the queue's head and the spawn points.</summary>
+    void SetUp()
+    {
+        setUp = true;
+        gameManager = Find<GameManager>("Game Manager");
+        spawnManager = Find<SpawnManager>("Spawn Manager");
+        customerSkin = Find<CustomerSkin>("Skin Pooling");
+        stock = Find<Stock>("Stock");
+        soundManager = Find<SoundManager>("Sound Manager");
+        weather = Find<Weather>("Weather");
+        localization = Find<Localization>("Localization");
+        setting = Find<Setting>("Setting");
+        canvas = spawnManager.Holder;
+        var game = Find<Node>("Game");
+        var player = Find<Player>("Player");
+        var stall = player.Node.Children[1];
+        goalPos = SceneOf(stall) + new Vector3(-0.125f, 0, 0);
+        spawnXPos = game.Size.X * 0.5f + 16;
+        idleStateSprite = new Picture[3];
+        walkStateSprite = new Picture[8];
+    }
+
+    /// <summary>A node's pivot in scene units, measured from the centre of the layer the customers walk in.</summary>
+    Vector3 SceneOf(Node n)
+    {
+        var r = n.WorldRect;
+        var layer = spawnManager.Node.WorldRect;
+        float x = r.X + n.Pivot.X * r.W - (layer.X + layer.W / 2);
+        float y = r.Y + n.Pivot.Y * r.H - (layer.Y + layer.H / 2);
+        return new Vector3(x / K, y / K, 0);
+    }
+
+    /// <summary>This customer's x in its layer, layout units.</summary>
+    public float LayoutX => Node.Position.X;
+    /// <summary>This customer's x in scene units.</summary>
+    public float SceneX => Node.Position.X / K;
+
+    // ---- Spawn ---------------------------------------------------------------------------------------
+
+    public void Restart()
+    {
+        if (!setUp) SetUp();
+        willBuy = served = queueing = justBought = reBuyingDecision = false;
+        reBuyingDecisionOnce = true;
+        if (Rng.Value > 0.5f) World.Routines.Start(SelfChat(Rng.Range(0.667f, 1.667f)), Node);
+        textBox.SetActive(false);
+        GenerateAge();
+        var p = GeneratePos();
+        Node.Position = new Vec2(p.X, p.Y);
+        originalIsFromRight = isFromRight;
+        buyPercent = gameManager.popularity + gameManager.satisfaction + gameManager.weatherPrivilage;
+        BuyingDecision();
+        spawnManager.activeCustomerList.Add(this);
+    }
+
+    public Vector3 GeneratePos()
+    {
+        float v = Rng.Value;
+        float x;
+        if (v <= 0.5f) { x = -spawnXPos; isFromRight = false; }
+        else { x = spawnXPos; isFromRight = true; }
+        return new Vector3(x, Node.Position.Y, 0);
+    }
+
+    // ---- Looks -----------------------------------------------------------------------------------------
+
+    public void GenerateAge()
+    {
+        isMale = Rng.Value > 0.5f;
+        float a = AdultShare(gameManager.rent, gameManager.isFestival);
+        isChild = Rng.Value > a;
+        anim.SetBool("Child", isChild);
+        rig = isChild ? CustomerArt.Shared.ChildRig : CustomerArt.Shared.AdultRig;
+        body.Size = new Vec2(rig.BodyWidth, rig.BodyHeight);
+        body.Position = new Vec2(-rig.BodyWidth / 2, rig.BodyHeight);
+        textBox.Position = new Vec2(0, rig.Height + 1);
+        GetSkinTone(Rng.Range(1, 5));
+        GetAnimationSprite(Rng.Range(1, 6));
+    }
+
+    /// <summary>The share of adults among the customers of a place; half and half on a festival day.</summary>
+    public static float AdultShare(int place, bool festival)
+    {
+        if (festival) return 0.5f;
+        return place switch { 0 => 0.2f, 1 => 0.35f, 2 => 0.5f, 3 => 0.65f, 4 => 0.8f, _ => 0f };
+    }
+
+    public void GetSkinTone(int i)
+    {
+        head.Picture = customerSkin.FetchHead(isChild, i);
+        head.SetNativeSize();
+        leftHand.Picture = rightHand.Picture = customerSkin.FetchHand(i);
+        leftHand.SetNativeSize();
+        rightHand.SetNativeSize();
+    }
+
+    public void GetAnimationSprite(int i)
+    {
+        headAcc.Picture = customerSkin.FetchHeadAcc(isMale, isChild, i);
+        headAcc.SetNativeSize();
+        idleStateSprite = customerSkin.FetchIdle(isChild, i);
+        walkStateSprite = customerSkin.FetchWalk(isChild, i);
+    }
+
+    // ---- Every fixed step --------------------------------------------------------------------------------
+
+    public void FixedUpdate()
+    {
+        anim.SetBool("Walk", walk);
+        Flip();
+        Walk();
+    }
+
+    public void Flip()
+    {
+        var s = new Vec2(isFromRight ? -1 : 1, 1);
+        character.Scale = s;
+        bubbleTail.Scale = s;
+    }
+
+    void Step(float direction)
+    {
+        var p = Node.Position;
+        Node.Position = p with { X = p.X + direction * speed * World.FixedStep * K };
+    }
+
+    public void Walk()
+    {
+        var queue = gameManager.queueList;
+        if (willBuy)
+        {
+            queueNumber = queue.IndexOf(this);
+            buyPos = goalPos.X - QueueSpacing * queueNumber;
+            float x = SceneX, s = buyPos - 0.02f;
+            if (isFromRight)
+            {
+                if (x < s) { walk = false; QueueOrServiced(); }
+                else { walk = true; Step(-1); }
+            }
+            else if (x <= s) { walk = true; Step(1); }
+            else if (x > buyPos) { walk = true; isFromRight = true; }
+            else { walk = false; QueueOrServiced(); }
+
+            // The one who stands first takes the earlier place from one still on the way. Arriving can end the
+            // order at once (short stock, a refused price), so only swap while still in that place of the queue.
+            if (queueNumber >= 1 && willBuy && queueNumber < queue.Count && queue[queueNumber] == this)
+            {
+                var p = queue[queueNumber - 1];
+                if (p.walk && !walk && !p.queueing)
+                {
+                    queue[queueNumber - 1] = this;
+                    queue[queueNumber] = p;
+                    spawnManager.TakeDrawPlace(Node, p.Node);
+                }
+            }
+        }
+        else
+        {
+            var inReach = gameManager.inSpeakerDistance;
+            if (!justBought && reBuyingDecisionOnce && MathF.Abs(LayoutX) < gameManager.speakerDistance)
+            {
+                if (!inReach.Contains(this)) inReach.Add(this);
+            }
+            else inReach.Remove(this);
+            if (!reBuyingDecision)
+            {
+                walk = true;
+                Step(isFromRight ? -1 : 1);
+            }
+        }
+
+        float lx = LayoutX;
+        if ((isFromRight && lx < -0.1f - spawnXPos) || (!isFromRight && lx > spawnXPos + 0.1f)) LeaveStreet();
+    }
+
+    void LeaveStreet()
+    {
+        if (Node.Parent != canvas) canvas.Add(Node);
+        spawnManager.activeCustomerList.Remove(this);
+        gameManager.inSpeakerDistance.Remove(this);
+        // A chat line that walks off with its speaker frees the street for the next one.
+        if (ChatShowing) gameManager.isThereChatBox = false;
+        Node.SetActive(false);
+    }
+
+    public void QueueOrServiced()
+    {
+        isFromRight = false;
+        if (queueNumber == 0 && !served)
+        {
+            served = true;
+            World.Routines.Start(ServiceTime(), Node);
+        }
+        else if (!queueing)
+        {
+            queueing = true;
+            World.Routines.Start(QueueTimer(), Node);
+        }
+    }
+
+    public IEnumerator<Wait> QueueTimer()
+    {
+        var g = gameManager;
+        if (g.coneStock < queueNumber || g.tungTungStock < queueNumber)
+        {
+            CancelOrder();
+            yield break;
+        }
+        yield return Wait.Seconds(queueTime);
+        if (queueNumber != 0) CancelOrder();
+    }
+
+    public IEnumerator<Wait> ServiceTime()
+    {
+        var g = gameManager;
+        if (TooExpensiveDecision())
+        {
+            g.expensive += 1;
+            ChatBox(false, "expensive");
+            CancelOrder();
+            yield break;
+        }
+        yield return Wait.Seconds(g.servicePace);
+        g.sold += 1;
+        g.coneStock -= 1;
+        g.tungTungStock -= 1;
+        g.money += g.price;
+        g.revenue += g.price;
+        soundManager.PlayMainSFX("Customer buy");
+        stock.UpdateStock();
+        TasteDecision();
+        CancelOrder();
+    }
+
+    // ---- Every frame after the animations --------------------------------------------------------------
+
+    public void LateUpdate()
+    {
+        float t = anim.NormalizedTime;
+        animationTime = t;
+        FigurePose pose;
+        var state = anim.Current;
+        if (state == adultWalk || state == childWalk)
+        {
+            int k = Math.Min(7, (int)(8 * t));
+            body.Picture = walkStateSprite[k];
+            pose = rig.Walk[k];
+        }
+        else
+        {
+            int k = t < 0.25f ? 0 : t >= 0.5f && t < 0.75f ? 2 : 1;
+            body.Picture = idleStateSprite[k];
+            pose = rig.Idle[k];
+        }
+        head.Position = new Vec2(pose.HeadX, pose.HeadY);
+        headAcc.Position = new Vec2(pose.HeadX + rig.AccessoryDx, pose.HeadY + rig.AccessoryDy);
+        rightHand.Position = new Vec2(pose.NearHandX, pose.NearHandY);
+        leftHand.Position = new Vec2(pose.FarHandX, pose.FarHandY);
+        if (textBox.Active) KeepBubbleOnScreen();
+    }
+
+    void KeepBubbleOnScreen()
+    {
+        float half = bubble.Size.X / 2, edge = Scene.Width / 2 - BubbleMargin;
+        float x = Node.Position.X, dx = 0;
+        if (x - half < -edge) dx = -edge + half - x;
+        else if (x + half > edge) dx = edge - half - x;
+        textContent.Position = new Vec2(dx, textContent.Position.Y);
+    }
 }

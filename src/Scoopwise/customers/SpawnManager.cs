@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Shell;
@@ -6,43 +7,109 @@ using Scoopwise.Weathers;
 
 namespace Scoopwise.Customers;
 
-/// <summary>Sends customers during a working day and settles the day once the last one has left.</summary>
+/// <summary>
+/// Owns the pool of customers, sends them out during a working day at the pace that the place and the weather
+/// set, and settles the day once it has ended and the last customer has walked off.
+/// </summary>
 public sealed class SpawnManager : Component, IUpdatable
 {
     GameManager gameManager = null!;
-    Recipe recipe = null!;
-    Rent rent = null!;
-    Weather weather = null!;
     Loading loading = null!;
+    Weather weather = null!;
+    Rent rent = null!;
+    Recipe recipe = null!;
 
-    /// <summary>From the start of a working day until its settlement.</summary>
+    public Customer[] customerPooling = null!;
+    /// <summary>Customers on the street or in the queue; each adds itself at spawn and removes itself at the edge.</summary>
+    public readonly List<Customer> activeCustomerList = new(32);
+    public int maxCustomerInstance = 31;
+    /// <summary>The pool slot to try next; carries over from day to day.</summary>
+    public int customerIndex;
+    public int maxCurrentCustomer;
+    /// <summary>From the start of a day's spawning until its settlement.</summary>
     public bool stillActive;
-    public int maxCustomerInMap;
-    public readonly List<Customer> pool = new();
+    /// <summary>Where the customers' feet are, layout units.</summary>
+    public float customerY = -54;
+
+    /// <summary>The queue layer: the spawner's own object, which holds the pool and the buyers.</summary>
+    public Node Node { get; }
+    /// <summary>The street layer, "Customer Holder", for everyone who is not queueing.</summary>
     public Node Holder { get; }
 
-    public SpawnManager(Scene scene, Node customerHolder) : base(scene) { Holder = customerHolder; }
+    public SpawnManager(Scene scene, Node customerHolder) : base(scene)
+    {
+        Holder = customerHolder;
+        Node = new Node("customerQueue") { Size = customerHolder.Size };
+    }
 
     public override void Start()
     {
         gameManager = Find<GameManager>("Game Manager");
-        recipe = Find<Recipe>("Recipe");
-        rent = Find<Rent>("Rent");
-        weather = Find<Weather>("Weather");
         loading = Find<Loading>("Loading");
+        weather = Find<Weather>("Weather");
+        rent = Find<Rent>("Rent");
+        recipe = Find<Recipe>("Recipe");
+        customerPooling = new Customer[maxCustomerInstance];
+        stillActive = false;
+        CreateCustomerPooling();
     }
 
-    public void CountMaxCustomerInMap() { }
-
-    public void StartCustomerPooling() => stillActive = true;
-
-    public int ActiveCustomers
+    public void CreateCustomerPooling()
     {
-        get
+        for (int i = 0; i < customerPooling.Length; i++)
         {
-            int n = 0;
-            foreach (var c in pool) if (c.IsActive) n++;
-            return n;
+            var c = new Customer(Scene, this, i, new Vector2(0, customerY));
+            Node.Add(c.Node);
+            c.Node.SetActive(false);
+            customerPooling[i] = c;
+        }
+    }
+
+    /// <summary>How many may be on the street at once, by place and weather; a festival day brings 25.</summary>
+    public void CountMaxCustomerInMap()
+    {
+        float w = gameManager.weatherPrivilage;
+        float f = w <= 0.02f ? -0.2f : w <= 0.04f ? -0.1f : w <= 0.06f ? 0f : w <= 0.08f ? 0.1f : 0.2f;
+        int n = gameManager.rent switch { 0 => 8, 1 => 11, 2 => 14, 3 => 17, 4 => 20, _ => -1 };
+        if (n >= 0) maxCurrentCustomer = n + (int)(n * f);
+        if (gameManager.isFestival) maxCurrentCustomer = 25;
+    }
+
+    /// <summary>Seconds until the next arrival: bad weather and quiet places wait longer, a festival half as long.</summary>
+    public float RandomSpawnRate()
+    {
+        float w = gameManager.weatherPrivilage;
+        float a = w <= 0.02f ? 0.2f : w <= 0.04f ? 0.1f : w <= 0.06f ? 0f : w <= 0.08f ? -0.1f : -0.2f;
+        float c = gameManager.rent switch { 0 => 2.0f, 1 => 1.8125f, 2 => 1.625f, 3 => 1.4375f, 4 => 1.25f, _ => 2.0f };
+        if (gameManager.isFestival) return Rng.Range((a + 0.5f) * 0.5f, (a + c) * 0.5f);
+        return Rng.Range(a + 0.5f, a + c);
+    }
+
+    /// <summary>Starts the day's spawning routine.</summary>
+    public void StartCustomerPooling() => World.Routines.Start(CustomerPooling(), Node);
+
+    IEnumerator<Wait> CustomerPooling()
+    {
+        stillActive = true;
+        while (gameManager.stillWork)
+        {
+            // Only reachable if a routine was cut off between the step and its wrap.
+            if (customerIndex >= maxCustomerInstance || customerIndex < 0) customerIndex = 0;
+            if (activeCustomerList.Count >= maxCurrentCustomer) yield return Wait.Seconds(0.2f);
+            else if (customerPooling[customerIndex].Node.Active)
+            {
+                customerIndex += 1;
+                yield return Wait.Seconds(0.2f);
+            }
+            else
+            {
+                var c = customerPooling[customerIndex];
+                c.Node.SetActive(true);
+                c.Restart();
+                customerIndex += 1;
+                yield return Wait.Seconds(RandomSpawnRate());
+            }
+            if (customerIndex >= maxCustomerInstance) customerIndex = 0;
         }
     }
 
@@ -54,13 +121,47 @@ public sealed class SpawnManager : Component, IUpdatable
         return gameManager.revenue - cost;
     }
 
+    /// <summary>The day close, tested every frame.</summary>
     public void Update()
     {
-        if (!stillActive || gameManager.stillWork || ActiveCustomers > 0) return;
-        stillActive = false;
+        if (!stillActive || gameManager.stillWork || activeCustomerList.Count > 0) return;
         gameManager.totalProfit += DayProfit();
         weather.GenerateWeather();
         loading.LoadingTo("Game");
         gameManager.SaveSaveFile();
+        stillActive = false;
+    }
+
+    /// <summary>Back on the street, second from the back of its drawing order.</summary>
+    public void PutInStreet(Node n)
+    {
+        Holder.Add(n);
+        MoveToIndex(Holder, n, 1);
+    }
+
+    /// <summary>Draws <paramref name="me"/> where <paramref name="other"/> was drawn, among the queue.</summary>
+    public void TakeDrawPlace(Node me, Node other)
+    {
+        var parent = me.Parent;
+        if (parent == null || other.Parent != parent) return;
+        me.BringToFront();
+        MoveToIndex(parent, me, IndexOf(parent, other));
+    }
+
+    static int IndexOf(Node parent, Node child)
+    {
+        var kids = parent.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i] == child) return i;
+        return -1;
+    }
+
+    /// <summary>Moves the last child to the index by sending the ones from there on to the back, in order.</summary>
+    static void MoveToIndex(Node parent, Node last, int index)
+    {
+        var kids = parent.Children;
+        if (kids.Count == 0 || kids[^1] != last) return;
+        index = Math.Clamp(index, 0, kids.Count - 1);
+        for (int moves = kids.Count - 1 - index; moves > 0; moves--) kids[index].BringToFront();
     }
 }

@@ -1,8 +1,135 @@
+using Scoopwise.Core;
+using Scoopwise.Engine;
+using Scoopwise.Shell;
+
 namespace Scoopwise.Customers;
 
-/// <summary>The popularity stars.</summary>
+/// <summary>The popularity shown as one to five stars in an arc above the cart.</summary>
 public sealed class Star : Component
 {
+    public static readonly Vec2[][] starPos =
+    {
+        new[] { new Vec2(0, 42) },
+        new[] { new Vec2(-5, 42), new Vec2(5, 42) },
+        new[] { new Vec2(-11, 40), new Vec2(0, 42), new Vec2(11, 40) },
+        new[] { new Vec2(-16, 39), new Vec2(-5, 42), new Vec2(5, 42), new Vec2(16, 39) },
+        new[] { new Vec2(-21, 36), new Vec2(-11, 40), new Vec2(0, 42), new Vec2(11, 40), new Vec2(21, 36) },
+    };
+
+    GameManager gameManager = null!;
+    public bool childActiveStatus = true;
+    public Node star = null!;
+    public readonly StarChild[] children = new StarChild[5];
+
     public Star(Scene scene) : base(scene) { }
-    public void SetChildActive(bool on) { }
+
+    public override void Start() => gameManager = Find<GameManager>("Game Manager");
+
+    public Node Build(Node parent, Vec2 at)
+    {
+        star = parent.Add(new Node("Star") { Position = at, Size = new Vec2(60, 20) });
+        for (int i = 0; i < 5; i++) children[i] = new StarChild(Scene, this, star, i);
+        foreach (var c in children) c.node.SetActive(false);
+        return star;
+    }
+
+    public static int PopularityRank(float ff)
+    {
+        if (ff <= 0.04f) return 0;
+        if (ff <= 0.08f) return 1;
+        if (ff <= 0.12f) return 2;
+        if (ff <= 0.16f) return 3;
+        return 4;
+    }
+
+    public void SetChildActive(bool b)
+    {
+        if (gameManager.isInMainMenu)
+        {
+            foreach (var c in children) c.node.SetActive(false);
+            return;
+        }
+        childActiveStatus = b;
+        int r = PopularityRank(gameManager.popularity);
+        for (int k = 0; k <= r; k++)
+        {
+            children[k].node.Position = starPos[r][k];
+            children[k].node.SetActive(b);
+        }
+    }
+
+    public void CheckPopularity()
+    {
+        int now = PopularityRank(gameManager.popularity);
+        int before = PopularityRank(gameManager.lastPopularity);
+        if (now == before) return;
+        int shown = Math.Max(now, before);
+        for (int k = 0; k <= shown; k++)
+        {
+            children[k].node.Position = starPos[shown][k];
+            children[k].node.SetActive(true);
+        }
+        ChooseChildAnimation(now < before ? "Lost" : "Get", shown);
+    }
+
+    public void ChooseChildAnimation(string s, int i)
+    {
+        foreach (var c in children) c.animator.Enabled = false;
+        children[i].node.SetActive(true);
+        children[i].animator.Enabled = true;
+        children[i].animator.SetBool(s, true);
+    }
+}
+
+/// <summary>One star, with its gained and lost animations.</summary>
+public sealed class StarChild
+{
+    readonly Star owner;
+    readonly SoundManager soundManager;
+    public readonly Image node;
+    public readonly Animator animator;
+    public readonly Picture starSprite;
+
+    public StarChild(Scene scene, Star owner, Node parent, int index)
+    {
+        this.owner = owner;
+        soundManager = scene.Sound;
+        starSprite = scene.Art.IconStar;
+        node = parent.Add(new Image("star" + index, starSprite));
+        animator = node.AddAnimator();
+        var lostPicture = scene.Art.IconStarEmpty;
+        var idle = new Clip("Idle", 0.5f, loop: true);
+        var get = new Clip("Get", 0.6f)
+            .Key(node, AnimProp.Scale, (0, 0.2f), (0.3f, 1.6f), (0.45f, 0.9f), (0.6f, 1f))
+            .Event(0.05f, () => PlaySFX("Star get"))
+            .Event(0.6f, ResetBool);
+        var lost = new Clip("Lost", 0.7f)
+            .Key(node, AnimProp.Scale, (0, 1f), (0.15f, 1.4f), (0.7f, 0.1f))
+            .Key(node, AnimProp.Alpha, (0, 1f), (0.5f, 1f), (0.7f, 0f))
+            .Event(0.02f, () => { node.Picture = lostPicture; PlaySFX("Star lost"); })
+            .Event(0.7f, ResetBool);
+        animator.AddState("Idle", idle);
+        animator.AddState("Get", get);
+        animator.AddState("Lost", lost);
+        animator.AddTransition("Idle", new Transition { To = "Get", Condition = a => a.GetBool("Get") });
+        animator.AddTransition("Idle", new Transition { To = "Lost", Condition = a => a.GetBool("Lost") });
+        animator.AddTransition("Get", new Transition { To = "Idle", AtEnd = true });
+        animator.AddTransition("Lost", new Transition { To = "Idle", AtEnd = true });
+    }
+
+    public void ResetBool()
+    {
+        node.Scale = Vec2.One;
+        node.Color = node.Color.WithAlpha(1);
+        animator.SetBool("Get", false);
+        if (animator.GetBool("Lost"))
+        {
+            animator.SetBool("Lost", false);
+            node.Picture = starSprite;
+            owner.SetChildActive(owner.childActiveStatus);
+            node.SetActive(false);
+        }
+    }
+
+    public void PlaySFX(string s) => soundManager.PlayMainSFX(s);
 }

@@ -80,46 +80,32 @@ public sealed class Dialog : Component
             Color = Ui.Ink,
         });
 
-        const float by = -36;
-        confirmationDialog = Group(box, "confirmationDialog");
-        Caption(loc, "confirmText", ui.Button(confirmationDialog, "confirmButton", 0, by, 64, 18, ButtonStyle.Green, UnshowDialog, ""));
+        // Each group: the accepting button on the right, the declining one on the left; a lone button sits in the middle.
+        Node Pair(string group, string yesName, string yesKey, Action yes, ButtonStyle yesStyle, string? noName = null,
+            string? noKey = null, Action? no = null, ButtonStyle noStyle = ButtonStyle.Red, int width = 64)
+        {
+            const float by = -36;
+            var g = box.Add(new Node(group) { Size = box.Size });
+            g.SetActive(false);
+            Caption(loc, yesKey, ui.Button(g, yesName, noName == null ? 0 : 36, by, width, 18, yesStyle, yes, ""));
+            if (noName != null) Caption(loc, noKey!, ui.Button(g, noName, -36, by, width, 18, noStyle, no!, ""));
+            return g;
+        }
 
-        buyDialog = Group(box, "buyDialog");
-        Caption(loc, "confirmText", ui.Button(buyDialog, "buyConfirmButton", 36, by, 64, 18, ButtonStyle.Green, Buy, ""));
-        Caption(loc, "cancelText", ui.Button(buyDialog, "buyCancelButton", -36, by, 64, 18, ButtonStyle.Red, UnshowDialog, ""));
-
-        rentDialog = Group(box, "rentDialog");
-        Caption(loc, "confirmText", ui.Button(rentDialog, "rentConfirmButton", 36, by, 64, 18, ButtonStyle.Green, Rent, ""));
-        Caption(loc, "cancelText", ui.Button(rentDialog, "rentCancelButton", -36, by, 64, 18, ButtonStyle.Red, UnshowDialog, ""));
-
-        festivalDialog = Group(box, "festivalDialog");
-        Caption(loc, "participateText", ui.Button(festivalDialog, "participateButton", 36, by, 68, 18, ButtonStyle.Green, () => ParticipateFestival(true), ""));
-        Caption(loc, "skipText", ui.Button(festivalDialog, "skipButton", -36, by, 68, 18, ButtonStyle.Cream, () => ParticipateFestival(false), ""));
-
-        cheatDialog = Group(box, "cheatDialog");
-        Caption(loc, "cheatText", ui.Button(cheatDialog, "cheatButton", 0, by, 96, 18, ButtonStyle.Orange, Cheater, ""));
-
-        sellDialog = Group(box, "sellDialog");
-        Caption(loc, "confirmText", ui.Button(sellDialog, "sellConfirmButton", 36, by, 64, 18, ButtonStyle.Green, Sell, ""));
-        Caption(loc, "cancelText", ui.Button(sellDialog, "sellCancelButton", -36, by, 64, 18, ButtonStyle.Red, UnshowDialog, ""));
-
-        refillDialog = Group(box, "refillDialog");
-        Caption(loc, "refillText", ui.Button(refillDialog, "refillButton", 36, by, 68, 18, ButtonStyle.Green, () => adsManager.ShowRefillAd(), ""));
-        Caption(loc, "waitText", ui.Button(refillDialog, "waitButton", -36, by, 68, 18, ButtonStyle.Cream, UnshowDialog, ""));
-
-        askTutorial = Group(box, "askTutorial");
-        Caption(loc, "readText", ui.Button(askTutorial, "readButton", 36, by, 64, 18, ButtonStyle.Green, () => tutorial.AskNewPlayer(true), ""));
-        Caption(loc, "skip2Text", ui.Button(askTutorial, "laterButton", -36, by, 64, 18, ButtonStyle.Cream, () => tutorial.AskNewPlayer(false), ""));
+        confirmationDialog = Pair("confirmationDialog", "confirmButton", "confirmText", UnshowDialog, ButtonStyle.Green);
+        buyDialog = Pair("buyDialog", "buyConfirmButton", "confirmText", Buy, ButtonStyle.Green, "buyCancelButton", "cancelText", UnshowDialog);
+        rentDialog = Pair("rentDialog", "rentConfirmButton", "confirmText", Rent, ButtonStyle.Green, "rentCancelButton", "cancelText", UnshowDialog);
+        festivalDialog = Pair("festivalDialog", "participateButton", "participateText", () => ParticipateFestival(true), ButtonStyle.Green,
+            "skipButton", "skipText", () => ParticipateFestival(false), ButtonStyle.Cream, 68);
+        cheatDialog = Pair("cheatDialog", "cheatButton", "cheatText", Cheater, ButtonStyle.Orange, width: 96);
+        sellDialog = Pair("sellDialog", "sellConfirmButton", "confirmText", Sell, ButtonStyle.Green, "sellCancelButton", "cancelText", UnshowDialog);
+        refillDialog = Pair("refillDialog", "refillButton", "refillText", () => adsManager.ShowRefillAd(), ButtonStyle.Green,
+            "waitButton", "waitText", UnshowDialog, ButtonStyle.Cream, 68);
+        askTutorial = Pair("askTutorial", "readButton", "readText", () => tutorial.AskNewPlayer(true), ButtonStyle.Green,
+            "laterButton", "skip2Text", () => tutorial.AskNewPlayer(false), ButtonStyle.Cream);
 
         dialogAnimator = PanelClips.Build(holder, dialogChild, ResetBool);
         return holder;
-    }
-
-    static Node Group(Node box, string name)
-    {
-        var g = box.Add(new Node(name) { Size = box.Size });
-        g.SetActive(false);
-        return g;
     }
 
     static void Caption(Localization loc, string key, Button b) => loc.Register(key, (Label)b.Children[0]);

@@ -87,6 +87,22 @@ public sealed class Loading : Component
 
     public static float DurationOf(string s) => s is "Menu" or "GameFromMenu" ? 3.6f : 1.8f;
 
+    /// <summary>Rain, for the sound: a weather value of at most 0.04.</summary>
+    public static bool IsRain(float weather) => weather <= 0.04f;
+
+    /// <summary>The sound fade of a destination: its mode and whether the music stays muted.</summary>
+    public (int Mode, bool MuteMusic) FadeOf(string s)
+    {
+        bool nowRain = IsRain(gameManager.weatherPrivilage), morningRain = IsRain(gameManager.morningWeather);
+        return s switch
+        {
+            "Menu" => (nowRain ? 3 : 0, false),
+            "GameFromMenu" => (morningRain ? 1 : 0, morningRain),
+            "Game" => (nowRain && morningRain ? 2 : morningRain ? 1 : nowRain ? 3 : 0, morningRain),
+            _ => (nowRain ? 2 : 0, true),
+        };
+    }
+
     public void LoadingTo(string s) => World.Routines.Start(LoadingRoutine(s), holder);
 
     IEnumerator<Wait> LoadingRoutine(string s)
@@ -94,12 +110,33 @@ public sealed class Loading : Component
         loadingChild.SetActive(true);
         if (!isLoadingTextActive) World.Routines.Start(TextLoading(0), holder);
         RandomTips();
+        var (mode, mute) = FadeOf(s);
+        float duration = DurationOf(s);
+        AudioFading(mode, duration, mute);
         if (s == "Menu") gameManager.gameAnimator.SetTrigger("Null");
-        yield return Wait.Seconds(DurationOf(s));
+        yield return Wait.Seconds(duration);
         if (s == "Game") isFromPlayScene = true;
         if (s == "Menu") ShowMenu();
         else if (s == "Play") ShowPlay();
         else ShowGame();
+    }
+
+    static readonly string[] FadeNames = { "Music to Music", "Music to SFX", "SFX to SFX", "SFX to Music" };
+
+    /// <summary>Starts the cross-fade of mode <paramref name="i"/> over <paramref name="fadeMultiplier"/> seconds; ignored while one runs.</summary>
+    public void AudioFading(int i, float fadeMultiplier, bool isMusicMute)
+    {
+        if (soundManager.isAudioFading) return;
+        soundManager.isAudioFading = true;
+        soundManager.isMusicMute = isMusicMute;
+        if (i == 1)
+        {
+            float morning = gameManager.morningWeather;
+            if (morning <= 0.02f) soundManager.PlaySecondarySFX("Heavy rain");
+            else if (morning <= 0.04f) soundManager.PlaySecondarySFX("Light rain");
+        }
+        else if (i == 3) soundManager.PlayMusic(Rng.Range(0, 3));
+        if (i is >= 0 and <= 3) soundManager.SetFade(FadeNames[i], 1 / fadeMultiplier);
     }
 
     public void RandomTips()
@@ -129,6 +166,15 @@ public sealed class Loading : Component
         g.weatherPrivilage = 0;
         g.UpdateDay();
         g.ResetVariable();
+        player.UpdatePos();
+        player.ChangePlayerSkin();
+        player.ShowChatBox();
+        weather.ShowWeatherIcon(false);
+        weather.Raining();
+        weather.ForceCloudToGone();
+        gift.SetChildActive(false);
+        star.SetChildActive(false);
+        swipe.ButtonClicked(0);
         menu.ShowMenu();
     }
 
@@ -179,7 +225,7 @@ public sealed class Loading : Component
     {
         loadingChild.SetActive(false);
         gameManager.gameAnimator.SetTrigger("Play");
-        soundManager.PlayMusic(false);
+        soundManager.EnableMusic(false);
         weather.isThundering = true;
         weather.StartResetThundering();
         World.Routines.Start(gameManager.StartDay());

@@ -19,6 +19,11 @@ public sealed class Setting : Component
     /// <summary>The sliders stop above 0, where the decibel formula has no value; -80 dB is silence to the mixer.</summary>
     public const float SliderMinimum = 0.0001f;
     public const float SilenceDb = -80f;
+    /// <summary>Where the panel's box sits and how large it is (the tutorial's picture of it shares these).</summary>
+    public static readonly Vec2 BoxSpot = new(0, 0);
+    public const int BoxWidth = 232, BoxHeight = 164;
+    public const int SliderTravel = 130;
+    public static readonly Rgba SliderFill = Rgba.FromHex(0x4FB043);
 
     GameManager gameManager = null!;
     Localization localization = null!;
@@ -100,7 +105,7 @@ public sealed class Setting : Component
         var holder = parent.Add(new Node("Setting") { Size = parent.Size });
         settingPanel = holder.Add(new Node("settingPanel") { Size = parent.Size });
         ui.Fill(settingPanel, "settingBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.55f), blocks: true);
-        var box = ui.Panel(settingPanel, "settingBox", 0, 0, 232, 164);
+        var box = ui.Panel(settingPanel, "settingBox", BoxSpot.X, BoxSpot.Y, BoxWidth, BoxHeight);
         settingTitleImage = box.Add(new Image("settingTitleImage", ui.Art.SettingTitleSprite[0]) { Position = new Vec2(0, 70) });
         loc.RegisterTitle(settingTitleImage, ui.Art.SettingTitleSprite);
 
@@ -168,7 +173,7 @@ public sealed class Setting : Component
     Slider MakeSlider(Node box, string name, float x, float y, Action<float> onChange)
     {
         var art = SettingsArt.Shared;
-        var s = box.Add(new Slider(name, art.SliderTrack(130), art.SliderKnob, Rgba.FromHex(0x4FB043), SliderMinimum, 1f)
+        var s = box.Add(new Slider(name, art.SliderTrack(SliderTravel), art.SliderKnob, SliderFill, SliderMinimum, 1f)
         {
             Position = new Vec2(x, y),
         });
@@ -255,11 +260,7 @@ public sealed class Setting : Component
         UpdateScreenShakeSprite(false);
         UpdateThunderTypeSprite(false);
         UpdateExtendSprite(false);
-        if (adsManager.sp > 0)
-        {
-            World.Routines.Start(adsManager.WaitAfterSpamClick());
-            World.Routines.Start(adsManager.FreeFromSpamClick());
-        }
+        adsManager.RestoreSpamLevel(adsManager.sp);
         ExtendStock();
     }
 
@@ -305,7 +306,7 @@ public sealed class Setting : Component
             lastTime = TimeText.Format(lastTime),
             longWorking = longWorking,
             thunderType = thunderType,
-            sp = adsManager.sp / 2,
+            sp = adsManager.SpamLevelToStore,
             musicSliderValue = musicSliderValue,
             sfxSliderValue = sfxSliderValue,
             highScoreCareer = highScoreCareer,

@@ -1,20 +1,90 @@
 using Scoopwise.Core;
+using Scoopwise.Customers;
+using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 
 /// <summary>The cart's equipment: ownership, the equipped item of each group, and their effects.</summary>
-public sealed class Equipment : Component
+public sealed partial class Equipment : Component
 {
+    public const float BUY_SCOOP = 74.99f, SELL_SCOOP = 29.996f;
+    public const float BUY_CHEFOUTFIT = 299.99f, SELL_CHEFOUTFIT = 119.996f;
+    public const float BUY_CASHREGISTER = 749.99f, SELL_CASHREGISTER = 299.996f;
+    public const float BUY_SPEAKER1 = 1499.99f, SELL_SPEAKER1 = 599.996f;
+    public const float BUY_SPEAKER2 = 34499.99f, SELL_SPEAKER2 = 13799.995f;
+    public const float BUY_MAKER2 = 3249.99f, SELL_MAKER2 = 1299.996f;
+    public const float BUY_MAKER3 = 27549.99f, SELL_MAKER3 = 11019.996f;
+    public const float BUY_MACHINE2 = 7749.99f, SELL_MACHINE2 = 3099.996f;
+    public const float BUY_MACHINE3 = 49499.99f, SELL_MACHINE3 = 19799.996f;
+    public const float BUY_STAND = 16999.99f, SELL_STAND = 6799.996f;
+    public const float BUY_VAN = 184999.99f, SELL_VAN = 73999.996f;
+
+    public const int MAX_BOOMBOX = 10;
+
+    /// <summary>One item of the catalogue. Base items have no prices and no confirmation name.</summary>
+    public sealed record Item(string Key, string Prefix, float Buy, float Sell, string NamePart)
+    {
+        public bool Purchasable => Buy > 0;
+    }
+
+    /// <summary>In the panel's order: the three small tools, the speakers, the makers, the machines, the stalls.</summary>
+    public static readonly Item[] Catalogue =
+    {
+        new("Scoop", "scoop", BUY_SCOOP, SELL_SCOOP, " Antifreeze Scoop "),
+        new("Chef", "chef", BUY_CHEFOUTFIT, SELL_CHEFOUTFIT, " Chef Outfit "),
+        new("Cash", "cash", BUY_CASHREGISTER, SELL_CASHREGISTER, " Smart Cash Register "),
+        new("Speaker1", "speaker1", BUY_SPEAKER1, SELL_SPEAKER1, " Boom Box "),
+        new("Speaker2", "speaker2", BUY_SPEAKER2, SELL_SPEAKER2, " Automatic Loudspeaker "),
+        new("Maker1", "maker1", 0, 0, ""),
+        new("Maker2", "maker2", BUY_MAKER2, SELL_MAKER2, " Manual Toeng-Toeng Maker "),
+        new("Maker3", "maker3", BUY_MAKER3, SELL_MAKER3, " Pembuat Toeng-Toeng Elektrik "),
+        new("Machine1", "machine1", 0, 0, ""),
+        new("Machine2", "machine2", BUY_MACHINE2, SELL_MACHINE2, " Nonbrand Ice Cube Machine "),
+        new("Machine3", "machine3", BUY_MACHINE3, SELL_MACHINE3, " Certified Ice Block Machine "),
+        new("Cart", "cart", 0, 0, ""),
+        new("Stand", "stand", BUY_STAND, SELL_STAND, " Elegant Stand "),
+        new("Van", "van", BUY_VAN, SELL_VAN, " Toeng-toeng Van "),
+    };
+
+    public static Item? ItemOf(string key) => Array.Find(Catalogue, i => i.Key == key);
+
+    static readonly string[] NotEnoughMoney =
+        { "Kau tidak punya cukup uang untuk membeli alat ini", "You don't have enough money to buy this equipment" };
+    static readonly string[] BuyLead = { "Apa kau yakin ingin membeli", "Are you sure you want to buy" };
+    static readonly string[] SellLead =
+        { "Kau hanya dapat 40% dari harga beli. Kau yakin ingin menjual", "You only get 40% of the purchase price. Are you sure you want to sell" };
+    static readonly string[] ForWord = { "seharga", "for" };
+
     GameManager gameManager = null!;
+    Dialog dialog = null!;
+    Player player = null!;
+    SoundManager soundManager = null!;
+    Setting setting = null!;
+    Stock stock = null!;
 
     public bool hasScoop, hasChef, hasCash, hasSpeaker1, hasSpeaker2, hasMaker2, hasMaker3, hasMachine2, hasMachine3, hasStand, hasVan;
     public string scoop = "", chef = "", cash = "", speaker = "", maker = "", machine = "", stall = "";
-    /// <summary>Passers-by within reach needed before the automatic loudspeaker rings.</summary>
+    /// <summary>Passers-by within reach needed before the automatic loudspeaker rings; 0 switches it off.</summary>
     public int boombox2Privilage;
+    public float totalServiceSpeed, totalSatisfaction;
+    public float equPrice;
+    public string equName = "";
+    public bool isSelling;
+    /// <summary>Half the game view's width, in layout units.</summary>
+    public float currentWidth;
 
     public Equipment(Scene scene) : base(scene) { }
 
-    public override void Start() => gameManager = Find<GameManager>("Game Manager");
+    public override void Start()
+    {
+        gameManager = Find<GameManager>("Game Manager");
+        dialog = Find<Dialog>("Dialog");
+        player = Find<Player>("Player");
+        soundManager = Find<SoundManager>("Sound Manager");
+        setting = Find<Setting>("Setting");
+        stock = Find<Stock>("Stock");
+        currentWidth = World.Get<Engine.Node>("Game").Size.X / 2;
+    }
 
     public bool OwnsAnything => hasScoop || hasChef || hasCash || hasSpeaker1 || hasSpeaker2 || hasMaker2 || hasMaker3 ||
                                 hasMachine2 || hasMachine3 || hasStand || hasVan;
@@ -25,16 +95,204 @@ public sealed class Equipment : Component
         scoop = chef = cash = maker = machine = stall = "";
     }
 
-    /// <summary>Writes the effects of the equipped items into the game state.</summary>
-    public void UpdateEquipment()
+    static readonly bool[] NotOwnable = new bool[1];
+
+    /// <summary>The owned flag of a purchasable key; base and unknown keys have none.</summary>
+    ref bool Owned(string key)
     {
-        if (!hasSpeaker1 && !hasSpeaker2) speaker = "";
-        gameManager.maxIceStock = machine switch { "Machine2" => 20, "Machine3" => 50, _ => 8 };
-        gameManager.servicePace = 2.5f;
-        gameManager.satisfaction = 0;
-        gameManager.speakerDistance = 0;
+        switch (key)
+        {
+            case "Scoop": return ref hasScoop;
+            case "Chef": return ref hasChef;
+            case "Cash": return ref hasCash;
+            case "Speaker1": return ref hasSpeaker1;
+            case "Speaker2": return ref hasSpeaker2;
+            case "Maker2": return ref hasMaker2;
+            case "Maker3": return ref hasMaker3;
+            case "Machine2": return ref hasMachine2;
+            case "Machine3": return ref hasMachine3;
+            case "Stand": return ref hasStand;
+            case "Van": return ref hasVan;
+            default:
+                NotOwnable[0] = false;
+                return ref NotOwnable[0];
+        }
     }
 
-    public void Buy() { }
-    public void Sell() { }
+    public bool IsOwned(string key) => key is "Maker1" or "Machine1" or "Cart" || Owned(key);
+
+    ref string Slot(string key)
+    {
+        switch (key)
+        {
+            case "Scoop": return ref scoop;
+            case "Chef": return ref chef;
+            case "Cash": return ref cash;
+            case "Speaker1": case "Speaker2": return ref speaker;
+            case "Maker1": case "Maker2": case "Maker3": return ref maker;
+            case "Machine1": case "Machine2": case "Machine3": return ref machine;
+            default: return ref stall;
+        }
+    }
+
+    /// <summary>Whether the item is the one in use in its group (an empty slot means the group's base item).</summary>
+    public bool IsEquipped(string key)
+    {
+        string s = Slot(key);
+        return s == key || (s == "" && key is "Maker1" or "Machine1" or "Cart");
+    }
+
+    public void GetPrice(string s)
+    {
+        var item = ItemOf(s);
+        if (item is not { Purchasable: true }) return;
+        isSelling = Owned(s);
+        equPrice = isSelling ? item.Sell : item.Buy;
+    }
+
+    /// <summary>The buy or sell question; the price rounds to 7 significant digits before it is written.</summary>
+    public string ConfirmationMessage(string s, bool selling, int lang)
+    {
+        var item = ItemOf(s)!;
+        lang = lang == 0 ? 0 : 1;
+        return (selling ? SellLead : BuyLead)[lang] + item.NamePart + ForWord[lang] + " " + Money.C2(selling ? item.Sell : item.Buy) + "K?";
+    }
+
+    public void BuyEquConfirmation(string s)
+    {
+        // Only the purchasable items open a dialog; anything else changes nothing.
+        if (ItemOf(s) is not { Purchasable: true }) return;
+        GetPrice(s);
+        equName = s;
+        if (!isSelling && gameManager.money < equPrice)
+        {
+            dialog.ShowConfirmation(NotEnoughMoney[setting.iLang == 0 ? 0 : 1]);
+            return;
+        }
+        dialog.ShowBuyDialog(ConfirmationMessage(s, isSelling, setting.iLang), 1, isSelling ? 6 : 1);
+    }
+
+    public void Buy()
+    {
+        // A second press while the dialog closes finds no item waiting and must not touch the stall.
+        if (ItemOf(equName) is not { Purchasable: true }) return;
+        gameManager.money -= equPrice;
+        Owned(equName) = true;
+        equPrice = 0;
+        Equip(equName);
+        UpdateEquipment();
+        equName = "";
+        stock.UpdateStock();
+        gameManager.SaveSaveFile();
+    }
+
+    public void Sell()
+    {
+        if (ItemOf(equName) is not { Purchasable: true }) return;
+        gameManager.money += equPrice;
+        Owned(equName) = false;
+        equPrice = 0;
+        UpdateEquipment();
+        equName = "";
+        stock.UpdateStock();
+        gameManager.SaveSaveFile();
+    }
+
+    public void Equip(string s)
+    {
+        Slot(s) = s;
+        soundManager.PlayMainSFX("Equip button");
+        UpdateEquipment();
+    }
+
+    /// <summary>Puts every slot in order, redraws the page and recounts the effects.</summary>
+    public void UpdateEquipment()
+    {
+        // The small tools have no choice: owned means in use.
+        Single("Scoop", ref scoop, hasScoop);
+        Single("Chef", ref chef, hasChef);
+        Single("Cash", ref cash, hasCash);
+        // The vendor's outfit follows the chef's outfit both ways, so a sold outfit comes off at once.
+        player.ChangePlayerSkin();
+
+        Pair(ref speaker, null, "Speaker1", hasSpeaker1, "Speaker2", hasSpeaker2);
+        Pair(ref maker, "Maker1", "Maker2", hasMaker2, "Maker3", hasMaker3);
+        Pair(ref stall, "Cart", "Stand", hasStand, "Van", hasVan);
+        bool auto = hasSpeaker2 && speaker == "Speaker2";
+        if (minusButton != null)
+        {
+            minusButton.SetActive(auto);
+            plusButton.SetActive(auto);
+            boomboxPrivilageText.SetActive(auto);
+            boomboxPrivilageCaption.SetActive(auto);
+            boomboxPrivilageText.Text = Money.Plain(boombox2Privilage);
+        }
+
+        machine = hasMachine3 ? "Machine3" : hasMachine2 ? "Machine2" : "Machine1";
+        Show("Machine1", equipped: machine == "Machine1");
+        ShowPurchasable("Machine2", hasMachine2, equip: false, equipped: machine == "Machine2");
+        ShowPurchasable("Machine3", hasMachine3, equip: false, equipped: machine == "Machine3");
+
+        CountEquAdvantages();
+        RefreshTiles();
+    }
+
+    void Single(string key, ref string slot, bool owned)
+    {
+        if (owned) slot = key;
+        else slot = "";
+        ShowPurchasable(key, owned, equip: false, equipped: owned);
+    }
+
+    void Pair(ref string slot, string? baseKey, string a, bool hasA, string b, bool hasB)
+    {
+        if (slot == a && !hasA) slot = hasB ? b : "";
+        else if (slot == b && !hasB) slot = hasA ? a : "";
+        if (!hasA && !hasB) slot = "";
+        if (baseKey != null)
+        {
+            bool baseInUse = slot == baseKey || slot == "";
+            Show(baseKey, equipped: baseInUse, equip: !baseInUse);
+        }
+        ShowPurchasable(a, hasA, equip: hasA && slot != a, equipped: hasA && slot == a);
+        ShowPurchasable(b, hasB, equip: hasB && slot != b, equipped: hasB && slot == b);
+    }
+
+    public void CountEquAdvantages()
+    {
+        float scoopSpeed = scoop == "Scoop" ? 0.25f : 0, scoopSat = scoop == "Scoop" ? 0.025f : 0;
+        float chefSpeed = chef == "Chef" ? 0.25f : 0, chefSat = chef == "Chef" ? 0.025f : 0;
+        float cashSpeed = cash == "Cash" ? 0.25f : 0, cashSat = cash == "Cash" ? 0.025f : 0;
+        (float speakerSat, float reach) = speaker switch
+        {
+            "Speaker1" => (0.0125f, 0.3625f),
+            "Speaker2" => (0.025f, 0.5f),
+            _ => (0f, 0.225f),
+        };
+        float makerSat = maker switch { "Maker2" => 0.016f, "Maker3" => 0.025f, _ => 0.008f };
+        float stallSat = stall switch { "Stand" => 0.05f, "Van" => 0.075f, _ => 0.025f };
+        int capacity = machine switch { "Machine2" => 20, "Machine3" => 50, _ => 8 };
+
+        float sat = scoopSat + chefSat;
+        sat += cashSat;
+        sat += speakerSat;
+        sat += makerSat;
+        totalSatisfaction = sat + stallSat;
+        float speed = scoopSpeed + chefSpeed;
+        totalServiceSpeed = speed + cashSpeed;
+
+        var g = gameManager;
+        g.satisfaction = totalSatisfaction;
+        g.servicePace = 2.5f - totalServiceSpeed;
+        g.speakerDistance = currentWidth * reach;
+        g.maxIceStock = capacity;
+        player.UpdatePos();
+    }
+
+    public void ChangeBoomboxPrivilage(int i)
+    {
+        if (i == 0 && boombox2Privilage > 0) boombox2Privilage -= 1;
+        else if (i == 1 && boombox2Privilage < MAX_BOOMBOX) boombox2Privilage += 1;
+        if (boomboxPrivilageText != null) boomboxPrivilageText.Text = Money.Plain(boombox2Privilage);
+    }
 }

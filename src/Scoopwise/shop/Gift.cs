@@ -1,12 +1,250 @@
+using System.Globalization;
+using Scoopwise.Ads;
+using Scoopwise.Core;
+using Scoopwise.Engine;
+using Scoopwise.Shell;
+
 namespace Scoopwise.Shop;
 
-/// <summary>The daily gift tied to the player's calendar.</summary>
-public sealed class Gift : Component
+/// <summary>The daily gift tied to the player's calendar: when it is due, the draw, the payment and the one re-draw.</summary>
+public sealed partial class Gift : Component, ILateUpdatable
 {
+    /// <summary>A prize key with both amount ranges (ends included) and where it is paid into.</summary>
+    public readonly record struct Prize(string Key, int Low, int High, int LargeLow, int LargeHigh);
+
+    public static readonly Prize[] Prizes =
+    {
+        new("money", 5, 23, 25, 49),
+        new("coconut milk", 4, 7, 9, 11),
+        new("sugar", 3, 6, 8, 10),
+        new("flour", 3, 7, 9, 11),
+        new("cone", 5, 23, 25, 39),
+        new("chocolate", 3, 5, 7, 10),
+        new("strawberry", 3, 5, 7, 10),
+        new("durian", 3, 5, 7, 9),
+        new("ice", 2, 3, 5, 7),
+    };
+
+    /// <summary>A first draw above this takes the large range.</summary>
+    public const float LARGE_CHANCE = 0.85f;
+
+    public readonly string[] prize = Prizes.Select(p => p.Key).ToArray();
+
+    static readonly string[][] PrizeNames =
+    {
+        new[] { "Uang", "Money" }, new[] { "Santan", "Coconut Milk" }, new[] { "Gula", "Sugar" }, new[] { "Tepung", "Flour" },
+        new[] { "Contong", "Cone" }, new[] { "Cokelat", "Chocolate" }, new[] { "Stroberi", "Strawberry" }, new[] { "Durian", "Durian" },
+        new[] { "Es balok", "Ice block" },
+    };
+
+    GameManager gameManager = null!;
+    Stock stock = null!;
+    SoundManager soundManager = null!;
+    AdsManager adsManager = null!;
+    Setting setting = null!;
+
+    public string result = "";
+    public int totalGift;
+    /// <summary>The day of the year and the year from which the next gift is due (saved).</summary>
     public int nextGiftDay, nextGiftYear;
-    /// <summary>Today's gift was already re-drawn; saved with the run.</summary>
+    public int thisDay, thisYear;
+    public bool isLeapYear;
     public bool hasChangedGift;
+    public bool hasClaimGift;
+    /// <summary>Draws made this scene (tests).</summary>
+    public int drawCount;
+
     public Gift(Scene scene) : base(scene) { }
-    public void CheckGift() { }
-    public void SetChildActive(bool on) { }
+
+    public override void Start()
+    {
+        gameManager = Find<GameManager>("Game Manager");
+        stock = Find<Stock>("Stock");
+        soundManager = Find<SoundManager>("Sound Manager");
+        adsManager = Find<AdsManager>("Ads Manager");
+        setting = Find<Setting>("Setting");
+    }
+
+    public void CheckGift()
+    {
+        var today = Scene.Platform.Clock.LocalToday;
+        thisDay = today.DayOfYear;
+        thisYear = today.Year;
+        isLeapYear = DateTime.IsLeapYear(thisYear);
+        bool due = thisYear > nextGiftYear || (thisYear == nextGiftYear && thisDay >= nextGiftDay);
+        if (due)
+        {
+            gameManager.isDailyGifted = false;
+            SetChildActive(true);
+        }
+        else SetChildActive(false);
+    }
+
+    public void SetChildActive(bool b)
+    {
+        if (panelChild == null) return;
+        panelChild.SetActive(false);
+        shineChild.SetActive(false);
+        giftButtonChild.SetActive(b && !gameManager.isDailyGifted);
+    }
+
+    public void GiftClicked()
+    {
+        gameManager.isOpeningTheGift = true;
+        if (animator.GetBool("Clicked"))
+        {
+            changeGift.SetActive(!hasChangedGift);
+            animator.SetBool("Opened", true);
+        }
+        else
+        {
+            animator.SetBool("Clicked", true);
+            adsManager.ShowTextStatus(true);
+        }
+        soundManager.PlayMainSFX("Positive button");
+    }
+
+    /// <summary>Draws one of the nine prizes and pays it in; run once each time the box opens.</summary>
+    public void RandomGift()
+    {
+        drawCount++;
+        float v = Rng.Value;
+        int k = Rng.Range(0, Prizes.Length);
+        var p = Prizes[k];
+        result = prize[k];
+        soundManager.PlayMainSFX("Gift get");
+        foreach (var image in giftImage) image.Picture = giftSprite[k];
+        totalGift = v > LARGE_CHANCE ? Rng.Range(p.LargeLow, p.LargeHigh + 1) : Rng.Range(p.Low, p.High + 1);
+        giftName.Text = PrizeNames[k][setting.iLang == 0 ? 0 : 1];
+        giftText.Text = result == "money" ? Money.C2(totalGift) + "K" : string.Format(CultureInfo.InvariantCulture, "x{0}", totalGift);
+        hasClaimGift = false;
+        gameManager.isDailyGifted = true;
+        GiftThePlayer(1);
+        giftResult.Position = hasChangedGift ? new Vec2(0, -15) : new Vec2(10, -15);
+        shineChild.Position = shineChild.Position with { X = giftResult.Position.X };
+
+        int lastDay = isLeapYear ? 366 : 365;
+        if (thisDay == lastDay)
+        {
+            nextGiftDay = 1;
+            nextGiftYear = thisYear + 1;
+        }
+        else if (thisDay < lastDay)
+        {
+            nextGiftDay = thisDay + 1;
+            nextGiftYear = thisYear;
+        }
+        gameManager.SaveSaveFile();
+    }
+
+    /// <summary>Pays the current prize in (1) or takes it back (-1), once per draw.</summary>
+    public void GiftThePlayer(int i)
+    {
+        if (hasClaimGift) return;
+        hasClaimGift = true;
+        var g = gameManager;
+        int n = i * totalGift;
+        switch (result)
+        {
+            case "money": g.money += n; break;
+            case "coconut milk": g.coconutMilkStock += n; break;
+            case "sugar": g.sugarStock += n; break;
+            case "flour": g.flourStock += n; break;
+            case "cone": g.coneStock += n; break;
+            case "chocolate": g.chocolateStock += n; break;
+            case "strawberry": g.strawberryStock += n; break;
+            case "durian": g.durianStock += n; break;
+            case "ice": g.iceStock += n; break;
+        }
+    }
+
+    public void ConfirmGift()
+    {
+        hasChangedGift = false;
+        animator.SetBool("Closed", true);
+        soundManager.PlayMainSFX("Gift claim");
+        adsManager.ShowTextStatus(false);
+        stock.UpdateStock();
+        gameManager.isOpeningTheGift = false;
+        gameManager.SaveSaveFile();
+    }
+
+    /// <summary>The reward of the change-gift video: the prize goes back and the box closes to be opened anew.</summary>
+    public void ReGift()
+    {
+        if (hasChangedGift) return;
+        // A reward that arrives once the panel has closed would take back a prize the player may have spent.
+        if (!gameManager.isOpeningTheGift || !animator.GetBool("Opened")) return;
+        if (nextGiftYear > thisYear) nextGiftYear = thisYear;
+        nextGiftDay = thisDay;
+        gameManager.isDailyGifted = false;
+        hasChangedGift = true;
+        hasClaimGift = false;
+        GiftThePlayer(-1);
+        shineChild.SetActive(false);
+        soundManager.PlayMainSFX("Positive button");
+        animator.SetBool("Opened", false);
+        gameManager.SaveSaveFile();
+    }
+
+    /// <summary>The back key: it confirms an opened gift and closes the explanation page.</summary>
+    public void LateUpdate()
+    {
+        if (!World.Input.Pressed(GameKeys.Back)) return;
+        if (gameManager.isOpeningTheGift && animator.GetBool("Opened")) ConfirmGift();
+        if (readAnimator.GetBool("Read")) SetReadAnimation();
+    }
+
+    public void SetReadAnimation()
+    {
+        if (!readAnimator.GetBool("Read"))
+        {
+            giftExpla.SetActive(true);
+            readAnimator.SetBool("Read", true);
+            soundManager.PlayMainSFX("Positive button");
+        }
+        else
+        {
+            readAnimator.SetBool("Unread", true);
+            soundManager.PlayMainSFX("Negative button");
+        }
+    }
+
+    public void ResetReadBool()
+    {
+        readAnimator.SetBool("Read", false);
+        readAnimator.SetBool("Unread", false);
+        giftExpla.SetActive(false);
+    }
+
+    public void ResetBool(string s) => animator.SetBool(s, false);
+
+    public void ResetBoolan()
+    {
+        animator.SetBool("Clicked", false);
+        animator.SetBool("Opened", false);
+        animator.SetBool("Closed", false);
+        SetChildActive(false);
+    }
+
+    public void SetChildActiveTrue(string s) => NodeOf(s)?.SetActive(true);
+    public void SetChildActiveFalse(string s) => NodeOf(s)?.SetActive(false);
+
+    Node? NodeOf(string s) => s switch
+    {
+        "panel" => panelChild,
+        "button" => giftButtonChild,
+        "shine" => shineChild,
+        "text" => giftText,
+        _ => null,
+    };
+
+    public void PlaySound(string s)
+    {
+        if (s == "Gift jump")
+        {
+            if (animator.GetBool("Clicked") && giftButtonChild.Scale.X == 3) soundManager.PlayMainSFX("Gift jump");
+        }
+        else if (s == "Gift open") soundManager.PlayMainSFX("Gift open");
+    }
 }

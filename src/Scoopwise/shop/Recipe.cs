@@ -228,6 +228,9 @@ public sealed partial class Recipe : Component
     public void ChangeExpandButtonSprite(bool isPressed) =>
         expandButton.Picture = expandButtonSprite[(isExpanded ? 2 : 0) + (isPressed ? 1 : 0)];
 
+    // Amounts on screen use the comma of the rupiah texts, so the panel reads like the stock bar.
+    static string Decimal(string plain) => plain.Replace('.', ',');
+
     public void UpdateCanvas()
     {
         var g = gameManager;
@@ -235,11 +238,11 @@ public sealed partial class Recipe : Component
         sugarCounter.Text = Money.Plain(g.sugarRecipe);
         flourCounter.Text = Money.Plain(g.flourRecipe);
         flavorCounter.Text = Money.Plain(g.flavorRecipe);
-        priceCounter.Text = Money.Round(g.price, 1);
+        priceCounter.Text = Decimal(Money.Round(g.price, 1));
         productOutcome.Text = Money.Plain(g.tungTungStock);
         bool id = setting.lang == "id";
-        costPerProduct.Text = (id ? "Biaya/produk: Rp" : "Cost/product: Rp") + Money.Round(priceRecipe, 2) + "K";
-        profitPerProduct.Text = (id ? "Untung/produk: Rp" : "Profit/product: Rp") + Money.Round(g.price - priceRecipe, 2) + "K";
+        costPerProduct.Text = (id ? "Biaya/produk: Rp" : "Cost/product: Rp") + Decimal(Money.Round(priceRecipe, 2)) + "K";
+        profitPerProduct.Text = (id ? "Untung/produk: Rp" : "Profit/product: Rp") + Decimal(Money.Round(g.price - priceRecipe, 2)) + "K";
         flavorImage.Picture = flavorSprite[Math.Clamp(g.currentFlavor, 0, 2)];
         RefreshFlavorName();
     }

@@ -29,23 +29,23 @@ public sealed partial class Recipe
         recipeTitleImage = panel.Add(new Image("recipeTitleImage", art.RecipeTitleSprite[0]) { Position = new Vec2(0, 67) });
         loc.RegisterTitle(recipeTitleImage, art.RecipeTitleSprite);
 
-        Row(ui, loc, "coconutMilk", 44, art.IconCoconutMilk, "coconutMilkName", out coconutMilkCounter, 0);
-        Row(ui, loc, "sugar", 30, art.IconSugar, "sugarName", out sugarCounter, 1);
-        Row(ui, loc, "flour", 16, art.IconFlour, "flourName", out flourCounter, 2);
+        Row(ui, loc, "coconutMilk", 48, art.IconCoconutMilk, "coconutMilkName", out coconutMilkCounter, 0);
+        Row(ui, loc, "sugar", 34, art.IconSugar, "sugarName", out sugarCounter, 1);
+        Row(ui, loc, "flour", 20, art.IconFlour, "flourName", out flourCounter, 2);
 
         expandButtonSprite = art.ExpandButtonSprite;
-        expandButton = panel.Add(new Button("expandButton", expandButtonSprite[0]) { Position = new Vec2(-56, 2) });
+        expandButton = panel.Add(new Button("expandButton", expandButtonSprite[0]) { Position = new Vec2(-56, 6) });
         expandButton.Click += ShowFlavor;
         expandButton.PointerDown += () => ChangeExpandButtonSprite(true);
         expandButton.PointerUp += () => ChangeExpandButtonSprite(false);
         expandButton.PointerExit += () => ChangeExpandButtonSprite(false);
-        var fname = ui.Text(panel, "flavorAmountName", -23, 2, 50, 10, "", 7, TextAlign.Left);
+        var fname = ui.Text(panel, "flavorAmountName", -23, 6, 50, 10, "", 7, TextAlign.Left);
         loc.Register("recipeFlavorText", fname);
-        ui.Round(panel, "flavorMinus", 18, 2, ButtonStyle.Red, art.IconMinus, () => MinusButton(4));
-        flavorCounter = ui.Text(panel, "flavorCounter", 34, 2, 18, 10, "0", 8);
-        ui.Round(panel, "flavorPlus", 50, 2, ButtonStyle.Green, art.IconPlus, () => PlusButton(4));
+        LongPress.Attach(ui.Round(panel, "flavorMinus", 18, 6, ButtonStyle.Red, art.IconMinus, () => MinusButton(4)), () => MinusButton(4));
+        flavorCounter = ui.Text(panel, "flavorCounter", 34, 6, 18, 10, "0", 8);
+        LongPress.Attach(ui.Round(panel, "flavorPlus", 50, 6, ButtonStyle.Green, art.IconPlus, () => PlusButton(4)), () => PlusButton(4));
 
-        chooser = panel.Add(new Node("flavorChooser") { Position = new Vec2(0, -12), Size = new Vec2(128, 14) });
+        chooser = panel.Add(new Node("flavorChooser") { Position = new Vec2(0, -8), Size = new Vec2(128, 14) });
         ui.Fill(chooser, "flavorChooserBack", 0, 0, 124, 14, Rgba.FromHex(0xF5DDB0));
         ui.IconButton(chooser, "flavorLeft", -48, 0, 12, 12, ButtonStyle.Cream, art.IconArrowLeft, () => ChangeFlavor(0));
         flavorSprite = art.FlavorSprite;
@@ -53,16 +53,16 @@ public sealed partial class Recipe
         flavorName = ui.Text(chooser, "flavorName", 10, 0, 56, 10, FlavorNames[0][0], 7);
         ui.IconButton(chooser, "flavorRight", 48, 0, 12, 12, ButtonStyle.Cream, art.IconArrowRight, () => ChangeFlavor(1));
 
-        Row(ui, loc, "price", -26, art.IconMoney, "priceName", out priceCounter, 3);
+        Row(ui, loc, "price", -22, art.IconMoney, "priceName", out priceCounter, 3);
 
-        ui.Fill(panel, "recipeRule", 0, -35, 124, 1, Ui.SoftInk.WithAlpha(0.4f));
-        ui.Icon(panel, "productOutcomeIcon", -56, -43, art.IconPortion);
-        productOutcome = ui.Text(panel, "productOutcome", -20, -43, 58, 10, "0", 8, TextAlign.Left);
-        var yieldName = ui.Text(panel, "productOutcomeName", -2, -43, 56, 10, "", 6, TextAlign.Right, Ui.SoftInk);
-        yieldName.Position = new Vec2(36, -43);
+        ui.Fill(panel, "recipeRule", 0, -31, 124, 1, Ui.SoftInk.WithAlpha(0.4f));
+        ui.Icon(panel, "productOutcomeIcon", -56, -40, art.IconPortion);
+        productOutcome = ui.Text(panel, "productOutcome", -20, -40, 58, 10, "0", 8, TextAlign.Left);
+        var yieldName = ui.Text(panel, "productOutcomeName", -2, -40, 56, 10, "", 6, TextAlign.Right, Ui.SoftInk);
+        yieldName.Position = new Vec2(36, -40);
         loc.Register("recipeYieldText", yieldName);
-        costPerProduct = ui.Text(panel, "costPerProduct", 0, -53, 124, 9, "", 7, TextAlign.Left);
-        profitPerProduct = ui.Text(panel, "profitPerProduct", 0, -62, 124, 9, "", 7, TextAlign.Left);
+        costPerProduct = ui.Text(panel, "costPerProduct", 0, -50, 124, 9, "", 7, TextAlign.Left);
+        profitPerProduct = ui.Text(panel, "profitPerProduct", 0, -59, 124, 9, "", 7, TextAlign.Left);
 
         BuildExpandAnimation();
         return panel;
@@ -73,9 +73,10 @@ public sealed partial class Recipe
         ui.Icon(panel, key + "Icon", -56, y, icon);
         var name = ui.Text(panel, nameNode, -23, y, 50, 10, "", 7, TextAlign.Left);
         loc.Register("recipe" + char.ToUpperInvariant(key[0]) + key[1..] + "Text", name);
-        ui.Round(panel, key + "Minus", 18, y, ButtonStyle.Red, ui.Art.IconMinus, () => MinusButton(index));
+        // Held plus and minus buttons repeat.
+        LongPress.Attach(ui.Round(panel, key + "Minus", 18, y, ButtonStyle.Red, ui.Art.IconMinus, () => MinusButton(index)), () => MinusButton(index));
         counter = ui.Text(panel, key + "Counter", 34, y, 20, 10, "0", 8);
-        ui.Round(panel, key + "Plus", 50, y, ButtonStyle.Green, ui.Art.IconPlus, () => PlusButton(index));
+        LongPress.Attach(ui.Round(panel, key + "Plus", 50, y, ButtonStyle.Green, ui.Art.IconPlus, () => PlusButton(index)), () => PlusButton(index));
     }
 
     void BuildExpandAnimation()

@@ -1,19 +1,35 @@
 using Scoopwise.Core;
+using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 
 /// <summary>The five selling places and their daily rent.</summary>
-public sealed class Rent : Component
+public sealed partial class Rent : Component
 {
     public const float SCHOOL_RENT = 0, PARK_RENT = 10, MALL_RENT = 20, AMUSEMENT_RENT = 30, HOTEL_RENT = 40;
+    public const int PLACES = 5;
+
+    static readonly string[][] Question =
+    {
+        new[] { "Apa kau yakin ingin menyewa tempat ini seharga", "K/hari?" },
+        new[] { "Are you sure you want to rent this place for", "K/day?" },
+    };
 
     GameManager gameManager = null!;
+    Dialog dialog = null!;
+    Setting setting = null!;
+
     /// <summary>The place chosen in the panel, waiting for confirmation.</summary>
     public int rent;
 
     public Rent(Scene scene) : base(scene) { }
 
-    public override void Start() => gameManager = Find<GameManager>("Game Manager");
+    public override void Start()
+    {
+        gameManager = Find<GameManager>("Game Manager");
+        dialog = Find<Dialog>("Dialog");
+        setting = Find<Setting>("Setting");
+    }
 
     public static float RentOf(int place) => place switch
     {
@@ -27,5 +43,32 @@ public sealed class Rent : Component
     /// <summary>Daily rent of the rented place; an unknown index costs as much as the Hotel.</summary>
     public float GetRentCost() => RentOf(gameManager.rent);
 
-    public void UpdateRent(int place) => rent = place;
+    /// <summary>The question of the rent dialog. The Mall, the Amusement park and the Hotel end in two question marks.</summary>
+    public static string RentMessage(int place, int lang)
+    {
+        var q = Question[lang == 0 ? 0 : 1];
+        var text = q[0] + " " + Money.C(RentOf(place)) + q[1];
+        return place >= 2 ? text + "?" : text;
+    }
+
+    public void RentConfirmation(int i)
+    {
+        rent = i;
+        if (i is < 0 or >= PLACES) return;
+        SelectPlace(i);
+        dialog.ShowRentDialog(RentMessage(i, setting.iLang));
+    }
+
+    public void UpdateRent(int i)
+    {
+        rent = gameManager.rent;
+        foreach (var b in rentButton) b.SetActive(true);
+        foreach (var t in rentedText) t.SetActive(false);
+        if (i is >= 0 and < PLACES)
+        {
+            rentButton[i].SetActive(false);
+            rentedText[i].SetActive(true);
+            SelectPlace(i);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
@@ -24,30 +25,38 @@ public sealed class Stock : Component
         spawnManager = Find<SpawnManager>("Spawn Manager");
     }
 
+    /// <summary>Where the ice timer hangs, under the ice slot.</summary>
+    public Node iceTimerAnchor = null!;
+
+    public const int BarWidth = 294, BarHeight = 16;
+
     public Node Build(Node parent, Ui ui, float y)
     {
         var art = ui.Art;
-        var bar = ui.Panel(parent, "stockBar", -14, y, 288, 16);
+        var bar = ui.Panel(parent, "stockBar", Shell.GameScreenLayout.StockBarSpot.X, y, BarWidth, BarHeight);
         flavorSprite = new[] { art.IconChocolate, art.IconStrawberry, art.IconDurian };
-        tungtungSprite = art.IceSprite;
-        float x = -136;
-        (coconutMilkImage, coconutMilkStock) = Slot(ui, bar, "coconutMilk", ref x, art.IconCoconutMilk, 22);
-        (sugarImage, sugarStock) = Slot(ui, bar, "sugar", ref x, art.IconSugar, 22);
-        (flourImage, flourStock) = Slot(ui, bar, "flour", ref x, art.IconFlour, 22);
-        (coneImage, coneStock) = Slot(ui, bar, "cone", ref x, art.IconCone, 22);
-        (flavorImage, flavorStock) = Slot(ui, bar, "flavor", ref x, flavorSprite[0], 22);
-        (iceImage, iceStock) = Slot(ui, bar, "ice", ref x, art.IconIce, 30);
-        var moneyIcon = ui.Icon(bar, "moneyImage", x + 5, 0, art.IconMoney);
-        money = ui.Text(bar, "money", x + 12 + 30, 0, 60, 12, "", 7, TextAlign.Left);
-        _ = moneyIcon;
+        // Drawn to the bar's icon size, so the day's ice sits in line with the other icons.
+        tungtungSprite = ShopArt.Shared.DayIce;
+        float x = -BarWidth / 2f + 4;
+        (coconutMilkImage, coconutMilkStock) = Slot(ui, bar, "coconutMilk", ref x, art.IconCoconutMilk, 19);
+        (sugarImage, sugarStock) = Slot(ui, bar, "sugar", ref x, art.IconSugar, 19);
+        (flourImage, flourStock) = Slot(ui, bar, "flour", ref x, art.IconFlour, 19);
+        (coneImage, coneStock) = Slot(ui, bar, "cone", ref x, art.IconCone, 19);
+        (flavorImage, flavorStock) = Slot(ui, bar, "flavor", ref x, flavorSprite[0], 19);
+        float iceX = x;
+        (iceImage, iceStock) = Slot(ui, bar, "ice", ref x, art.IconIce, 26);
+        iceTimerAnchor = bar.Add(new Node("iceTimerAnchor") { Position = new Vec2(iceX + 20, -16), Size = new Vec2(40, 13) });
+        ui.Icon(bar, "moneyImage", x + 5, 0, art.IconMoney);
+        money = ui.Text(bar, "money", x + 12 + 32, 0, 64, 12, "", 7, TextAlign.Left);
+        money.Bold = true;
         return bar;
     }
 
     static (Image, Label) Slot(Ui ui, Node bar, string key, ref float x, Picture icon, float textWidth)
     {
-        var img = bar.Add(new Image(key + "Image", icon) { Position = new Vec2(x + 5, 0), Size = new Vec2(10, 10) });
+        var img = bar.Add(new Image(key + "Image", icon) { Position = new Vec2(x + 5, 0) });
         var label = ui.Text(bar, key + "Stock", x + 12 + textWidth / 2, 0, textWidth, 12, "", 7, TextAlign.Left);
-        x += 12 + textWidth + 4;
+        x += 12 + textWidth + 3;
         return (img, label);
     }
 
@@ -70,8 +79,8 @@ public sealed class Stock : Component
             Show(sugarImage, false); sugarStock.Text = "";
             Show(flourImage, false); flourStock.Text = "";
             Show(iceImage, false); iceStock.Text = "";
-            flavorImage.Picture = tungtungSprite[Recipe.FlavorCode(g.flavorRecipe, g.currentFlavor)];
-            flavorImage.Size = new Vec2(10, 10);
+            flavorImage.Picture = tungtungSprite[Math.Clamp(Recipe.FlavorCode(g.flavorRecipe, g.currentFlavor), 0, 3)];
+            flavorImage.SetNativeSize();
             Show(flavorImage, true);
             flavorStock.Text = N(g.tungTungStock);
             return;
@@ -98,7 +107,7 @@ public sealed class Stock : Component
             flavorImage.Picture = flavorSprite[i];
             flavorStock.Text = N(gameManager.FlavorStock(i));
         }
-        flavorImage.Size = new Vec2(10, 10);
+        flavorImage.SetNativeSize();
         Show(flavorImage, true);
     }
 }

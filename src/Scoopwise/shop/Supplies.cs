@@ -1,10 +1,334 @@
+using Scoopwise.Core;
+using Scoopwise.Engine;
+using Scoopwise.Shell;
+
 namespace Scoopwise.Shop;
 
-/// <summary>The supplies shop.</summary>
-public sealed class Supplies : Component
+/// <summary>The supplies shop: packages of each supply, a buy list of up to four of each, and the purchase.</summary>
+public sealed partial class Supplies : Component, ILateUpdatable
 {
+    public const float coconutMilk16Price = 20, coconutMilk32Price = 38, coconutMilk64Price = 72;
+    public const float sugar12Price = 12.6f, sugar24Price = 23.9f, sugar48Price = 45.4f;
+    public const float flour9Price = 8.8f, flour18Price = 16.8f, flour36Price = 31.8f;
+    public const float cone50Price = 5, cone150Price = 14.3f, cone450Price = 40.5f;
+    // The large chocolate package holds 48 units; the constant keeps its old name.
+    public const float chocolate12Price = 10.8f, chocolate24Price = 20.5f, chocolate36Price = 29.2f;
+    public const float strawberry8Price = 6.2f, strawberry16Price = 11.9f, strawberry32Price = 22.5f;
+    public const float durian6Price = 6.8f, durian12Price = 12.9f, durian24Price = 24.4f;
+
+    /// <summary>Rows 2 and 3 open only above these popularities.</summary>
+    public const float MEDIUM_GATE = 0.08f, LARGE_GATE = 0.16f;
+    public const int MAX_PACKAGES = 4;
+
+    public static readonly string[] Categories = { "Coconut Milk", "Sugar", "Flour", "Cone", "Flavor" };
+
+    /// <summary>One row of the package table. Decimals is the price label's format: 0 for "C", 1 for "C1".</summary>
+    public readonly record struct Package(int Units, float Price, int Decimals, int Picture);
+
+    static readonly Package[] CoconutMilkPackages = { new(16, coconutMilk16Price, 0, 0), new(32, coconutMilk32Price, 0, 1), new(64, coconutMilk64Price, 0, 2) };
+    static readonly Package[] SugarPackages = { new(12, sugar12Price, 1, 3), new(24, sugar24Price, 1, 4), new(48, sugar48Price, 1, 5) };
+    static readonly Package[] FlourPackages = { new(9, flour9Price, 1, 6), new(18, flour18Price, 1, 7), new(36, flour36Price, 1, 8) };
+    static readonly Package[] ConePackages = { new(50, cone50Price, 0, 9), new(150, cone150Price, 1, 10), new(450, cone450Price, 1, 11) };
+    static readonly Package[] ChocolatePackages = { new(12, chocolate12Price, 1, 12), new(24, chocolate24Price, 1, 13), new(48, chocolate36Price, 1, 14) };
+    static readonly Package[] StrawberryPackages = { new(8, strawberry8Price, 1, 15), new(16, strawberry16Price, 1, 16), new(32, strawberry32Price, 1, 17) };
+    static readonly Package[] DurianPackages = { new(6, durian6Price, 1, 18), new(12, durian12Price, 1, 19), new(24, durian24Price, 1, 20) };
+
+    static readonly string[][] Titles =
+    {
+        new[] { "Santan", "Coconut Milk" }, new[] { "Gula", "Sugar" }, new[] { "Tepung", "FLour" }, new[] { "Contong", "Cone" },
+    };
+    static readonly string[][] FlavorTitles = { new[] { "Cokelat", "Chocolate" }, new[] { "Stroberi", "Strawberry" }, new[] { "Durian", "Durian" } };
+    static readonly string[] NotEnoughMoney = { "Uang tidak cukup!", "Not enough money!" };
+    static readonly string[][] BuyQuestion =
+    {
+        new[] { "Apa kau yakin ingin menghabiskan ", "K untuk barang-barang ini?" },
+        new[] { "Are you sure you want to spend ", "K for goods?" },
+    };
+
+    GameManager gameManager = null!;
+    Stock stock = null!;
+    Dialog dialog = null!;
+    SoundManager soundManager = null!;
+    Setting setting = null!;
+
+    public string currentSupplies = "Coconut Milk";
     public int currentFlavor;
+    public float totalPrice;
+
+    // The buy list; the flavour counters count packages of whichever flavour is selected.
+    public int coconutMilk16, coconutMilk32, coconutMilk64;
+    public int sugar12, sugar24, sugar48;
+    public int flour9, flour18, flour36;
+    public int cone50, cone150, cone450;
+    public int flavor1, flavor2, flavor3;
+
     public Supplies(Scene scene) : base(scene) { }
-    public void ChangeSupplies(string s) { }
-    public void Buy() { }
+
+    public override void Start()
+    {
+        gameManager = Find<GameManager>("Game Manager");
+        stock = Find<Stock>("Stock");
+        dialog = Find<Dialog>("Dialog");
+        soundManager = Find<SoundManager>("Sound Manager");
+        setting = Find<Setting>("Setting");
+    }
+
+    /// <summary>The packages of a category, for the given flavour in the flavour category; null for anything else.</summary>
+    public static Package[]? PackagesOf(string key, int flavor) => key switch
+    {
+        "Coconut Milk" => CoconutMilkPackages,
+        "Sugar" => SugarPackages,
+        "Flour" => FlourPackages,
+        "Cone" => ConePackages,
+        "Flavor" => flavor switch { 0 => ChocolatePackages, 1 => StrawberryPackages, 2 => DurianPackages, _ => null },
+        _ => null,
+    };
+
+    static readonly int[] Dummy = new int[1];
+
+    /// <summary>The counter of a row (0 small, 1 medium, 2 large) of a category; false for an unknown category.</summary>
+    bool TryCounter(string key, int row, out int index)
+    {
+        int c = Array.IndexOf(Categories, key);
+        index = c * 3 + row;
+        return c >= 0 && row is >= 0 and <= 2;
+    }
+
+    ref int Counter(int index)
+    {
+        switch (index)
+        {
+            case 0: return ref coconutMilk16;
+            case 1: return ref coconutMilk32;
+            case 2: return ref coconutMilk64;
+            case 3: return ref sugar12;
+            case 4: return ref sugar24;
+            case 5: return ref sugar48;
+            case 6: return ref flour9;
+            case 7: return ref flour18;
+            case 8: return ref flour36;
+            case 9: return ref cone50;
+            case 10: return ref cone150;
+            case 11: return ref cone450;
+            case 12: return ref flavor1;
+            case 13: return ref flavor2;
+            case 14: return ref flavor3;
+            default: return ref Dummy[0];
+        }
+    }
+
+    public int CountOf(string key, int row) => TryCounter(key, row, out int i) ? Counter(i) : 0;
+
+    int Lang => setting.iLang == 0 ? 0 : 1;
+
+    public static string PriceLabel(Package p) => (p.Decimals == 0 ? Money.C(p.Price) : Money.C1(p.Price)) + "K";
+
+    public void ChangeSupplies(string key)
+    {
+        currentSupplies = key;
+        MoveIconBackground(key);
+        foreach (var arrow in nextPreviousButton) arrow.SetActive(false);
+        Package[]? packs;
+        string title;
+        if (key == "Flavor")
+        {
+            foreach (var arrow in nextPreviousButton) arrow.SetActive(true);
+            packs = PackagesOf(key, currentFlavor);
+            if (packs == null) return;
+            title = FlavorTitles[currentFlavor][Lang];
+        }
+        else
+        {
+            int c = Array.IndexOf(Categories, key);
+            if (c < 0) return;
+            packs = PackagesOf(key, currentFlavor)!;
+            title = Titles[c][Lang];
+        }
+        suppliesTitle.Text = title;
+        for (int row = 0; row < 3; row++)
+        {
+            var p = packs[row];
+            itemOnSale[row].Picture = itemOnSaleSprites[p.Picture];
+            priceText[row].Text = PriceLabel(p);
+            unitsText[row].Text = string.Format(UnitsFormat[Lang], Money.Plain(p.Units));
+            counterText[row].Text = Money.Plain(CountOf(key, row));
+        }
+        drawnLang = setting.iLang;
+        UnlockSupplies();
+        UpdateTotal();
+    }
+
+    public void MoveIconBackground(string key)
+    {
+        var button = key switch
+        {
+            "Coconut Milk" => coconutMilkButton,
+            "Sugar" => sugarButton,
+            "Flour" => flourButton,
+            "Cone" => coneButton,
+            "Flavor" => flavorButton,
+            _ => null,
+        };
+        if (button == null) return;
+        iconBackground.Position = iconBackground.Position with { X = button.Position.X };
+    }
+
+    static float GateOf(int row) => row == 2 ? MEDIUM_GATE : LARGE_GATE;
+
+    public void PlusButtonClicked(int i)
+    {
+        if (i == 1)
+        {
+            soundManager.PlayMainSFX("Plus button");
+            if (TryCounter(currentSupplies, 0, out int c) && Counter(c) < MAX_PACKAGES) Counter(c)++;
+        }
+        else if (i is 2 or 3)
+        {
+            bool known = TryCounter(currentSupplies, i - 1, out int c);
+            if (!known || Counter(c) < MAX_PACKAGES)
+            {
+                if (gameManager.popularity > GateOf(i))
+                {
+                    if (known) Counter(c)++;
+                    soundManager.PlayMainSFX("Plus button");
+                }
+                else soundManager.PlayMainSFX("Minus button");
+            }
+        }
+        UpdateCounter();
+    }
+
+    public void MinusButtonClicked(int i)
+    {
+        if (i == 1)
+        {
+            soundManager.PlayMainSFX("Plus button");
+            if (TryCounter(currentSupplies, 0, out int c) && Counter(c) > 0) Counter(c)--;
+        }
+        else if (i is 2 or 3)
+        {
+            if (gameManager.popularity > GateOf(i))
+            {
+                if (TryCounter(currentSupplies, i - 1, out int c) && Counter(c) > 0) Counter(c)--;
+                soundManager.PlayMainSFX("Plus button");
+            }
+            else soundManager.PlayMainSFX("Minus button");
+        }
+        UpdateCounter();
+    }
+
+    public void UpdateCounter()
+    {
+        if (TryCounter(currentSupplies, 0, out _))
+            for (int row = 0; row < 3; row++) counterText[row].Text = Money.Plain(CountOf(currentSupplies, row));
+        UpdateTotal();
+    }
+
+    public void UnlockSupplies()
+    {
+        float p = gameManager.popularity;
+        suppliesPanel[0].SetActive(p <= MEDIUM_GATE);
+        suppliesPanel[1].SetActive(p <= LARGE_GATE);
+    }
+
+    float CategoryTotal(string key)
+    {
+        var packs = PackagesOf(key, currentFlavor);
+        if (packs == null) return 0;
+        float t = CountOf(key, 0) * packs[0].Price + CountOf(key, 1) * packs[1].Price;
+        return t + CountOf(key, 2) * packs[2].Price;
+    }
+
+    public float CountTotalPrice()
+    {
+        float t = CategoryTotal("Coconut Milk") + CategoryTotal("Sugar");
+        t += CategoryTotal("Flour");
+        t += CategoryTotal("Cone");
+        return t + CategoryTotal("Flavor");
+    }
+
+    public int GetStock(string key)
+    {
+        var packs = PackagesOf(key, currentFlavor);
+        if (packs == null) return 0;
+        return CountOf(key, 0) * packs[0].Units + CountOf(key, 1) * packs[1].Units + CountOf(key, 2) * packs[2].Units;
+    }
+
+    public void BuyConfirmation()
+    {
+        totalPrice = CountTotalPrice();
+        var g = gameManager;
+        if (g.money >= totalPrice && totalPrice > 0)
+        {
+            var q = BuyQuestion[Lang];
+            dialog.ShowBuyDialog(q[0] + Money.C2(totalPrice) + q[1], 0, 1);
+        }
+        else if (g.money < totalPrice && totalPrice > 0)
+        {
+            dialog.ShowConfirmation(NotEnoughMoney[Lang]);
+            ResetBuyList();
+        }
+    }
+
+    public void Buy()
+    {
+        var g = gameManager;
+        g.money -= totalPrice;
+        g.coconutMilkStock += GetStock("Coconut Milk");
+        g.sugarStock += GetStock("Sugar");
+        g.flourStock += GetStock("Flour");
+        g.coneStock += GetStock("Cone");
+        if (currentFlavor is >= 0 and <= 2) g.FlavorStock(currentFlavor) += GetStock("Flavor");
+        stock.UpdateStock();
+        stock.ShowFlavor(currentFlavor);
+        g.SaveSaveFile();
+        ResetBuyList();
+    }
+
+    public void ResetBuyList()
+    {
+        totalPrice = 0;
+        coconutMilk16 = coconutMilk32 = coconutMilk64 = 0;
+        sugar12 = sugar24 = sugar48 = 0;
+        flour9 = flour18 = flour36 = 0;
+        cone50 = cone150 = cone450 = 0;
+        flavor1 = flavor2 = flavor3 = 0;
+        UpdateCounter();
+    }
+
+    public void ChangeFlavor(int i)
+    {
+        currentFlavor += i == 0 ? -1 : 1;
+        if (currentFlavor < 0) currentFlavor = 2;
+        if (currentFlavor > 2) currentFlavor = 0;
+        ChangeFlavorButton(currentFlavor);
+        ChangeSupplies("Flavor");
+        stock.ShowFlavor(currentFlavor);
+    }
+
+    /// <summary>Entering the supplies page: the shop follows the recipe's flavour when the recipe has one.</summary>
+    public void ChangeFlavor()
+    {
+        var g = gameManager;
+        if (g.lastSubButtonClicked != 1) return;
+        if (g.flavorRecipe > 0) currentFlavor = g.currentFlavor;
+        ChangeFlavorButton(currentFlavor);
+        if (currentSupplies == "Flavor") ChangeSupplies("Flavor");
+        stock.ShowFlavor(currentFlavor);
+    }
+
+    public void ChangeFlavorButton(int i)
+    {
+        if (i is >= 0 and <= 2) flavorButtonIcon.Picture = flavorButtonSprite[i];
+    }
+
+    int drawnLang = -1;
+
+    /// <summary>Keeps the visible page in step with the language and the popularity gates.</summary>
+    public void LateUpdate()
+    {
+        if (!panel.ActiveInHierarchy) return;
+        if (drawnLang != setting.iLang && TryCounter(currentSupplies, 0, out _)) ChangeSupplies(currentSupplies);
+        UnlockSupplies();
+    }
 }

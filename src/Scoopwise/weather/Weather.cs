@@ -27,4 +27,5 @@ public sealed class Weather : Component
     public void Raining() { }
     public void ShowWeatherIcon(bool on) { }
     public void StartResetThundering() { }
+    public void ForceCloudToGone() { }
 }

@@ -1,0 +1,126 @@
+using BenchmarkDotNet.Attributes;
+using Scoopwise;
+using Scoopwise.Customers;
+using Scoopwise.Engine;
+
+/// <summary>
+/// The customers on a busy day: the Hotel in the best weather on a festival day, from the play button to the
+/// settlement. Each frame is one fixed step of 0.02 s, so the per-step figures are per fixed step.
+/// </summary>
+[MemoryDiagnoser]
+public class CustomersBench
+{
+    const float Step = World.FixedStep;
+    /// <summary>Loading, the sixty seconds and the walk-off of the last customers, in fixed steps.</summary>
+    const int BusySteps = 3600;
+
+    Scene scene = null!;
+
+    static Scene BusyScene()
+    {
+        var scene = new Scene(new ScenePlatform { Clock = new FakePlatformClock(), Files = new MemoryFileStore(), Seed = 11 });
+        scene.Setting.firstGame = false;
+        // Into a Career game from the menu, as a player would.
+        for (int i = 0; i < 40; i++) scene.Step(Step);
+        scene.Menu.SelectMode();
+        for (int i = 0; i < 1000 && (scene.Game.isInMainMenu || scene.Loading.loadingChild.Active); i++) scene.Step(Step);
+        if (scene.Game.isInMainMenu) throw new InvalidOperationException("the game screen did not open");
+        var g = scene.Game;
+        g.coconutMilkStock = g.sugarStock = g.flourStock = 200;
+        g.coneStock = 500;
+        g.coconutMilkRecipe = 20; g.sugarRecipe = 10; g.flourRecipe = 10;
+        g.price = 2.6f;
+        g.money = 500;
+        g.popularity = 0.2f;
+        scene.Recipe.RecipeSuitability();
+        scene.Recipe.CountNormalPrice();
+        g.rent = 4;
+        scene.SpawnManager.CountMaxCustomerInMap();
+        // The festival is answered after the day screen counted the street's capacity.
+        g.isFestival = true;
+        g.festivalTheme = 4;
+        for (int i = 0; i < 30; i++) scene.Step(Step);
+        return scene;
+    }
+
+    [IterationSetup(Targets = new[] { nameof(SimulatedBusyDay), nameof(BusyDayPerFixedStep) })]
+    public void FreshDay() => scene = BusyScene();
+
+    /// <summary>One whole busy day, from the play button until the settlement; the figure is per day.</summary>
+    [Benchmark]
+    public int SimulatedBusyDay()
+    {
+        var g = scene.Game;
+        var sm = scene.SpawnManager;
+        g.PlayButton();
+        int frames = 0;
+        while (!sm.stillActive && frames < 600) { scene.Step(Step); frames++; }
+        while ((g.stillWork || sm.stillActive) && frames < 20_000) { scene.Step(Step); frames++; }
+        return frames;
+    }
+
+    /// <summary>The same busy day, reported per fixed step: time and bytes of one whole frame of the game.</summary>
+    [Benchmark(OperationsPerInvoke = BusySteps)]
+    public int BusyDayPerFixedStep()
+    {
+        scene.Game.PlayButton();
+        for (int i = 0; i < BusySteps; i++) scene.Step(Step);
+        return scene.Game.sold;
+    }
+
+    // ---- Walking and queueing alone ----------------------------------------------------------------------
+
+    Scene street = null!;
+    readonly List<(Customer C, float X)> walkers = new();
+    readonly List<Customer> everyone = new();
+    const int WalkSteps = 100;
+
+    [GlobalSetup(Target = nameof(WalkAndQueueStep))]
+    public void FillTheStreet()
+    {
+        street = BusyScene();
+        var g = street.Game;
+        g.speakerDistance = 80;
+        var pool = street.SpawnManager.customerPooling;
+        // Four in the queue, already standing at their places; twenty walking both ways.
+        g.satisfaction = 5;
+        for (int i = 0; i < 4; i++)
+        {
+            var c = Spawn(pool[i]);
+            c.Node.Position = c.Node.Position with { X = (c.goalPos.X - Customer.QueueSpacing * i - 0.01f) * Customer.K };
+            c.isFromRight = c.originalIsFromRight = false;
+            if (i == 0) c.served = true;
+            else c.queueing = true;
+            everyone.Add(c);
+        }
+        g.satisfaction = -5;
+        for (int i = 4; i < 24; i++)
+        {
+            var c = Spawn(pool[i]);
+            float x = -150 + 14 * (i - 4);
+            c.Node.Position = c.Node.Position with { X = x };
+            c.isFromRight = c.originalIsFromRight = i % 2 == 0;
+            walkers.Add((c, x));
+            everyone.Add(c);
+        }
+        for (int i = 0; i < 10; i++) WalkAndQueueStep();
+    }
+
+    static Customer Spawn(Customer c)
+    {
+        c.Node.SetActive(true);
+        c.Restart();
+        return c;
+    }
+
+    /// <summary>The fixed step of twenty-four customers: four queueing and twenty walking past; per step.</summary>
+    [Benchmark(OperationsPerInvoke = WalkSteps)]
+    public int WalkAndQueueStep()
+    {
+        for (int s = 0; s < WalkSteps; s++)
+            for (int i = 0; i < everyone.Count; i++) everyone[i].FixedUpdate();
+        // Back to their starting points, so the walk never runs off the street.
+        foreach (var (c, x) in walkers) c.Node.Position = c.Node.Position with { X = x };
+        return everyone.Count;
+    }
+}

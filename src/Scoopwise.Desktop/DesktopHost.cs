@@ -1,0 +1,364 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Scoopwise.Engine;
+using Scoopwise.Shell;
+
+namespace Scoopwise.Desktop;
+
+public static class ExitCodes
+{
+    public const int Ok = 0, Failure = 1, Usage = 2, ScriptError = 3;
+}
+
+/// <summary>The window, its loop and everything that touches Raylib: input in, the node tree out.</summary>
+public sealed class DesktopHost : IScriptHost, IDisposable
+{
+    readonly HostOptions options;
+    readonly string dataFolder;
+    readonly Scene scene;
+    readonly FontBook fonts;
+    readonly Atlas atlas = new();
+    readonly PictureCache pictures;
+    readonly TreeRenderer renderer;
+    readonly ScriptRunner? runner;
+    readonly FrameStats stats = new();
+    readonly bool rememberWindow;
+    Viewport viewport;
+    long screenshotTicks;
+    // The last windowed size and place, which is what gets remembered while fullscreen.
+    WindowPlacement windowed;
+
+    DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement)
+    {
+        this.options = options;
+        dataFolder = files.Folder;
+        windowed = placement with { Fullscreen = false };
+        rememberWindow = options.Size == null && !options.Automated;
+        var (regular, bold) = FontFiles.Find();
+        fonts = new FontBook(atlas, regular, bold);
+        pictures = new PictureCache(atlas);
+        viewport = Viewport.Fit(placement.Width, placement.Height, (int)Scene.Width, (int)Scene.Height);
+        UpdateViewport();
+        renderer = new TreeRenderer(atlas, pictures, fonts);
+        int seed = options.Seed ?? (options.Automated ? 1 : Random.Shared.Next());
+        // The game runs on without saving when the data folder refuses writes; say so once, naming the folder.
+        var data = new DataManager.GameData(files);
+        data.OnFirstFailure += message => Console.Error.WriteLine($"scoopwise: {message}");
+        scene = new Scene(new ScenePlatform
+        {
+            Clock = new SystemPlatformClock(),
+            Files = files,
+            Data = data,
+            Urls = new DesktopUrlOpener(),
+            TextMeasurer = fonts.Measurer,
+            Seed = seed,
+            // Scripted and counted runs (the window tests among them) never reach out to the network.
+            Probe = options.Automated ? new ScriptedConnectivityProbe() : new HttpConnectivityProbe(),
+        });
+        if (options.TestCard) TestCard.Build(scene.World);
+        if (script != null) runner = new ScriptRunner(script, scene.World, scene.Game, this);
+    }
+
+    /// <summary>Opens the window, runs until it closes or the run's end, and gives the process's exit code.</summary>
+    public static int Run(HostOptions options)
+    {
+        Script? script = null;
+        if (options.ScriptPath != null)
+        {
+            try { script = Script.Load(options.ScriptPath); }
+            catch (ScriptParseException e)
+            {
+                Console.Error.WriteLine($"scoopwise: {options.ScriptPath}: line {e.Line}: {e.Problem}");
+                return ExitCodes.ScriptError;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"scoopwise: cannot read the script '{options.ScriptPath}': {e.Message}");
+                return ExitCodes.Usage;
+            }
+        }
+
+        DiskFileStore files;
+        try { files = new DiskFileStore(options.DataDir ?? DiskFileStore.DefaultFolder()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"scoopwise: cannot use the data folder: {e.Message}");
+            return ExitCodes.Usage;
+        }
+
+        var placement = options.Size is var (w, h)
+            ? new WindowPlacement(w, h, null, null, false)
+            : WindowPlacement.Load(files.Folder);
+
+        // Raylib talks on stdout; only its errors are worth a line next to ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(placement.Width, placement.Height, "Scoopwise");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("scoopwise: could not open a window on this display");
+            return ExitCodes.Usage;
+        }
+        try
+        {
+            // Escape is the game's back key, not a way out.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            // We pace frames ourselves so that the drawing time excludes the wait for the next frame.
+            Raylib.SetTargetFPS(0);
+            if (placement.X is int x && placement.Y is int y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
+            if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            using var host = new DesktopHost(options, script, files, placement);
+            return host.Loop();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static bool OnSomeMonitor(int x, int y)
+    {
+        for (int m = 0, n = Raylib.GetMonitorCount(); m < n; m++)
+        {
+            var p = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            // The title bar must be reachable, so the top-left corner has to be well inside a monitor.
+            if (x >= p.X - 100 && x < p.X + w - 100 && y >= p.Y && y < p.Y + h - 50) return true;
+        }
+        return false;
+    }
+
+    int Loop()
+    {
+        var pacer = new FramePacer(options.Fps);
+        long last = Stopwatch.GetTimestamp();
+        int framesRun = 0;
+        int? frameLimit = options.Frames ?? (runner == null && options.ScreenshotPath != null ? HostOptions.SettleFrames : null);
+        while (!Raylib.WindowShouldClose())
+        {
+            long start = Stopwatch.GetTimestamp();
+            InputFrame input;
+            float delta;
+            UpdateViewport();
+            if (runner != null)
+            {
+                long shots = screenshotTicks;
+                if (!runner.NextFrame(out input)) break;
+                // A script's screenshots draw a frame of their own; that is not the game's update.
+                start += screenshotTicks - shots;
+                delta = ScriptRunner.FrameDelta;
+            }
+            else
+            {
+                PollKeys();
+                HandleWindowKeys();
+                input = ReadInput();
+                delta = options.Automated ? ScriptRunner.FrameDelta : (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
+            }
+            last = start;
+            scene.Step(delta, input);
+            long drawStart = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            renderer.Draw(scene.World, viewport);
+            Raylib.EndDrawing();
+            long end = Stopwatch.GetTimestamp();
+            stats.Add(end - start, drawStart - start, end - drawStart);
+            TrackWindow();
+            framesRun++;
+            if (framesRun >= frameLimit) break;
+            pacer.Wait();
+        }
+
+        int code = ExitCodes.Ok;
+        if (runner is { Outcome: ScriptOutcome.UnknownNode or ScriptOutcome.Failed })
+        {
+            Console.Error.WriteLine($"scoopwise: {options.ScriptPath}: {runner.Error}");
+            code = ExitCodes.ScriptError;
+        }
+        else if (options.ScreenshotPath != null)
+        {
+            try { Screenshot(options.ScreenshotPath); }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"scoopwise: {e.Message}");
+                code = ExitCodes.Failure;
+            }
+        }
+        if (options.Stats) Console.Write(stats.Report());
+        if (rememberWindow) SaveWindow();
+        return code;
+    }
+
+    void UpdateViewport()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        // A minimised window has no size; keep the old view rather than rebuild every glyph at x1.
+        if (w <= 0 || h <= 0) return;
+        var root = scene?.World.Root.Size ?? new Vec2(Scene.Width, Scene.Height);
+        viewport = Viewport.Fit(w, h, (int)root.X, (int)root.Y);
+        if (viewport.Scale != fonts.Scale)
+        {
+            // Glyphs are rasterised for one scale; start the atlas afresh rather than let old sizes pile up.
+            atlas.Reset();
+            pictures.Clear();
+            fonts.SetScale(viewport.Scale);
+            // A new measurer makes every label lay its text out again for the new font size.
+            if (scene != null) scene.World.TextMeasurer = fonts.Measurer;
+        }
+    }
+
+    // Keys pressed this frame, from Raylib's queue: a tap shorter than a frame never shows in IsKeyPressed.
+    readonly KeyboardKey[] keysThisFrame = new KeyboardKey[32];
+    int keyCount;
+
+    void PollKeys()
+    {
+        keyCount = 0;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (keyCount < keysThisFrame.Length) keysThisFrame[keyCount++] = (KeyboardKey)k;
+    }
+
+    bool Pressed(KeyboardKey key)
+    {
+        for (int i = 0; i < keyCount; i++)
+            if (keysThisFrame[i] == key) return true;
+        return Raylib.IsKeyPressed(key);
+    }
+
+    static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+    bool EnterPressed => Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
+
+    void HandleWindowKeys()
+    {
+        if (Pressed(KeyboardKey.F11) || (AltDown && EnterPressed)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    bool everFocused;
+
+    InputFrame ReadInput()
+    {
+        var input = new InputFrame();
+        if (Raylib.IsCursorOnScreen())
+        {
+            var m = Raylib.GetMousePosition();
+            input.Pointer = viewport.ToLayout(m.X, m.Y);
+        }
+        input.PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var keys = GameKeys.None;
+        // The thumb button that browsers treat as back shows up as "side" on most mice.
+        if (Pressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
+            keys |= GameKeys.Back;
+        if (Pressed(KeyboardKey.Tab)) keys |= GameKeys.Tab;
+        if (Pressed(KeyboardKey.H)) keys |= GameKeys.H;
+        if (!AltDown && EnterPressed) keys |= GameKeys.Enter;
+        if (Pressed(KeyboardKey.Space)) keys |= GameKeys.Space;
+        if (Pressed(KeyboardKey.One) || Pressed(KeyboardKey.Kp1)) keys |= GameKeys.Key1;
+        if (Pressed(KeyboardKey.Two) || Pressed(KeyboardKey.Kp2)) keys |= GameKeys.Key2;
+        if (Pressed(KeyboardKey.Three) || Pressed(KeyboardKey.Kp3)) keys |= GameKeys.Key3;
+        if (Pressed(KeyboardKey.Four) || Pressed(KeyboardKey.Kp4)) keys |= GameKeys.Key4;
+        input.KeysPressed = keys;
+        // Under Xvfb without a window manager the window may never get focus; only a loss after having it counts.
+        bool focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        input.Unfocused = everFocused && !focused;
+        return input;
+    }
+
+    void TrackWindow()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var p = Raylib.GetWindowPosition();
+        windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
+    }
+
+    void SaveWindow()
+    {
+        var full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var w = windowed with
+        {
+            Width = Math.Clamp(windowed.Width, WindowPlacement.MinWidth, WindowPlacement.MaxSide),
+            Height = Math.Clamp(windowed.Height, WindowPlacement.MinHeight, WindowPlacement.MaxSide),
+            Fullscreen = full,
+        };
+        w.Save(dataFolder);
+    }
+
+    /// <summary>Draws the game as it stands and saves the window's pixels as a PNG.</summary>
+    public void Screenshot(string path)
+    {
+        long began = Stopwatch.GetTimestamp();
+        try { Capture(path); }
+        finally { screenshotTicks += Stopwatch.GetTimestamp() - began; }
+    }
+
+    void Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        UpdateViewport();
+        Raylib.BeginDrawing();
+        renderer.Draw(scene.World, viewport);
+        // Reading back needs the queued quads on the screen first.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) throw new IOException($"could not write the screenshot '{full}'");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        atlas.Dispose();
+    }
+}
+
+/// <summary>Waits out the rest of each frame's time slot: sleeps for most of it, spins the last bit.</summary>
+sealed class FramePacer(int fps)
+{
+    readonly long period = fps > 0 ? Stopwatch.Frequency / fps : 0;
+    long next = Stopwatch.GetTimestamp();
+
+    public void Wait()
+    {
+        if (period == 0) return;
+        next += period;
+        long now = Stopwatch.GetTimestamp();
+        // After a long stall start afresh rather than racing to catch up.
+        if (now > next + period) { next = now; return; }
+        long sleepUntil = next - Stopwatch.Frequency / 500;
+        while ((now = Stopwatch.GetTimestamp()) < sleepUntil) Thread.Sleep(1);
+        while (Stopwatch.GetTimestamp() < next) Thread.SpinWait(64);
+    }
+}
+
+/// <summary>Opens links in the desktop's browser through the system's opener, never through a shell.</summary>
+sealed class DesktopUrlOpener : IUrlOpener
+{
+    public bool Open(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+            return false;
+        try
+        {
+            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(uri.AbsoluteUri);
+            using var p = Process.Start(psi);
+            return p != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+}

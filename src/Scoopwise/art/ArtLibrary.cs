@@ -1,0 +1,216 @@
+using System.Collections.Concurrent;
+using Scoopwise.Engine;
+
+namespace Scoopwise.Art;
+
+/// <summary>Colour families for buttons.</summary>
+public enum ButtonStyle { Green, Red, Cream, Orange, Blue }
+
+/// <summary>The three looks of a button; pressed sits one unit lower, like its content.</summary>
+public enum ButtonLook { Normal, Hover, Pressed }
+
+/// <summary>
+/// Every picture of the game, drawn in code once at start-up. One picture pixel is one layout unit.
+/// Fixed pictures are built by the constructor; parametric ones (panels, buttons, tabs, titles, buildings)
+/// are drawn on first request and cached by their parameters.
+/// </summary>
+public sealed partial class ArtLibrary
+{
+    public const int IconSize = 10;
+    public const int VendorWidth = 20, VendorHeight = 30;
+    public const int CartWidth = 64, CartHeight = 48;
+    public const int BuildingWidth = 150, BuildingHeight = 80;
+    public const int ScreenWidth = 320, ScreenHeight = 180;
+    public const int StreetHeight = 56;
+    public const int BackdropHeight = 60;
+    /// <summary>Rows of the street picture that are sidewalk, from its top; the kerb and road follow.</summary>
+    public const int SidewalkHeight = 22;
+    public const int FlavorSize = 16;
+    public const int IceWidth = 12, IceHeight = 16;
+    public const int SmallButtonSize = 12;
+    /// <summary>Panels and their shadow share one picture: the body is (w - 2) x (h - 2) at the top left.</summary>
+    public const int PanelShadow = 2;
+
+    readonly ConcurrentDictionary<(int, int), Picture> panels = new();
+    readonly ConcurrentDictionary<(int, int, ButtonStyle, ButtonLook), Picture> buttons = new();
+    readonly ConcurrentDictionary<(ButtonStyle, ButtonLook), Picture> smallRounds = new();
+    readonly ConcurrentDictionary<(int, int, bool), Picture> tabs = new();
+    readonly ConcurrentDictionary<string, Picture> titles = new();
+    readonly Picture?[] buildings = new Picture?[5];
+
+    /// <summary>A 1 x 1 white picture for flat, tinted fills.</summary>
+    public Picture White { get; }
+
+    // Street
+    /// <summary>320 x 180, near white at the horizon and a little greyer at the top; tint it with the sky colour.</summary>
+    public Picture SkyGradient { get; }
+    /// <summary>
+    /// 320 x 60: pale houses, trees and wires in the distance, standing on the sidewalk's back edge;
+    /// tint it with the street colour of the hour, as the building is.
+    /// </summary>
+    public Picture Backdrop { get; }
+    /// <summary>Three white clouds (40 x 16, 30 x 13, 22 x 10) to be tinted by the hour's cloud colour.</summary>
+    public Picture[] Clouds { get; }
+    /// <summary>The School, 150 x 80, standing on its bottom row.</summary>
+    public Picture SchoolBuilding { get; }
+    /// <summary>320 x 56: sidewalk (top 22 rows), kerb and asphalt road.</summary>
+    public Picture Street { get; }
+    /// <summary>A shade tree, 36 x 56, trunk foot on the bottom row.</summary>
+    public Picture Tree { get; }
+    /// <summary>A street lamp, 14 x 52, foot on the bottom row.</summary>
+    public Picture Lamp { get; }
+
+    // Cart and vendor
+    /// <summary>The tung-tung cart, 64 x 48, facing right, wheels on the bottom row; the kenong hangs at its left.</summary>
+    public Picture Cart { get; }
+    /// <summary>Two breathing frames, 20 x 30.</summary>
+    public Picture[] VendorIdle { get; }
+    /// <summary>Two frames, 20 x 30: stick raised, then striking to the right.</summary>
+    public Picture[] VendorRing { get; }
+    /// <summary>One frame, 20 x 30: holding out an ice.</summary>
+    public Picture VendorServe { get; }
+
+    // Icons, 10 x 10
+    public Picture IconCoconutMilk { get; }
+    public Picture IconSugar { get; }
+    public Picture IconFlour { get; }
+    public Picture IconCone { get; }
+    public Picture IconChocolate { get; }
+    public Picture IconStrawberry { get; }
+    public Picture IconDurian { get; }
+    public Picture IconIce { get; }
+    public Picture IconMoney { get; }
+    public Picture IconStar { get; }
+    public Picture IconStarEmpty { get; }
+    public Picture IconClock { get; }
+    public Picture IconPlay { get; }
+    public Picture IconSettings { get; }
+    public Picture IconPlus { get; }
+    public Picture IconMinus { get; }
+    public Picture IconArrowLeft { get; }
+    public Picture IconArrowRight { get; }
+    public Picture IconPortion { get; }
+
+    /// <summary>16 x 16 by flavour index: 0 chocolate, 1 strawberry, 2 durian.</summary>
+    public Picture[] FlavorSprite { get; }
+    /// <summary>12 x 12: 0 closed, 1 closed pressed, 2 open, 3 open pressed.</summary>
+    public Picture[] ExpandButtonSprite { get; }
+    /// <summary>12 x 16 by flavour code: 0 plain, 1 chocolate, 2 strawberry, 3 durian.</summary>
+    public Picture[] IceSprite { get; }
+
+    // Panel titles, [Indonesian, English]
+    public Picture[] RecipeTitleSprite { get; }
+    public Picture[] SuppliesTitleSprite { get; }
+    public Picture[] RentTitleSprite { get; }
+    public Picture[] EquipmentTitleSprite { get; }
+    public Picture[] SettingTitleSprite { get; }
+
+    public ArtLibrary()
+    {
+        White = new Picture("White", 1, 1, new[] { Pal.White });
+
+        SkyGradient = DrawSky();
+        Backdrop = DrawBackdrop();
+        Clouds = new[]
+        {
+            DrawCloud("Cloud large", 40, 16, new[] { (1, 6, 10), (7, 2, 14), (17, 0, 15), (27, 4, 12) }),
+            DrawCloud("Cloud medium", 30, 13, new[] { (1, 4, 9), (7, 0, 13), (17, 3, 11) }),
+            DrawCloud("Cloud small", 22, 10, new[] { (1, 3, 8), (6, 0, 10), (13, 2, 8) }),
+        };
+        SchoolBuilding = DrawSchool();
+        buildings[0] = SchoolBuilding;
+        Street = DrawStreet();
+        Tree = DrawTree();
+        Lamp = DrawLamp();
+
+        Cart = DrawCart();
+        VendorIdle = new[] { DrawVendor(VendorPose.Idle, 0), DrawVendor(VendorPose.Idle, 1) };
+        VendorRing = new[] { DrawVendor(VendorPose.RingUp, 0), DrawVendor(VendorPose.RingHit, 0) };
+        VendorServe = DrawVendor(VendorPose.Serve, 0);
+
+        IconCoconutMilk = Icon("IconCoconutMilk", Icons.CoconutMilk);
+        IconSugar = Icon("IconSugar", Icons.Sugar);
+        IconFlour = Icon("IconFlour", Icons.Flour);
+        IconCone = Icon("IconCone", Icons.Cone);
+        IconChocolate = Icon("IconChocolate", Icons.Chocolate);
+        IconStrawberry = Icon("IconStrawberry", Icons.Strawberry);
+        IconDurian = DrawDurianIcon();
+        IconIce = Icon("IconIce", Icons.Ice);
+        IconMoney = Icon("IconMoney", Icons.Money);
+        IconStar = Icon("IconStar", Icons.Star);
+        IconStarEmpty = Icon("IconStarEmpty", Icons.StarEmpty);
+        IconClock = Icon("IconClock", Icons.Clock);
+        IconPlay = Icon("IconPlay", Icons.Play);
+        IconSettings = DrawGear();
+        IconPlus = Icon("IconPlus", Icons.Plus);
+        IconMinus = Icon("IconMinus", Icons.Minus);
+        IconArrowLeft = Icon("IconArrowLeft", Icons.ArrowLeft);
+        IconArrowRight = Icon("IconArrowRight", Icons.ArrowRight);
+        IconPortion = Icon("IconPortion", Icons.Portion);
+
+        FlavorSprite = new[] { DrawChocolateBar(), DrawStrawberry(), DrawDurian() };
+        ExpandButtonSprite = new[]
+        {
+            DrawExpandButton(open: false, pressed: false), DrawExpandButton(open: false, pressed: true),
+            DrawExpandButton(open: true, pressed: false), DrawExpandButton(open: true, pressed: true),
+        };
+        IceSprite = new[] { DrawIce(0), DrawIce(1), DrawIce(2), DrawIce(3) };
+
+        RecipeTitleSprite = new[] { TitleSprite("Resep"), TitleSprite("Recipe") };
+        SuppliesTitleSprite = new[] { TitleSprite("Suplai"), TitleSprite("Supplies") };
+        RentTitleSprite = new[] { TitleSprite("Sewa"), TitleSprite("Rent") };
+        EquipmentTitleSprite = new[] { TitleSprite("Peralatan"), TitleSprite("Equipment") };
+        SettingTitleSprite = new[] { TitleSprite("Pengaturan"), TitleSprite("Settings") };
+    }
+
+    /// <summary>
+    /// The building of a place, 150 x 80, bottom row on the ground: 0 School, 1 Park, 2 Mall,
+    /// 3 Amusement park, 4 Hotel. The Park is shown mirrored, so it carries no lettering.
+    /// </summary>
+    public Picture Building(int place)
+    {
+        if ((uint)place >= (uint)buildings.Length) throw new ArgumentOutOfRangeException(nameof(place));
+        return buildings[place] ??= place switch
+        {
+            1 => DrawPark(),
+            2 => DrawMall(),
+            3 => DrawFunfair(),
+            _ => DrawHotel(),
+        };
+    }
+
+    /// <summary>Every fixed picture, and one of each parametric kind, in a stable order.</summary>
+    public IReadOnlyList<Picture> AllPictures()
+    {
+        var list = new List<Picture>
+        {
+            White, SkyGradient, Backdrop, Street, Tree, Lamp, Clouds[0], Clouds[1], Clouds[2],
+            Building(0), Building(1), Building(2), Building(3), Building(4),
+            Cart,
+        };
+        list.AddRange(VendorIdle);
+        list.AddRange(VendorRing);
+        list.Add(VendorServe);
+        list.AddRange(new[]
+        {
+            IconCoconutMilk, IconSugar, IconFlour, IconCone, IconChocolate, IconStrawberry, IconDurian,
+            IconIce, IconMoney, IconStar, IconStarEmpty, IconClock, IconPlay, IconSettings, IconPlus,
+            IconMinus, IconArrowLeft, IconArrowRight, IconPortion,
+        });
+        list.AddRange(FlavorSprite);
+        list.AddRange(ExpandButtonSprite);
+        list.AddRange(IceSprite);
+        foreach (var pair in new[] { RecipeTitleSprite, SuppliesTitleSprite, RentTitleSprite, EquipmentTitleSprite, SettingTitleSprite })
+            list.AddRange(pair);
+        list.Add(Panel(96, 64));
+        foreach (var style in Enum.GetValues<ButtonStyle>())
+            foreach (var look in Enum.GetValues<ButtonLook>())
+                list.Add(Button(40, 16, style, look));
+        foreach (var style in Enum.GetValues<ButtonStyle>())
+            foreach (var look in Enum.GetValues<ButtonLook>())
+                list.Add(SmallRound(style, look));
+        list.Add(Tab(36, 14, true));
+        list.Add(Tab(36, 14, false));
+        return list;
+    }
+}

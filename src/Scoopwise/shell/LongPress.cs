@@ -1,0 +1,63 @@
+using Scoopwise.Engine;
+
+namespace Scoopwise.Shell;
+
+/// <summary>
+/// Makes a held button repeat: the first repetition after <see cref="holdTime"/>, then every holdTime / 4.5,
+/// in game time, until the pointer goes up or leaves the button. The button's own click stays separate.
+/// </summary>
+public sealed class LongPress
+{
+    public float holdTime = 0.75f;
+    public readonly List<Action> onLongPress = new();
+    readonly Button button;
+    Routine? repeating;
+
+    LongPress(Button button)
+    {
+        this.button = button;
+        button.PointerDown += Down;
+        button.PointerUp += Cancel;
+        button.PointerExit += Cancel;
+    }
+
+    /// <summary>Gives the button a long press that repeats <paramref name="action"/>.</summary>
+    public static LongPress Attach(Button button, Action action)
+    {
+        var lp = new LongPress(button);
+        lp.onLongPress.Add(action);
+        return lp;
+    }
+
+    public bool IsRepeating => repeating is { IsDone: false };
+
+    void Down()
+    {
+        Cancel();
+        var world = button.World;
+        if (world == null) return;
+        // Owned by the button, so a page that is hidden mid-press stops repeating too.
+        repeating = world.Routines.Start(Repeat(), button);
+    }
+
+    void Cancel()
+    {
+        repeating?.Stop();
+        repeating = null;
+    }
+
+    IEnumerator<Wait> Repeat()
+    {
+        yield return Wait.Seconds(holdTime);
+        while (true)
+        {
+            OnLongPress();
+            yield return Wait.Seconds(holdTime / 4.5f);
+        }
+    }
+
+    public void OnLongPress()
+    {
+        foreach (var a in onLongPress) a();
+    }
+}

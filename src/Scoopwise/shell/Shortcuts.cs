@@ -1,0 +1,49 @@
+using Scoopwise.Engine;
+
+namespace Scoopwise.Shell;
+
+/// <summary>
+/// Keys for a desktop player: Enter presses play, Space rings the kenong, 1 to 4 choose the management pages.
+/// A key only presses a button that the pointer could press at that moment, so it skips no check of the screen.
+/// </summary>
+public sealed class Shortcuts : IUpdatable
+{
+    public const string KenongButton = "kenongButton";
+    static readonly GameKeys[] PageKeys = { GameKeys.Key1, GameKeys.Key2, GameKeys.Key3, GameKeys.Key4 };
+
+    readonly Scene scene;
+
+    public Shortcuts(Scene scene) { this.scene = scene; }
+
+    World World => scene.World;
+
+    public void Update()
+    {
+        var input = World.Input;
+        if (input.KeysPressed == GameKeys.None) return;
+        if (input.Pressed(GameKeys.Enter)) TryPress("playButton");
+        if (input.Pressed(GameKeys.Space) && scene.Game.stillWork) TryPress(KenongButton);
+        for (int k = 0; k < PageKeys.Length; k++)
+        {
+            if (!input.Pressed(PageKeys[k])) continue;
+            if (TryPress(GameScreenLayout.TabNames[k])) continue;
+            // With the options panel closed the key opens it on that page, as its button and the tab would.
+            if (TryPress("optionButton")) scene.Swipe.ButtonClicked(k);
+        }
+    }
+
+    bool TryPress(string name)
+    {
+        if (World.FindNode(name) is not Button b || !Pressable(b)) return false;
+        b.SimulateClick();
+        return true;
+    }
+
+    /// <summary>Visible, enabled, and not covered by a panel or the loading screen where the pointer would touch it.</summary>
+    public bool Pressable(Button b)
+    {
+        if (!b.ActiveInHierarchy || !b.Interactable || b.WorldAlpha <= 0.02f) return false;
+        var r = b.WorldRect;
+        return World.HitTest(new Vec2(r.X + r.W / 2, r.Y + r.H / 2)) == b;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Globalization;
+using Scoopwise.Art;
+using Scoopwise.Engine;
+using Scoopwise.Shell;
+
+namespace Scoopwise.Shop;
+
+// The gift button on the game screen, the gift panel with its box, and the explanation page.
+public sealed partial class Gift
+{
+    public Node holder = null!;
+    public Node panelChild = null!;
+    public Button giftButtonChild = null!;
+    public Image shineChild = null!;
+    public Button changeGift = null!;
+    public Node giftResult = null!;
+    public Node giftExpla = null!;
+    public Image[] giftImage = null!;
+    public Picture[] giftSprite = null!;
+    public Label giftText = null!;
+    /// <summary>The prize's name under its picture, in the language shown.</summary>
+    public Label giftName = null!;
+    public Button giftBox = null!;
+    public Animator animator = null!;
+    public Animator readAnimator = null!;
+    Image giftBoxImage = null!;
+    Node giftWindow = null!;
+    Node changeGiftHolder = null!;
+
+    /// <summary>The odds and amount columns beside the prize names of the explanation page.</summary>
+    public static string OddsColumn(string header) => header + string.Concat(Prizes.Select(_ => "\n11.11%"));
+    public static string AmountColumn(string header, bool large) =>
+        header + string.Concat(Prizes.Select(p => string.Format(CultureInfo.InvariantCulture, "\n{0}-{1}", large ? p.LargeLow : p.Low, large ? p.LargeHigh : p.High)));
+
+    /// <summary>The gift button goes on the game screen's controls, the panel over everything but the dialog.</summary>
+    public void Build(Node screenControls, Node overlay, Ui ui, Localization loc, Vec2 buttonAt)
+    {
+        var art = GiftArt.Shared;
+        giftSprite = art.Prizes;
+
+        giftButtonChild = ui.IconButton(screenControls, "giftButtonChild", buttonAt.X, buttonAt.Y, 22, 20, ButtonStyle.Orange, art.ButtonIcon, GiftClicked);
+        var icon = giftButtonChild.Children[0];
+        var bob = giftButtonChild.AddAnimator();
+        bob.AddState("Bob", new Clip("Bob", 1.2f, loop: true)
+            .Key(icon, AnimProp.Y, (0, 0.5f), (0.3f, 2.5f), (0.6f, 0.5f), (1.2f, 0.5f))
+            .Event(0.3f, () => PlaySound("Gift jump")));
+
+        holder = overlay.Add(new Node("Gift") { Size = overlay.Size });
+        panelChild = holder.Add(new Node("panelChild") { Size = overlay.Size });
+        ui.Fill(panelChild, "giftBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.6f), blocks: true);
+        giftWindow = ui.Panel(panelChild, "giftWindow", 0, 0, 152, 100);
+        var titles = GiftArt.Titles(ui.Art);
+        loc.RegisterTitle(giftWindow.Add(new Image("giftTitleImage", titles[0]) { Position = new Vec2(0, 50) }), titles);
+        ui.IconButton(giftWindow, "giftAboutButton", 63, 38, 14, 13, ButtonStyle.Blue, art.IconAbout, SetReadAnimation);
+
+        shineChild = giftWindow.Add(new Image("shineChild", art.Shine) { Position = new Vec2(0, 14) });
+        giftBox = giftWindow.Add(new Button("giftBox", art.BoxClosed) { Position = new Vec2(0, 12) });
+        giftBox.Click += GiftClicked;
+        giftBoxImage = giftBox;
+
+        giftResult = giftWindow.Add(new Node("giftResult") { Position = new Vec2(10, -15), Size = new Vec2(80, 80) });
+        giftImage = new[] { giftResult.Add(new Image("giftImage", giftSprite[0]) { Position = new Vec2(0, 30) }) };
+        giftName = giftResult.Add(new Label("giftName", "", 6) { Position = new Vec2(0, 16), Size = new Vec2(70, 8), Color = Ui.SoftInk, MinFontSize = 6 });
+        giftText = giftResult.Add(new Label("giftText", "", 9)
+        {
+            Position = new Vec2(0, 6), Size = new Vec2(84, 12), Color = Ui.Ink, Bold = true, MinFontSize = 6,
+        });
+        var confirm = ui.Button(giftResult, "giftConfirmButton", 0, -20, 46, 16, ButtonStyle.Green, ConfirmGift, "");
+        loc.Register("confirmText", (Label)confirm.Children[0]);
+        // The holder shows the button only once a prize is out, so a re-draw can never come before the draw.
+        changeGiftHolder = giftWindow.Add(new Node("changeGiftHolder") { Size = giftWindow.Size });
+        changeGift = ui.Button(changeGiftHolder, "changeGift", -45, -35, 58, 16, ButtonStyle.Orange, adsManager.ShowChangeGiftAd, "", 6);
+        var caption = (Label)changeGift.Children[0];
+        caption.Size = new Vec2(44, 14);
+        caption.Position = new Vec2(5, 0.5f);
+        loc.Register("changeGiftText", caption);
+        changeGift.Add(new Image("changeGiftIcon", ShopArt.Shared.IconVideo) { Position = new Vec2(-21, 0.5f) });
+
+        BuildExplanation(ui, loc);
+        BuildAnimation();
+        World.AddBehaviour(this);
+        panelChild.SetActive(false);
+        giftButtonChild.SetActive(false);
+    }
+
+    void BuildExplanation(Ui ui, Localization loc)
+    {
+        var readHolder = holder.Add(new Node("giftExplaHolder") { Size = holder.Size });
+        giftExpla = readHolder.Add(new Node("giftExpla") { Size = holder.Size });
+        ui.Fill(giftExpla, "giftExplaBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.45f), blocks: true);
+        var box = ui.Panel(giftExpla, "giftExplaBox", 0, 0, 264, 156);
+        var header = ui.Text(box, "giftAbout", 0, 67, 200, 11, "", 8);
+        header.Bold = true;
+        loc.Register("giftAboutText", header);
+        var expla = box.Add(new Label("giftExplaText", "", 7)
+        {
+            Position = new Vec2(-64, 24), Size = new Vec2(124, 72), Wrap = true, Align = TextAlign.Left, Color = Ui.Ink, MinFontSize = 6,
+        });
+        loc.Register("giftExplaText", expla);
+        var warning = box.Add(new Label("giftWarning", "", 7)
+        {
+            Position = new Vec2(-64, -32), Size = new Vec2(124, 30), Wrap = true, Align = TextAlign.Left, Color = Rgba.FromHex(0xB3202C), MinFontSize = 6,
+        });
+        loc.Register("giftWarningText", warning);
+        ui.Fill(box, "giftListBack", 64, 5, 122, 78, Rgba.FromHex(0xF5DDB0));
+        Column(box, loc, "giftListText", "giftList", 27, 42, TextAlign.Left);
+        Column(box, loc, "giftOddsText", "giftOdds", 66, 28, TextAlign.Right);
+        Column(box, loc, "giftNormalText", "giftNormal", 90, 20, TextAlign.Right);
+        Column(box, loc, "giftLargeText", "giftLarge", 112, 20, TextAlign.Right);
+        var close = ui.Button(box, "giftExplaClose", 0, -62, 56, 16, ButtonStyle.Green, SetReadAnimation, "");
+        loc.Register("settingCloseText", (Label)close.Children[0]);
+
+        readAnimator = PanelClips.Build(readHolder, giftExpla, ResetReadBool, "Read", "Unread");
+    }
+
+    static void Column(Node box, Localization loc, string key, string name, float x, float w, TextAlign align)
+    {
+        var l = box.Add(new Label(name, "", 6)
+        {
+            Position = new Vec2(x, 5), Size = new Vec2(w, 76), Align = align, Color = Ui.Ink, MinFontSize = 6, LineSpacing = 1.12f,
+        });
+        loc.Register(key, l);
+    }
+
+    void BuildAnimation()
+    {
+        animator = holder.AddAnimator();
+        const float pop = 0.25f, opening = 0.6f, burst = 0.35f;
+        var hidden = new Clip("Hidden", 0.01f);
+        var showing = new Clip("Showing", pop)
+            .Key(panelChild, AnimProp.Active, (0, 1))
+            .Key(giftWindow, AnimProp.Scale, (0, 0.8f), (pop * 0.7f, 1.05f), (pop, 1f))
+            .Key(panelChild, AnimProp.Alpha, (0, 0f), (pop * 0.6f, 1f))
+            .Event(0, () => SetChildActiveFalse("button"));
+        var waiting = new Clip("Waiting", 0.9f, loop: true)
+            .Key(giftBox, AnimProp.Active, (0, 1))
+            .Key(giftResult, AnimProp.Active, (0, 0))
+            .Key(changeGiftHolder, AnimProp.Active, (0, 0))
+            .Key(giftBox, AnimProp.Y, (0, 12f), (0.2f, 17f), (0.4f, 12f), (0.9f, 12f))
+            .Key(giftBox, AnimProp.ScaleY, (0, 1f), (0.4f, 1f), (0.48f, 0.85f), (0.6f, 1f))
+            .Event(0, () => giftBoxImage.Picture = GiftArt.Shared.BoxClosed)
+            .Event(0.2f, () => PlaySound("Gift jump"));
+        var opened = new Clip("Opening", opening)
+            .Key(giftBox, AnimProp.X, (0, 0f), (0.08f, -2f), (0.16f, 2f), (0.24f, -2f), (0.32f, 0f))
+            .Key(giftBox, AnimProp.Y, (0, 12f))
+            .Key(giftBox, AnimProp.Active, (0, 1), (burst + 0.1f, 0))
+            .Key(giftResult, AnimProp.Active, (0, 0), (burst, 1))
+            .Key(changeGiftHolder, AnimProp.Active, (0, 0), (burst, 1))
+            .Key(giftResult, AnimProp.Scale, (0, 0.4f), (burst, 0.4f), (burst + 0.15f, 1.15f), (opening, 1f))
+            .Event(burst, () =>
+            {
+                giftBoxImage.Picture = GiftArt.Shared.BoxOpen;
+                PlaySound("Gift open");
+                RandomGift();
+                SetChildActiveTrue("shine");
+                SetChildActiveTrue("text");
+            });
+        var shown = new Clip("Opened", 1.6f, loop: true)
+            .Key(giftBox, AnimProp.Active, (0, 0))
+            .Key(giftResult, AnimProp.Active, (0, 1))
+            .Key(changeGiftHolder, AnimProp.Active, (0, 1))
+            .Key(giftResult, AnimProp.Scale, (0, 1f))
+            .Key(shineChild, AnimProp.Scale, (0, 0.92f), (0.8f, 1.05f), (1.6f, 0.92f));
+        var closing = new Clip("Closing", pop)
+            .Key(giftWindow, AnimProp.Scale, (0, 1f), (pop, 0.8f))
+            .Key(panelChild, AnimProp.Alpha, (0, 1f), (pop, 0f))
+            .Event(pop, ResetBoolan);
+        animator.AddState("Hidden", hidden);
+        animator.AddState("Showing", showing);
+        animator.AddState("Waiting", waiting);
+        animator.AddState("Opening", opened);
+        animator.AddState("Opened", shown);
+        animator.AddState("Closing", closing);
+        animator.AddTransition("Hidden", new Transition { To = "Showing", Condition = a => a.GetBool("Clicked") && !a.GetBool("Closed") });
+        animator.AddTransition("Showing", new Transition { To = "Waiting", AtEnd = true });
+        animator.AddTransition("Waiting", new Transition { To = "Closing", Condition = a => a.GetBool("Closed") });
+        animator.AddTransition("Waiting", new Transition { To = "Opening", Condition = a => a.GetBool("Opened") });
+        animator.AddTransition("Opening", new Transition { To = "Opened", AtEnd = true });
+        animator.AddTransition("Opened", new Transition { To = "Closing", Condition = a => a.GetBool("Closed") });
+        // The re-draw clears "Opened": the box comes back shut, to be opened again.
+        animator.AddTransition("Opened", new Transition { To = "Waiting", Condition = a => !a.GetBool("Opened") });
+        animator.AddTransition("Closing", new Transition { To = "Hidden", AtEnd = true });
+    }
+}

@@ -1,0 +1,156 @@
+using System.Text;
+using Scoopwise.Engine;
+
+namespace Scoopwise.Desktop.Tests;
+
+/// <summary>The host's parts that need no window: command line, canvas placement, window memory, packing, timings.</summary>
+public class HostPartsTests
+{
+    [Fact]
+    public void The_command_line_reads_every_option_in_both_spellings()
+    {
+        var o = CommandLine.Parse(["--data-dir", "/tmp/d", "--seed=-7", "--size", "640x360", "--script", "s.txt",
+            "--screenshot=out.png", "--frames", "12", "--fps", "0", "--stats"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new HostOptions
+        {
+            DataDir = "/tmp/d", Seed = -7, Size = (640, 360), ScriptPath = "s.txt", ScreenshotPath = "out.png",
+            Frames = 12, Fps = 0, Stats = true,
+        }, o);
+        Assert.True(o!.Automated);
+
+        var plain = CommandLine.Parse([], out _)!;
+        Assert.Equal((60, false, false), (plain.Fps, plain.Automated, plain.Help));
+        Assert.True(CommandLine.Parse(["--help"], out _)!.Help);
+    }
+
+    [Theory]
+    [InlineData("--size", "320x179")]
+    [InlineData("--size", "x720")]
+    [InlineData("--size", "1280x720x2")]
+    [InlineData("--size", "+1280x720")]
+    [InlineData("--size", "20000x720")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--fps", "sixty")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--data-dir", "")]
+    public void Malformed_values_are_refused_with_the_option_named(string option, string value)
+    {
+        Assert.Null(CommandLine.Parse([option, value], out var error));
+        Assert.StartsWith(option, error);
+    }
+
+    [Fact]
+    public void An_option_missing_its_value_does_not_swallow_the_next_option()
+    {
+        Assert.Null(CommandLine.Parse(["--script", "--stats"], out var error));
+        Assert.Equal("--script needs a file", error);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 4, 0, 0)]
+    [InlineData(1920, 1080, 6, 0, 0)]
+    [InlineData(1366, 768, 4, 43, 24)]
+    [InlineData(1279, 720, 3, 159, 90)]
+    [InlineData(2560, 1080, 6, 320, 0)]
+    [InlineData(320, 180, 1, 0, 0)]
+    [InlineData(200, 100, 1, -60, -40)]
+    public void The_canvas_takes_the_largest_whole_scale_that_fits(int w, int h, int scale, int ox, int oy)
+    {
+        var v = Viewport.Fit(w, h, 320, 180);
+        Assert.Equal((scale, ox, oy), (v.Scale, v.OffsetX, v.OffsetY));
+    }
+
+    [Theory]
+    [InlineData(0, 0, -160, 90)]
+    [InlineData(640, 360, 0, 0)]
+    [InlineData(1280, 720, 160, -90)]
+    [InlineData(642, 358, 0.5f, 0.5f)]
+    public void Window_pixels_map_to_layout_units_with_y_up(float px, float py, float x, float y)
+    {
+        var v = Viewport.Fit(1280, 720, 320, 180);
+        Assert.Equal(new Vec2(x, y), v.ToLayout(px, py));
+        Assert.Equal((px, py), v.ToWindow(x, y));
+    }
+
+    [Theory]
+    [InlineData(42, 300)]
+    [InlineData(1324, 300)]
+    [InlineData(683, 23)]
+    [InlineData(683, 745)]
+    public void Outside_the_canvas_there_is_no_pointer(float px, float py)
+    {
+        var v = Viewport.Fit(1366, 768, 320, 180);
+        Assert.Null(v.ToLayout(px, py));
+        Assert.NotNull(v.ToLayout(683, 384));
+    }
+
+    [Theory]
+    [InlineData("""{"width": 900, "height": 600, "x": 40, "y": 30, "fullscreen": true}""", 900, 600, 40, 30, true)]
+    [InlineData("""{"width": 900, "height": 600}""", 900, 600, null, null, false)]
+    [InlineData("""{"width": 900, "height": 600, "x": 40}""", 900, 600, null, null, false)]
+    [InlineData("""{"width": 900, "height": 600, "x": 99999999, "y": 0}""", 900, 600, null, null, false)]
+    [InlineData("""{"width": 100, "height": 600}""", 1280, 720, null, null, false)]
+    [InlineData("""{"width": "900", "height": 600}""", 1280, 720, null, null, false)]
+    [InlineData("""{"width": 900.5, "height": 600}""", 1280, 720, null, null, false)]
+    [InlineData("""[900, 600]""", 1280, 720, null, null, false)]
+    [InlineData("""{"width": 900, "height": """, 1280, 720, null, null, false)]
+    [InlineData("", 1280, 720, null, null, false)]
+    public void A_remembered_window_is_read_leniently(string json, int w, int h, int? x, int? y, bool full)
+    {
+        Assert.Equal(new WindowPlacement(w, h, x, y, full), WindowPlacement.Parse(Encoding.UTF8.GetBytes(json)));
+    }
+
+    [Fact]
+    public void The_window_file_round_trips_and_a_missing_one_gives_defaults()
+    {
+        var dir = Directory.CreateTempSubdirectory("scoopwise-placement-");
+        try
+        {
+            Assert.Equal(WindowPlacement.Default, WindowPlacement.Load(dir.FullName));
+            var p = new WindowPlacement(1024, 640, -20, 15, true);
+            Assert.True(p.Save(dir.FullName));
+            Assert.Equal(p, WindowPlacement.Load(dir.FullName));
+            Assert.Single(Directory.GetFiles(dir.FullName));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_shelf_packer_never_overlaps_and_fills_the_page_before_giving_up()
+    {
+        var packer = new ShelfPacker(256, 256);
+        var rng = new Random(5);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        for (int i = 0; i < 400; i++)
+        {
+            int w = rng.Next(1, 40), h = rng.Next(1, 40);
+            if (!packer.TryPlace(w, h, out var x, out var y)) continue;
+            Assert.True(x >= 0 && y >= 0 && x + w <= 256 && y + h <= 256, $"{w}x{h} at {x},{y} leaves the page");
+            foreach (var o in placed)
+                Assert.False(x < o.X + o.W && o.X < x + w && y < o.Y + o.H && o.Y < y + h, $"{w}x{h} at {x},{y} overlaps");
+            placed.Add((x, y, w, h));
+        }
+        // Most of the page is used before placements start failing.
+        Assert.True(placed.Sum(p => (p.W + 1) * (p.H + 1)) > 256 * 256 * 0.6);
+        Assert.False(packer.TryPlace(256, 1, out _, out _));
+        packer.Clear();
+        Assert.True(packer.TryPlace(255, 255, out var cx, out var cy));
+        Assert.Equal((0, 0), (cx, cy));
+    }
+
+    [Fact]
+    public void Timings_are_summarised_by_mean_99th_percentile_and_worst()
+    {
+        var values = Enumerable.Range(1, 200).Select(i => (double)i).ToList();
+        var s = FrameStats.Summarise(values);
+        Assert.Equal((100.5, 198.0, 200.0), (s.Mean, s.P99, s.Worst));
+        Assert.Equal((5.0, 5.0, 5.0), (FrameStats.Summarise([5.0]).Mean, FrameStats.Summarise([5.0]).P99, FrameStats.Summarise([5.0]).Worst));
+        Assert.Equal(default, FrameStats.Summarise([]));
+    }
+}

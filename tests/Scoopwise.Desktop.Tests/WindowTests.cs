@@ -1,0 +1,161 @@
+using System.Text.Json;
+
+namespace Scoopwise.Desktop.Tests;
+
+/// <summary>The real host in a real window: scripts, screenshots, exit codes.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests(DisplayFixture x) : IDisposable
+{
+    readonly TempFolder dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    string[] Args(params string[] more) => ["--data-dir", dir["data"], "--fps", "0", .. more];
+
+    [Fact]
+    public void A_scripted_run_takes_screenshots_of_the_window_and_clicks_real_buttons()
+    {
+        var script = dir.Write("run.txt", $"""
+            # the test card, before and after its button is clicked
+            wait 0.1
+            screenshot {dir["before.png"]}
+            click testCardButton
+            wait 0.1
+            screenshot {dir["after.png"]}
+            dump {dir["state.json"]}
+            """);
+        var r = Host.Run(x.Display, Args("--test-card", "--script", script));
+        Assert.True(r.ExitCode == 0, r.Stderr);
+
+        var before = Png.Read(dir["before.png"]);
+        var after = Png.Read(dir["after.png"]);
+        Assert.Equal((1280, 720), (before.Width, before.Height));
+        Assert.True(before.DistinctColours() > 50, $"only {before.DistinctColours()} colours: the screen looks flat");
+
+        // The button sits at (-12, -75) in layout units: pixels (572..828, 632..704) at x4. Its label changed.
+        int changed = 0;
+        for (int py = 640; py < 700; py++)
+            for (int px = 580; px < 820; px++)
+                if (before[px, py] != after[px, py]) changed++;
+        Assert.True(changed > 200, $"the clicked button looks the same ({changed} pixels changed)");
+
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(dir["state.json"]));
+        var label = doc.RootElement.GetProperty("labels").EnumerateArray().Single(l => l.GetProperty("name").GetString() == "testCardButtonLabel");
+        Assert.Equal("Ditekan 1x", label.GetProperty("text").GetString());
+    }
+
+    [Theory]
+    [InlineData(640, 360, 2, 0, 0)]
+    [InlineData(700, 400, 2, 30, 20)]
+    [InlineData(1920, 1080, 6, 0, 0)]
+    [InlineData(330, 200, 1, 5, 10)]
+    public void The_canvas_is_scaled_by_the_largest_whole_factor_and_centred(int w, int h, int scale, int ox, int oy)
+    {
+        var r = Host.Run(x.Display, Args("--test-card", "--size", $"{w}x{h}", "--frames", "2", "--screenshot", dir["shot.png"]));
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var png = Png.Read(dir["shot.png"]);
+        Assert.Equal((w, h), (png.Width, png.Height));
+
+        // The test card's top-left corner: one white art pixel, then black, inside a 4-unit square.
+        Assert.Equal((255, 255, 255), Rgb(png[ox, oy]));
+        Assert.Equal((255, 255, 255), Rgb(png[ox + scale - 1, oy + scale - 1]));
+        Assert.Equal((0, 0, 0), Rgb(png[ox + scale, oy]));
+        Assert.Equal((0, 0, 0), Rgb(png[ox, oy + scale]));
+        if (ox > 0) Assert.Equal((12, 10, 16), Rgb(png[ox - 1, h / 2]));
+        if (oy > 0) Assert.Equal((12, 10, 16), Rgb(png[w / 2, oy - 1]));
+    }
+
+    static (int, int, int) Rgb((byte R, byte G, byte B) p) => (p.R, p.G, p.B);
+
+    [Theory]
+    [InlineData(null, 800, 450)]
+    [InlineData("640x360", 640, 360)]
+    public void The_remembered_window_size_is_used_unless_a_size_is_given(string? size, int w, int h)
+    {
+        Directory.CreateDirectory(dir["data"]);
+        File.WriteAllText(Path.Combine(dir["data"], "desktop-window.json"), """{ "width": 800, "height": 450, "fullscreen": false }""");
+        string[] extra = size == null ? [] : ["--size", size];
+        var r = Host.Run(x.Display, Args([.. extra, "--frames", "1", "--screenshot", dir["shot.png"]]));
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var png = Png.Read(dir["shot.png"]);
+        Assert.Equal((w, h), (png.Width, png.Height));
+    }
+
+    [Fact]
+    public void Dump_writes_the_game_state_and_what_is_on_screen()
+    {
+        var script = dir.Write("dump.txt", $"set coneStock 50\nset isPaused true\nwait 0.05\ndump {dir["out/state.json"]}\n");
+        var r = Host.Run(x.Display, Args("--script", script));
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(dir["out/state.json"]));
+        var root = doc.RootElement;
+        Assert.Equal(3, root.GetProperty("frame").GetInt32());
+        Assert.Equal(JsonValueKind.Array, root.GetProperty("labels").ValueKind);
+        Assert.Equal(JsonValueKind.Array, root.GetProperty("buttons").ValueKind);
+        var state = root.GetProperty("state");
+        Assert.Equal(50, state.GetProperty("coneStock").GetInt32());
+        Assert.True(state.GetProperty("isPaused").GetBoolean());
+        Assert.Equal(2.5, state.GetProperty("servicePace").GetDouble());
+    }
+
+    [Theory]
+    [InlineData("wait 0.1\nclick noSuchButton\n", "line 2: no node named 'noSuchButton'")]
+    [InlineData("# fine\nwait 0.1\njump 3\n", "line 3: unknown command 'jump'")]
+    [InlineData("set noSuchField 1\n", "line 1: the game state has no public field 'noSuchField'")]
+    [InlineData("click testCardHidden\n", "line 1: button 'testCardHidden' is hidden")]
+    public void A_script_error_stops_the_run_with_exit_code_3(string script, string message)
+    {
+        var path = dir.Write("bad.txt", script);
+        var r = Host.Run(x.Display, Args("--test-card", "--script", path));
+        Assert.Equal(3, r.ExitCode);
+        Assert.Contains(message, r.Stderr);
+        Assert.Contains("bad.txt", r.Stderr);
+    }
+
+    [Fact]
+    public void Stats_report_frames_and_timings_at_exit()
+    {
+        var r = Host.Run(x.Display, Args("--frames", "5", "--stats"));
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("frames drawn: 5", r.Stdout);
+        foreach (var row in new[] { "frame", "update", "draw" })
+            Assert.Matches($@"(?m)^{row}\s+\d+\.\d+\s+\d+\.\d+\s+\d+\.\d+$", r.Stdout);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--size 12x", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 1280*720", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--fps -1", "--fps needs a number")]
+    [InlineData("--frames 0", "--frames needs a count")]
+    [InlineData("--seed", "--seed needs a whole number")]
+    [InlineData("--screenshot shot.jpg", "writes PNG files")]
+    [InlineData("--stats=yes", "--stats takes no value")]
+    [InlineData("extra", "unexpected argument 'extra'")]
+    [InlineData("--script /no/such/script.txt", "cannot read the script")]
+    public void A_bad_command_line_exits_with_code_2_and_says_why(string args, string message)
+    {
+        var r = Host.Run(x.Display, args.Split(' '));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(message, r.Stderr);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":9873")] // set, but no server behind it: the window library would crash
+    public void Without_a_display_the_host_says_so_and_exits_with_code_2(string? display)
+    {
+        var r = Host.Run(display, Args("--frames", "1"));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("no display", r.Stderr);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var r = Host.Run(null, "--help");
+        Assert.Equal(0, r.ExitCode);
+        foreach (var o in new[] { "--data-dir", "--seed", "--size", "--script", "--screenshot", "--frames", "--fps", "--stats", "--help" })
+            Assert.Contains(o, r.Stdout);
+    }
+}

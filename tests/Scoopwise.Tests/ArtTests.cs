@@ -1,0 +1,403 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Scoopwise.Art;
+using Scoopwise.Engine;
+
+namespace Scoopwise.Tests;
+
+public class ArtTests
+{
+    static readonly ArtLibrary Art = new();
+
+    static bool HasOpaque(Picture p) => p.Pixels.Any(c => Col.A(c) == 255);
+
+    static float MeanLuminance(Picture p)
+    {
+        double sum = 0;
+        int n = 0;
+        foreach (var c in p.Pixels)
+        {
+            if (Col.A(c) == 0) continue;
+            sum += 0.299 * Col.R(c) + 0.587 * Col.G(c) + 0.114 * Col.B(c);
+            n++;
+        }
+        return (float)(sum / n);
+    }
+
+    public static TheoryData<string, int, int> FixedSizes => new()
+    {
+        { "White", 1, 1 },
+        { "SkyGradient", 320, 180 },
+        { "SchoolBuilding", 150, 80 },
+        { "Backdrop", 320, 60 },
+        { "Street", 320, 56 },
+        { "Tree", 36, 56 },
+        { "Lamp", 14, 52 },
+        { "Cart", 64, 48 },
+        { "VendorServe", 20, 30 },
+        { "IconCoconutMilk", 10, 10 }, { "IconSugar", 10, 10 }, { "IconFlour", 10, 10 }, { "IconCone", 10, 10 },
+        { "IconChocolate", 10, 10 }, { "IconStrawberry", 10, 10 }, { "IconDurian", 10, 10 }, { "IconIce", 10, 10 },
+        { "IconMoney", 10, 10 }, { "IconStar", 10, 10 }, { "IconStarEmpty", 10, 10 }, { "IconClock", 10, 10 },
+        { "IconPlay", 10, 10 }, { "IconSettings", 10, 10 }, { "IconPlus", 10, 10 }, { "IconMinus", 10, 10 },
+        { "IconArrowLeft", 10, 10 }, { "IconArrowRight", 10, 10 }, { "IconPortion", 10, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FixedSizes))]
+    public void FixedPictureHasItsDocumentedSizeAndIsDrawn(string property, int width, int height)
+    {
+        var p = (Picture)typeof(ArtLibrary).GetProperty(property)!.GetValue(Art)!;
+        Assert.Equal((width, height), (p.Width, p.Height));
+        Assert.True(HasOpaque(p), $"{property} has no opaque pixel");
+    }
+
+    /// <summary>A size of 0 x 0 means the frames may differ in size.</summary>
+    public static TheoryData<string, int, int, int> ListSizes => new()
+    {
+        { "VendorIdle", 2, 20, 30 },
+        { "VendorRing", 2, 20, 30 },
+        { "Clouds", 3, 0, 0 },
+        { "FlavorSprite", 3, 16, 16 },
+        { "ExpandButtonSprite", 4, 12, 12 },
+        { "IceSprite", 4, 12, 16 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListSizes))]
+    public void PictureListsHoldDistinctFramesOfOneSize(string property, int count, int width, int height)
+    {
+        var list = (Picture[])typeof(ArtLibrary).GetProperty(property)!.GetValue(Art)!;
+        Assert.Equal(count, list.Length);
+        foreach (var p in list)
+        {
+            if (width > 0) Assert.Equal((width, height), (p.Width, p.Height));
+            Assert.True(HasOpaque(p), $"{p.Name} has no opaque pixel");
+        }
+        for (int i = 0; i < list.Length; i++)
+            for (int j = i + 1; j < list.Length; j++)
+                Assert.False(list[i].Pixels.SequenceEqual(list[j].Pixels), $"{property}[{i}] and [{j}] are the same picture");
+    }
+
+    [Fact]
+    public void EveryPictureOfTheLibraryIsDrawnAndNamed()
+    {
+        foreach (var p in Art.AllPictures())
+        {
+            Assert.False(string.IsNullOrWhiteSpace(p.Name));
+            Assert.True(HasOpaque(p), $"{p.Name} has no opaque pixel");
+        }
+    }
+
+    public static TheoryData<string, string, string> Titles => new()
+    {
+        { "RecipeTitleSprite", "Resep", "Recipe" },
+        { "SuppliesTitleSprite", "Suplai", "Supplies" },
+        { "RentTitleSprite", "Sewa", "Rent" },
+        { "EquipmentTitleSprite", "Peralatan", "Equipment" },
+        { "SettingTitleSprite", "Pengaturan", "Settings" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Titles))]
+    public void TitlePairsAreIndonesianThenEnglishSizedToTheirText(string property, string indonesian, string english)
+    {
+        var pair = (Picture[])typeof(ArtLibrary).GetProperty(property)!.GetValue(Art)!;
+        Assert.Equal(2, pair.Length);
+        Assert.False(pair[0].Pixels.SequenceEqual(pair[1].Pixels));
+        foreach (var (p, text) in new[] { (pair[0], indonesian), (pair[1], english) })
+        {
+            Assert.Same(Art.TitleSprite(text), p);
+            Assert.Equal(PixelFont.Main.Measure(text, bold: true) + 2, p.Width);
+            Assert.Equal(PixelFont.Main.LineHeight + 2, p.Height);
+            // The outline touches every edge: no empty margin, no clipped stroke.
+            Assert.Contains(Enumerable.Range(0, p.Height), y => Col.A(p[0, y]) != 0);
+            Assert.Contains(Enumerable.Range(0, p.Height), y => Col.A(p[p.Width - 1, y]) != 0);
+            Assert.Contains(Enumerable.Range(0, p.Width), x => Col.A(p[x, 0]) != 0);
+        }
+    }
+
+    [Fact]
+    public void TitlesOfBothLanguagesShareTheBaseline()
+    {
+        // "Sewa" has no descender and "Resep" has one; both stand in the same line box.
+        Assert.Equal(Art.TitleSprite("Sewa").Height, Art.TitleSprite("Resep").Height);
+    }
+
+    [Fact]
+    public void FontCoversTheLettersTheGameWrites()
+    {
+        const string needed = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789/:!?.,-+%";
+        Assert.All(needed, ch => Assert.True(PixelFont.Main.Has(ch), $"no glyph for '{ch}'"));
+        Assert.All("ES TUNG SEKOLAH MALL HOTEL TAMAN RIA 50%", ch => Assert.True(PixelFont.Tiny.Has(ch), $"no sign glyph for '{ch}'"));
+    }
+
+    [Fact]
+    public void BoldNeverMergesTheStrokesOfALetter()
+    {
+        static int[] RunsPerRow(char ch, bool bold)
+        {
+            var c = new Canvas("g", 12, PixelFont.Main.LineHeight);
+            PixelFont.Main.Draw(c, ch.ToString(), 1, 0, Pal.Ink, bold);
+            return Enumerable.Range(0, c.Height).Select(y =>
+                Enumerable.Range(0, c.Width).Count(x => c.IsOpaque(x, y) && !c.IsOpaque(x - 1, y))).ToArray();
+        }
+        foreach (char ch in "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789%#")
+            Assert.True(RunsPerRow(ch, false).SequenceEqual(RunsPerRow(ch, true)), $"bold '{ch}' fills a gap");
+    }
+
+    [Fact]
+    public void MeasuredWidthIsWhatDrawingCovers()
+    {
+        const string text = "Rp1.234,50K";
+        int w = PixelFont.Main.Measure(text);
+        var c = new Canvas("t", w + 4, PixelFont.Main.LineHeight);
+        PixelFont.Main.Draw(c, text, 0, 0, Pal.Ink);
+        int right = Enumerable.Range(0, c.Width).Last(x => Enumerable.Range(0, c.Height).Any(y => c.IsOpaque(x, y)));
+        Assert.Equal(w - 1, right);
+    }
+
+    [Theory]
+    [InlineData(96, 64)]
+    [InlineData(20, 12)]
+    public void PanelShadowLiesInsideThePicture(int w, int h)
+    {
+        var p = Art.Panel(w, h);
+        Assert.Equal((w, h), (p.Width, p.Height));
+        Assert.Same(p, Art.Panel(w, h));
+        int bw = w - ArtLibrary.PanelShadow, bh = h - ArtLibrary.PanelShadow;
+        Assert.Equal(0u, p[0, 0]);                       // rounded corner
+        Assert.Equal(Pal.Outline, p[bw / 2, 0]);         // top outline
+        Assert.Equal(Pal.Outline, p[bw / 2, bh - 1]);    // bottom outline of the body
+        Assert.Equal(Pal.Cream, p[bw / 2, bh / 2]);      // cream body
+        foreach (var (x, y) in new[] { (bw / 2, bh), (bw / 2, h - 1), (bw, bh / 2), (w - 1, bh / 2) })
+            Assert.InRange(Col.A(p[x, y]), 1, 254);      // soft, translucent shadow
+        Assert.True(Col.A(p[bw / 2, bh]) > Col.A(p[bw / 2, h - 1]), "the shadow fades outwards");
+    }
+
+    [Fact]
+    public void ButtonLooksReadAsNormalBrighterAndPushedIn()
+    {
+        foreach (var style in Enum.GetValues<ButtonStyle>())
+        {
+            var normal = Art.Button(40, 16, style, ButtonLook.Normal);
+            var hover = Art.Button(40, 16, style, ButtonLook.Hover);
+            var pressed = Art.Button(40, 16, style, ButtonLook.Pressed);
+            Assert.All(new[] { normal, hover, pressed }, p => Assert.Equal((40, 16), (p.Width, p.Height)));
+            Assert.True(MeanLuminance(hover) > MeanLuminance(normal), $"{style} hover is not brighter");
+            Assert.True(MeanLuminance(pressed) < MeanLuminance(normal), $"{style} pressed is not darker");
+            // Pressed sits one unit lower, as its content does.
+            Assert.All(Enumerable.Range(0, 40), x => Assert.Equal(0u, pressed[x, 0]));
+            Assert.Equal(Pal.Outline, pressed[20, 1]);
+            Assert.Equal(Pal.Outline, normal[20, 0]);
+            Assert.Equal(Pal.Outline, normal[20, 15]);
+        }
+    }
+
+    [Fact]
+    public void SmallRoundAndTabLooksDiffer()
+    {
+        foreach (var style in Enum.GetValues<ButtonStyle>())
+        {
+            var looks = Enum.GetValues<ButtonLook>().Select(l => Art.SmallRound(style, l)).ToArray();
+            Assert.All(looks, p => Assert.Equal((12, 12), (p.Width, p.Height)));
+            Assert.Equal(3, looks.Select(p => string.Join(",", p.Pixels)).Distinct().Count());
+            Assert.Same(looks[0], Art.SmallRound(style, ButtonLook.Normal));
+        }
+        var selected = Art.Tab(36, 14, true);
+        var idle = Art.Tab(36, 14, false);
+        Assert.Equal((36, 14), (selected.Width, selected.Height));
+        Assert.Equal((36, 14), (idle.Width, idle.Height));
+        Assert.Equal(Pal.Cream, selected[18, 13]);       // open bottom merges with the panel
+        Assert.Equal(Pal.Outline, idle[18, 13]);
+        Assert.Equal(0u, idle[18, 0]);                   // idle tabs stand lower
+    }
+
+    [Fact]
+    public void BuildingsExistForEveryPlaceAndTheSchoolIsPlaceZero()
+    {
+        Assert.Same(Art.SchoolBuilding, Art.Building(0));
+        var all = Enumerable.Range(0, 5).Select(Art.Building).ToArray();
+        Assert.All(all, b => Assert.Equal((150, 80), (b.Width, b.Height)));
+        Assert.All(all, b => Assert.True(HasOpaque(b)));
+        Assert.Equal(5, all.Select(b => string.Join(",", b.Pixels)).Distinct().Count());
+        Assert.All(all, b => Assert.Contains(Enumerable.Range(0, 150), x => Col.A(b[x, 79]) != 0)); // stands on its bottom row
+        Assert.Throws<ArgumentOutOfRangeException>(() => Art.Building(5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Art.Building(-1));
+    }
+
+    [Fact]
+    public void SkyIsLighterAtTheHorizonAndNearlyWhite()
+    {
+        var sky = Art.SkyGradient;
+        float RowMean(int y) => (float)Enumerable.Range(0, sky.Width).Average(x => Col.G(sky[x, y]));
+        Assert.True(RowMean(0) < RowMean(60) && RowMean(60) < RowMean(120));
+        Assert.True(RowMean(0) > 170, "the sky must stay light so the tint decides its colour");
+        Assert.True(RowMean(179) >= 250);
+        Assert.All(sky.Pixels, c => Assert.Equal(255, Col.A(c)));
+    }
+
+    [Fact]
+    public void VendorStrikesTheKenongAndStandsOnTheCartsGround()
+    {
+        var (ox, oy) = ArtLibrary.VendorAtCart;
+        var idle = Art.VendorIdle[0];
+        var strike = Art.VendorRing[1];
+        // The stick's knob is the rightmost pixel that the strike adds to the idle figure.
+        var added = from y in Enumerable.Range(0, strike.Height)
+                    from x in Enumerable.Range(0, strike.Width)
+                    where Col.A(strike[x, y]) != 0 && Col.A(idle[x, y]) == 0
+                    select (x, y);
+        var knob = added.OrderByDescending(p => p.x).First();
+        var cart = Art.Cart;
+        int cx = knob.x + ox, cy = knob.y + oy;
+        var bronze = new[] { Pal.BronzeLight, Pal.Bronze, Pal.BronzeDark, Pal.Gold };
+        bool nearKenong = Enumerable.Range(-1, 3).Any(d => cx + d >= 0 && cx + d < cart.Width && bronze.Contains(cart[cx + d, cy]));
+        Assert.True(nearKenong, $"the stick ends at cart ({cx}, {cy}), away from the kenong");
+
+        int LowestOpaqueRow(Picture p) => Enumerable.Range(0, p.Height).Last(y => Enumerable.Range(0, p.Width).Any(x => Col.A(p[x, y]) == 255));
+        Assert.Equal(LowestOpaqueRow(cart), LowestOpaqueRow(idle) + oy);
+    }
+
+    [Fact]
+    public void LibraryDrawsTheSamePixelsEveryTime()
+    {
+        var again = new ArtLibrary();
+        var a = Art.AllPictures();
+        var b = again.AllPictures();
+        Assert.Equal(a.Count, b.Count);
+        for (int i = 0; i < a.Count; i++)
+        {
+            Assert.Equal(a[i].Name, b[i].Name);
+            Assert.True(a[i].Pixels.SequenceEqual(b[i].Pixels), $"{a[i].Name} differs between two builds");
+        }
+    }
+
+    [Fact]
+    public void CanvasShapesAreSymmetricAndLinesReachBothEnds()
+    {
+        foreach (var (w, h) in new[] { (5, 5), (8, 8), (12, 7), (9, 14) })
+        {
+            var c = new Canvas("e", w, h);
+            c.FillEllipse(0, 0, w, h, Pal.Ink);
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    Assert.Equal(c.Get(x, y), c.Get(w - 1 - x, y));
+                    Assert.Equal(c.Get(x, y), c.Get(x, h - 1 - y));
+                }
+        }
+        var l = new Canvas("l", 10, 10);
+        l.Line(1, 8, 8, 2, Pal.Ink);
+        Assert.Equal(Pal.Ink, l.Get(1, 8));
+        Assert.Equal(Pal.Ink, l.Get(8, 2));
+        Assert.Equal(8, Enumerable.Range(0, 10).Count(x => Enumerable.Range(0, 10).Any(y => l.IsOpaque(x, y))));
+    }
+
+    [Theory]
+    [InlineData(0x80FF0000u, 0x00000000u, 0x80FF0000u)]   // translucent over nothing stays as it is
+    [InlineData(0xFF00FF00u, 0x80FF0000u, 0xFF00FF00u)]   // opaque covers
+    [InlineData(0x00123456u, 0xFF0000FFu, 0xFF0000FFu)]   // fully transparent leaves the pixel
+    [InlineData(0x80FFFFFFu, 0xFF000000u, 0xFF808080u)]   // half white over black is mid grey
+    public void OverCompositesSourceOnTopOfDestination(uint src, uint dst, uint expected)
+    {
+        uint got = Col.Over(dst, src);
+        Assert.Equal(Col.A(expected), Col.A(got));
+        Assert.InRange(Col.R(got), Col.R(expected) - 1, Col.R(expected) + 1);
+        Assert.InRange(Col.G(got), Col.G(expected) - 1, Col.G(expected) + 1);
+        Assert.InRange(Col.B(got), Col.B(expected) - 1, Col.B(expected) + 1);
+    }
+
+    [Fact]
+    public void SpriteRejectsCharactersItsPaletteLacks()
+    {
+        var palette = new SpritePalette("k=2C1A12");
+        Assert.Equal(Pal.Ink, new Sprite(palette, "k.")[0, 0]);
+        Assert.Throws<KeyNotFoundException>(() => new Sprite(palette, "kz"));
+        Assert.Throws<FormatException>(() => new SpritePalette("k2C1A12"));
+    }
+
+    // ---- PNG ----
+
+    /// <summary>Bit by bit, independent of the encoder's table.</summary>
+    static uint ReferenceCrc(ReadOnlySpan<byte> data)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc >> 1) ^ (0xEDB88320u & (uint)-(int)(crc & 1));
+        }
+        return ~crc;
+    }
+
+    static List<(string type, byte[] data)> ReadChunks(byte[] png)
+    {
+        Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
+        var chunks = new List<(string, byte[])>();
+        int at = 8;
+        while (at < png.Length)
+        {
+            int len = (int)BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at));
+            var typeAndData = png.AsSpan(at + 4, 4 + len);
+            uint crc = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + len));
+            string type = System.Text.Encoding.ASCII.GetString(typeAndData[..4]);
+            Assert.True(ReferenceCrc(typeAndData) == crc, $"bad CRC on {type}");
+            chunks.Add((type, typeAndData[4..].ToArray()));
+            at += 12 + len;
+        }
+        Assert.Equal(png.Length, at);
+        return chunks;
+    }
+
+    [Fact]
+    public void PngCarriesValidChunksAndTheExactPixels()
+    {
+        var p = new Picture("probe", 7, 3);
+        for (int i = 0; i < p.Pixels.Length; i++) p.Pixels[i] = (uint)(i * 0x01234567) | (i % 3 == 0 ? 0u : 0x80000000u);
+        var chunks = ReadChunks(Png.Encode(p));
+
+        Assert.Equal(new[] { "IHDR", "IDAT", "IEND" }, chunks.Select(c => c.type));
+        var ihdr = chunks[0].data;
+        Assert.Equal(7u, BinaryPrimitives.ReadUInt32BigEndian(ihdr));
+        Assert.Equal(3u, BinaryPrimitives.ReadUInt32BigEndian(ihdr.AsSpan(4)));
+        Assert.Equal(new byte[] { 8, 6, 0, 0, 0 }, ihdr[8..]);
+
+        using var z = new ZLibStream(new MemoryStream(chunks[1].data), CompressionMode.Decompress);
+        using var raw = new MemoryStream();
+        z.CopyTo(raw);
+        var bytes = raw.ToArray();
+        Assert.Equal(3 * (1 + 7 * 4), bytes.Length);
+        for (int y = 0; y < 3; y++)
+        {
+            Assert.Equal(0, bytes[y * 29]);
+            for (int x = 0; x < 7; x++)
+            {
+                uint c = p[x, y];
+                int o = y * 29 + 1 + x * 4;
+                Assert.Equal(new[] { Col.R(c), Col.G(c), Col.B(c), Col.A(c) }, bytes[o..(o + 4)]);
+            }
+        }
+    }
+
+    /// <summary>Set SCOOPWISE_ART_OUT to a folder to get the contact sheet and the screen mock as PNG files, x4.</summary>
+    [Fact]
+    public void ContactSheetAndMockCompose()
+    {
+        var sheet = ContactSheet.Build(Art);
+        var mock = ContactSheet.Mock(Art);
+        Assert.Equal((320, 180), (mock.Width, mock.Height));
+        Assert.True(sheet.Height > 180);
+        var dir = Environment.GetEnvironmentVariable("SCOOPWISE_ART_OUT");
+        if (string.IsNullOrEmpty(dir)) return;
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(Path.Combine(dir, "sheet.png"), Png.Encode(ContactSheet.Scale(sheet, 4)));
+        File.WriteAllBytes(Path.Combine(dir, "mock.png"), Png.Encode(ContactSheet.Scale(mock, 4)));
+        var pick = Environment.GetEnvironmentVariable("SCOOPWISE_ART_PICK");
+        if (!string.IsNullOrEmpty(pick))
+        {
+            var picked = Art.AllPictures().Append(ContactSheet.FontSpecimen())
+                .Where(p => pick.Split(',').Any(k => p.Name.Contains(k))).ToList();
+            File.WriteAllBytes(Path.Combine(dir, "pick.png"), Png.Encode(ContactSheet.Scale(ContactSheet.Build(picked, int.TryParse(Environment.GetEnvironmentVariable("SCOOPWISE_ART_W"), out var pw) ? pw : 240), int.TryParse(Environment.GetEnvironmentVariable("SCOOPWISE_ART_SCALE"), out var ps) ? ps : 5)));
+        }
+    }
+}

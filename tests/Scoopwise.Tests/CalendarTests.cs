@@ -1,0 +1,85 @@
+namespace Scoopwise.Tests;
+
+public class CalendarTests
+{
+    [Fact]
+    public void TheLastDayOfTheYearTurnsIntoTheFirstOfTheNext()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        h.Scene.Setting.ChangeLanguage("en");
+        g.year = 1; g.month = 12; g.day = 32;
+        g.UpdateDay();
+        Assert.Equal("D 1 - M 1 - Y 2", h.Label("timeText").Text);
+        g.UpdateDay();
+        Assert.Equal((1, 1, 2), (g.day, g.month, g.year));
+        g.isCareerMode = false; g.daysLeft = 12;
+        h.Scene.Setting.ChangeLanguage("id");
+        Assert.Equal("Sisa hari: 12", h.Label("timeText").Text);
+    }
+
+    [Theory]
+    [InlineData(4.99f, 1, false, false)]
+    [InlineData(4.99f, 0, true, false)]
+    [InlineData(5f, 0, false, false)]
+    [InlineData(4.99f, 0, false, true)]
+    public void BankruptcyNeedsAllThreeConditions(float money, int cones, bool scoop, bool bankrupt)
+    {
+        var h = new Harness();
+        var g = h.Game;
+        g.money = money; g.coneStock = cones;
+        h.Scene.Equipment.hasScoop = scoop;
+        g.CheckBankruptcy();
+        Assert.Equal(bankrupt, g.isBankrupt);
+        Assert.Equal(bankrupt, h.Scene.Dialog.bankrupt);
+        Assert.Equal(!bankrupt, h.Scene.SaveGame.IsSaveFileExist(true));
+    }
+
+    [Theory]
+    [InlineData(100f, 40)]   // beats the record: the run's days are stored
+    [InlineData(10f, 7)]     // does not: the old record run's days stay
+    public void ACareerRecordStoresTheDaysWorked(float profit, int expectedDays)
+    {
+        var h = new Harness();
+        var g = h.Game;
+        h.Scene.Setting.highScoreCareer = 50;
+        h.Scene.Setting.longWorking = 7;
+        g.month = 2; g.day = 10; g.year = 1;
+        g.totalProfit = profit;
+        g.money = 0; g.coneStock = 0;
+        g.CheckBankruptcy();
+        Assert.Equal(expectedDays, h.Scene.Setting.longWorking);
+        Assert.Equal(Math.Max(50, profit), h.Scene.Setting.highScoreCareer);
+        Assert.True(g.isFirstGame);
+    }
+
+    [Theory]
+    [InlineData(1234.5f, 1000f, "en", "Challenge Mode has ended\nProfit: Rp1.234,50K\nBest profit earned: Rp1.000,00K\nCongratulation, new record!")]
+    [InlineData(0f, 0f, "en", "Challenge Mode has ended\nProfit: Rp0,00K\nBest profit earned: Rp0,00K\nBest record still unbeaten!")]
+    [InlineData(0.01f, 0f, "id", "Mode Tantangan sudah berakhir\nProfit: Rp0,01K\nProfit terbaik: Rp0,00K\nSelamat, rekor baru!")]
+    public void TheChallengeEndNoticeReadsWordForWord(float profit, float record, string lang, string notice)
+    {
+        var h = new Harness();
+        var g = h.Game;
+        h.Scene.Setting.ChangeLanguage(lang);
+        g.isCareerMode = false; g.daysLeft = 0; g.totalProfit = profit;
+        h.Scene.Setting.highScoreChallenge = record;
+        g.CheckDaysLeft();
+        Assert.True(g.isChallengeEnd);
+        Assert.Equal(notice, h.Label("dialogMessage").Text);
+        Assert.Equal(Math.Max(profit, record), h.Scene.Setting.highScoreChallenge);
+    }
+
+    [Fact]
+    public void NothingIsSavedForARunThatHasEnded()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        g.money = 0; g.coneStock = 0;
+        g.CheckBankruptcy();
+        Assert.False(h.Scene.SaveGame.IsSaveFileExist(true));
+        h.Back(); // the back key between days saves first
+        g.SaveSaveFile();
+        Assert.False(h.Scene.SaveGame.IsSaveFileExist(true));
+    }
+}

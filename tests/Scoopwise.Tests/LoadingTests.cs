@@ -1,0 +1,185 @@
+using Scoopwise.Engine;
+
+namespace Scoopwise.Tests;
+
+public class LoadingTests
+{
+    /// <summary>A Career save whose next morning has the given weather, at the main menu.</summary>
+    static Harness MenuWithSavedMorning(float morning)
+    {
+        var h = new Harness(startOnGame: false);
+        h.RunUntil(() => !h.Scene.Menu.logo.Active, 2);
+        var g = h.Game;
+        g.isCareerMode = true;
+        g.year = g.month = g.day = 1;
+        g.money = 75;
+        g.iceStock = 8;
+        g.morningWeather = g.noonWeather = g.afternoonWeather = morning;
+        h.Scene.SaveGame.SaveSaveFile();
+        h.Scene.Sound.ChannelLog.Clear();
+        return h;
+    }
+
+    [Theory]
+    [InlineData(0.01f, "Music to SFX", "Secondary Heavy rain", true)]
+    [InlineData(0.02f, "Music to SFX", "Secondary Heavy rain", true)]
+    [InlineData(0.03f, "Music to SFX", "Secondary Light rain", true)]
+    [InlineData(0.04f, "Music to SFX", "Secondary Light rain", true)]
+    [InlineData(0.05f, "Music to Music", null, false)]
+    public void EnteringTheGameFadesByTheMorningsWeather(float morning, string fade, string? rain, bool mute)
+    {
+        var h = MenuWithSavedMorning(morning);
+        h.Click("menuPlayButton");
+        var log = h.Scene.Sound.ChannelLog;
+        Assert.Contains("Fade " + fade, log);
+        Assert.Equal(rain != null, log.Any(e => e.StartsWith("Secondary", StringComparison.Ordinal)));
+        if (rain != null) Assert.Contains(rain, log);
+        Assert.Equal(mute, h.Scene.Sound.isMusicMute);
+        Assert.True(h.Scene.Sound.isAudioFading);
+        // The fade fills the 3.6 s of the transition, then the game screen is set up.
+        h.Seconds(3.5f);
+        Assert.True(h.Scene.Sound.isAudioFading);
+        Assert.True(h.Game.isInMainMenu);
+        h.Seconds(0.2f);
+        Assert.False(h.Scene.Sound.isAudioFading);
+        Assert.False(h.Game.isInMainMenu);
+        Assert.Equal(morning, h.Game.weatherPrivilage);
+    }
+
+    [Theory]
+    //           destination     now    morning  mode  mute
+    [InlineData("Menu", 0.03f, 0.1f, 3, false)]
+    [InlineData("Menu", 0.1f, 0.01f, 0, false)]
+    [InlineData("GameFromMenu", 0.01f, 0.1f, 0, false)]
+    [InlineData("GameFromMenu", 0.1f, 0.04f, 1, true)]
+    [InlineData("Game", 0.02f, 0.03f, 2, true)]
+    [InlineData("Game", 0.1f, 0.03f, 1, true)]
+    [InlineData("Game", 0.02f, 0.05f, 3, false)]
+    [InlineData("Game", 0.05f, 0.05f, 0, false)]
+    [InlineData("Play", 0.04f, 0.1f, 2, true)]
+    [InlineData("Play", 0.041f, 0.01f, 0, true)]
+    public void EachDestinationChoosesItsFadeFromTheCurrentWeatherAndTheComingMorning(string destination, float now, float morning, int mode, bool mute)
+    {
+        var h = new Harness(startOnGame: false);
+        h.Game.weatherPrivilage = now;
+        h.Game.morningWeather = morning;
+        Assert.Equal((mode, mute), h.Scene.Loading.FadeOf(destination));
+    }
+
+    [Fact]
+    public void ARainyDayBeforeADryMorningFadesBackToANewMusicTrack()
+    {
+        var h = new Harness();
+        h.StockUp();
+        var g = h.Game;
+        g.morningWeather = g.noonWeather = 0.1f;
+        g.afternoonWeather = 0.03f;
+        h.Click("playButton");
+        h.Seconds(2);
+        Assert.Contains("Fade Music to Music", h.Scene.Sound.ChannelLog);
+        Assert.Contains("Music off", h.Scene.Sound.ChannelLog);
+        Assert.True(h.Scene.Sound.isMusicMute);
+        Assert.False(h.Scene.Sound.musicEnabled);
+        h.RunUntil(() => !g.stillWork, 70);
+        h.Scene.Sound.ChannelLog.Clear();
+        // The last customers walk off before the day is settled.
+        h.RunUntil(() => h.Scene.Loading.loadingChild.Active, 30);
+        // The settlement drew a dry morning; the afternoon's rain is still in force.
+        Assert.Equal(new[] { "Fade SFX to Music" }, h.Scene.Sound.ChannelLog.Where(e => e.StartsWith("Fade", StringComparison.Ordinal)));
+        Assert.Single(h.Scene.Sound.ChannelLog, e => e.StartsWith("Music ", StringComparison.Ordinal) && char.IsDigit(e[^1]));
+        Assert.False(h.Scene.Sound.isMusicMute);
+        Assert.True(h.Scene.Sound.musicEnabled, "the music must come back after the day");
+    }
+
+    [Fact]
+    public void ASecondFadeWhileOneRunsIsIgnoredWithItsRainCue()
+    {
+        var h = new Harness();
+        var loading = h.Scene.Loading;
+        h.Game.morningWeather = 0.01f;
+        loading.AudioFading(0, 1.8f, false);
+        loading.AudioFading(1, 1.8f, true);
+        Assert.Equal(new[] { "Fade Music to Music", "Music unmuted" }, h.Scene.Sound.ChannelLog);
+        Assert.False(h.Scene.Sound.isMusicMute);
+        h.Seconds(1.85f);
+        loading.AudioFading(1, 1.8f, true);
+        Assert.Contains("Secondary Heavy rain", h.Scene.Sound.ChannelLog);
+    }
+
+    [Fact]
+    public void TheGameScreenFromTheMenuShowsNoResult()
+    {
+        var h = new Harness();
+        Assert.Equal(0, h.Scene.Result.shownCount);
+        Assert.False(h.Scene.Result.resultPanel.ActiveInHierarchy);
+        Assert.False(h.Scene.Loading.isFromPlayScene);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterADayTheGameScreenShowsTheResultUnlessBankrupt(bool bankrupt)
+    {
+        var h = new Harness();
+        h.StockUp();
+        var g = h.Game;
+        h.Click("playButton");
+        h.RunUntil(() => !g.stillWork, 70);
+        g.isBankrupt = bankrupt;
+        h.RunUntil(() => !h.Scene.Loading.loadingChild.Active && !h.Scene.SpawnManager.stillActive, 30);
+        h.Seconds(0.5f);
+        Assert.Equal(bankrupt ? 0 : 1, h.Scene.Result.shownCount);
+        Assert.Equal(!bankrupt, h.Scene.Result.resultPanel.ActiveInHierarchy);
+        Assert.False(h.Scene.Loading.isFromPlayScene);
+    }
+
+    [Fact]
+    public void TipsComeFromTheFirstTwentySevenRowsOnly()
+    {
+        var h = new Harness(startOnGame: false);
+        var tips = Shell.LanguageTable.tips;
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 3000; i++)
+        {
+            h.Scene.Loading.RandomTips();
+            var text = h.Scene.Loading.tipsText.Text;
+            Assert.StartsWith("Tips:\n", text);
+            int row = Enumerable.Range(0, 28).Single(r => "Tips:\n" + tips[r, 0] == text);
+            seen.Add(row);
+        }
+        Assert.Equal(Enumerable.Range(0, 27), seen.Order());
+    }
+
+    sealed class TopBits : IBitSource
+    {
+        public uint NextUInt() => uint.MaxValue;
+    }
+
+    [Theory]
+    [InlineData("id", 0)]
+    [InlineData("en", 1)]
+    public void TheHighestDrawGivesTipTwentySixInTheCurrentLanguage(string lang, int column)
+    {
+        var h = new Harness(startOnGame: false);
+        h.Scene.Setting.ChangeLanguage(lang);
+        h.World.Random = new SeededRandom(new TopBits());
+        h.Scene.Loading.RandomTips();
+        Assert.Equal("Tips:\n" + Shell.LanguageTable.tips[26, column], h.Scene.Loading.tipsText.Text);
+    }
+
+    [Fact]
+    public void TheLoadingDotsGoOnWhileThePanelIsHidden()
+    {
+        var h = new Harness();
+        var label = h.Scene.Loading.loadingText;
+        Assert.False(h.Scene.Loading.loadingChild.Active);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            h.Frames(1);
+            seen.Add(label.Text);
+        }
+        Assert.Equal(new[] { "Memuat ", "Memuat .", "Memuat ..", "Memuat ..." }, seen.Order(StringComparer.Ordinal));
+        Assert.True(h.Scene.Loading.isLoadingTextActive);
+    }
+}
