@@ -137,9 +137,9 @@ public class SettingTests
     }
 
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 0)]
-    public void SwitchingTheShakeOnShowsASampleUnlessAPausedDayWaits(bool paused, int samples)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SwitchingTheShakeOnShowsASampleUnlessAPausedDayWaits(bool paused)
     {
         var h = new Harness();
         var s = h.Scene.Setting;
@@ -148,15 +148,16 @@ public class SettingTests
         s.ScreenShakeSwitcher();
         h.Frames(2);
         Assert.True(s.isScreenShakeActive);
-        Assert.Equal(samples, h.Scene.ScreenShake.shakeCount);
+        Assert.Equal(!paused, s.sampleShake != null);
         Assert.Same(s.shSprite[0], s.screenShake.Picture);
         s.UpdateScreenShakeSprite(true);
         Assert.Same(s.shSprite[1], s.screenShake.Picture);
+        var sample = s.sampleShake;
         s.ScreenShakeSwitcher();
         Assert.Same(s.shSprite[2], s.screenShake.Picture);
+        Assert.Same(sample, s.sampleShake); // switching off shakes nothing
         s.UpdateScreenShakeSprite(true);
         Assert.Same(s.shSprite[3], s.screenShake.Picture);
-        Assert.Equal(samples, h.Scene.ScreenShake.shakeCount);
     }
 
     [Fact]

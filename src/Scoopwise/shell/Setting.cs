@@ -70,6 +70,8 @@ public sealed class Setting : Component
     public Slider[] slider = null!;
 
     bool extendAnchored;
+    /// <summary>The sample shake the switch started last, if any.</summary>
+    public Routine? sampleShake;
 
     public Setting(Scene scene) : base(scene) { }
 
@@ -372,7 +374,7 @@ public sealed class Setting : Component
         if (isScreenShakeActive)
         {
             // A sample of what it does, unless a paused day is waiting behind the panel.
-            if (!gameManager.isPaused) World.Routines.Start(scShake.Shake(0.6f, 1, 2));
+            if (!gameManager.isPaused) sampleShake = scShake.Shake(0.6f, 1, 2);
             screenShake.Picture = shSprite[0];
         }
         else screenShake.Picture = shSprite[2];

@@ -6,13 +6,12 @@ namespace Scoopwise.Weathers;
 public sealed class ScreenShake : Component
 {
     public ScreenShake(Scene scene) : base(scene) { }
-    /// <summary>Shakes started so far (until the real shake lands, tests count these).</summary>
-    public int shakeCount;
 
-    /// <summary>A routine, started by the caller.</summary>
-    public IEnumerator<Wait> Shake(float duration, float magnitude, int type)
+    /// <summary>Starts a shake and returns its routine (the shaking itself comes with the weather work).</summary>
+    public Routine Shake(float duration, float magnitude, int type) => World.Routines.Start(Shaking());
+
+    static IEnumerator<Wait> Shaking()
     {
-        shakeCount++;
         yield break;
     }
 }
