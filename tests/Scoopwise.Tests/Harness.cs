@@ -21,9 +21,10 @@ public sealed class Harness
     /// <param name="videos">a scripted video service; our own house videos when null</param>
     /// <param name="probe">a scripted probe; one that is always online when null</param>
     /// <param name="store">the files; a second scene given the first one's store and clock starts on what it left</param>
+    /// <param name="weather">the first day's weather in all three thirds (clear by default); null keeps the generated one</param>
     public Harness(int seed = 7, bool firstGame = false, IRewardedVideoService? videos = null, IConnectivityProbe? probe = null,
         Ads.AdSettings? adSettings = null, bool startOnGame = true, bool career = true, IFileStore? store = null,
-        FakePlatformClock? clock = null)
+        FakePlatformClock? clock = null, float? weather = 0.1f)
     {
         if (clock != null) Clock = clock;
         Store = store ?? Files;
@@ -38,6 +39,9 @@ public sealed class Harness
         if (Scene.Menu.isCareerMode != career) Click("modeRightButton");
         Click("menuPlayButton");
         RunUntil(() => !Game.isInMainMenu && !Scene.Loading.loadingChild.Active, 10);
+        // Tests are written against a known sky: a generated one would change the street's capacity, and its rain
+        // and clouds would take draws from the random source.
+        if (weather is { } w) SetWeather(w);
         Scene.Setting.firstGame = firstGame;
         Frames(30); // let the screen's opening slide settle
         Scene.Sound.CueLog.Clear();
@@ -45,6 +49,20 @@ public sealed class Harness
     }
 
     public RecordingUrlOpener Urls { get; } = new();
+
+    /// <summary>Puts the same weather in all three thirds and in force, and redoes the screen for it.</summary>
+    public void SetWeather(float w)
+    {
+        var g = Game;
+        g.morningWeather = g.noonWeather = g.afternoonWeather = g.weatherPrivilage = w;
+        var weather = Scene.Weather;
+        weather.ForceCloudToGone();
+        weather.StartCloudy();
+        weather.Raining();
+        weather.UpdateCanvas();
+        Scene.Background.ChangeBackgroundColor(0);
+        Scene.SpawnManager.CountMaxCustomerInMap();
+    }
 
     public Core.GameManager Game => Scene.Game;
     public World World => Scene.World;

@@ -25,12 +25,18 @@ public static class GameScreenLayout
     public static readonly string[] TabNames = { "tabRecipe", "tabSupplies", "tabRent", "tabEquipment" };
     public static readonly string[] OptionTriggers = { "Show Option", "Unshow Option", "Idle", "Play", "Null" };
 
+    /// <summary>The forecast, under the day panel as the tutorial shows it.</summary>
+    public static readonly Vec2 ForecastSpot = new(122, 46);
+    /// <summary>Where the ground strip begins, and the height the clouds and the bolt hang from.</summary>
+    public const float GroundTop = -40, SkyY = 50;
+
     /// <summary>The street under the middle of the vendor's stall.</summary>
     public static readonly Vec2 StallSpot = new(62, -48);
 
     /// <summary>
-    /// Sky, buildings, street and the cart with the vendor, as on every screen. With the vendor given, it is the
-    /// living one at its stall, with the customers in front; without, a still picture of the cart.
+    /// Sky, buildings, street and the cart with the vendor, for still pictures of the screens. With the vendor given,
+    /// it is the living one at its stall, with the customers in front; without, a still picture of the cart.
+    /// The game screen itself builds its street from the scenery's own layers.
     /// </summary>
     public static Node BuildStreet(Node street, ArtLibrary art, Node? customerHolder, out Image sky, Customers.Player? vendor = null)
     {
@@ -62,10 +68,18 @@ public static class GameScreenLayout
         var loc = scene.Localization;
         var sound = scene.Sound;
 
-        var stall = BuildStreet(street, art, customerHolder, out var sky, scene.Player);
-        scene.Background.sky = sky;
+        // The live street belongs to the scenery and the weather: sky, clouds, the place's street, building and
+        // ground, then the vendor with the passers-by and the queue in front, then rain, the darkening panel,
+        // the bolt and the flash over all of it.
+        scene.Background.BuildSky(street);
+        scene.Weather.BuildSky(street, SkyY);
+        scene.Background.BuildStreet(street, GroundTop);
+        scene.Player.Build(street, StallSpot, art);
+        street.Add(customerHolder);
+        var stall = scene.Player.Node;
         // The queue stands in front of the passers-by, and the stars' arc over the stall.
         street.Add(scene.SpawnManager.Node);
+        scene.Weather.BuildOverlay(street, scene.Background);
         scene.Star.Build(street, stall.Position + new Vec2(0, 16));
 
         var ui1 = game.Add(new Node("GameUi") { Size = game.Size });
@@ -73,6 +87,9 @@ public static class GameScreenLayout
         scene.IceManager.Build(scene.Stock.iceTimerAnchor, ui);
         var dayTag = ui.Panel(ui1, "dayPanel", DayPanelSpot.X, DayPanelSpot.Y, 72, 14);
         scene.Game.timeText = ui.Text(dayTag, "timeText", 0, 0, 66, 12, "", 7);
+        scene.Weather.BuildForecast(ui1, ui, ForecastSpot.X, ForecastSpot.Y);
+        scene.ScreenShake.canvas.Add(street);
+        scene.ScreenShake.canvas.Add(ui1);
         ui.IconButton(ui1, "settingButton", SettingButtonSpot.X, SettingButtonSpot.Y, 18, 16, ButtonStyle.Cream, art.IconSettings, () =>
         {
             if (!scene.Setting.settingPanel.Active) scene.Setting.SetAnimState("Popup");
@@ -130,7 +147,8 @@ public static class GameScreenLayout
 
         scene.Menu.Build(game, ui, menuArt, loc);
         scene.Result.Build(game, ui, loc);
-        scene.Gift.Build(ui1, game, ui, loc, new Vec2(146, 42));
+        // The gift's button stands under the forecast, which has the spot under the day panel.
+        scene.Gift.Build(ui1, game, ui, loc, new Vec2(146, 22));
         scene.Dialog.Build(game, ui, loc);
         scene.Setting.Build(game, ui, loc);
         scene.Game.settingBackButton = scene.Setting.settingBackButton;

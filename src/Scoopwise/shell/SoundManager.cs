@@ -38,6 +38,17 @@ public sealed class SoundManager : Component
 
     public void PlaySecondarySFX(string s) => Keep(ChannelLog, "Secondary " + s);
 
+    /// <summary>The secondary channel, switched on while it rains.</summary>
+    public bool isSecondaryEnabled;
+
+    public void EnableSecondsarySFX(bool b) => isSecondaryEnabled = b;
+
+    /// <summary>The thunder, once, over the main channel.</summary>
+    public void PlayThirdSFX(string s)
+    {
+        if (s == "Thunder") PlayMainSFX(s);
+    }
+
     public void PlayMusic(int i)
     {
         currentTrack = i;
