@@ -41,10 +41,14 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         UpdateViewport();
         renderer = new TreeRenderer(atlas, pictures, fonts);
         int seed = options.Seed ?? (options.Automated ? 1 : Random.Shared.Next());
+        // The game runs on without saving when the data folder refuses writes; say so once, naming the folder.
+        var data = new DataManager.GameData(files);
+        data.OnFirstFailure += message => Console.Error.WriteLine($"scoopwise: {message}");
         scene = new Scene(new ScenePlatform
         {
             Clock = new SystemPlatformClock(),
             Files = files,
+            Data = data,
             Urls = new DesktopUrlOpener(),
             TextMeasurer = fonts.Measurer,
             Seed = seed,

@@ -1,3 +1,4 @@
+using DataManager;
 using Scoopwise.Ads;
 using Scoopwise.Art;
 using Scoopwise.Core;
@@ -22,6 +23,8 @@ public sealed class Scene
 
     public World World { get; }
     public ScenePlatform Platform { get; }
+    /// <summary>Saves and settings go through this store; the host reports its <see cref="GameData.FirstFailure"/>.</summary>
+    public GameData Data { get; }
     public ArtLibrary Art { get; }
     public MenuArt MenuArt => SharedMenuArt.Value;
     public TutorialArt TutorialArt => SharedTutorialArt.Value;
@@ -73,6 +76,7 @@ public sealed class Scene
     public Scene(ScenePlatform platform)
     {
         Platform = platform;
+        Data = platform.Data ?? new GameData(platform.Files);
         World = new World(platform.Seed, Width, Height);
         if (platform.TextMeasurer != null) World.TextMeasurer = platform.TextMeasurer;
         Art = SharedArt.Value;

@@ -1,8 +1,17 @@
+using Scoopwise.Engine;
+
 namespace Scoopwise.Weathers;
 
 /// <summary>Shakes the game panel.</summary>
 public sealed class ScreenShake : Component
 {
     public ScreenShake(Scene scene) : base(scene) { }
-    public void Shake(float duration, float magnitude, int type) { }
+
+    /// <summary>Starts a shake and returns its routine (the shaking itself comes with the weather work).</summary>
+    public Routine Shake(float duration, float magnitude, int type) => World.Routines.Start(Shaking());
+
+    static IEnumerator<Wait> Shaking()
+    {
+        yield break;
+    }
 }
