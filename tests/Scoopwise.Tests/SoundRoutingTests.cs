@@ -255,37 +255,45 @@ public class SoundRoutingTests
         Assert.Equal(1, music.Volume);
     }
 
-    [Theory]
-    //          slider  music dB  ambience dB
-    [InlineData(1f, 0f, -2f)]
-    [InlineData(0.5f, -6.0206f, -8.0206f)]
-    [InlineData(0.1f, -20f, -22f)]
-    public void TheSlidersGiveDecibels(float slider, float music, float ambience)
+    /// <summary>A game screen with the music and the rain both playing at their full fade level and heard.</summary>
+    static (Harness, SoundManager, RecordingAudioOutput) Playing()
     {
-        var mixer = new Mixer();
-        mixer.SetMusicSlider(slider);
-        mixer.SetSFXSlider(slider);
-        Assert.Equal(music, mixer[Mixer.MusicVol], 3);
-        Assert.Equal(ambience, mixer[Mixer.AmbienceVol], 3);
-        Assert.Equal(music, mixer[Mixer.SFXVol], 3);
-        Assert.Equal(slider, mixer.Gain(Mixer.MusicVol), 4);
-        Assert.Equal(Math.Pow(10, ambience / 20), mixer.Gain(Mixer.AmbienceVol), 4);
+        var (h, sound, o) = Quiet();
+        sound.PlayMusic(0);
+        sound.PlaySecondarySFX("Light rain");
+        sound.EnableMusic(true);
+        sound.musicSource.Mute = false;
+        sound.musicSource.Volume = sound.secondarySFXSource.Volume = 1;
+        return (h, sound, o);
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-0.5f)]
+    //          slider  gain: music, rain (2 dB under), effects
+    [InlineData(1f, 1f, 0.7943f, 1f)]
+    [InlineData(0.5f, 0.5f, 0.3972f, 0.5f)]
+    [InlineData(0.1f, 0.1f, 0.0794f, 0.1f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    public void TheSlidersSetTheChannelsLevelsThroughTheMixersDecibels(float slider, float music, float rain, float effects)
+    {
+        var (h, _, o) = Playing();
+        h.Scene.Setting.SetMusicVol(slider);
+        h.Scene.Setting.SetSFXVol(slider);
+        Assert.Same(h.Scene.Mixer, h.Scene.Setting.mixer);
+        h.Frames(1);
+        Assert.Equal(music, o[AudioChannel.Music].Volume, 3);
+        Assert.Equal(rain, o[AudioChannel.Ambience].Volume, 3);
+        Assert.Equal(effects, o[AudioChannel.Effects].Volume, 3);
+    }
+
+    [Theory]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(-200f)]
     [InlineData(float.NaN)]
-    public void ASliderAtNothingIsSilence(float slider)
+    public void DecibelsFromNothingAreSilenceNotABrokenMix(float decibels)
     {
         var mixer = new Mixer();
-        mixer.SetMusicSlider(slider);
-        mixer.SetSFXSlider(slider);
-        Assert.Equal(0, mixer.Gain(Mixer.MusicVol));
-        Assert.Equal(0, mixer.Gain(Mixer.AmbienceVol));
-        Assert.Equal(0, mixer.Gain(Mixer.SFXVol));
-        // Written as the formula stands, log10(0) is minus infinity: still silence, never NaN.
-        Assert.True(mixer.SetFloat(Mixer.MusicVol, 20 * MathF.Log10(0)));
+        Assert.True(mixer.SetFloat(Mixer.MusicVol, decibels));
+        Assert.Equal(Mixer.SilentDecibels, mixer.GetFloat(Mixer.MusicVol));
         Assert.Equal(0, mixer.Gain(Mixer.MusicVol));
     }
 
@@ -294,28 +302,25 @@ public class SoundRoutingTests
     {
         var mixer = new Mixer();
         Assert.False(mixer.SetFloat("MasterVol", -3));
-        Assert.False(mixer.GetFloat("musicvol", out _));
-        Assert.True(mixer.GetFloat(Mixer.AmbienceVol, out var db));
-        Assert.Equal(-2, db);
+        Assert.False(mixer.SetFloat("musicvol", -3));
+        Assert.Equal(0, mixer.GetFloat(Mixer.MusicVol));
+        Assert.Equal(-2, mixer.GetFloat(Mixer.AmbienceVol));
+        Assert.Equal(0, mixer.GetFloat(Mixer.SFXVol));
     }
 
     [Fact]
-    public void TheMixersVolumesReachTheChannels()
+    public void TheFadeLevelAndTheMuteMultiplyIntoTheMixersGain()
     {
-        var (h, sound, o) = Quiet();
-        sound.PlayMusic(0);
-        sound.PlaySecondarySFX("Light rain");
-        sound.musicSource.Mute = false;
-        sound.musicSource.Volume = sound.secondarySFXSource.Volume = 1;
-        h.Scene.Mixer.SetMusicSlider(0.5f);
-        h.Scene.Mixer.SetSFXSlider(0.1f);
-        h.Frames(1);
-        Assert.Equal(0.5f, o[AudioChannel.Music].Volume, 3);
-        Assert.Equal(0.5f * MathF.Pow(10, -2 / 20f), o[AudioChannel.Ambience].Volume, 3);
-        Assert.Equal(0.1f, o[AudioChannel.Effects].Volume, 3);
-        // The fade level multiplies in.
+        var (h, sound, o) = Playing();
+        h.Scene.Setting.SetMusicVol(0.5f);
         sound.musicSource.Volume = 0.5f;
         h.Frames(1);
         Assert.Equal(0.25f, o[AudioChannel.Music].Volume, 3);
+        sound.musicSource.Mute = true;
+        h.Frames(1);
+        Assert.Equal(0, o[AudioChannel.Music].Volume);
+        sound.EnableSecondsarySFX(false);
+        h.Frames(1);
+        Assert.Equal(0, o[AudioChannel.Ambience].Volume);
     }
 }
