@@ -91,9 +91,10 @@ public class SoundClipTests : IClassFixture<BankFixture>
     [MemberData(nameof(OneShotNames))]
     public void AOneShotStartsAndEndsInSilence(string name)
     {
-        var s = bank[name].Samples;
+        var clip = bank[name];
+        var s = clip.Samples;
         // A fade-in of a couple of milliseconds: nothing jumps straight out of silence.
-        int half = SoundSynth.Rate / 2000;
+        int half = clip.SampleRate / 2000;
         Assert.True(s.Take(half).Max(MathF.Abs) < 0.05f, "the attack clicks");
         Assert.True(MathF.Abs(s[0]) < 1e-4f && MathF.Abs(s[^1]) < 1e-4f);
         // And it rings out rather than stopping dead.
@@ -118,7 +119,7 @@ public class SoundClipTests : IClassFixture<BankFixture>
         double seam = Math.Max(Math.Abs(s[0] - (2 * s[n - 1] - s[n - 2])), Math.Abs(s[1] - (2 * s[0] - s[n - 1])));
         Assert.True(seam < 3 * typical, $"a click at the seam: {seam:0.0000} against {typical:0.0000}");
         // The sound goes on through the seam: no silent gap before it.
-        int tenth = SoundSynth.Rate / 10;
+        int tenth = clip.SampleRate / 10;
         float overall = Rms(s, 0, n), before = Rms(s, n - tenth, tenth);
         Assert.True(before > 0.2f * overall, "the loop fades out before its end");
         if (clip.Name.EndsWith("rain"))
@@ -145,11 +146,38 @@ public class SoundClipTests : IClassFixture<BankFixture>
         Assert.Equal(raw[fade..length], loop[fade..]);
     }
 
+    /// <summary>The amplitude of one frequency in a signal (a single bin of a Fourier sum).</summary>
+    static double Amplitude(float[] x, double freq, int rate)
+    {
+        double re = 0, im = 0, w = 2 * Math.PI * freq / rate;
+        for (int i = 0; i < x.Length; i++)
+        {
+            re += x[i] * Math.Cos(w * i);
+            im -= x[i] * Math.Sin(w * i);
+        }
+        return 2 * Math.Sqrt(re * re + im * im) / x.Length;
+    }
+
+    [Theory]
+    [InlineData(1000.0)]
+    [InlineData(3000.0)]
+    [InlineData(6000.0)]
+    public void DoublingTheRateKeepsATonesLevelAndAddsNoMirrorImage(double freq)
+    {
+        int rate = SoundSynth.Rate, n = rate / 2;
+        // Whole cycles, so the loop is seamless and the sums are clean.
+        freq = Math.Round(freq * n / rate) * rate / n;
+        var tone = Enumerable.Range(0, n).Select(i => (float)(0.5 * Math.Sin(2 * Math.PI * freq * i / rate))).ToArray();
+        var doubled = SoundSynth.Upsample(tone, loop: true);
+        Assert.Equal(0.5, Amplitude(doubled, freq, 2 * rate), 2);
+        Assert.True(Amplitude(doubled, rate - freq, 2 * rate) < 0.005, "the tone is mirrored above the old top");
+    }
+
     [Fact]
     public void TheThreeTracksAreThreeDifferentPieces()
     {
         var tracks = bank.Music.Select(m => m.Samples).ToArray();
-        int span = SoundSynth.Rate * 10;
+        int span = bank.Music[0].SampleRate * 10;
         for (int a = 0; a < tracks.Length; a++)
             for (int b = a + 1; b < tracks.Length; b++)
             {

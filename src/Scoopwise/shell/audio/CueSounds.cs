@@ -288,6 +288,9 @@ public static class CueSounds
         var raw = new float[length + fade];
         var n = new Noise(heavy ? 0x48524149u : 0x4C524149u);
         var low = Biquad.LowPass(heavy ? 3800 : 2600);
+        // A second, gentler slope keeps the top octave quiet, so a device that resamples our 22 kHz
+        // coarsely has little to mirror above it.
+        var top = Biquad.LowPass(5000);
         var high = Biquad.HighPass(heavy ? 180 : 320);
         var rumble = Biquad.LowPass(220);
         // Slow swells, whole cycles over the loop so they too meet at the seam.
@@ -297,7 +300,7 @@ public static class CueSounds
             double u = (double)i / length;
             double swell = 1 + 0.12 * Math.Sin(2 * Math.PI * cycles1 * u) + 0.06 * Math.Sin(2 * Math.PI * cycles2 * u + 1.3);
             float white = n.Next();
-            float bed = high.Process(low.Process(white));
+            float bed = high.Process(top.Process(low.Process(white)));
             float body = heavy ? rumble.Process(n.Next()) * 2.2f : 0;
             raw[i] = (float)((bed * (heavy ? 0.5 : 0.42) + body) * swell);
         }

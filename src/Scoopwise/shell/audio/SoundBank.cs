@@ -47,7 +47,7 @@ public sealed class SoundBank
             Clip("Heavy rain", 8, n => CueSounds.Rain(n, heavy: true), loop: true),
         };
         Music = Enumerable.Range(0, MusicTracks.Count)
-            .Select(i => Add(new SoundClip("Music " + MusicTracks.NameOf(i), Rate, MusicTracks.LengthOf(i), () => MusicTracks.Render(i), loop: true)))
+            .Select(i => Made("Music " + MusicTracks.NameOf(i), MusicTracks.LengthOf(i), () => MusicTracks.Render(i), loop: true))
             .ToArray();
     }
 
@@ -61,11 +61,17 @@ public sealed class SoundBank
 
     public SoundClip this[string name] => byName[name];
 
+    /// <summary>The rate the clips play at: they are made at <see cref="SoundSynth.Rate"/> and then doubled.</summary>
+    public const int PlayRate = 2 * Rate;
+
     SoundClip Clip(string name, double seconds, Func<int, float[]> make, bool loop = false)
     {
         int n = Length(seconds);
-        return Add(new SoundClip(name, Rate, n, () => make(n), loop));
+        return Made(name, n, () => make(n), loop);
     }
+
+    SoundClip Made(string name, int length, Func<float[]> make, bool loop) =>
+        Add(new SoundClip(name, PlayRate, 2 * length, () => Upsample(make(), loop), loop));
 
     SoundClip Add(SoundClip c)
     {

@@ -267,6 +267,57 @@ public static class SoundSynth
     /// <paramref name="length"/>: the extra tail is faded into the start with equal power, so the sample after the
     /// last is the one that naturally follows it and the seam is neither a click nor a dip.
     /// </summary>
+    /// <summary>Taps on each side of the half-sample point of the upsampler.</summary>
+    const int HalfTaps = 16;
+
+    // A windowed sinc read half a sample on: the in-between samples of a doubled clip.
+    static readonly double[] Between = MakeBetween();
+
+    static double[] MakeBetween()
+    {
+        var h = new double[2 * HalfTaps];
+        double sum = 0;
+        for (int k = 0; k < h.Length; k++)
+        {
+            double x = k - HalfTaps + 0.5, w = 0.42 + 0.5 * Math.Cos(Math.PI * x / (HalfTaps + 0.5)) + 0.08 * Math.Cos(2 * Math.PI * x / (HalfTaps + 0.5));
+            h[k] = Math.Sin(Math.PI * x) / (Math.PI * x) * w;
+            sum += h[k];
+        }
+        for (int k = 0; k < h.Length; k++) h[k] /= sum;
+        return h;
+    }
+
+    /// <summary>
+    /// Doubles the sample rate with a proper interpolating filter. A device that resamples our rate itself
+    /// may do it coarsely and mirror the top octave into hiss; from twice the rate it has nothing to mirror.
+    /// A loop is read round its seam, a one-shot as silence beyond its ends.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Upsample(float[] s, bool loop)
+    {
+        int n = s.Length;
+        var o = new float[2 * n];
+        var h = Between;
+        for (int i = 0; i < n; i++)
+        {
+            o[2 * i] = s[i];
+            double v = 0;
+            int from = i - HalfTaps + 1;
+            if (from >= 0 && from + h.Length <= n)
+                for (int k = 0; k < h.Length; k++) v += h[k] * s[from + k];
+            else
+                for (int k = 0; k < h.Length; k++)
+                {
+                    int j = from + k;
+                    if (loop) j = ((j % n) + n) % n;
+                    else if (j < 0 || j >= n) continue;
+                    v += h[k] * s[j];
+                }
+            o[2 * i + 1] = (float)v;
+        }
+        return o;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] FoldLoop(float[] raw, int length, int fade)
     {
