@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Scoopwise.Engine;
 
@@ -29,14 +30,25 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
 
     DesktopAudio(bool device) { HasDevice = device; }
 
+    // The native environment: the audio libraries read it, not .NET's copy.
+    [DllImport("libc", SetLastError = true)]
+    static extern int setenv([MarshalAs(UnmanagedType.LPStr)] string name, [MarshalAs(UnmanagedType.LPStr)] string value, int overwrite);
+
     /// <summary>Opens the default audio device; if there is none, the game runs silent.</summary>
     public static DesktopAudio Open()
     {
-        Raylib.InitAudioDevice();
+        // Raylib asks for a 10 ms device buffer; a busy machine then drops bits of sound. A game's music and
+        // clicks lose nothing by 50 ms, so PulseAudio (and PipeWire in its place) is asked for that, unless the
+        // player chose a latency of their own.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC") == null)
+            _ = setenv("PULSE_LATENCY_MSEC", "50", 0);
+        // On a machine without sound, ALSA reports every device it failed to open straight to stderr. Not
+        // having a device is no error for us, so those lines are kept out of the game's own output.
+        using (QuietStderr.OnLinux()) Raylib.InitAudioDevice();
         var audio = new DesktopAudio(Raylib.IsAudioDeviceReady());
         if (audio.HasDevice)
         {
-            // Streams are made after this, so each gets sub-buffers of this many frames (about 0.1 s at 22 kHz).
+            // Streams are made after this, so each gets sub-buffers of this many frames.
             Raylib.SetAudioStreamBufferSizeDefault(LoopStream.Frames);
         }
         return audio;
@@ -159,7 +171,11 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
     /// </summary>
     sealed class LoopStream : IDisposable
     {
-        public const int Frames = 2048;
+        /// <summary>
+        /// A sub-buffer: about 0.19 s at 44.1 kHz. We refill once a frame, so a frame may take that long (a slow
+        /// software-drawn frame, a busy machine) before the loop runs dry and drops out.
+        /// </summary>
+        public const int Frames = 8192;
         const int CrossFadeFrames = 8820;
         const int StartRamp = 256;
 
@@ -277,5 +293,39 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
             if (hasStream) Raylib.UnloadAudioStream(stream);
             hasStream = false;
         }
+    }
+}
+
+/// <summary>Points the process's stderr at /dev/null for a moment, and back again when disposed.</summary>
+sealed class QuietStderr : IDisposable
+{
+    const int Stderr = 2, WriteOnly = 1;
+    readonly int saved = -1;
+
+    [DllImport("libc", SetLastError = true)] static extern int dup(int fd);
+    [DllImport("libc", SetLastError = true)] static extern int dup2(int fd, int to);
+    [DllImport("libc", SetLastError = true)] static extern int open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
+    [DllImport("libc")] static extern int close(int fd);
+
+    QuietStderr()
+    {
+        int devNull = open("/dev/null", WriteOnly);
+        if (devNull < 0) return;
+        saved = dup(Stderr);
+        if (saved >= 0 && dup2(devNull, Stderr) < 0)
+        {
+            close(saved);
+            saved = -1;
+        }
+        close(devNull);
+    }
+
+    public static IDisposable? OnLinux() => OperatingSystem.IsLinux() ? new QuietStderr() : null;
+
+    public void Dispose()
+    {
+        if (saved < 0) return;
+        dup2(saved, Stderr);
+        close(saved);
     }
 }
