@@ -23,4 +23,6 @@ public sealed class ScenePlatform
     /// <summary>The connectivity probe. The default answers "online" without touching the network; the desktop
     /// host passes an <see cref="HttpConnectivityProbe"/>.</summary>
     public IConnectivityProbe Probe { get; init; } = new ScriptedConnectivityProbe();
+    /// <summary>Where the sound goes. The default records it and stays silent; the desktop host passes Raylib's audio.</summary>
+    public IAudioOutput Audio { get; init; } = new RecordingAudioOutput();
 }

@@ -42,6 +42,10 @@ public sealed class Scene
     public Equipment Equipment { get; }
     public IceManager IceManager { get; }
     public SoundManager Sound { get; }
+    /// <summary>The audio mixer's volumes, which the settings set and the sound component applies.</summary>
+    public Mixer Mixer { get; } = new();
+    /// <summary>The game screen's animation-event receiver (tag "Game", with the game panel).</summary>
+    public Shell.Game GameScreen { get; }
     public Setting Setting { get; }
     public Menu Menu { get; }
     public Player Player { get; }
@@ -110,6 +114,7 @@ public sealed class Scene
         Swipe = Register("Swipe", new Swipe(this));
         SaveGame = Register("Save Game", new SaveGame(this));
         CustomerSkin = Register("Skin Pooling", new CustomerSkin(this));
+        GameScreen = Register("Game", new Shell.Game(this));
         World.Register("Game", GamePanel);
 
         foreach (var c in components) c.Start();
@@ -121,6 +126,7 @@ public sealed class Scene
         World.AddBehaviour(SpawnManager);
         // After the game manager, so a back key that cancels an ad wait is not also taken as a general back.
         World.AddBehaviour(Ads);
+        World.AddBehaviour(Sound);
         World.AddBehaviour(Swipe);
         World.AddBehaviour(new Shortcuts(this));
 

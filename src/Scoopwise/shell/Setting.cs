@@ -34,8 +34,8 @@ public sealed class Setting : Component
     AdsManager adsManager = null!;
     Tutorial tutorial = null!;
 
-    /// <summary>The exposed volumes "MusicVol", "AmbienceVol" and "SFXVol", in decibels.</summary>
-    public AudioMixer mixer = new();
+    /// <summary>The exposed volumes "MusicVol", "AmbienceVol" and "SFXVol", in decibels: the scene's mixer.</summary>
+    public Mixer mixer;
 
     public string lang = "id";
     public int iLang;
@@ -73,7 +73,7 @@ public sealed class Setting : Component
     /// <summary>The sample shake the switch started last, if any.</summary>
     public Routine? sampleShake;
 
-    public Setting(Scene scene) : base(scene) { }
+    public Setting(Scene scene) : base(scene) { mixer = scene.Mixer; }
 
     public override void Start()
     {
@@ -455,12 +455,4 @@ public sealed class Setting : Component
         SetAnimState("Idle");
         loading.LoadingTo("Menu");
     }
-}
-
-/// <summary>The named volumes of the game's audio, in decibels; the sound output reads them.</summary>
-public sealed class AudioMixer
-{
-    readonly Dictionary<string, float> values = new();
-    public void SetFloat(string name, float decibels) => values[name] = decibels;
-    public float GetFloat(string name) => values.TryGetValue(name, out var v) ? v : 0f;
 }
