@@ -176,7 +176,8 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
         /// software-drawn frame, a busy machine) before the loop runs dry and drops out.
         /// </summary>
         public const int Frames = 8192;
-        const int CrossFadeFrames = 8820;
+        /// <summary>A change of rain takes a second, as a shower does when it thickens.</summary>
+        const int CrossFadeFrames = 44100;
         const int StartRamp = 256;
 
         readonly float[] block = new float[Frames];

@@ -37,8 +37,8 @@ public class SoundFadeTests
     [InlineData(1, 3.6f, true, 0f, 1f, true)]
     [InlineData(1, 1.8f, true, 0f, 1f, true)]
     [InlineData(2, 1.8f, true, 1f, 1f, true)]
-    [InlineData(3, 1.8f, false, 1f, 1f, false)]
-    [InlineData(3, 3.6f, false, 1f, 1f, false)]
+    [InlineData(3, 1.8f, false, 1f, 0f, false)]
+    [InlineData(3, 3.6f, false, 1f, 0f, false)]
     public void AFadeFillsItsTransitionAndLeavesTheChannelsAsItsNameSays(int mode, float seconds, bool mute, float music, float rain, bool rainLoops)
     {
         var h = Before(mode);
@@ -112,7 +112,7 @@ public class SoundFadeTests
     }
 
     [Fact]
-    public void UnderAFadeANewTrackAndAFreshRainStartSilentAndOutsideOneAtOnce()
+    public void UnderAFadeANewTrackAndAFreshRainStartSilent()
     {
         var h = Before(0);
         var sound = h.Scene.Sound;
@@ -123,13 +123,33 @@ public class SoundFadeTests
         sound.PlaySecondarySFX("Heavy rain");
         Assert.Equal(0, o[AudioChannel.Music].Volume);
         Assert.Equal(0, o[AudioChannel.Ambience].Volume);
+        // Outside a fade a new track is heard at once.
         sound.ResetBool();
-        sound.secondarySFXSource.Stop();
-        sound.musicSource.Volume = sound.secondarySFXSource.Volume = 1;
+        sound.musicSource.Volume = 1;
         sound.PlayMusic(2);
-        sound.PlaySecondarySFX("Light rain");
         Assert.Equal(1, o[AudioChannel.Music].Volume);
-        Assert.Equal(MathF.Pow(10, -2 / 20f), o[AudioChannel.Ambience].Volume, 3);
+    }
+
+    [Fact]
+    public void AShowerThatBeginsOutsideAFadeComesUpSmoothlyByItself()
+    {
+        var h = Before(0);
+        var sound = h.Scene.Sound;
+        var o = Out(h);
+        float full = MathF.Pow(10, -2 / 20f);
+        sound.PlaySecondarySFX("Light rain");
+        sound.EnableSecondsarySFX(true);
+        Assert.Equal(0, o[AudioChannel.Ambience].Volume);
+        h.Seconds(SoundManager.RainRise / 2);
+        Assert.InRange(o[AudioChannel.Ambience].Volume, full * 0.4f, full * 0.6f);
+        h.Seconds(SoundManager.RainRise / 2 + 0.1f);
+        Assert.Equal(full, o[AudioChannel.Ambience].Volume, 3);
+        var heard = Heard(0, o, AudioChannel.Ambience);
+        for (int i = 1; i < heard.Count; i++) Assert.True(heard[i] - heard[i - 1] is >= 0 and < 0.04f);
+        // The stronger rain that follows changes the clip, not the level.
+        sound.PlaySecondarySFX("Heavy rain");
+        h.Frames(1);
+        Assert.Equal(full, o[AudioChannel.Ambience].Volume, 3);
     }
 
     [Fact]
@@ -161,8 +181,6 @@ public class SoundFadeTests
         Assert.Equal(1, levels[^1].Music, 3);
         Assert.False(o[AudioChannel.Ambience].Playing);
         Assert.Equal(0, levels[^1].Rain);
-        // Ready for the next shower to be heard at once.
-        Assert.Equal(1, sound.secondarySFXSource.Volume);
     }
 
     [Fact]

@@ -15,11 +15,14 @@ public sealed class SoundManager : Component, ILateUpdatable
     public static readonly IReadOnlyList<string> Fades = new[] { MusicToMusic, MusicToSFX, SFXToSFX, SFXToMusic };
     /// <summary>A fade clip lasts a second at speed 1; the loading screen plays it at 1 / its duration.</summary>
     public const float FadeDuration = 1;
+    /// <summary>Seconds a shower that begins outside a fade takes to come up to its level.</summary>
+    public const float RainRise = 1.5f;
 
     readonly IAudioOutput output;
     readonly Mixer mixer;
     Player player = null!;
     readonly float[] levels = { -1, -1, -1 };
+    bool rainRising;
 
     /// <summary>The music channel: one looping track at a time.</summary>
     public readonly SoundChannel musicSource;
@@ -150,8 +153,9 @@ public sealed class SoundManager : Component, ILateUpdatable
         secondarySFXSource.SetClip(clip);
         if (!secondarySFXSource.IsPlaying)
         {
-            // Under a fade the rain starts silent and the fade brings it in; otherwise it is heard at once.
-            if (isAudioFading) secondarySFXSource.Volume = 0;
+            // Rain starts silent: under a fade the fade brings it in, otherwise it comes up over a moment by itself.
+            secondarySFXSource.Volume = 0;
+            rainRising = !isAudioFading;
             secondarySFXSource.Play();
             ApplyLevels();
         }
@@ -230,17 +234,12 @@ public sealed class SoundManager : Component, ILateUpdatable
         // The rain dips and comes back at its new strength; the music stays as it was.
         Fade(a, SFXToSFX, c => c.KeyValue(rainLevel, (0, 1), (0.5f, 0), (1, 1))
             .Event(0.5f, MuteMusic));
-        // The rain goes as the (new) music comes; then the silent rain loop is stopped and its level made ready
-        // for the next shower.
+        // The rain goes as the (new) music comes; then the silent rain loop is stopped.
         Fade(a, SFXToMusic, c => c.KeyValue(rainLevel, (0, 1), (0.6f, 0))
             .KeyValue(musicLevel, (0, 0), (0.4f, 0), (1, 1))
             .Event(0, () => EnableMusic(true))
             .Event(0.4f, MuteMusic),
-            atEnd: () =>
-            {
-                secondarySFXSource.Stop();
-                secondarySFXSource.Volume = 1;
-            });
+            atEnd: secondarySFXSource.Stop);
     }
 
     void Fade(Animator a, string name, Action<Clip> keys, Action? atEnd = null)
@@ -287,6 +286,13 @@ public sealed class SoundManager : Component, ILateUpdatable
 
     public void LateUpdate()
     {
+        if (rainRising)
+        {
+            // A fade that starts meanwhile keys the rain itself. The rise runs in real time, as the sound does.
+            var rain = secondarySFXSource;
+            rain.Volume = MathF.Min(1, rain.Volume + Clock.UnscaledDeltaTime / RainRise);
+            rainRising = !isAudioFading && rain.Volume < 1;
+        }
         ApplyLevels();
         output.Update(Clock.UnscaledDeltaTime);
     }
