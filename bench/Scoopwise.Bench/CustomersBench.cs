@@ -18,22 +18,9 @@ public class CustomersBench
 
     static Scene BusyScene()
     {
-        var scene = new Scene(new ScenePlatform { Clock = new FakePlatformClock(), Files = new MemoryFileStore(), Seed = 11 });
-        scene.Setting.firstGame = false;
-        // Into a Career game from the menu, as a player would.
-        for (int i = 0; i < 40; i++) scene.Step(Step);
-        scene.Menu.SelectMode();
-        for (int i = 0; i < 1000 && (scene.Game.isInMainMenu || scene.Loading.loadingChild.Active); i++) scene.Step(Step);
-        if (scene.Game.isInMainMenu) throw new InvalidOperationException("the game screen did not open");
+        var scene = BenchGame.Career();
+        BenchGame.StockBigBatch(scene);
         var g = scene.Game;
-        g.coconutMilkStock = g.sugarStock = g.flourStock = 200;
-        g.coneStock = 500;
-        g.coconutMilkRecipe = 20; g.sugarRecipe = 10; g.flourRecipe = 10;
-        g.price = 2.6f;
-        g.money = 500;
-        g.popularity = 0.2f;
-        scene.Recipe.RecipeSuitability();
-        scene.Recipe.CountNormalPrice();
         g.rent = 4;
         scene.SpawnManager.CountMaxCustomerInMap();
         // The festival is answered after the day screen counted the street's capacity.

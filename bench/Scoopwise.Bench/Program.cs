@@ -15,8 +15,7 @@ public class WorkingDayBench
     [IterationSetup]
     public void Setup()
     {
-        scene = new Scene(new ScenePlatform { Clock = new FakePlatformClock(), Files = new MemoryFileStore(), Seed = 11 });
-        scene.Setting.firstGame = false;
+        scene = BenchGame.Career();
         var g = scene.Game;
         g.coconutMilkStock = g.sugarStock = g.flourStock = 50;
         g.coneStock = 500;
@@ -24,7 +23,6 @@ public class WorkingDayBench
         g.price = 2.6f;
         scene.Recipe.RecipeSuitability();
         scene.Recipe.CountNormalPrice();
-        for (int i = 0; i < 30; i++) scene.Step(Frame);
     }
 
     /// <summary>From the play button to the game screen of the next day.</summary>

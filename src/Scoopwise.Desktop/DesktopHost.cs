@@ -28,7 +28,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     // The last windowed size and place, which is what gets remembered while fullscreen.
     WindowPlacement windowed;
 
-    DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement)
+    DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement, IAudioOutput audio)
     {
         this.options = options;
         dataFolder = files.Folder;
@@ -41,15 +41,20 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         UpdateViewport();
         renderer = new TreeRenderer(atlas, pictures, fonts);
         int seed = options.Seed ?? (options.Automated ? 1 : Random.Shared.Next());
+        // The game runs on without saving when the data folder refuses writes; say so once, naming the folder.
+        var data = new DataManager.GameData(files);
+        data.OnFirstFailure += message => Console.Error.WriteLine($"scoopwise: {message}");
         scene = new Scene(new ScenePlatform
         {
             Clock = new SystemPlatformClock(),
             Files = files,
+            Data = data,
             Urls = new DesktopUrlOpener(),
             TextMeasurer = fonts.Measurer,
             Seed = seed,
             // Scripted and counted runs (the window tests among them) never reach out to the network.
             Probe = options.Automated ? new ScriptedConnectivityProbe() : new HttpConnectivityProbe(),
+            Audio = audio,
         });
         if (options.TestCard) TestCard.Build(scene.World);
         if (script != null) runner = new ScriptRunner(script, scene.World, scene.Game, this);
@@ -104,7 +109,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Raylib.SetTargetFPS(0);
             if (placement.X is int x && placement.Y is int y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
             if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            using var host = new DesktopHost(options, script, files, placement);
+            // Without a sound device (as under Xvfb) this is a silent output and the game plays on without sound.
+            using var audio = DesktopAudio.Open();
+            using var host = new DesktopHost(options, script, files, placement, audio);
             return host.Loop();
         }
         finally

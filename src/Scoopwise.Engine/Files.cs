@@ -5,11 +5,23 @@ public sealed class DiskFileStore : IFileStore
 {
     public string Folder { get; }
 
+    /// <summary>Why the folder could not be made at construction, or null. The store still works for reading;
+    /// every write tries again and fails with the real reason.</summary>
+    public string? FolderProblem { get; }
+
     public DiskFileStore(string folder)
     {
         Folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(Folder);
+        // A folder we cannot make must not stop the game: it runs without saving and the failure is reported.
+        try { Directory.CreateDirectory(Folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            FolderProblem = e.Message;
+        }
     }
+
+    /// <summary>Writes the bytes into the open temporary file; tests replace it to fail part-way.</summary>
+    internal Action<FileStream, byte[]> WriteBytes { get; set; } = static (fs, bytes) => fs.Write(bytes);
 
     /// <summary>The data folder of the desktop: $XDG_DATA_HOME/Scoopwise, else ~/.local/share/Scoopwise, else local app data.</summary>
     public static string DefaultFolder()
@@ -38,13 +50,23 @@ public sealed class DiskFileStore : IFileStore
     public void WriteAll(string name, byte[] bytes)
     {
         var target = PathOf(name);
+        Directory.CreateDirectory(Folder);
         var temp = target + ".tmp-" + Environment.ProcessId;
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                WriteBytes(fs, bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            // rename(2) over the old file: a reader sees either the old bytes or the new, never a mix.
+            File.Move(temp, target, overwrite: true);
         }
-        File.Move(temp, target, overwrite: true);
+        catch
+        {
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     public void Delete(string name)

@@ -58,12 +58,6 @@ public interface IFileStore
     void Move(string name, string newName);
 }
 
-/// <summary>Plays named cues; the real one synthesises its clips, the fake records what was asked.</summary>
-public interface IAudioOutput
-{
-    bool HasDevice { get; }
-}
-
 /// <summary>
 /// A rewarded-video advertising service. Its events are raised on the game's main loop and never from inside
 /// one of its own calls, so a handler may call straight back into the service.

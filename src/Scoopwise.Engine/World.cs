@@ -18,7 +18,7 @@ public sealed class World
     readonly List<(object Behaviour, Node? Node)> behaviours = new();
     readonly List<Animator> animators = new();
     readonly HashSet<Animator> animatorSet = new();
-    readonly Dictionary<string, object> tagged = new();
+    readonly Dictionary<string, List<object>> tagged = new();
     double accumulator;
     Button? pressedButton, hoveredButton;
     bool pressedExited;
@@ -52,11 +52,24 @@ public sealed class World
         if (animatorSet.Add(a)) animators.Add(a);
     }
 
-    /// <summary>Components that others look up by their tag.</summary>
-    public void Register(string tag, object component) => tagged[tag] = component;
-    public T Get<T>(string tag) where T : class =>
-        tagged.TryGetValue(tag, out var c) ? c as T ?? throw new InvalidCastException($"'{tag}' is a {c.GetType().Name}")
-            : throw new KeyNotFoundException($"nothing is registered under the tag '{tag}'");
+    /// <summary>
+    /// Components that others look up by their tag. One tag may hold objects of different types, as an engine's
+    /// tagged object carries a node and its components; registering the same type again replaces the old one.
+    /// </summary>
+    public void Register(string tag, object component)
+    {
+        if (!tagged.TryGetValue(tag, out var list)) tagged[tag] = list = new List<object>();
+        list.RemoveAll(o => o.GetType() == component.GetType());
+        list.Add(component);
+    }
+
+    public T Get<T>(string tag) where T : class
+    {
+        if (!tagged.TryGetValue(tag, out var list)) throw new KeyNotFoundException($"nothing is registered under the tag '{tag}'");
+        foreach (var o in list)
+            if (o is T t) return t;
+        throw new InvalidCastException($"'{tag}' is a {string.Join(" and a ", list.Select(o => o.GetType().Name))}");
+    }
 
     public Node? FindNode(string name) => Root.Find(name);
 

@@ -1,3 +1,4 @@
+using DataManager;
 using Scoopwise.Ads;
 using Scoopwise.Engine;
 
@@ -10,6 +11,8 @@ public sealed class ScenePlatform
     public required IFileStore Files { get; init; }
     public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
     public ITextMeasurer? TextMeasurer { get; init; }
+    /// <summary>The encrypted data-file store over <see cref="Files"/>; made with the game's key when not given.</summary>
+    public GameData? Data { get; init; }
     public int Seed { get; init; } = 1;
     /// <summary>The four social-media links the menu may open.</summary>
     public GameConfig Config { get; init; } = new();
@@ -20,4 +23,6 @@ public sealed class ScenePlatform
     /// <summary>The connectivity probe. The default answers "online" without touching the network; the desktop
     /// host passes an <see cref="HttpConnectivityProbe"/>.</summary>
     public IConnectivityProbe Probe { get; init; } = new ScriptedConnectivityProbe();
+    /// <summary>Where the sound goes. The default records it and stays silent; the desktop host passes Raylib's audio.</summary>
+    public IAudioOutput Audio { get; init; } = new RecordingAudioOutput();
 }

@@ -1,3 +1,4 @@
+using DataManager;
 using Scoopwise.Ads;
 using Scoopwise.Art;
 using Scoopwise.Core;
@@ -22,6 +23,8 @@ public sealed class Scene
 
     public World World { get; }
     public ScenePlatform Platform { get; }
+    /// <summary>Saves and settings go through this store; the host reports its <see cref="GameData.FirstFailure"/>.</summary>
+    public GameData Data { get; }
     public ArtLibrary Art { get; }
     public MenuArt MenuArt => SharedMenuArt.Value;
     public TutorialArt TutorialArt => SharedTutorialArt.Value;
@@ -39,6 +42,10 @@ public sealed class Scene
     public Equipment Equipment { get; }
     public IceManager IceManager { get; }
     public SoundManager Sound { get; }
+    /// <summary>The audio mixer's volumes, which the settings set and the sound component applies.</summary>
+    public Mixer Mixer { get; } = new();
+    /// <summary>The game screen's animation-event receiver (tag "Game", with the game panel).</summary>
+    public Shell.Game GameScreen { get; }
     public Setting Setting { get; }
     public Menu Menu { get; }
     public Player Player { get; }
@@ -69,6 +76,7 @@ public sealed class Scene
     public Scene(ScenePlatform platform)
     {
         Platform = platform;
+        Data = platform.Data ?? new GameData(platform.Files);
         World = new World(platform.Seed, Width, Height);
         if (platform.TextMeasurer != null) World.TextMeasurer = platform.TextMeasurer;
         Art = SharedArt.Value;
@@ -106,6 +114,7 @@ public sealed class Scene
         Swipe = Register("Swipe", new Swipe(this));
         SaveGame = Register("Save Game", new SaveGame(this));
         CustomerSkin = Register("Skin Pooling", new CustomerSkin(this));
+        GameScreen = Register("Game", new Shell.Game(this));
         World.Register("Game", GamePanel);
 
         foreach (var c in components) c.Start();
@@ -117,6 +126,7 @@ public sealed class Scene
         World.AddBehaviour(SpawnManager);
         // After the game manager, so a back key that cancels an ad wait is not also taken as a general back.
         World.AddBehaviour(Ads);
+        World.AddBehaviour(Sound);
         World.AddBehaviour(Swipe);
         World.AddBehaviour(new Shortcuts(this));
 

@@ -10,6 +10,8 @@ public sealed class Harness
     public Scene Scene { get; }
     public MemoryFileStore Files { get; } = new();
     public FakePlatformClock Clock { get; } = new();
+    /// <summary>Where the scene keeps its files: <see cref="Files"/> unless another store was given.</summary>
+    public IFileStore Store { get; }
 
     /// <summary>
     /// A scene past its first-game offers, unless <paramref name="firstGame"/> keeps them due. With
@@ -18,13 +20,17 @@ public sealed class Harness
     /// </summary>
     /// <param name="videos">a scripted video service; our own house videos when null</param>
     /// <param name="probe">a scripted probe; one that is always online when null</param>
+    /// <param name="store">the files; a second scene given the first one's store and clock starts on what it left</param>
     /// <param name="weather">the first day's weather in all three thirds (clear by default); null keeps the generated one</param>
     public Harness(int seed = 7, bool firstGame = false, IRewardedVideoService? videos = null, IConnectivityProbe? probe = null,
-        Ads.AdSettings? adSettings = null, bool startOnGame = true, bool career = true, float? weather = 0.1f)
+        Ads.AdSettings? adSettings = null, bool startOnGame = true, bool career = true, IFileStore? store = null,
+        FakePlatformClock? clock = null, float? weather = 0.1f)
     {
+        if (clock != null) Clock = clock;
+        Store = store ?? Files;
         Scene = new Scene(new ScenePlatform
         {
-            Clock = Clock, Files = Files, Seed = seed, Videos = videos, Urls = Urls,
+            Clock = Clock, Files = Store, Seed = seed, Videos = videos, Urls = Urls,
             Probe = probe ?? new ScriptedConnectivityProbe(), AdSettings = adSettings ?? new Ads.AdSettings(),
         });
         Scene.Setting.firstGame = !startOnGame && firstGame;

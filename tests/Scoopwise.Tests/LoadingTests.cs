@@ -99,9 +99,11 @@ public class LoadingTests
         h.Game.morningWeather = 0.01f;
         loading.AudioFading(0, 1.8f, false);
         loading.AudioFading(1, 1.8f, true);
-        Assert.Equal(new[] { "Fade Music to Music", "Music unmuted" }, h.Scene.Sound.ChannelLog);
+        Assert.Equal(new[] { "Fade Music to Music" }, h.Scene.Sound.ChannelLog);
         Assert.False(h.Scene.Sound.isMusicMute);
         h.Seconds(1.85f);
+        // The fade applied its own flag at its midpoint; the ignored request never reached the music.
+        Assert.Equal(new[] { "Fade Music to Music", "Music on", "Music unmuted" }, h.Scene.Sound.ChannelLog);
         loading.AudioFading(1, 1.8f, true);
         Assert.Contains("Secondary Heavy rain", h.Scene.Sound.ChannelLog);
     }

@@ -166,8 +166,16 @@ public class MenuTests
     [InlineData(60 * 24, false)]
     public void AClockSetBackBeforeTheLastSaveRefusesTheModeAndStaysInTheMenu(int lastPlayedMinutesAhead, bool enters)
     {
-        var h = AtMenu();
-        h.Game.lastTimePlayed = h.Clock.UtcNow.AddMinutes(lastPlayedMinutesAhead);
+        var store = new MemoryFileStore();
+        var clock = new FakePlatformClock();
+        var now = clock.UtcNow;
+        // A Career run last saved at that time, then the game started again with the clock at now.
+        clock.UtcNow = now.AddMinutes(lastPlayedMinutesAhead);
+        var before = new Harness(store: store, clock: clock);
+        before.Game.SaveSaveFile();
+        clock.UtcNow = now;
+        var h = new Harness(startOnGame: false, store: store, clock: clock);
+        h.RunUntil(() => !h.Scene.Menu.logo.Active, 2);
         h.Click("menuPlayButton");
         h.Seconds(4);
         Assert.Equal(!enters, h.Game.isInMainMenu);
@@ -175,7 +183,7 @@ public class MenuTests
         if (!enters)
         {
             Assert.True(h.DialogOpen);
-            Assert.Equal(0, h.Scene.Dialog.purpose);
+            Assert.Equal(5, h.Scene.Dialog.purpose);
             Assert.False(h.Scene.Loading.loadingChild.Active);
         }
     }

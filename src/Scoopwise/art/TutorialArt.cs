@@ -34,7 +34,8 @@ public sealed class TutorialArt
             (MenuScreen(career: true), ModeArea),
             (MenuScreen(career: true), PictureArea),
             (MenuScreen(career: false), ModeArea),
-            (MenuScreen(career: true, settings: true), new Rect(-88, -62, 176, 120)),
+            (MenuScreen(career: true, settings: true),
+                new Rect(Setting.BoxSpot.X - Setting.BoxWidth / 2f, Setting.BoxSpot.Y - Setting.BoxHeight / 2f, Setting.BoxWidth, Setting.BoxHeight)),
             (MenuScreen(career: true, social: true), new Rect(38, 29, 120, 61)),
             (GameScreen(), Around(GameScreenLayout.StockBarSpot, Shop.Stock.BarWidth, Shop.Stock.BarHeight)),
             (GameScreen(), new Rect(86, 36, 72, 33)),
@@ -124,14 +125,30 @@ public sealed class TutorialArt
     void SettingsPanel(Node root)
     {
         Backdrop(root);
-        var box = ui.Panel(root, "settingBox", 0, -2, 176, 120);
-        box.Add(new Image("title", art.SettingTitleSprite[1]) { Position = new Vec2(0, 60) });
-        ui.Text(box, "lang", 0, 36, 160, 10, "Language", 8);
-        ui.Button(box, "id", -40, 20, 72, 18, ButtonStyle.Cream, Nothing, "Indonesia");
-        ui.Button(box, "en", 40, 20, 72, 18, ButtonStyle.Orange, Nothing, "English");
-        ui.Button(box, "tut", -40, -14, 72, 18, ButtonStyle.Blue, Nothing, "Tutorial");
-        ui.Button(box, "menu", 40, -14, 72, 18, ButtonStyle.Orange, Nothing, "Menu");
-        ui.Button(box, "close", 0, -42, 64, 18, ButtonStyle.Green, Nothing, "Close");
+        var sa = SettingsArt.Shared;
+        var box = ui.Panel(root, "settingBox", Setting.BoxSpot.X, Setting.BoxSpot.Y, Setting.BoxWidth, Setting.BoxHeight);
+        box.Add(new Image("title", art.SettingTitleSprite[1]) { Position = new Vec2(0, 70) });
+        ui.Text(box, "music", -76, 50, 60, 10, "Music", 7, TextAlign.Left);
+        ui.Text(box, "sfx", -76, 32, 60, 10, "Sound effects", 7, TextAlign.Left);
+        foreach (var (y, v) in new[] { (50f, 0.8f), (32f, 0.6f) })
+            box.Add(new Slider("slider" + y, sa.SliderTrack(Setting.SliderTravel), sa.SliderKnob, Setting.SliderFill, Setting.SliderMinimum, 1f)
+            {
+                Position = new Vec2(32, y),
+            }).SetValueWithoutNotify(v);
+        ui.Text(box, "shake", -74, 14, 70, 10, "Screen shake", 7);
+        ui.Text(box, "thunder", 0, 14, 70, 10, "Thunder", 7);
+        ui.Text(box, "stock", 74, 14, 70, 10, "Lower stock bar", 7);
+        box.Add(new Image("shakeSwitch", sa.OnOffSwitch[0]) { Position = new Vec2(-74, 0) });
+        box.Add(new Image("thunderSwitch", sa.ThunderSwitch[0]) { Position = new Vec2(0, 0) });
+        box.Add(new Image("stockSwitch", sa.OnOffSwitch[2]) { Position = new Vec2(74, 0) });
+        ui.Text(box, "lang", -76, -22, 60, 10, "Language", 7, TextAlign.Left);
+        var id = box.Add(new Image("id", sa.Language[0]) { Position = new Vec2(2, -22) });
+        ui.Text(id, "idText", 7, 0.5f, SettingsArt.LanguageWidth - 20, SettingsArt.LanguageHeight - 4, "Indonesia", 7);
+        var en = box.Add(new Image("en", sa.Language[3]) { Position = new Vec2(72, -22) });
+        ui.Text(en, "enText", 7, 0.5f, SettingsArt.LanguageWidth - 20, SettingsArt.LanguageHeight - 4, "English", 7, TextAlign.Center, Rgba.White);
+        ui.Button(box, "tut", -74, -54, 64, 18, ButtonStyle.Blue, Nothing, "Tutorial");
+        ui.Button(box, "menu", 0, -54, 64, 18, ButtonStyle.Orange, Nothing, "Main menu");
+        ui.Button(box, "close", 74, -54, 64, 18, ButtonStyle.Green, Nothing, "Close");
     }
 
     void Backdrop(Node root) => ui.Fill(root, "backdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.55f));

@@ -61,11 +61,6 @@ public sealed partial class GameManager
         DeleteSaveFile();
     }
 
-    /// <summary>Deletes the mode's save and empties the state.</summary>
-    public void DeleteSaveFile()
-    {
-        saveGame.DeleteSaveFile(isCareerMode);
-        isFirstGame = true;
-        ResetVariable();
-    }
+    /// <summary>Deletes the mode's save and empties the state; without a save nothing changes.</summary>
+    public void DeleteSaveFile() => saveGame.DeleteSaveFile();
 }

@@ -186,4 +186,11 @@ public sealed partial class GameManager : Component, IUpdatable
         if (RunHasEnded) return;
         saveGame.SaveSaveFile();
     }
+
+    /// <summary>The current mode has a save file.</summary>
+    public bool HasSaveFile() => saveGame.HasSaveFile();
+    /// <summary>Reads the current mode's save into the state, or sets up a new game.</summary>
+    public void LoadSaveFile() => saveGame.LoadSaveFile();
+    /// <summary>The menu's way in: loads the mode's run or a new game and checks the clock; false when refused.</summary>
+    public bool EnterMode(bool career) => saveGame.EnterMode(career);
 }

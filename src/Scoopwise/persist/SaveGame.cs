@@ -1,81 +1,281 @@
-using System.Text;
-using System.Text.Json;
+using DataManager;
 using Scoopwise.Core;
-using Scoopwise.Engine;
+using Scoopwise.Shell;
 using Scoopwise.Shop;
-using Scoopwise.Weathers;
 
 namespace Scoopwise.Persist;
 
-/// <summary>The save of each mode. One file per mode in the data folder.</summary>
+/// <summary>
+/// The save of each mode, one encrypted file per mode in the data folder: entering a mode, writing the run at its
+/// save points, and removing it when the run ends. <see cref="GameManager"/>'s save operations come here.
+/// </summary>
 public sealed class SaveGame : Component
 {
-    public const string CareerFile = "mscorcar.tvs";
-    public const string ChallengeFile = "mscorcha.tvs";
+    public const string CareerFile = "/mscorcar.tvs";
+    public const string ChallengeFile = "/mscorcha.tvs";
+
+    static readonly string[] ClockSetBack =
+    {
+        "Jam perangkatmu dimundurkan. Permainan mode ini tidak bisa dilanjutkan, jadi kau akan mulai dari awal.",
+        "Your device's clock was set back. This mode's game can't be continued, so you will start over.",
+    };
 
     GameManager gameManager = null!;
-    IFileStore Files => Scene.Platform.Files;
+    Equipment equipment = null!;
+    IceManager iceManager = null!;
+    Gift gift = null!;
+    Setting setting = null!;
+    Dialog dialog = null!;
+
+    /// <summary>How far the clock may go back before it counts as tampering (clock corrections stay inside it).</summary>
+    public TimeSpan clockTolerance = ClockCheck.DefaultTolerance;
 
     public SaveGame(Scene scene) : base(scene) { }
 
-    public override void Start() => gameManager = Find<GameManager>("Game Manager");
-
-    public static string FileOf(bool career) => career ? CareerFile : ChallengeFile;
-
-    public bool IsSaveFileExist(bool career) => Files.Exists(FileOf(career));
-
-    public void DeleteSaveFile(bool career)
+    public override void Start()
     {
-        try { Files.Delete(FileOf(career)); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        gameManager = Find<GameManager>("Game Manager");
+        equipment = Find<Equipment>("Equipment");
+        iceManager = Find<IceManager>("Ice Manager");
+        gift = Find<Gift>("Gift");
+        setting = Find<Setting>("Setting");
+        dialog = Find<Dialog>("Dialog");
     }
 
-    static readonly string[] Fields =
+    GameData Data => Scene.Data;
+    DateTime UtcNow
     {
-        "year", "month", "day", "daysLeft", "festivalTheme", "money", "totalProfit", "popularity",
-        "coconutMilkRecipe", "sugarRecipe", "flourRecipe", "flavorRecipe", "currentFlavor", "price",
-        "coconutMilkStock", "sugarStock", "flourStock", "coneStock", "chocolateStock", "strawberryStock", "durianStock", "iceStock",
-        "rent", "morningWeather", "noonWeather", "afternoonWeather", "isDailyGifted",
-    };
+        get
+        {
+            var now = Scene.Platform.Clock.UtcNow;
+            return now.Kind == DateTimeKind.Local ? now.ToUniversalTime() : now;
+        }
+    }
+
+    public static string FileOf(bool career) => career ? CareerFile : ChallengeFile;
+    string GetSaveDataPath() => FileOf(gameManager.isCareerMode);
+
+    public bool IsSaveFileExist(bool career) => Data.IsDataFileExist(FileOf(career));
+    public bool HasSaveFile() => IsSaveFileExist(gameManager.isCareerMode);
+
+    /// <summary>
+    /// Enters a mode as the menu's play button does: loads its run or sets up a new game, then checks the clock.
+    /// False when the clock was set back: the notice is shown and the mode is not entered.
+    /// </summary>
+    public bool EnterMode(bool career)
+    {
+        gameManager.isCareerMode = career;
+        LoadSaveFile();
+        var now = UtcNow;
+        if (!PassesClockCheck(now))
+        {
+            ClockTampered(now);
+            return false;
+        }
+        setting.cheatDetected = false;
+        return true;
+    }
 
     public void SaveSaveFile()
     {
         var g = gameManager;
-        var map = new Dictionary<string, object?>();
-        foreach (var f in Fields) map[f] = typeof(GameManager).GetField(f)!.GetValue(g);
-        try
+        // After the run's file was removed nothing is in play until a new game is set up; writing now would
+        // bring an emptied run back (the back key under the bankruptcy notice saves).
+        if (g.isFirstGame) return;
+        var now = UtcNow;
+        var record = FromState(now);
+        if (!PassesClockCheck(now))
         {
-            Files.WriteAll(FileOf(g.isCareerMode), Encoding.UTF8.GetBytes(JsonSerializer.Serialize(map)));
+            ClockTampered(now);
+            return;
         }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        Data.SaveData(record, GetSaveDataPath(), true);
     }
 
-    /// <summary>Loads the chosen mode's save, or sets up a new game when there is none.</summary>
+    /// <summary>Reads the mode's run into the game state, or sets up a new game when there is none or it cannot be read.</summary>
     public void LoadSaveFile()
     {
         var g = gameManager;
-        if (!IsSaveFileExist(g.isCareerMode))
+        if (HasSaveFile())
         {
-            g.ApplyNewGameDefaults();
-            return;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(Files.ReadAll(FileOf(g.isCareerMode)));
-            foreach (var f in Fields)
+            var fresh = new SaveData();
+            var record = Data.LoadData(fresh, GetSaveDataPath(), true);
+            if (!ReferenceEquals(record, fresh) && IsPlayable(record, out var lastPlayed))
             {
-                if (!doc.RootElement.TryGetProperty(f, out var v)) continue;
-                var fi = typeof(GameManager).GetField(f)!;
-                object value = fi.FieldType == typeof(int) ? v.GetInt32() : fi.FieldType == typeof(float) ? v.GetSingle() : v.GetBoolean();
-                fi.SetValue(g, value);
+                ToState(record, lastPlayed);
+                return;
             }
-            g.weatherPrivilage = g.morningWeather;
+            // Kept beside the saves, not destroyed: the mode starts over and the file stays for whoever can mend it.
+            Data.MoveAside(GetSaveDataPath(), "unreadable", UtcNow);
         }
-        catch (Exception e) when (e is IOException or JsonException or InvalidOperationException or FormatException)
+        g.ApplyNewGameDefaults();
+    }
+
+    /// <summary>The end of a run: removes the mode's file and empties the state. Without a file nothing changes.</summary>
+    public void DeleteSaveFile()
+    {
+        if (!HasSaveFile()) return;
+        gameManager.isFirstGame = true;
+        Data.DeleteDataFile(GetSaveDataPath());
+        gameManager.ResetVariable();
+    }
+
+    bool PassesClockCheck(DateTime now)
+    {
+        bool hasRun = HasSaveFile();
+        if (ClockCheck.IsTampered(now, setting.lastTime, gameManager.lastTimePlayed, hasRun, clockTolerance)) return false;
+        // With no run there is nothing to protect, so the clock as it is becomes the reference.
+        setting.lastTime = hasRun && setting.lastTime > now ? setting.lastTime : now;
+        return true;
+    }
+
+    void ClockTampered(DateTime now)
+    {
+        var g = gameManager;
+        setting.cheatDetected = true;
+        if (HasSaveFile()) Data.MoveAside(GetSaveDataPath(), "clock", now);
+        g.isFirstGame = true;
+        g.ResetVariable();
+        // The run is forfeit; from here the clock as it is counts, so the player can start over at once.
+        setting.lastTime = now;
+        setting.SaveSaveFile();
+        dialog.ShowCheater(ClockSetBack[setting.iLang]);
+    }
+
+    bool IsPlayable(SaveData r, out DateTime lastPlayed)
+    {
+        if (!TimeText.TryParse(r.lastTimePlayed, out lastPlayed)) return false;
+        // A Career file holding a Challenge run (or the reverse) would send its saves into the other mode's file.
+        if (r.isCareerMode != gameManager.isCareerMode) return false;
+        if (r.isCareerMode)
+            return r.year >= 1 && r.month is >= 1 and <= 12 && r.day >= 1 && r.day <= gameManager.DaysOf(r.month) + 1;
+        return r.daysLeft is >= 0 and <= 30;
+    }
+
+    SaveData FromState(DateTime now)
+    {
+        var g = gameManager;
+        var e = equipment;
+        return new SaveData
         {
-            g.ApplyNewGameDefaults();
-        }
+            money = g.money,
+            totalProfit = g.totalProfit,
+            price = g.price,
+            popularity = g.popularity,
+            satisfaction = g.satisfaction,
+            morningWeather = g.morningWeather,
+            noonWeather = g.noonWeather,
+            afternoonWeather = g.afternoonWeather,
+            year = g.year,
+            month = g.month,
+            nextDay = gift.nextGiftDay,
+            nextYear = gift.nextGiftYear,
+            day = g.day,
+            daysLeft = g.daysLeft,
+            coconutMilkRecipe = g.coconutMilkRecipe,
+            sugarRecipe = g.sugarRecipe,
+            flourRecipe = g.flourRecipe,
+            flavorRecipe = g.flavorRecipe,
+            currentFlavor = g.currentFlavor,
+            coconutMilkStock = g.coconutMilkStock,
+            sugarStock = g.sugarStock,
+            flourStock = g.flourStock,
+            coneStock = g.coneStock,
+            chocolateStock = g.chocolateStock,
+            strawberryStock = g.strawberryStock,
+            durianStock = g.durianStock,
+            iceStock = g.iceStock,
+            rent = g.rent,
+            secondsToRestore = iceManager.secondsToRestore,
+            boombox2Privilage = e.boombox2Privilage,
+            festivalTheme = g.festivalTheme,
+            isCareerMode = g.isCareerMode,
+            isFirstGame = g.isFirstGame,
+            isDailyGifted = g.isDailyGifted,
+            hasChangedGift = gift.hasChangedGift,
+            hasScoop = e.hasScoop,
+            hasChef = e.hasChef,
+            hasCash = e.hasCash,
+            hasSpeaker1 = e.hasSpeaker1,
+            hasSpeaker2 = e.hasSpeaker2,
+            hasMaker2 = e.hasMaker2,
+            hasMaker3 = e.hasMaker3,
+            hasMachine2 = e.hasMachine2,
+            hasMachine3 = e.hasMachine3,
+            hasStand = e.hasStand,
+            hasVan = e.hasVan,
+            scoop = e.scoop,
+            chef = e.chef,
+            cash = e.cash,
+            speaker = e.speaker,
+            maker = e.maker,
+            machine = e.machine,
+            stall = e.stall,
+            // The state's own lastTimePlayed stays the time the run was entered.
+            lastTimePlayed = TimeText.Format(now),
+        };
+    }
+
+    void ToState(SaveData r, DateTime lastPlayed)
+    {
+        var g = gameManager;
+        var e = equipment;
+        g.isCareerMode = r.isCareerMode;
+        g.isDailyGifted = r.isDailyGifted;
+        g.year = r.year;
+        g.month = r.month;
+        g.day = r.day;
+        gift.nextGiftDay = r.nextDay;
+        gift.nextGiftYear = r.nextYear;
+        g.daysLeft = r.daysLeft;
+        g.festivalTheme = r.festivalTheme;
+        g.money = r.money;
+        g.price = r.price;
+        g.totalProfit = r.totalProfit;
+        g.popularity = r.popularity;
+        g.satisfaction = r.satisfaction;
+        g.coconutMilkRecipe = r.coconutMilkRecipe;
+        g.sugarRecipe = r.sugarRecipe;
+        g.flourRecipe = r.flourRecipe;
+        g.flavorRecipe = r.flavorRecipe;
+        g.currentFlavor = r.currentFlavor;
+        g.coconutMilkStock = r.coconutMilkStock;
+        g.sugarStock = r.sugarStock;
+        g.flourStock = r.flourStock;
+        g.coneStock = r.coneStock;
+        g.chocolateStock = r.chocolateStock;
+        g.strawberryStock = r.strawberryStock;
+        g.durianStock = r.durianStock;
+        g.iceStock = r.iceStock;
+        g.morningWeather = r.morningWeather;
+        g.noonWeather = r.noonWeather;
+        g.afternoonWeather = r.afternoonWeather;
+        g.weatherPrivilage = r.morningWeather;
+        g.rent = r.rent;
+        e.hasScoop = r.hasScoop;
+        e.hasChef = r.hasChef;
+        e.hasCash = r.hasCash;
+        e.hasSpeaker1 = r.hasSpeaker1;
+        e.hasSpeaker2 = r.hasSpeaker2;
+        e.hasMaker2 = r.hasMaker2;
+        e.hasMaker3 = r.hasMaker3;
+        e.hasMachine2 = r.hasMachine2;
+        e.hasMachine3 = r.hasMachine3;
+        e.hasStand = r.hasStand;
+        e.hasVan = r.hasVan;
+        e.scoop = r.scoop ?? "";
+        e.chef = r.chef ?? "";
+        e.cash = r.cash ?? "";
+        e.speaker = r.speaker ?? "";
+        e.maker = r.maker ?? "";
+        e.machine = r.machine ?? "";
+        e.stall = r.stall ?? "";
+        e.boombox2Privilage = r.boombox2Privilage;
+        e.UpdateEquipment();
+        g.lastTimePlayed = lastPlayed;
+        iceManager.secondsToRestoreFromSaveFile = r.secondsToRestore;
+        gift.hasChangedGift = r.hasChangedGift;
+        // A run is in play again (the member itself is not read back).
+        g.isFirstGame = false;
     }
 }

@@ -83,7 +83,7 @@ public static class GameScreenLayout
         scene.Star.Build(street, stall.Position + new Vec2(0, 16));
 
         var ui1 = game.Add(new Node("GameUi") { Size = game.Size });
-        scene.Stock.Build(ui1, ui, StockBarSpot.Y);
+        scene.Setting.extendRect = scene.Stock.Build(ui1, ui, StockBarSpot.Y);
         scene.IceManager.Build(scene.Stock.iceTimerAnchor, ui);
         var dayTag = ui.Panel(ui1, "dayPanel", DayPanelSpot.X, DayPanelSpot.Y, 72, 14);
         scene.Game.timeText = ui.Text(dayTag, "timeText", 0, 0, 66, 12, "", 7);

@@ -2,22 +2,12 @@ using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
-using Scoopwise.Persist;
 
 namespace Scoopwise.Shell;
 
 /// <summary>The main menu: splash, title, mode choice, the way into a game, and the social-media links.</summary>
 public sealed class Menu : Component
 {
-    static readonly string[] ClockRefusal =
-    {
-        "Jam perangkatmu lebih awal dari simpanan terakhirmu. Setel jam dengan benar, lalu coba lagi.",
-        "Your device clock is earlier than your last save. Set the clock right, then try again.",
-    };
-
-    // A clock corrected by the network may step back a little; only a real rewind counts.
-    static readonly TimeSpan ClockTolerance = TimeSpan.FromMinutes(5);
-
     GameManager gameManager = null!;
     Dialog dialog = null!;
     Loading loading = null!;
@@ -25,7 +15,6 @@ public sealed class Menu : Component
     Setting setting = null!;
     Tutorial tutorial = null!;
     Player player = null!;
-    SaveGame saveGame = null!;
 
     public Animator animator = null!;
     public Node holder = null!;
@@ -56,7 +45,6 @@ public sealed class Menu : Component
         setting = Find<Setting>("Setting");
         tutorial = Find<Tutorial>("Tutorial");
         player = Find<Player>("Player");
-        saveGame = Find<SaveGame>("Save Game");
         var config = Scene.Platform.Config;
         facebookLink = config.FacebookLink;
         instagramLink = config.InstagramLink;
@@ -199,23 +187,10 @@ public sealed class Menu : Component
 
     public void SelectMode()
     {
-        gameManager.isCareerMode = isCareerMode;
-        saveGame.LoadSaveFile();
-        if (!ClockTamperCheck())
-        {
-            dialog.ShowConfirmation(ClockRefusal[setting.iLang]);
-            return;
-        }
+        // Loads the mode's run or a new game, then checks the clock; a refusal shows its own notice.
+        if (!gameManager.EnterMode(isCareerMode)) return;
         soundManager.PlayMainSFX("Tungtung");
         loading.LoadingTo("GameFromMenu");
-    }
-
-    /// <summary>Refuses a save whose last play lies in the future of the device clock: the clock was set back.</summary>
-    public bool ClockTamperCheck()
-    {
-        var last = gameManager.lastTimePlayed;
-        if (last == DateTime.MinValue) return true;
-        return last <= Scene.Platform.Clock.UtcNow + ClockTolerance;
     }
 
     public void ShowMenu()

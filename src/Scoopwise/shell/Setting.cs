@@ -1,20 +1,41 @@
+using DataManager;
+using Scoopwise.Ads;
 using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Persist;
+using Scoopwise.Weathers;
 
 namespace Scoopwise.Shell;
 
-/// <summary>The player's settings and their panel.</summary>
+/// <summary>The player's settings, their panel, and their file.</summary>
 public sealed class Setting : Component
 {
     public const string EnglishCode = "en";
+    public const string SettingFile = "/setting.tvs";
+    /// <summary>A settings file of an older format; removed whenever the settings path is worked out.</summary>
+    public const string OlderSettingFile = "/setting.nyr";
+    /// <summary>The sliders stop above 0, where the decibel formula has no value; -80 dB is silence to the mixer.</summary>
+    public const float SliderMinimum = 0.0001f;
+    public const float SilenceDb = -80f;
+    /// <summary>Where the panel's box sits and how large it is (the tutorial's picture of it shares these).</summary>
+    public static readonly Vec2 BoxSpot = new(0, 0);
+    public const int BoxWidth = 232, BoxHeight = 164;
+    public const int SliderTravel = 130;
+    public static readonly Rgba SliderFill = Rgba.FromHex(0x4FB043);
 
     GameManager gameManager = null!;
     Localization localization = null!;
     SoundManager soundManager = null!;
-    SpawnManager spawnManager = null!;
+    ScreenShake scShake = null!;
     Loading loading = null!;
+    SpawnManager spawnManager = null!;
+    AdsManager adsManager = null!;
+    Tutorial tutorial = null!;
+
+    /// <summary>The exposed volumes "MusicVol", "AmbienceVol" and "SFXVol", in decibels: the scene's mixer.</summary>
+    public Mixer mixer;
 
     public string lang = "id";
     public int iLang;
@@ -25,7 +46,9 @@ public sealed class Setting : Component
     public bool firstGame = true;
     public float highScoreCareer, highScoreChallenge;
     public int longWorking;
+    /// <summary>The last clock check at a mode's entry found the clock set back.</summary>
     public bool cheatDetected;
+    /// <summary>The latest UTC time the game has seen.</summary>
     public DateTime lastTime;
 
     public Animator animator = null!;
@@ -34,36 +57,90 @@ public sealed class Setting : Component
     public Button backSceneButton = null!;
     public Button tutorialButton = null!;
     public Image settingTitleImage = null!;
+    public Button screenShake = null!;
+    public Button thunder = null!;
+    public Button extendSwitch = null!;
+    /// <summary>The stock panel that the extend switch moves.</summary>
+    public Node? extendRect;
+    public Picture[] shSprite = null!;
+    public Picture[] thunderSprite = null!;
+    public Picture[] langSprite = null!;
     public Button[] langImage = null!;
+    /// <summary>Element 0 music, element 1 effects.</summary>
+    public Slider[] slider = null!;
 
-    public Setting(Scene scene) : base(scene) { }
+    bool extendAnchored;
+    /// <summary>The sample shake the switch started last, if any.</summary>
+    public Routine? sampleShake;
+
+    public Setting(Scene scene) : base(scene) { mixer = scene.Mixer; }
 
     public override void Start()
     {
         gameManager = Find<GameManager>("Game Manager");
         localization = Find<Localization>("Localization");
         soundManager = Find<SoundManager>("Sound Manager");
-        spawnManager = Find<SpawnManager>("Spawn Manager");
+        scShake = Find<ScreenShake>("Screen Shake");
         loading = Find<Loading>("Loading");
+        spawnManager = Find<SpawnManager>("Spawn Manager");
+        adsManager = Find<AdsManager>("Ads Manager");
+        tutorial = Find<Tutorial>("Tutorial");
+    }
+
+    GameData Data => Scene.Data;
+    DateTime UtcNow
+    {
+        get
+        {
+            var now = Scene.Platform.Clock.UtcNow;
+            return now.Kind == DateTimeKind.Local ? now.ToUniversalTime() : now;
+        }
     }
 
     public Node Build(Node parent, Ui ui, Localization loc)
     {
+        var art = SettingsArt.Shared;
+        shSprite = art.OnOffSwitch;
+        thunderSprite = art.ThunderSwitch;
+        langSprite = art.Language;
+
         var holder = parent.Add(new Node("Setting") { Size = parent.Size });
         settingPanel = holder.Add(new Node("settingPanel") { Size = parent.Size });
         ui.Fill(settingPanel, "settingBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.55f), blocks: true);
-        var box = ui.Panel(settingPanel, "settingBox", 0, -2, 176, 120);
-        settingTitleImage = box.Add(new Image("settingTitleImage", ui.Art.SettingTitleSprite[0]) { Position = new Vec2(0, 60) });
+        var box = ui.Panel(settingPanel, "settingBox", BoxSpot.X, BoxSpot.Y, BoxWidth, BoxHeight);
+        settingTitleImage = box.Add(new Image("settingTitleImage", ui.Art.SettingTitleSprite[0]) { Position = new Vec2(0, 70) });
         loc.RegisterTitle(settingTitleImage, ui.Art.SettingTitleSprite);
-        loc.Register("settingLanguageText", ui.Text(box, "settingLanguageName", 0, 36, 160, 10, "", 8));
+
+        // Volumes: a caption on the left, the slider on the right.
+        const float captionX = -76, captionW = 60;
+        Caption(ui, loc, box, "settingMusicText", "settingMusicName", captionX, 50, captionW, TextAlign.Left);
+        Caption(ui, loc, box, "settingSfxText", "settingSfxName", captionX, 32, captionW, TextAlign.Left);
+        slider = new[]
+        {
+            MakeSlider(box, "musicSlider", 32, 50, SetMusicVol),
+            MakeSlider(box, "sfxSlider", 32, 32, SetSFXVol),
+        };
+
+        // The three switches, each under its caption.
+        Caption(ui, loc, box, "settingShakeText", "settingShakeName", -74, 14, 70, TextAlign.Center);
+        Caption(ui, loc, box, "settingThunderText", "settingThunderName", 0, 14, 70, TextAlign.Center);
+        Caption(ui, loc, box, "settingStockText", "settingStockName", 74, 14, 70, TextAlign.Center);
+        screenShake = Switch(box, "screenShake", -74, 0, shSprite[0], ScreenShakeSwitcher, UpdateScreenShakeSprite);
+        thunder = Switch(box, "thunder", 0, 0, thunderSprite[0], ThunderTypeSwitcher, UpdateThunderTypeSprite);
+        extendSwitch = Switch(box, "extendSwitch", 74, 0, shSprite[2], ToggleExtendStock, UpdateExtendSprite);
+
+        Caption(ui, loc, box, "settingLanguageText", "settingLanguageName", captionX, -22, captionW, TextAlign.Left);
         langImage = new[]
         {
-            ui.Button(box, "languageIndonesian", -40, 20, 72, 18, ButtonStyle.Cream, () => ChangeLanguage("id"), "Indonesia"),
-            ui.Button(box, "languageEnglish", 40, 20, 72, 18, ButtonStyle.Cream, () => ChangeLanguage(EnglishCode), "English"),
+            LanguageButton(box, "languageIndonesian", 2, -22, "Indonesia", () => ChangeLanguage("id")),
+            LanguageButton(box, "languageEnglish", 72, -22, "English", () => ChangeLanguage(EnglishCode)),
         };
-        tutorialButton = ui.Button(box, "tutorialButton", -40, -14, 72, 18, ButtonStyle.Blue, () => { }, "Tutorial");
-        backSceneButton = ui.Button(box, "backSceneButton", 40, -14, 72, 18, ButtonStyle.Orange, BackToMenu, "Menu");
-        settingBackButton = ui.Button(box, "settingBackButton", 0, -42, 64, 18, ButtonStyle.Green, CloseFromButton, "");
+
+        tutorialButton = ui.Button(box, "tutorialButton", -74, -54, 64, 18, ButtonStyle.Blue, () => tutorial.SetAnimState("popup"), "");
+        loc.Register("settingTutorialText", (Label)tutorialButton.Children[0]);
+        backSceneButton = ui.Button(box, "backSceneButton", 0, -54, 64, 18, ButtonStyle.Orange, BackToMenu, "");
+        loc.Register("settingMenuText", (Label)backSceneButton.Children[0]);
+        settingBackButton = ui.Button(box, "settingBackButton", 74, -54, 64, 18, ButtonStyle.Green, CloseFromButton, "");
         loc.Register("settingCloseText", (Label)settingBackButton.Children[0]);
 
         animator = holder.AddAnimator();
@@ -92,6 +169,46 @@ public sealed class Setting : Component
         return holder;
     }
 
+    static void Caption(Ui ui, Localization loc, Node box, string key, string name, float x, float y, float w, TextAlign align) =>
+        loc.Register(key, ui.Text(box, name, x, y, w, 10, "", 7, align));
+
+    Slider MakeSlider(Node box, string name, float x, float y, Action<float> onChange)
+    {
+        var art = SettingsArt.Shared;
+        var s = box.Add(new Slider(name, art.SliderTrack(SliderTravel), art.SliderKnob, SliderFill, SliderMinimum, 1f)
+        {
+            Position = new Vec2(x, y),
+        });
+        s.ValueChanged += onChange;
+        World.AddBehaviour(s, s);
+        return s;
+    }
+
+    static Button Switch(Node box, string name, float x, float y, Picture picture, Action onClick, Action<bool> pressedLook)
+    {
+        var b = box.Add(new Button(name, picture) { Position = new Vec2(x, y) });
+        b.PointerDown += () => pressedLook(true);
+        b.PointerUp += () => pressedLook(false);
+        b.PointerExit += () => pressedLook(false);
+        b.Click += onClick;
+        return b;
+    }
+
+    Button LanguageButton(Node box, string name, float x, float y, string caption, Action onClick)
+    {
+        var b = box.Add(new Button(name, langSprite[0]) { Position = new Vec2(x, y) });
+        b.Add(new Label(name + "Text", caption, 7)
+        {
+            Position = new Vec2(7, 0.5f),
+            Size = new Vec2(SettingsArt.LanguageWidth - 20, SettingsArt.LanguageHeight - 4),
+            Bold = true,
+            MinFontSize = 6,
+            Color = Ui.Ink,
+        });
+        b.Click += onClick;
+        return b;
+    }
+
     void CloseFromButton()
     {
         // The close button does what the back key does while the panel is open.
@@ -104,18 +221,129 @@ public sealed class Setting : Component
         SetAnimState("Depopup");
     }
 
-    /// <summary>Applies what was loaded once the scene starts.</summary>
-    public void LoadSaveFile()
+    string GetSaveDataPath()
     {
-        ChangeLanguage(string.IsNullOrEmpty(lang) ? "id" : lang);
+        if (Data.IsDataFileExist(OlderSettingFile)) Data.DeleteDataFile(OlderSettingFile);
+        return SettingFile;
     }
 
-    public void SaveSaveFile() { }
+    /// <summary>Loads the settings (or the defaults, written at once) and applies them. Run once when the scene starts.</summary>
+    public void LoadSaveFile()
+    {
+        var path = GetSaveDataPath();
+        var now = UtcNow;
+        bool loaded = false;
+        if (Data.IsDataFileExist(path))
+        {
+            var fresh = new SettingData();
+            var record = Data.LoadData(fresh, path, true);
+            if (!ReferenceEquals(record, fresh))
+            {
+                FromRecord(record, now);
+                loaded = true;
+            }
+            else
+            {
+                // The records in it are the player's: keep the file beside, then start from the defaults.
+                Data.MoveAside(path, "unreadable", now);
+            }
+        }
+        if (!loaded)
+        {
+            SetDefaults(now);
+            SaveSaveFile();
+        }
+        slider[0].SetValueWithoutNotify(musicSliderValue);
+        slider[1].SetValueWithoutNotify(sfxSliderValue);
+        ChangeLanguage(lang);
+        UpdateLanguageSprite();
+        SetMusicVol(musicSliderValue);
+        SetSFXVol(sfxSliderValue);
+        UpdateScreenShakeSprite(false);
+        UpdateThunderTypeSprite(false);
+        UpdateExtendSprite(false);
+        adsManager.RestoreSpamLevel(adsManager.sp);
+        ExtendStock();
+    }
+
+    void SetDefaults(DateTime now)
+    {
+        firstGame = true;
+        lang = "id";
+        musicSliderValue = sfxSliderValue = 1;
+        isScreenShakeActive = true;
+        thunderType = 1;
+        extendStock = false;
+        highScoreCareer = highScoreChallenge = 0;
+        longWorking = 0;
+        cheatDetected = false;
+        lastTime = now;
+    }
+
+    void FromRecord(SettingData r, DateTime now)
+    {
+        firstGame = r.firstGame;
+        // Never an empty language or a missing time, whatever the file held.
+        lang = string.IsNullOrEmpty(r.lang) ? "id" : r.lang;
+        musicSliderValue = Volume(r.musicSliderValue);
+        sfxSliderValue = Volume(r.sfxSliderValue);
+        isScreenShakeActive = r.isScreenShakeActive;
+        thunderType = r.thunderType is >= 0 and <= 2 ? r.thunderType : 1;
+        cheatDetected = r.cheatDetected;
+        lastTime = TimeText.TryParse(r.lastTime, out var t) ? t : now;
+        longWorking = r.longWorking;
+        highScoreCareer = r.highScoreCareer;
+        highScoreChallenge = r.highScoreChallenge;
+        extendStock = r.extendStock;
+        adsManager.sp = r.sp;
+    }
+
+    public void SaveSaveFile()
+    {
+        var now = UtcNow;
+        if (now > lastTime) lastTime = now;
+        var record = new SettingData
+        {
+            lang = lang,
+            lastTime = TimeText.Format(lastTime),
+            longWorking = longWorking,
+            thunderType = thunderType,
+            sp = adsManager.SpamLevelToStore,
+            musicSliderValue = musicSliderValue,
+            sfxSliderValue = sfxSliderValue,
+            highScoreCareer = highScoreCareer,
+            highScoreChallenge = highScoreChallenge,
+            isScreenShakeActive = isScreenShakeActive,
+            cheatDetected = cheatDetected,
+            firstGame = firstGame,
+            extendStock = extendStock,
+        };
+        Data.SaveData(record, GetSaveDataPath(), true);
+    }
+
+    static float Volume(float v) => float.IsNaN(v) ? 1 : Math.Clamp(v, 0, 1);
+
+    /// <summary>20 x log10(v) decibels; 0 (and anything below the sliders' end) is silence.</summary>
+    public static float Decibels(float v) => v > 0 ? MathF.Max(SilenceDb, 20 * MathF.Log10(v)) : SilenceDb;
+
+    public void SetMusicVol(float sliderValue)
+    {
+        musicSliderValue = Volume(sliderValue);
+        float db = Decibels(musicSliderValue);
+        mixer.SetFloat("MusicVol", db);
+        mixer.SetFloat("AmbienceVol", MathF.Max(SilenceDb, db - 2));
+    }
+
+    public void SetSFXVol(float sliderValue)
+    {
+        sfxSliderValue = Volume(sliderValue);
+        mixer.SetFloat("SFXVol", Decibels(sfxSliderValue));
+    }
 
     public void ChangeLanguage(string s)
     {
-        lang = s;
-        iLang = s == "id" ? 0 : 1;
+        lang = string.IsNullOrEmpty(s) ? "id" : s;
+        iLang = lang == "id" ? 0 : 1;
         soundManager.PlayMainSFX("Positive button");
         UpdateLanguageSprite();
         localization.ChangeLanguage(iLang);
@@ -125,11 +353,70 @@ public sealed class Setting : Component
     void UpdateLanguageSprite()
     {
         if (langImage == null) return;
-        var ui = Scene.Ui;
-        langImage[0].Picture = ui.Art.Button(72, 18, iLang == 0 ? ButtonStyle.Orange : ButtonStyle.Cream, ButtonLook.Normal);
-        langImage[1].Picture = ui.Art.Button(72, 18, iLang == 1 ? ButtonStyle.Orange : ButtonStyle.Cream, ButtonLook.Normal);
-        ((Label)langImage[0].Children[0]).Color = iLang == 0 ? Rgba.White : Ui.Ink;
-        ((Label)langImage[1].Children[0]).Color = iLang == 1 ? Rgba.White : Ui.Ink;
+        bool id = lang == "id";
+        langImage[0].Picture = id ? langSprite[1] : langSprite[0];
+        langImage[1].Picture = id ? langSprite[2] : langSprite[3];
+        LanguageCaption(langImage[0], id);
+        LanguageCaption(langImage[1], !id);
+    }
+
+    static void LanguageCaption(Button b, bool chosen)
+    {
+        var l = (Label)b.Children[0];
+        l.Color = chosen ? Rgba.White : Ui.Ink;
+        l.Outline = chosen ? Ui.Ink.WithAlpha(0.85f) : null;
+    }
+
+    public void ScreenShakeSwitcher()
+    {
+        soundManager.PlayMainSFX("Positive button");
+        isScreenShakeActive = !isScreenShakeActive;
+        if (isScreenShakeActive)
+        {
+            // A sample of what it does, unless a paused day is waiting behind the panel.
+            if (!gameManager.isPaused) sampleShake = scShake.Shake(0.6f, 1, 2);
+            screenShake.Picture = shSprite[0];
+        }
+        else screenShake.Picture = shSprite[2];
+    }
+
+    public void UpdateScreenShakeSprite(bool isPressed) =>
+        screenShake.Picture = isScreenShakeActive ? shSprite[isPressed ? 1 : 0] : shSprite[isPressed ? 3 : 2];
+
+    public void ThunderTypeSwitcher()
+    {
+        thunderType += 1;
+        soundManager.PlayMainSFX("Positive button");
+        if (thunderType >= 3) thunderType = 0;
+        thunder.Picture = thunderSprite[ThunderIndex];
+    }
+
+    public void UpdateThunderTypeSprite(bool isPressed) => thunder.Picture = thunderSprite[ThunderIndex + (isPressed ? 1 : 0)];
+
+    int ThunderIndex => thunderType switch { 1 => 0, 2 => 2, _ => 4 };
+
+    public void ToggleExtendStock()
+    {
+        extendStock = !extendStock;
+        ExtendStock();
+        UpdateExtendSprite(false);
+    }
+
+    void UpdateExtendSprite(bool isPressed) =>
+        extendSwitch.Picture = extendStock ? shSprite[isPressed ? 1 : 0] : shSprite[isPressed ? 3 : 2];
+
+    /// <summary>Lowers the stock panel by a tenth of its height while the switch is on.</summary>
+    public void ExtendStock()
+    {
+        if (extendRect is not { } r) return;
+        if (!extendAnchored)
+        {
+            // Anchor the panel at its bottom edge once, where the layout put it, so that only the switch moves it.
+            var rect = r.RectFrom(Vec2.Zero, Vec2.One);
+            r.Position = new Vec2(rect.X + rect.W * 0.5f, rect.Y);
+            extendAnchored = true;
+        }
+        r.Pivot = new Vec2(0.5f, extendStock ? 0.1f : 0f);
     }
 
     public void SetAnimState(string s)
@@ -148,6 +435,7 @@ public sealed class Setting : Component
         }
     }
 
+    /// <summary>The end of the opening: a paused day stops the game clock now that the panel covers it.</summary>
     public void ResetTrigger()
     {
         if (gameManager.isPaused) World.Clock.TimeScale = 0;

@@ -1,0 +1,33 @@
+using Scoopwise.Engine;
+
+namespace Scoopwise.Shell;
+
+/// <summary>
+/// The game screen's receiver of animation events (on the object tagged "Game"): it clears the screen
+/// animation's spent triggers and forwards the sounds its animations ask for.
+/// </summary>
+public sealed class Game : Component
+{
+    SoundManager soundManager = null!;
+    Animator? animator;
+
+    public Game(Scene scene) : base(scene) { }
+
+    public override void Start()
+    {
+        soundManager = Find<SoundManager>("Sound Manager");
+        animator = Find<Node>("Game").Animator;
+    }
+
+    /// <summary>The game screen's animation; the layout gives the screen its animator after the components start.</summary>
+    public Animator? Animator => animator ??= Find<Node>("Game").Animator;
+
+    /// <summary>Called by the animations once a transition is taken, so that no stale trigger fires later.</summary>
+    public void ResetTriger()
+    {
+        if (Animator is not { } a) return;
+        foreach (var t in GameScreenLayout.OptionTriggers) a.ResetTrigger(t);
+    }
+
+    public void PlaySound(string s) => soundManager.PlayMainSFX(s);
+}

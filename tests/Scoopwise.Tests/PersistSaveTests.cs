@@ -1,0 +1,297 @@
+using DataManager;
+using Scoopwise.Engine;
+using Scoopwise.Persist;
+
+namespace Scoopwise.Tests;
+
+public class PersistSaveTests
+{
+    static readonly DateTime Noon = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    static SaveData Read(Harness h, string file = "/mscorcar.tvs")
+    {
+        var fresh = new SaveData();
+        var r = new GameData(h.Store).LoadData(fresh, file, true);
+        Assert.NotSame(fresh, r);
+        return r;
+    }
+
+    /// <summary>The fields of the state that the save restores under the member's own name.</summary>
+    static IEnumerable<(string Name, object Owner, System.Reflection.FieldInfo Field)> Mirrored(Scene s)
+    {
+        foreach (var m in typeof(SaveData).GetFields())
+        {
+            foreach (var owner in new object[] { s.Game, s.Equipment })
+            {
+                var f = owner.GetType().GetField(m.Name);
+                if (f != null && f.FieldType == m.FieldType) yield return (m.Name, owner, f);
+            }
+        }
+    }
+
+    [Fact]
+    public void EveryMemberOfARunComesBackWhenTheModeIsEnteredAgain()
+    {
+        using var dir = new TempFolder();
+        var h = new Harness(store: new DiskFileStore(dir.Path));
+        var s = h.Scene;
+        var g = h.Game;
+        int i = 0;
+        foreach (var (_, owner, f) in Mirrored(s))
+        {
+            i++;
+            if (f.FieldType == typeof(float)) f.SetValue(owner, i * 0.37f + 0.1f);
+            else if (f.FieldType == typeof(int)) f.SetValue(owner, i * 11 + 3);
+            else if (f.FieldType == typeof(bool)) f.SetValue(owner, true);
+            else f.SetValue(owner, "item" + i);
+        }
+        // A run the game can play: a real date in Career, and equipment that the refresh keeps.
+        (g.year, g.month, g.day, g.isFirstGame) = (3, 7, 12, false);
+        // Everything owned, and in each group with a choice the item that is not the obvious one.
+        var e = s.Equipment;
+        (e.scoop, e.chef, e.cash, e.speaker, e.maker, e.machine, e.stall) = ("Scoop", "Chef", "Cash", "Speaker1", "Maker2", "Machine3", "Stand");
+        e.boombox2Privilage = 7;
+        (s.Gift.nextGiftDay, s.Gift.nextGiftYear, s.Gift.hasChangedGift) = (200, 2031, true);
+        s.IceManager.secondsToRestore = 123;
+        g.SaveSaveFile();
+        var expected = Mirrored(s).Select(m => (m.Name, m.Field.GetValue(m.Owner))).ToList();
+        Assert.Equal(expected.Find(e => e.Name == "satisfaction").Item2, Read(h).satisfaction);
+
+        // Back in the menu everything is emptied; then the mode is chosen again.
+        g.ResetVariable();
+        foreach (var (_, owner, f) in Mirrored(s)) f.SetValue(owner, f.FieldType == typeof(string) ? "" : Activator.CreateInstance(f.FieldType));
+        s.Gift.hasChangedGift = false;
+        h.Clock.UtcNow = Noon.AddMinutes(42);
+        Assert.True(g.EnterMode(true));
+
+        foreach (var (name, value) in expected)
+        {
+            // The equipment refresh works satisfaction out again, and isFirstGame is not read back.
+            if (name is "satisfaction" or "isFirstGame") continue;
+            var (_, owner, f) = Mirrored(s).First(m => m.Name == name);
+            Assert.True(Equals(value, f.GetValue(owner)), $"{name}: saved {value}, loaded {f.GetValue(owner)}");
+        }
+        Assert.Equal(g.morningWeather, g.weatherPrivilage);
+        Assert.Equal((200, 2031, true), (s.Gift.nextGiftDay, s.Gift.nextGiftYear, s.Gift.hasChangedGift));
+        Assert.Equal(123, s.IceManager.secondsToRestoreFromSaveFile);
+        Assert.Equal(Noon, g.lastTimePlayed);
+        Assert.Equal(DateTimeKind.Utc, g.lastTimePlayed.Kind);
+        Assert.False(g.isFirstGame);
+    }
+
+    [Fact]
+    public void SavingLeavesTheLoadedTimeAloneAndWritesTheClocksTime()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        Assert.Equal(DateTime.MinValue, g.lastTimePlayed);
+        h.Clock.UtcNow = new DateTime(2026, 2, 3, 4, 5, 6, DateTimeKind.Utc).AddTicks(1234567);
+        g.SaveSaveFile();
+        Assert.Equal("2026-02-03 04:05:06.123456", Read(h).lastTimePlayed);
+        Assert.Equal(DateTime.MinValue, g.lastTimePlayed);
+    }
+
+    [Fact]
+    public void CareerAndChallengeKeepTheirOwnFiles()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        g.money = 500;
+        g.SaveSaveFile();
+        var career = h.Files.ReadAll("mscorcar.tvs");
+
+        g.ResetVariable();
+        Assert.True(g.EnterMode(false));
+        Assert.Equal((30, 75f, 0, 0), (g.daysLeft, g.money, g.year, g.day));
+        g.money = 90;
+        g.SaveSaveFile();
+        Assert.Equal(career, h.Files.ReadAll("mscorcar.tvs"));
+        Assert.Equal(90, Read(h, "/mscorcha.tvs").money);
+
+        // The Challenge run ends: its file goes, the Career file stays as it was.
+        g.DeleteSaveFile();
+        Assert.False(h.Files.Exists("mscorcha.tvs"));
+        Assert.Equal(career, h.Files.ReadAll("mscorcar.tvs"));
+        Assert.True(g.isFirstGame);
+        Assert.Equal(0, g.money);
+
+        g.ResetVariable();
+        Assert.True(g.EnterMode(true));
+        Assert.Equal(500, g.money);
+    }
+
+    [Fact]
+    public void DeletingWithoutAFileChangesNothing()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        g.isCareerMode = false;
+        g.money = 12;
+        g.DeleteSaveFile();
+        Assert.Equal((12f, 1, false), (g.money, g.day, g.isFirstGame));
+    }
+
+    [Fact]
+    public void AfterARunEndsNoSavePointBringsItBack()
+    {
+        // The back key under the end-of-run notice saves; it must not write the emptied state as a run.
+        var h = new Harness();
+        var g = h.Game;
+        g.DeleteSaveFile();
+        Assert.False(h.Files.Exists("mscorcar.tvs"));
+        h.Back();
+        g.SaveSaveFile();
+        Assert.False(h.Files.Exists("mscorcar.tvs"));
+
+        g.ResetVariable();
+        Assert.True(g.EnterMode(true));
+        Assert.Equal((1, 1, 1, 75f), (g.year, g.month, g.day, g.money));
+        g.SaveSaveFile();
+        Assert.True(h.Files.Exists("mscorcar.tvs"));
+    }
+
+    [Theory]
+    [InlineData("a Challenge run in the Career file", false, 1, 1, 10)]
+    [InlineData("month 0", true, 1, 0, 1)]
+    [InlineData("year 0", true, 0, 1, 1)]
+    [InlineData("day 0", true, 1, 1, 0)]
+    [InlineData("day far past the month", true, 1, 2, 40)]
+    public void ARunTheGameCannotPlayIsSetAsideForANewGame(string what, bool career, int year, int month, int day)
+    {
+        var h = new Harness();
+        var data = new GameData(h.Store);
+        data.SaveData(new SaveData
+        {
+            isCareerMode = career, year = year, month = month, day = day, daysLeft = 9, money = 999, isFirstGame = false,
+            lastTimePlayed = "2026-01-01 11:00:00.000000",
+        }, "/mscorcar.tvs", true);
+        var bytes = h.Files.ReadAll("mscorcar.tvs");
+        h.Game.ResetVariable();
+        Assert.True(h.Game.EnterMode(true), what);
+        Assert.Equal((1, 1, 1, 75f, true), (h.Game.year, h.Game.month, h.Game.day, h.Game.money, h.Game.isCareerMode));
+        Assert.Equal(bytes, h.Files.ReadAll("mscorcar.tvs.unreadable-20260101T120000Z"));
+    }
+
+    [Fact]
+    public void ARunWithoutItsTimeIsSetAsideToo()
+    {
+        var h = new Harness();
+        new GameData(h.Store).SaveData(new SaveData { isCareerMode = true, year = 1, month = 1, day = 3, lastTimePlayed = "yesterday" },
+            "/mscorcar.tvs", true);
+        h.Game.ResetVariable();
+        Assert.True(h.Game.EnterMode(true));
+        Assert.Equal(1, h.Game.day);
+        Assert.Contains("mscorcar.tvs.unreadable-20260101T120000Z", h.Files.Files.Keys);
+    }
+
+    /// <summary>A Career run saved at noon, then the mode entered again at noon plus the offset.</summary>
+    [Theory]
+    [InlineData(-9, false)]
+    [InlineData(-10, false)]
+    [InlineData(-11, true)]
+    [InlineData(-60 * 24, true)]
+    [InlineData(60 * 24 * 3, false)]
+    public void EnteringAModeTripsTheClockCheckOnlyBeyondTheTolerance(int minutes, bool trips)
+    {
+        var h = new Harness();
+        var g = h.Game;
+        g.money = 444;
+        g.SaveSaveFile();
+        var run = h.Files.ReadAll("mscorcar.tvs");
+        g.ResetVariable();
+        h.Clock.UtcNow = Noon.AddMinutes(minutes);
+
+        Assert.Equal(!trips, g.EnterMode(true));
+        Assert.Equal(trips, h.Scene.Setting.cheatDetected);
+        if (!trips)
+        {
+            Assert.Equal(444, g.money);
+            Assert.Equal(run, h.Files.ReadAll("mscorcar.tvs"));
+            return;
+        }
+        h.Seconds(0.5f);
+        Assert.True(h.DialogOpen);
+        Assert.Equal(5, h.Scene.Dialog.purpose);
+        Assert.Equal("Kembali ke menu", h.Label("cheatButtonText").Text);
+        Assert.StartsWith("Jam perangkatmu dimundurkan.", h.Label("dialogMessage").Text);
+        // The run is kept beside, not continued; the settings remember what happened.
+        Assert.False(h.Files.Exists("mscorcar.tvs"));
+        Assert.Equal(run, h.Files.Files.Single(f => f.Key.StartsWith("mscorcar.tvs.clock-")).Value);
+        var settings = new GameData(h.Store).LoadData(new SettingData(), "/setting.tvs", true);
+        Assert.True(settings.cheatDetected);
+        Assert.Equal(0, g.money);
+
+        // No lock-out: the mode starts over at once, with the clock as it is now.
+        g.ResetVariable();
+        Assert.True(g.EnterMode(true));
+        Assert.Equal(75, g.money);
+        Assert.False(h.Scene.Setting.cheatDetected);
+    }
+
+    [Theory]
+    [InlineData(-5, false)]
+    [InlineData(-11, true)]
+    public void ASaveDuringPlayIsRefusedWhenTheClockWasSetBackBeyondTheTolerance(int minutes, bool trips)
+    {
+        var h = new Harness();
+        h.Scene.Setting.ChangeLanguage("en");
+        var g = h.Game;
+        h.Clock.UtcNow = Noon.AddHours(2);
+        g.money = 250;
+        g.SaveSaveFile();
+        var run = h.Files.ReadAll("mscorcar.tvs");
+
+        h.Clock.UtcNow = Noon.AddHours(2).AddMinutes(minutes);
+        g.money = 260;
+        g.SaveSaveFile();
+        if (!trips)
+        {
+            Assert.Equal(260, Read(h).money);
+            Assert.False(h.Scene.Setting.cheatDetected);
+            return;
+        }
+        Assert.False(h.Files.Exists("mscorcar.tvs"));
+        Assert.Equal(run, h.Files.Files.Single(f => f.Key.StartsWith("mscorcar.tvs.clock-")).Value);
+        Assert.True(h.Scene.Setting.cheatDetected);
+        h.Seconds(0.5f);
+        Assert.Equal(5, h.Scene.Dialog.purpose);
+        Assert.Equal("Back to menu", h.Label("cheatButtonText").Text);
+        Assert.Equal("Your device's clock was set back. This mode's game can't be continued, so you will start over.",
+            h.Label("dialogMessage").Text);
+        // Later save points write nothing until a new game is set up.
+        g.SaveSaveFile();
+        Assert.False(h.Files.Exists("mscorcar.tvs"));
+    }
+
+    [Fact]
+    public void WithoutARunAnEarlierClockStartsANewGameAndBecomesTheReference()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        g.DeleteSaveFile();
+        h.Clock.UtcNow = Noon.AddDays(-2);
+        g.ResetVariable();
+        Assert.True(g.EnterMode(true));
+        Assert.Equal(h.Clock.UtcNow, h.Scene.Setting.lastTime);
+        g.SaveSaveFile();
+        h.Clock.UtcNow = Noon.AddDays(-2).AddMinutes(1);
+        g.SaveSaveFile();
+        Assert.False(h.Scene.Setting.cheatDetected);
+        Assert.Equal("2025-12-30 12:01:00.000000", Read(h).lastTimePlayed);
+    }
+
+    [Fact]
+    public void ARunSavedInTheFutureIsCaughtByItsOwnTimeEvenAfterTheOtherModeReset()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        // The Career run was last saved a day ahead of the clock now.
+        h.Clock.UtcNow = Noon.AddDays(1);
+        g.SaveSaveFile();
+        g.ResetVariable();
+        h.Clock.UtcNow = Noon;
+        Assert.True(g.EnterMode(false)); // no Challenge run: nothing to protect
+        g.ResetVariable();
+        Assert.False(g.EnterMode(true));
+    }
+}
