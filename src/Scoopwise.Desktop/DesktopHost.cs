@@ -166,7 +166,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             renderer.Draw(scene.World, viewport);
             Raylib.EndDrawing();
             long end = Stopwatch.GetTimestamp();
-            stats.Add(end - start, drawStart - start, end - drawStart);
+            stats.Add(end - start, drawStart - start, end - drawStart, scene.Weather.activeClouds.Count, scene.SpawnManager.activeCustomerList.Count);
             TrackWindow();
             framesRun++;
             if (framesRun >= frameLimit) break;

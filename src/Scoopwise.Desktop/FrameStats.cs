@@ -8,14 +8,18 @@ namespace Scoopwise.Desktop;
 public sealed class FrameStats
 {
     readonly List<double> frame = new(4096), update = new(4096), draw = new(4096);
+    // What was on screen in each frame, so the busiest frames can be summarised on their own.
+    readonly List<int> clouds = new(4096), people = new(4096);
 
     public int Frames => frame.Count;
 
-    public void Add(long frameTicks, long updateTicks, long drawTicks)
+    public void Add(long frameTicks, long updateTicks, long drawTicks, int cloudsShown = 0, int peopleShown = 0)
     {
         frame.Add(Ms(frameTicks));
         update.Add(Ms(updateTicks));
         draw.Add(Ms(drawTicks));
+        clouds.Add(cloudsShown);
+        people.Add(peopleShown);
     }
 
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -46,6 +50,18 @@ public sealed class FrameStats
         Row("frame", frame);
         Row("update", update);
         Row("draw", draw);
+        if (Frames == 0) return sb.ToString();
+        int maxClouds = clouds.Max(), maxPeople = people.Max();
+        sb.Append(inv, $"most on screen: {maxClouds} clouds, {maxPeople} people\n");
+        // The busiest frames: every cloud there was and at least three quarters of the biggest crowd.
+        var busy = Enumerable.Range(0, Frames).Where(i => clouds[i] == maxClouds && people[i] * 4 >= maxPeople * 3).ToArray();
+        if (busy.Length > 0 && busy.Length < Frames)
+        {
+            sb.Append(inv, $"busiest {busy.Length} frames ({maxClouds} clouds, {busy.Min(i => people[i])}-{busy.Max(i => people[i])} people):\n");
+            Row("frame", busy.Select(i => frame[i]).ToList());
+            Row("update", busy.Select(i => update[i]).ToList());
+            Row("draw", busy.Select(i => draw[i]).ToList());
+        }
         return sb.ToString();
     }
 }

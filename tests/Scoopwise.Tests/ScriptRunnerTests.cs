@@ -8,6 +8,8 @@ public class ScriptRunnerTests
 {
     public enum Mood { Calm, Busy }
 
+    public sealed class Part { public float speed = 1; public int[] slots = { 0 }; }
+
     // Stands in for the game state: public fields of the kinds the game uses.
     sealed class State
     {
@@ -20,6 +22,9 @@ public class ScriptRunnerTests
         public int[,] date = { { 31 }, { 28 } };
         public readonly List<object> queueList = new() { new object(), new object() };
         public DateTime lastTimePlayed = new(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        public Part part = new();
+        public Part[] parts = { new(), new(), new() };
+        public Part? missing = null;
     }
 
     sealed class Host : IScriptHost
@@ -216,6 +221,34 @@ public class ScriptRunnerTests
 
         f.Run("set scoop \"\"", out _);
         Assert.Equal("", f.State.scoop);
+    }
+
+    [Fact]
+    public void Set_reaches_fields_of_objects_and_of_list_elements()
+    {
+        var f = new Fixture();
+        var outcome = f.Run("set part.speed 0.5\nset parts[*].speed 0.25\nset parts[1].speed 2", out _);
+        Assert.Equal(ScriptOutcome.Finished, outcome);
+        Assert.Equal(0.5f, f.State.part.speed);
+        Assert.Equal(new[] { 0.25f, 2f, 0.25f }, f.State.parts.Select(p => p.speed));
+    }
+
+    [Theory]
+    [InlineData("set part.weight 1", "'part' has no public field 'weight'")]
+    [InlineData("set missing.speed 1", "'missing' is empty")]
+    [InlineData("set parts[3].speed 1", "no element 3 (the list holds 3)")]
+    [InlineData("set parts[-1].speed 1", "no element -1")]
+    [InlineData("set coneStock[0].speed 1", "'coneStock' is not a list")]
+    [InlineData("set part.slots[0] 1", "an element of a list, not a field")]
+    [InlineData("set parts[.speed 1", "is not NAME, NAME[N] or NAME[*]")]
+    [InlineData("set parts[*].speed fast", "'fast' is not a valid float for field 'parts[*].speed'")]
+    public void Set_through_a_path_refuses_what_is_not_there(string line, string expected)
+    {
+        var f = new Fixture();
+        var outcome = f.Run(line, out var runner);
+        Assert.Equal(ScriptOutcome.Failed, outcome);
+        Assert.Contains(expected, runner.Error);
+        Assert.All(f.State.parts, p => Assert.Equal(1f, p.speed));
     }
 
     [Theory]

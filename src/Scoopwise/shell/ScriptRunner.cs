@@ -279,22 +279,61 @@ public sealed class ScriptRunner
         return true;
     }
 
+    /// <summary>
+    /// Writes a field of the game state, or of an object it reaches through public fields:
+    /// <c>spawnManager.maxCurrentCustomer</c>, and with <c>[N]</c> or <c>[*]</c> (every element) for arrays
+    /// and lists, <c>weather.cloudPool[*].speed</c>.
+    /// </summary>
     void SetField(ScriptCommand c)
     {
-        var field = state.GetType().GetField(c.Target, BindingFlags.Public | BindingFlags.Instance);
-        if (field == null) { Fail(c, $"the game state has no public field '{c.Target}'"); return; }
-        if (field.IsInitOnly) { Fail(c, $"field '{c.Target}' is read-only"); return; }
-        if (!Settable(field.FieldType))
+        var owners = new List<object> { state };
+        var parts = c.Target.Split('.');
+        for (int i = 0; i < parts.Length; i++)
         {
-            Fail(c, $"field '{c.Target}' is a {field.FieldType.Name}; set handles int, float, bool, string and enum fields");
-            return;
+            bool last = i == parts.Length - 1;
+            string part = parts[i], name = part;
+            string? index = null;
+            int open = part.IndexOf('[');
+            if (open >= 0)
+            {
+                if (!part.EndsWith(']') || open == 0) { Fail(c, $"'{part}' is not NAME, NAME[N] or NAME[*]"); return; }
+                name = part[..open];
+                index = part[(open + 1)..^1];
+            }
+            var field = owners[0].GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance);
+            string where = i == 0 ? "the game state" : $"'{string.Join('.', parts[..i])}'";
+            if (field == null) { Fail(c, $"{where} has no public field '{name}'"); return; }
+            if (last && index == null)
+            {
+                if (field.IsInitOnly) { Fail(c, $"field '{c.Target}' is read-only"); return; }
+                if (!Settable(field.FieldType))
+                {
+                    Fail(c, $"field '{c.Target}' is a {field.FieldType.Name}; set handles int, float, bool, string and enum fields");
+                    return;
+                }
+                if (!TryConvert(c.Value, field.FieldType, out var value))
+                {
+                    Fail(c, $"'{c.Value}' is not a valid {Describe(field.FieldType)} for field '{c.Target}'");
+                    return;
+                }
+                foreach (var o in owners) field.SetValue(o, value);
+                return;
+            }
+            var next = new List<object>();
+            foreach (var o in owners)
+            {
+                var v = field.GetValue(o);
+                if (v == null) { Fail(c, $"'{string.Join('.', parts[..(i + 1)])}' is empty"); return; }
+                if (index == null) { next.Add(v); continue; }
+                if (v is not System.Collections.IList list) { Fail(c, $"'{name}' is not a list"); return; }
+                if (index == "*") { foreach (var e in list) if (e != null) next.Add(e); }
+                else if (int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out int k) && k < list.Count && list[k] != null) next.Add(list[k]!);
+                else { Fail(c, $"'{part}': no element {index} (the list holds {list.Count})"); return; }
+            }
+            if (last) { Fail(c, $"'{part}' is an element of a list, not a field"); return; }
+            owners = next;
+            if (owners.Count == 0) return;
         }
-        if (!TryConvert(c.Value, field.FieldType, out var value))
-        {
-            Fail(c, $"'{c.Value}' is not a valid {Describe(field.FieldType)} for field '{c.Target}'");
-            return;
-        }
-        field.SetValue(state, value);
     }
 
     static string Describe(Type t) =>
