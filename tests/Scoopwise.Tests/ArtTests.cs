@@ -27,14 +27,7 @@ public class ArtTests
     public static TheoryData<string, int, int> FixedSizes => new()
     {
         { "White", 1, 1 },
-        { "SkyGradient", 320, 180 },
-        { "SchoolBuilding", 150, 80 },
-        { "Backdrop", 320, 60 },
-        { "Street", 320, 56 },
-        { "Tree", 36, 56 },
-        { "Lamp", 14, 52 },
         { "Cart", 64, 48 },
-        { "VendorServe", 20, 30 },
         { "IconCoconutMilk", 10, 10 }, { "IconSugar", 10, 10 }, { "IconFlour", 10, 10 }, { "IconCone", 10, 10 },
         { "IconChocolate", 10, 10 }, { "IconStrawberry", 10, 10 }, { "IconDurian", 10, 10 }, { "IconIce", 10, 10 },
         { "IconMoney", 10, 10 }, { "IconStar", 10, 10 }, { "IconStarEmpty", 10, 10 }, { "IconClock", 10, 10 },
@@ -54,9 +47,6 @@ public class ArtTests
     /// <summary>A size of 0 x 0 means the frames may differ in size.</summary>
     public static TheoryData<string, int, int, int> ListSizes => new()
     {
-        { "VendorIdle", 2, 20, 30 },
-        { "VendorRing", 2, 20, 30 },
-        { "Clouds", 3, 0, 0 },
         { "FlavorSprite", 3, 16, 16 },
         { "ExpandButtonSprite", 4, 12, 12 },
         { "IceSprite", 4, 12, 16 },
@@ -213,52 +203,6 @@ public class ArtTests
     }
 
     [Fact]
-    public void BuildingsExistForEveryPlaceAndTheSchoolIsPlaceZero()
-    {
-        Assert.Same(Art.SchoolBuilding, Art.Building(0));
-        var all = Enumerable.Range(0, 5).Select(Art.Building).ToArray();
-        Assert.All(all, b => Assert.Equal((150, 80), (b.Width, b.Height)));
-        Assert.All(all, b => Assert.True(HasOpaque(b)));
-        Assert.Equal(5, all.Select(b => string.Join(",", b.Pixels)).Distinct().Count());
-        Assert.All(all, b => Assert.Contains(Enumerable.Range(0, 150), x => Col.A(b[x, 79]) != 0)); // stands on its bottom row
-        Assert.Throws<ArgumentOutOfRangeException>(() => Art.Building(5));
-        Assert.Throws<ArgumentOutOfRangeException>(() => Art.Building(-1));
-    }
-
-    [Fact]
-    public void SkyIsLighterAtTheHorizonAndNearlyWhite()
-    {
-        var sky = Art.SkyGradient;
-        float RowMean(int y) => (float)Enumerable.Range(0, sky.Width).Average(x => Col.G(sky[x, y]));
-        Assert.True(RowMean(0) < RowMean(60) && RowMean(60) < RowMean(120));
-        Assert.True(RowMean(0) > 170, "the sky must stay light so the tint decides its colour");
-        Assert.True(RowMean(179) >= 250);
-        Assert.All(sky.Pixels, c => Assert.Equal(255, Col.A(c)));
-    }
-
-    [Fact]
-    public void VendorStrikesTheKenongAndStandsOnTheCartsGround()
-    {
-        var (ox, oy) = ArtLibrary.VendorAtCart;
-        var idle = Art.VendorIdle[0];
-        var strike = Art.VendorRing[1];
-        // The stick's knob is the rightmost pixel that the strike adds to the idle figure.
-        var added = from y in Enumerable.Range(0, strike.Height)
-                    from x in Enumerable.Range(0, strike.Width)
-                    where Col.A(strike[x, y]) != 0 && Col.A(idle[x, y]) == 0
-                    select (x, y);
-        var knob = added.OrderByDescending(p => p.x).First();
-        var cart = Art.Cart;
-        int cx = knob.x + ox, cy = knob.y + oy;
-        var bronze = new[] { Pal.BronzeLight, Pal.Bronze, Pal.BronzeDark, Pal.Gold };
-        bool nearKenong = Enumerable.Range(-1, 3).Any(d => cx + d >= 0 && cx + d < cart.Width && bronze.Contains(cart[cx + d, cy]));
-        Assert.True(nearKenong, $"the stick ends at cart ({cx}, {cy}), away from the kenong");
-
-        int LowestOpaqueRow(Picture p) => Enumerable.Range(0, p.Height).Last(y => Enumerable.Range(0, p.Width).Any(x => Col.A(p[x, y]) == 255));
-        Assert.Equal(LowestOpaqueRow(cart), LowestOpaqueRow(idle) + oy);
-    }
-
-    [Fact]
     public void LibraryDrawsTheSamePixelsEveryTime()
     {
         var again = new ArtLibrary();
@@ -379,19 +323,16 @@ public class ArtTests
         }
     }
 
-    /// <summary>Set SCOOPWISE_ART_OUT to a folder to get the contact sheet and the screen mock as PNG files, x4.</summary>
+    /// <summary>Set SCOOPWISE_ART_OUT to a folder to get the contact sheet as a PNG file, x4.</summary>
     [Fact]
     public void ContactSheetAndMockCompose()
     {
         var sheet = ContactSheet.Build(Art);
-        var mock = ContactSheet.Mock(Art);
-        Assert.Equal((320, 180), (mock.Width, mock.Height));
         Assert.True(sheet.Height > 180);
         var dir = Environment.GetEnvironmentVariable("SCOOPWISE_ART_OUT");
         if (string.IsNullOrEmpty(dir)) return;
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, "sheet.png"), Png.Encode(ContactSheet.Scale(sheet, 4)));
-        File.WriteAllBytes(Path.Combine(dir, "mock.png"), Png.Encode(ContactSheet.Scale(mock, 4)));
         var pick = Environment.GetEnvironmentVariable("SCOOPWISE_ART_PICK");
         if (!string.IsNullOrEmpty(pick))
         {

@@ -110,9 +110,11 @@ public class TutorialTests
         { 4, "socialMediaParent", true },
         { 5, "stockBar", false },
         { 6, "dayPanel", false },
+        { 7, "giftButtonChild", false },
         { 9, "optionButton", false },
         { 10, "recipePanel", false },
         { 14, "playButton", false },
+        { 16, "kenongButton", false },
         { 18, "resultBox", false },
         { 19, "dialogBox", false },
     };

@@ -4,12 +4,6 @@ namespace Scoopwise.Art;
 
 public sealed partial class ArtLibrary
 {
-    /// <summary>
-    /// Where the vendor's top-left goes, relative to the cart's top-left, so that both stand on the same
-    /// ground row and the knob of the stick in <see cref="VendorRing"/>[1] lands on the kenong.
-    /// </summary>
-    public static readonly (int X, int Y) VendorAtCart = (-17, CartHeight - VendorHeight);
-
     const uint CartGreen = 0xFF4FAE4A, CartGreenLight = 0xFF86D163, CartGreenDark = 0xFF2E7A3A;
     const uint Tyre = 0xFF2E2A30, TyreLight = 0xFF4A4550;
 

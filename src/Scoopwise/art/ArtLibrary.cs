@@ -11,20 +11,13 @@ public enum ButtonLook { Normal, Hover, Pressed }
 
 /// <summary>
 /// Every picture of the game, drawn in code once at start-up. One picture pixel is one layout unit.
-/// Fixed pictures are built by the constructor; parametric ones (panels, buttons, tabs, titles, buildings)
+/// Fixed pictures are built by the constructor; parametric ones (panels, buttons, tabs, titles)
 /// are drawn on first request and cached by their parameters.
 /// </summary>
 public sealed partial class ArtLibrary
 {
     public const int IconSize = 10;
-    public const int VendorWidth = 20, VendorHeight = 30;
     public const int CartWidth = 64, CartHeight = 48;
-    public const int BuildingWidth = 150, BuildingHeight = 80;
-    public const int ScreenWidth = 320, ScreenHeight = 180;
-    public const int StreetHeight = 56;
-    public const int BackdropHeight = 60;
-    /// <summary>Rows of the street picture that are sidewalk, from its top; the kerb and road follow.</summary>
-    public const int SidewalkHeight = 22;
     public const int FlavorSize = 16;
     public const int IceWidth = 12, IceHeight = 16;
     public const int SmallButtonSize = 12;
@@ -36,39 +29,13 @@ public sealed partial class ArtLibrary
     readonly ConcurrentDictionary<(ButtonStyle, ButtonLook), Picture> smallRounds = new();
     readonly ConcurrentDictionary<(int, int, bool), Picture> tabs = new();
     readonly ConcurrentDictionary<string, Picture> titles = new();
-    readonly Picture?[] buildings = new Picture?[5];
 
     /// <summary>A 1 x 1 white picture for flat, tinted fills.</summary>
     public Picture White { get; }
 
-    // Street
-    /// <summary>320 x 180, near white at the horizon and a little greyer at the top; tint it with the sky colour.</summary>
-    public Picture SkyGradient { get; }
-    /// <summary>
-    /// 320 x 60: pale houses, trees and wires in the distance, standing on the sidewalk's back edge;
-    /// tint it with the street colour of the hour, as the building is.
-    /// </summary>
-    public Picture Backdrop { get; }
-    /// <summary>Three white clouds (40 x 16, 30 x 13, 22 x 10) to be tinted by the hour's cloud colour.</summary>
-    public Picture[] Clouds { get; }
-    /// <summary>The School, 150 x 80, standing on its bottom row.</summary>
-    public Picture SchoolBuilding { get; }
-    /// <summary>320 x 56: sidewalk (top 22 rows), kerb and asphalt road.</summary>
-    public Picture Street { get; }
-    /// <summary>A shade tree, 36 x 56, trunk foot on the bottom row.</summary>
-    public Picture Tree { get; }
-    /// <summary>A street lamp, 14 x 52, foot on the bottom row.</summary>
-    public Picture Lamp { get; }
-
-    // Cart and vendor
+    // Cart
     /// <summary>The tung-tung cart, 64 x 48, facing right, wheels on the bottom row; the kenong hangs at its left.</summary>
     public Picture Cart { get; }
-    /// <summary>Two breathing frames, 20 x 30.</summary>
-    public Picture[] VendorIdle { get; }
-    /// <summary>Two frames, 20 x 30: stick raised, then striking to the right.</summary>
-    public Picture[] VendorRing { get; }
-    /// <summary>One frame, 20 x 30: holding out an ice.</summary>
-    public Picture VendorServe { get; }
 
     // Icons, 10 x 10
     public Picture IconCoconutMilk { get; }
@@ -109,24 +76,7 @@ public sealed partial class ArtLibrary
     {
         White = new Picture("White", 1, 1, new[] { Pal.White });
 
-        SkyGradient = DrawSky();
-        Backdrop = DrawBackdrop();
-        Clouds = new[]
-        {
-            DrawCloud("Cloud large", 40, 16, new[] { (1, 6, 10), (7, 2, 14), (17, 0, 15), (27, 4, 12) }),
-            DrawCloud("Cloud medium", 30, 13, new[] { (1, 4, 9), (7, 0, 13), (17, 3, 11) }),
-            DrawCloud("Cloud small", 22, 10, new[] { (1, 3, 8), (6, 0, 10), (13, 2, 8) }),
-        };
-        SchoolBuilding = DrawSchool();
-        buildings[0] = SchoolBuilding;
-        Street = DrawStreet();
-        Tree = DrawTree();
-        Lamp = DrawLamp();
-
         Cart = DrawCart();
-        VendorIdle = new[] { DrawVendor(VendorPose.Idle, 0), DrawVendor(VendorPose.Idle, 1) };
-        VendorRing = new[] { DrawVendor(VendorPose.RingUp, 0), DrawVendor(VendorPose.RingHit, 0) };
-        VendorServe = DrawVendor(VendorPose.Serve, 0);
 
         IconCoconutMilk = Icon("IconCoconutMilk", Icons.CoconutMilk);
         IconSugar = Icon("IconSugar", Icons.Sugar);
@@ -163,34 +113,13 @@ public sealed partial class ArtLibrary
         SettingTitleSprite = new[] { TitleSprite("Pengaturan"), TitleSprite("Settings") };
     }
 
-    /// <summary>
-    /// The building of a place, 150 x 80, bottom row on the ground: 0 School, 1 Park, 2 Mall,
-    /// 3 Amusement park, 4 Hotel. The Park is shown mirrored, so it carries no lettering.
-    /// </summary>
-    public Picture Building(int place)
-    {
-        if ((uint)place >= (uint)buildings.Length) throw new ArgumentOutOfRangeException(nameof(place));
-        return buildings[place] ??= place switch
-        {
-            1 => DrawPark(),
-            2 => DrawMall(),
-            3 => DrawFunfair(),
-            _ => DrawHotel(),
-        };
-    }
-
     /// <summary>Every fixed picture, and one of each parametric kind, in a stable order.</summary>
     public IReadOnlyList<Picture> AllPictures()
     {
         var list = new List<Picture>
         {
-            White, SkyGradient, Backdrop, Street, Tree, Lamp, Clouds[0], Clouds[1], Clouds[2],
-            Building(0), Building(1), Building(2), Building(3), Building(4),
-            Cart,
+            White, Cart,
         };
-        list.AddRange(VendorIdle);
-        list.AddRange(VendorRing);
-        list.Add(VendorServe);
         list.AddRange(new[]
         {
             IconCoconutMilk, IconSugar, IconFlour, IconCone, IconChocolate, IconStrawberry, IconDurian,

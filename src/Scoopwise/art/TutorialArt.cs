@@ -1,6 +1,7 @@
 using Scoopwise.Customers;
 using Scoopwise.Engine;
 using Scoopwise.Shell;
+using Scoopwise.Shop;
 
 namespace Scoopwise.Art;
 
@@ -26,8 +27,6 @@ public sealed class TutorialArt
         this.art = art;
         this.menuArt = menuArt;
         ui = new Ui(art);
-        Gong = DrawGong();
-        GiftBox = DrawGiftBox();
         Sun = DrawSun();
         var pages = new List<(Node Screen, Rect Light)>
         {
@@ -39,7 +38,7 @@ public sealed class TutorialArt
             (MenuScreen(career: true, social: true), new Rect(38, 29, 120, 61)),
             (GameScreen(), Around(GameScreenLayout.StockBarSpot, Shop.Stock.BarWidth, Shop.Stock.BarHeight)),
             (GameScreen(), new Rect(86, 36, 72, 33)),
-            (GameScreen(gift: true), Around(GameScreenLayout.GiftSpot, 16, 16)),
+            (GameScreen(gift: true), Around(GameScreenLayout.GiftSpot, GameScreenLayout.GiftButtonW + 4, GameScreenLayout.GiftButtonH + 4)),
             (GameScreen(stars: 3), StarArea(3)),
             (GameScreen(), Around(GameScreenLayout.OptionButtonSpot, 36, 22)),
             (GameScreen(page: 0), PageArea),
@@ -62,8 +61,6 @@ public sealed class TutorialArt
         }
     }
 
-    Picture Gong { get; }
-    Picture GiftBox { get; }
     Picture Sun { get; }
 
     static Rect Around(Vec2 c, float w, float h) => new(c.X - w / 2, c.Y - h / 2, w, h);
@@ -72,6 +69,8 @@ public sealed class TutorialArt
     /// <summary>The mode picture and its arrows: touching them switches the mode.</summary>
     static readonly Rect PictureArea = new(Menu.ModeSpot.X - 64, Menu.ModeSpot.Y - 25, 128, 54);
     static readonly Rect PageArea = Around(GameScreenLayout.PageSpot, 136, 134);
+    // Where the passers-by stand: the live walking line.
+    const float CustomerFeetY = -54;
     static readonly Vec2 ChatCustomer = new(-40, -48);
     static readonly Rect ChatArea = new(ChatCustomer.X - 36, ChatCustomer.Y + 14, 72, 22);
 
@@ -89,8 +88,7 @@ public sealed class TutorialArt
     {
         var root = new Node("tutorialScreen") { Size = new Vec2(Scene.Width, Scene.Height) };
         street = root.Add(new Node("street") { Size = root.Size });
-        GameScreenLayout.BuildStreet(street, art, null, out var sky);
-        sky.Color = Rgba.FromHex(0xA9B8F0);
+        GameScreenLayout.BuildStreet(street, art, out _);
         return root;
     }
 
@@ -157,7 +155,8 @@ public sealed class TutorialArt
     {
         var root = NewScreen(out var street);
         Stars(street, stars);
-        if (gift) street.Add(new Image("gift", GiftBox) { Position = GameScreenLayout.GiftSpot });
+        if (gift) ui.IconButton(root, "gift", GameScreenLayout.GiftSpot.X, GameScreenLayout.GiftSpot.Y, GameScreenLayout.GiftButtonW, GameScreenLayout.GiftButtonH,
+            ButtonStyle.Orange, GiftArt.Shared.ButtonIcon, Nothing);
         StockBar(root, dayMode: false);
         DayPanel(root);
         ui.IconButton(root, "set", GameScreenLayout.SettingButtonSpot.X, GameScreenLayout.SettingButtonSpot.Y, 18, 16, ButtonStyle.Cream, art.IconSettings, Nothing);
@@ -174,13 +173,11 @@ public sealed class TutorialArt
     {
         var root = NewScreen(out var street);
         Stars(street, 1);
+        // Passers-by on the live walking line: a child, two adults and one more walking in from the right.
         float[] xs = { -120, -40, 4, 112 };
         for (int i = 0; i < xs.Length; i++)
-        {
-            var c = street.Add(new Image("customer" + i, art.VendorIdle[i % 2]) { Position = new Vec2(xs[i], -48) });
-            c.Color = i switch { 0 => Rgba.FromHex(0xFFB0A0), 1 => Rgba.FromHex(0xA0E0B0), 2 => Rgba.FromHex(0xFFE08A), _ => Rgba.FromHex(0xC0B0FF) };
-            if (i == 3) c.Scale = new Vec2(-1, 1);
-        }
+            Customers.Customer.BuildStill(street, "customer" + i, new Vec2(xs[i], CustomerFeetY), child: i % 3 == 0, male: i % 2 == 0,
+                tone: i % 4, outfit: (i * 2) % 5, facingLeft: i == 3);
         if (chat)
         {
             var bubble = ui.Panel(street, "chat", ChatCustomer.X, ChatCustomer.Y + 25, 68, 18);
@@ -189,7 +186,9 @@ public sealed class TutorialArt
         StockBar(root, dayMode: true);
         DayPanel(root);
         ui.IconButton(root, "set", GameScreenLayout.SettingButtonSpot.X, GameScreenLayout.SettingButtonSpot.Y, 18, 16, ButtonStyle.Cream, art.IconSettings, Nothing);
-        ui.IconButton(root, "kenong", GameScreenLayout.KenongSpot.X, GameScreenLayout.KenongSpot.Y, 36, 28, ButtonStyle.Orange, Gong, Nothing);
+        var v = VendorArt.Shared;
+        var kenong = root.Add(new Image("kenong", v.KenongButton[0]) { Position = GameScreenLayout.KenongSpot });
+        kenong.Add(new Image("kenongIcon", v.KenongIcon) { Position = new Vec2(0, 0.5f) });
         return root;
     }
 
@@ -309,35 +308,54 @@ public sealed class TutorialArt
         ui.Button(panel, "buy", 0, -56, 60, 16, ButtonStyle.Green, Nothing, "Buy");
     }
 
+    // The rent page as the shop lays it out: a row per place, the School rented and chosen.
     void RentPage(Node panel)
     {
         Title(panel, "Rent");
-        var view = ui.Fill(panel, "view", 0, 20, 112, 56, Rgba.FromHex(0xA9B8F0));
-        view.Add(new Image("b", art.SchoolBuilding) { Size = new Vec2(96, 51), Position = new Vec2(0, -2) });
-        ui.IconButton(panel, "l", -60, 20, 12, 20, ButtonStyle.Cream, art.IconArrowLeft, Nothing);
-        ui.IconButton(panel, "r", 60, 20, 12, 20, ButtonStyle.Cream, art.IconArrowRight, Nothing);
-        ui.Text(panel, "h", 0, -14, 120, 10, "The School", 8).Bold = true;
-        ui.Text(panel, "d", 0, -27, 124, 16, "Learning doesn't always mean counting 1+1", 6).Wrap = true;
-        ui.Text(panel, "cost", 0, -40, 60, 10, "Free", 8);
-        ui.Button(panel, "rent", 0, -56, 60, 16, ButtonStyle.Green, Nothing, "Rented");
+        var shop = ShopArt.Shared;
+        string[] names = { "The School", "The Park", "The Mall", "Amusement Park", "The Hotel" };
+        string[] prices = { "Free", "10K/day", "20K/day", "30K/day", "40K/day" };
+        for (int i = 0; i < names.Length; i++)
+        {
+            float y = Rent.RowY0 - i * Rent.RowStep;
+            var row = ui.Button(panel, "row" + i, 0, y, 128, 19, ButtonStyle.Cream, Nothing);
+            row.Add(new Image("p", shop.Places[i]) { Position = new Vec2(-47, 0) });
+            row.Add(new Label("n", names[i], 7) { Position = new Vec2(1, 4), Size = new Vec2(60, 9), Align = TextAlign.Left, Color = Ui.Ink, Bold = true, MinFontSize = 6 });
+            row.Add(new Label("c", prices[i], 6) { Position = new Vec2(1, -4), Size = new Vec2(60, 8), Align = TextAlign.Left, Color = Ui.SoftInk, MinFontSize = 6 });
+            if (i == 0)
+            {
+                var tag = row.Add(new Image("rented", shop.SelectFrame(34, 13)) { Position = new Vec2(46, 0) });
+                tag.Add(new Image("f") { Size = new Vec2(30, 9), Color = Rgba.FromHex(0xFFE9A0) });
+                tag.Add(new Label("t", "Rented", 6) { Size = new Vec2(30, 9), Color = Ui.Ink, Bold = true, MinFontSize = 6 });
+            }
+            else ui.Button(row, "rent", 46, 0, 32, 13, ButtonStyle.Green, Nothing, "Rent", 6);
+        }
+        panel.Add(new Image("chosen", shop.SelectFrame(132, 22)) { Position = new Vec2(0, Rent.RowY0) });
+        ui.Fill(panel, "back", 0, -54, 128, 21, Rgba.FromHex(0xF5DDB0));
+        ui.Text(panel, "d", 0, -54, 124, 18, "Learning doesn't always mean counting 1+1", 7).Wrap = true;
     }
 
+    // The equipment page as the shop lays it out: the catalogue's tiles, the first chosen, and its card.
     void EquipmentPage(Node panel)
     {
         Title(panel, "Equipment");
-        Picture[] items = { art.IconCone, art.IconIce, art.IconMoney, art.IconPortion, art.IconSugar, art.IconStar, art.IconPlay, art.IconSettings, art.IconFlour };
-        for (int i = 0; i < items.Length; i++)
+        var shop = ShopArt.Shared;
+        var columns = Equipment.Columns;
+        for (int col = 0; col < columns.Length; col++)
+            for (int row = 0; row < columns[col].Length; row++)
+                ui.IconButton(panel, "tile", -52 + col * Equipment.ColumnStep, Equipment.TileY0 - row * Equipment.TileStep, 20, 20, ButtonStyle.Cream,
+                    shop.Items[columns[col][row]], Nothing);
+        panel.Add(new Image("chosen", shop.SelectFrame(24, 24)) { Position = new Vec2(-52, Equipment.TileY0) });
+        ui.Fill(panel, "rule", 0, -9, 124, 1, Ui.SoftInk.WithAlpha(0.4f));
+        ui.Text(panel, "name", 0, -16, 126, 10, "Antifreeze Scoop", 7).Bold = true;
+        ui.Fill(panel, "pictureBack", -52, -31, 22, 20, Rgba.FromHex(0xF5DDB0));
+        panel.Add(new Image("picture", shop.Items["Scoop"]) { Position = new Vec2(-52, -31) });
+        panel.Add(new Label("info", "Your hands are no longer frozen and stiff as wood", 7)
         {
-            float x = -40 + (i % 3) * 26, y = 40 - (i / 3) * 24;
-            var cell = ui.Button(panel, "item", x, y, 22, 20, i == 0 ? ButtonStyle.Orange : ButtonStyle.Cream, Nothing);
-            cell.Add(new Image("i", items[i]));
-        }
-        ui.Text(panel, "name", 40, 40, 44, 10, "Scoop", 7).Bold = true;
-        var info = ui.Text(panel, "info", 40, 18, 46, 30, "Your hands are no longer frozen", 6);
-        info.Wrap = true;
-        ui.Text(panel, "price", 40, -2, 44, 10, "Rp50K", 7);
-        ui.Button(panel, "buy", -20, -56, 52, 16, ButtonStyle.Green, Nothing, "Buy");
-        ui.Button(panel, "equip", 36, -56, 52, 16, ButtonStyle.Orange, Nothing, "Equip");
+            Position = new Vec2(13, -31), Size = new Vec2(102, 22), Wrap = true, Align = TextAlign.Left, Color = Ui.Ink, MinFontSize = 6,
+        });
+        ui.Text(panel, "price", -36, -50, 56, 10, "Rp74,99K", 7, TextAlign.Left).Bold = true;
+        ui.Button(panel, "buy", 14, -50, 32, 14, ButtonStyle.Green, Nothing, "Buy");
     }
 
     void ResultPanel(Node root)
@@ -384,30 +402,6 @@ public sealed class TutorialArt
     static void Nothing() { }
 
     // ---------------------------------------------------------------- small pictures of other panels
-
-    static Picture DrawGong()
-    {
-        var c = new PixelCanvas(16, 16);
-        c.Disc(7.5f, 8.5f, 7, MenuArt.Ink);
-        c.Disc(7.5f, 8.5f, 6, 0xFFE0A020);
-        c.Disc(7.5f, 8.5f, 3, MenuArt.Ink);
-        c.Disc(7.5f, 8.5f, 2.2f, 0xFFFFE066);
-        c.Set(4, 5, MenuArt.White);
-        return c.ToPicture("gong");
-    }
-
-    static Picture DrawGiftBox()
-    {
-        var c = new PixelCanvas(16, 16);
-        c.Fill(1, 6, 14, 10, MenuArt.Red);
-        c.Fill(0, 4, 16, 4, 0xFFE85A48);
-        c.Outline(1, 6, 14, 10, MenuArt.Ink);
-        c.Outline(0, 4, 16, 4, MenuArt.Ink);
-        c.Fill(7, 4, 2, 12, MenuArt.Gold);
-        c.Disc(5, 2.5f, 2.2f, MenuArt.Gold);
-        c.Disc(10.5f, 2.5f, 2.2f, MenuArt.Gold);
-        return c.ToPicture("giftBox");
-    }
 
     static Picture DrawSun()
     {

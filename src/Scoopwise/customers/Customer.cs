@@ -184,6 +184,31 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         return new Vector3(x, Node.Position.Y, 0);
     }
 
+    /// <summary>
+    /// A customer standing still, drawn from the live parts, for pictures of the screens. Feet at
+    /// <paramref name="feet"/>; tone 0-3, outfit 0-4; the first accessory of its kind.
+    /// </summary>
+    public static Node BuildStill(Node parent, string name, Vec2 feet, bool child, bool male, int tone, int outfit, bool facingLeft)
+    {
+        var art = CustomerArt.Shared;
+        var rig = child ? art.ChildRig : art.AdultRig;
+        var pose = rig.Idle[0];
+        var topLeft = new Vec2(0, 1);
+        var node = parent.Add(new Node(name) { Position = feet });
+        var c = node.Add(new Node("character") { Scale = new Vec2(facingLeft ? -1 : 1, 1) });
+        var accs = child ? (male ? art.ChildMaleHeadAcc : art.ChildFemaleHeadAcc) : (male ? art.AdultMaleHeadAcc : art.AdultFemaleHeadAcc);
+        void Part(string n, Picture p, Vec2 at) { var i = c.Add(new Image(n, p) { Pivot = topLeft, Position = at }); i.SetNativeSize(); }
+        Part("leftHand", art.Hand[tone], new Vec2(pose.FarHandX, pose.FarHandY));
+        var body = c.Add(new Image("body", (child ? art.ChildIdle : art.AdultIdle)[outfit][0])
+        {
+            Pivot = topLeft, Size = new Vec2(rig.BodyWidth, rig.BodyHeight), Position = new Vec2(-rig.BodyWidth / 2, rig.BodyHeight),
+        });
+        Part("head", (child ? art.ChildHead : art.AdultHead)[tone], new Vec2(pose.HeadX, pose.HeadY));
+        Part("headAcc", accs[0], new Vec2(pose.HeadX + rig.AccessoryDx, pose.HeadY + rig.AccessoryDy));
+        Part("rightHand", art.Hand[tone], new Vec2(pose.NearHandX, pose.NearHandY));
+        return node;
+    }
+
     // ---- Looks -----------------------------------------------------------------------------------------
 
     public void GenerateAge()

@@ -99,7 +99,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         // Our stall pictures stand on their bottom row, so the places are measured from the ground. The cart is
         // taller than a man, so the vendor stands at its right end, a step further back than its wheels.
         stallPos = new Vector3(0, 0, 0);
-        charPosCart = new Vector3(39, 3, 0);
+        charPosCart = StillCharAt;
         charPosStand = new Vector3(2, 2, 0);
         charPosVan = new Vector3(18, 9, 0);
 
@@ -129,6 +129,20 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         UpdatePos();
         ShowChatBox();
     }
+
+    /// <summary>The vendor behind the cart as a still picture, standing where the live one stands.</summary>
+    public static Node BuildStill(Node street, Vec2 groundAt, ArtLibrary art)
+    {
+        var v = VendorArt.Shared;
+        var node = street.Add(new Node("stillPlayer") { Position = groundAt });
+        var man = node.Add(new Node("playerChar") { Position = new Vec2(StillCharAt.X, StillCharAt.Y) });
+        man.Add(new Image("body", v.Normal[0]) { Pivot = new Vec2(0.5f, 0) });
+        man.Add(new Image("headAcc", v.HatOf("normal")) { Pivot = new Vec2(0, 1), Position = new Vec2(-VendorArt.Width / 2 + VendorArt.HatDx, VendorArt.Height - VendorArt.HatDy + VendorArt.Bob[0]) });
+        node.Add(new Image("playerStall", art.Cart) { Pivot = new Vec2(0.5f, 0) });
+        return node;
+    }
+
+    static readonly Vector3 StillCharAt = new(39, 3, 0);
 
     /// <summary>The kenong button of the working-day screen, with its recharge shade.</summary>
     public void BuildKenong(Node parent, Vec2 at)

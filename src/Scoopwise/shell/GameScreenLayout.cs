@@ -18,9 +18,11 @@ public static class GameScreenLayout
     public const float TabColumnX = -145;
     public static readonly float[] TabY = { 34, 6, -22, -50 };
     public static readonly Vec2 BackButtonSpot = new(-145, -78);
-    /// <summary>Where the kenong button and the gift box stand; their panels place themselves here.</summary>
+    /// <summary>Where the kenong button stands during a working day.</summary>
     public static readonly Vec2 KenongSpot = new(126, -70);
-    public static readonly Vec2 GiftSpot = new(8, -52);
+    /// <summary>The daily gift's button, under the forecast.</summary>
+    public static readonly Vec2 GiftSpot = new(146, 22);
+    public const int GiftButtonW = 22, GiftButtonH = 20;
 
     public static readonly string[] TabNames = { "tabRecipe", "tabSupplies", "tabRent", "tabEquipment" };
     public static readonly string[] OptionTriggers = { "Show Option", "Unshow Option", "Idle", "Play", "Null" };
@@ -34,29 +36,13 @@ public static class GameScreenLayout
     public static readonly Vec2 StallSpot = new(62, -48);
 
     /// <summary>
-    /// Sky, buildings, street and the cart with the vendor, for still pictures of the screens. With the vendor given,
-    /// it is the living one at its stall, with the customers in front; without, a still picture of the cart.
-    /// The game screen itself builds its street from the scenery's own layers.
+    /// The School's street with the cart and its vendor, for still pictures of the screens; the game screen
+    /// itself builds its street from the scenery's live layers.
     /// </summary>
-    public static Node BuildStreet(Node street, ArtLibrary art, Node? customerHolder, out Image sky, Customers.Player? vendor = null)
+    public static Node BuildStreet(Node street, ArtLibrary art, out Image sky)
     {
-        sky = street.Add(new Image("sky", art.SkyGradient) { Size = new Vec2(Scene.Width, Scene.Height) });
-        street.Add(new Image("building", art.SchoolBuilding) { Position = new Vec2(40, 2) });
-        street.Add(new Image("tree", art.Tree) { Position = new Vec2(-20, -4) });
-        street.Add(new Image("lamp", art.Lamp) { Position = new Vec2(128, -6) });
-        street.Add(new Image("streetGround", art.Street) { Position = new Vec2(0, -90 + art.Street.Height / 2f) });
-        if (vendor != null)
-        {
-            // Passers-by walk in front of the stall.
-            vendor.Build(street, StallSpot, art);
-            if (customerHolder != null) street.Add(customerHolder);
-            return vendor.Node;
-        }
-        if (customerHolder != null) street.Add(customerHolder);
-        var cart = street.Add(new Node("cartHolder") { Position = CartSpot, Size = new Vec2(64, 44) });
-        cart.Add(new Image("vendor", art.VendorIdle[0]) { Position = new Vec2(-26, 4) });
-        cart.Add(new Image("cart", art.Cart));
-        return cart;
+        sky = Weathers.Background.BuildStill(street, GroundTop);
+        return Customers.Player.BuildStill(street, StallSpot, art);
     }
 
     public static void Build(Scene scene, Node street, Node customerHolder)
@@ -148,7 +134,7 @@ public static class GameScreenLayout
         scene.Menu.Build(game, ui, menuArt, loc);
         scene.Result.Build(game, ui, loc);
         // The gift's button stands under the forecast, which has the spot under the day panel.
-        scene.Gift.Build(ui1, game, ui, loc, new Vec2(146, 22));
+        scene.Gift.Build(ui1, game, ui, loc, GiftSpot);
         scene.Dialog.Build(game, ui, loc);
         scene.Setting.Build(game, ui, loc);
         scene.Game.settingBackButton = scene.Setting.settingBackButton;

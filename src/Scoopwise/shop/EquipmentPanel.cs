@@ -15,7 +15,8 @@ public sealed partial class Equipment
     };
 
     /// <summary>The grid's columns: small tools, speakers, makers, machines, stalls.</summary>
-    static readonly string[][] Columns =
+    /// <summary>The catalogue as the page lays it out, column by column.</summary>
+    public static readonly string[][] Columns =
     {
         new[] { "Scoop", "Chef", "Cash" }, new[] { "Speaker1", "Speaker2" }, new[] { "Maker1", "Maker2", "Maker3" },
         new[] { "Machine1", "Machine2", "Machine3" }, new[] { "Cart", "Stand", "Van" },

@@ -38,7 +38,7 @@ public sealed partial class Gift
         var art = GiftArt.Shared;
         giftSprite = art.Prizes;
 
-        giftButtonChild = ui.IconButton(screenControls, "giftButtonChild", buttonAt.X, buttonAt.Y, 22, 20, ButtonStyle.Orange, art.ButtonIcon, GiftClicked);
+        giftButtonChild = ui.IconButton(screenControls, "giftButtonChild", buttonAt.X, buttonAt.Y, GameScreenLayout.GiftButtonW, GameScreenLayout.GiftButtonH, ButtonStyle.Orange, art.ButtonIcon, GiftClicked);
         var icon = giftButtonChild.Children[0];
         var bob = giftButtonChild.AddAnimator();
         bob.AddState("Bob", new Clip("Bob", 1.2f, loop: true)

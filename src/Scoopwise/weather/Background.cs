@@ -46,7 +46,9 @@ public sealed class Background : Component, IFixedUpdatable
     public Picture[] mapBackgroundSprite = null!;
     public Picture[] skySprite = null!;
 
-    public Color32 morningColor = Color32.Rgb(108, 130, 196);
+    /// <summary>The street's tint in the morning, also the tone of still pictures of the street.</summary>
+    public static readonly Color32 MorningTint = Color32.Rgb(108, 130, 196);
+    public Color32 morningColor = MorningTint;
     public Color32 noonColor = Color32.Rgb(64, 151, 234);
     public Color32 afternoonColor = Color32.Rgb(121, 100, 186);
     public Color32 eveningColor = Color32.Rgb(86, 81, 111);
@@ -103,6 +105,26 @@ public sealed class Background : Component, IFixedUpdatable
         platform = parent.Add(new Image("platform", ground) { Position = new Vec2(0, -Scene.Height / 2 + ground.Height / 2f) });
         World.AddBehaviour(this);
     }
+
+    /// <summary>
+    /// A still of the School's street on a clear morning, from the same layers the live street shows, for
+    /// pictures of the screens; the sky is returned so a picture can tone it.
+    /// </summary>
+    public static Image BuildStill(Node parent, float groundTop)
+    {
+        var art = SceneryArt.Shared;
+        var sky = parent.Add(new Image("sky", art.Skies[0]) { Position = new Vec2(0, Scene.Height / 2 - SceneryArt.SkyH / 2f) });
+        var feet = new Vec2(0.5f, 0);
+        var rgba = MorningTint.ToRgba();
+        parent.Add(new Image("mapBackground", art.Streets[1]) { Pivot = feet, Position = new Vec2(0, Scene.Height / 2 - SceneryArt.StreetBottom), Color = rgba });
+        var place = parent.Add(new Image("place", art.Buildings[0]) { Pivot = feet, Position = new Vec2(StillBuildingX, groundTop - 2), Color = rgba });
+        place.Add(new Image("placeLights", art.BuildingLights[0]) { Position = art.BuildingLightsAt[0], Color = Rgba.Lerp(Rgba.White, rgba, LightsTone) });
+        var ground = art.Grounds[0];
+        parent.Add(new Image("platform", ground) { Position = new Vec2(0, -Scene.Height / 2 + ground.Height / 2f) });
+        return sky;
+    }
+
+    const float StillBuildingX = 50;
 
     /// <summary>The darkening panel over the scene; its opacity follows the weather.</summary>
     public Image BuildPanel(Node parent)
