@@ -39,6 +39,16 @@ public class WeatherBench
         for (int i = 0; i < 15 * 60; i++) scene.Step(Frame);
     }
 
+    /// <summary>The clouds' own per-frame work alone: all 32 drifting; per frame.</summary>
+    [Benchmark(OperationsPerInvoke = 60)]
+    public int CloudsFrame()
+    {
+        var clouds = scene.Weather.activeClouds;
+        for (int f = 0; f < 60; f++)
+            for (int i = 0; i < clouds.Count; i++) clouds[i].Update();
+        return clouds.Count;
+    }
+
     /// <summary>Sixty frames of game update in the storm.</summary>
     [Benchmark]
     public int StormySecond()
