@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Raylib_cs;
 using Scoopwise;
 using Scoopwise.Desktop;
 using Scoopwise.Engine;
@@ -104,17 +103,4 @@ public class FrameBench
     [GlobalCleanup]
     public void Report() => Console.WriteLine($"// at the end: {scene.SpawnManager.activeCustomerList.Count} customers, {scene.Weather.activeClouds.Count} clouds, " +
                                               $"working {scene.Game.stillWork}; the draw list holds {list.Count} quads");
-}
-
-/// <summary>Hands out texture ids and keeps no pixels: the tree walk needs the atlas's places, not its contents.</summary>
-sealed class HeadlessTextures : ITextureStore
-{
-    uint next = 1;
-
-    public Texture2D Create(int width, int height, ReadOnlySpan<byte> rgba) =>
-        new() { Id = next++, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-
-    public void Update(Texture2D texture, Rectangle rect, ReadOnlySpan<byte> rgba) { }
-
-    public void Unload(Texture2D texture) { }
 }

@@ -103,6 +103,19 @@ public sealed unsafe class GpuTextures : ITextureStore
     public void Unload(Texture2D texture) => Raylib.UnloadTexture(texture);
 }
 
+/// <summary>Hands out texture ids and keeps no pixels: the tree walk needs the atlas's places, not its contents.</summary>
+public sealed class HeadlessTextures : ITextureStore
+{
+    uint next = 1;
+
+    public Texture2D Create(int width, int height, ReadOnlySpan<byte> rgba) =>
+        new() { Id = next++, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void Update(Texture2D texture, Rectangle rect, ReadOnlySpan<byte> rgba) { }
+
+    public void Unload(Texture2D texture) { }
+}
+
 /// <summary>
 /// Big textures that hold every picture, silhouette, glyph and a white patch for fills, so that the quads of
 /// a frame come from one texture and Raylib can send them in a few draw calls instead of one per quad.

@@ -6,8 +6,9 @@ using Image = Scoopwise.Engine.Image;
 namespace Scoopwise.Desktop;
 
 /// <summary>
-/// Draws the node tree straight to the window in child order, in one pass: pictures, fills and text alike,
-/// so text stays under whatever is drawn after it. Rectangles are snapped to whole art pixels.
+/// Draws the node tree to the window in child order, in one pass: pictures, fills and text alike, so text stays
+/// under whatever is drawn after it. Rectangles are snapped to whole art pixels. The walk fills a draw list,
+/// which then goes to Raylib in the same order; the walk alone touches no window, so it can be measured headless.
 /// </summary>
 public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fonts)
 {
@@ -18,7 +19,7 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
     const float PressDark = 0.18f;
 
     Viewport view;
-    DrawList list = new();
+    DrawList list = null!;
     readonly DrawList frame = new();
 
     /// <summary>Clears the window and draws the tree into it.</summary>
