@@ -1,16 +1,21 @@
 using Scoopwise;
 using Scoopwise.Engine;
 
-/// <summary>The set-up every benchmark shares: a Career game entered from the menu, as a player would.</summary>
+/// <summary>The set-up every benchmark shares: a game entered from the menu, as a player would.</summary>
 static class BenchGame
 {
     public const float Frame = 1 / 60f;
 
-    public static Scene Career(int seed = 11)
+    public static Scene Career(int seed = 11) => Enter(career: true, seed);
+
+    public static Scene Challenge(int seed = 11) => Enter(career: false, seed);
+
+    static Scene Enter(bool career, int seed)
     {
         var scene = new Scene(new ScenePlatform { Clock = new FakePlatformClock(), Files = new MemoryFileStore(), Seed = seed });
         scene.Setting.firstGame = false;
         for (int i = 0; i < 40; i++) scene.Step(Frame);
+        if (scene.Menu.isCareerMode != career) scene.Menu.ToggleMode();
         scene.Menu.SelectMode();
         for (int i = 0; i < 1000 && (scene.Game.isInMainMenu || scene.Loading.loadingChild.Active); i++) scene.Step(Frame);
         if (scene.Game.isInMainMenu) throw new InvalidOperationException("the game screen did not open");
@@ -29,5 +34,44 @@ static class BenchGame
         g.popularity = 0.2f;
         scene.Recipe.RecipeSuitability();
         scene.Recipe.CountNormalPrice();
+    }
+
+    /// <summary>The same weather in all three thirds and in force, with the sky, clouds, rain and street capacity redone for it.</summary>
+    public static void SetWeather(Scene scene, float w)
+    {
+        var g = scene.Game;
+        g.morningWeather = g.noonWeather = g.afternoonWeather = g.weatherPrivilage = w;
+        var weather = scene.Weather;
+        weather.ForceCloudToGone();
+        weather.StartCloudy();
+        weather.Raining();
+        weather.UpdateCanvas();
+        scene.Background.ChangeBackgroundColor(0);
+        scene.SpawnManager.CountMaxCustomerInMap();
+    }
+
+    /// <summary>
+    /// Clicks a button through the pointer, as a player does: waits (up to two seconds) until the button is the
+    /// one under its centre, so a panel still popping in is waited for. False when it never became clickable.
+    /// </summary>
+    public static bool Click(Scene scene, string name)
+    {
+        if (scene.World.FindNode(name) is not Button b) throw new InvalidOperationException($"no button {name}");
+        for (int i = 0; i < 120; i++)
+        {
+            if (b.ActiveInHierarchy && b.Interactable)
+            {
+                var r = b.WorldRect;
+                var p = new Vec2(r.X + r.W / 2, r.Y + r.H / 2);
+                if (scene.World.HitTest(p) == b)
+                {
+                    scene.Step(Frame, new InputFrame { Pointer = p, PointerWentDown = true, PointerHeld = true });
+                    scene.Step(Frame, new InputFrame { Pointer = p, PointerWentUp = true });
+                    return true;
+                }
+            }
+            scene.Step(Frame);
+        }
+        return false;
     }
 }

@@ -16,13 +16,14 @@ public class CustomersBench
 
     Scene scene = null!;
 
-    static Scene BusyScene()
+    public static Scene BusyScene()
     {
         var scene = BenchGame.Career();
         BenchGame.StockBigBatch(scene);
         var g = scene.Game;
         g.rent = 4;
-        scene.SpawnManager.CountMaxCustomerInMap();
+        // The best weather brings the most customers and the most buyers.
+        BenchGame.SetWeather(scene, 0.1f);
         // The festival is answered after the day screen counted the street's capacity.
         g.isFestival = true;
         g.festivalTheme = 4;

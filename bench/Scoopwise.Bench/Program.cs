@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Running;
 using Scoopwise;
-using Scoopwise.Engine;
 
+if (args is ["--gc", ..]) return GcCheck.Run();
 BenchmarkSwitcher.FromAssembly(typeof(WorkingDayBench).Assembly).Run(args);
+return 0;
 
 /// <summary>One whole working day run headless at 60 frames a second of game time.</summary>
 [MemoryDiagnoser]

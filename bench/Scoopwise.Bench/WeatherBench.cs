@@ -12,7 +12,17 @@ public class WeatherBench
     const float Frame = 1 / 60f;
     Scene scene = null!;
 
-    [IterationSetup]
+    // The clouds alone keep their sky; a second of the whole game starts from a fresh storm each time.
+    [GlobalSetup(Target = nameof(CloudsFrame))]
+    public void OneStorm()
+    {
+        Setup();
+        cloudHomes = scene.Weather.activeClouds.Select(c => c.node.Position).ToArray();
+    }
+
+    Vec2[] cloudHomes = [];
+
+    [IterationSetup(Target = nameof(StormySecond))]
     public void Setup()
     {
         scene = BenchGame.Career();
@@ -37,6 +47,20 @@ public class WeatherBench
         }
         // Let the street fill up.
         for (int i = 0; i < 15 * 60; i++) scene.Step(Frame);
+    }
+
+    /// <summary>The clouds' own per-frame work alone: all 32 drifting; per frame.</summary>
+    [Benchmark(OperationsPerInvoke = 60)]
+    public int CloudsFrame()
+    {
+        var clouds = scene.Weather.activeClouds;
+        for (int f = 0; f < 60; f++)
+            for (int i = 0; i < clouds.Count; i++) clouds[i].Update();
+        // Back where they were, so that millions of calls never drift a cloud off the sky.
+        int n = clouds.Count;
+        for (int i = 0; i < n; i++) clouds[i].node.Position = cloudHomes[i];
+        if (n != cloudHomes.Length) throw new InvalidOperationException("a cloud left the sky");
+        return n;
     }
 
     /// <summary>Sixty frames of game update in the storm.</summary>

@@ -58,18 +58,81 @@ public sealed class ShelfPacker(int width, int height, int gap = 1)
     }
 }
 
+/// <summary>Where the atlas's pixels go: the GPU in the window, nowhere when the drawing is measured headless.</summary>
+public interface ITextureStore
+{
+    /// <summary>A texture of that size with those pixels, or transparent when <paramref name="rgba"/> is empty.</summary>
+    Texture2D Create(int width, int height, ReadOnlySpan<byte> rgba);
+    void Update(Texture2D texture, Rectangle rect, ReadOnlySpan<byte> rgba);
+    void Unload(Texture2D texture);
+}
+
+/// <summary>Textures on the GPU through Raylib; needs the window's OpenGL context.</summary>
+public sealed unsafe class GpuTextures : ITextureStore
+{
+    public static readonly GpuTextures Instance = new();
+
+    public Texture2D Create(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        Texture2D tex;
+        if (rgba.IsEmpty)
+        {
+            var blank = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
+            tex = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+        }
+        else
+        {
+            fixed (byte* data = rgba)
+            {
+                var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        // Point sampling keeps the art crisp; glyphs are drawn at their own size, so they need nothing else.
+        Raylib.SetTextureFilter(tex, TextureFilter.Point);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    public void Update(Texture2D texture, Rectangle rect, ReadOnlySpan<byte> rgba)
+    {
+        fixed (byte* data = rgba) Raylib.UpdateTextureRec(texture, rect, data);
+    }
+
+    public void Unload(Texture2D texture) => Raylib.UnloadTexture(texture);
+}
+
+/// <summary>Hands out texture ids and keeps no pixels: the tree walk needs the atlas's places, not its contents.</summary>
+public sealed class HeadlessTextures : ITextureStore
+{
+    uint next = 1;
+
+    public Texture2D Create(int width, int height, ReadOnlySpan<byte> rgba) =>
+        new() { Id = next++, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void Update(Texture2D texture, Rectangle rect, ReadOnlySpan<byte> rgba) { }
+
+    public void Unload(Texture2D texture) { }
+}
+
 /// <summary>
 /// Big textures that hold every picture, silhouette, glyph and a white patch for fills, so that the quads of
 /// a frame come from one texture and Raylib can send them in a few draw calls instead of one per quad.
 /// </summary>
-public sealed unsafe class Atlas : IDisposable
+public sealed class Atlas : IDisposable
 {
     public const int PageSize = 2048;
+    readonly ITextureStore store;
     readonly List<(Texture2D Texture, ShelfPacker Packer)> pages = new();
     // Pictures too big for a page get a texture of their own.
     readonly List<Texture2D> loose = new();
 
-    public Atlas() { Reset(); }
+    public Atlas(ITextureStore? store = null)
+    {
+        this.store = store ?? GpuTextures.Instance;
+        Reset();
+    }
 
     /// <summary>A white patch; fills stretch its inner texels so the edges never sample outside it.</summary>
     public Sprite White { get; private set; }
@@ -79,7 +142,7 @@ public sealed unsafe class Atlas : IDisposable
     public void Reset()
     {
         foreach (var (_, packer) in pages) packer.Clear();
-        foreach (var t in loose) Raylib.UnloadTexture(t);
+        foreach (var t in loose) store.Unload(t);
         loose.Clear();
         var white = new byte[4 * 4 * 4];
         Array.Fill(white, (byte)255);
@@ -99,12 +162,9 @@ public sealed unsafe class Atlas : IDisposable
     }
 
     /// <summary>Uploads new pixels into a sprite's place (same size).</summary>
-    public static void Update(Sprite sprite, ReadOnlySpan<byte> rgba)
-    {
-        fixed (byte* data = rgba) Raylib.UpdateTextureRec(sprite.Texture, sprite.Source, data);
-    }
+    public void Update(Sprite sprite, ReadOnlySpan<byte> rgba) => store.Update(sprite.Texture, sprite.Source, rgba);
 
-    static Sprite Put(Texture2D tex, int x, int y, int w, int h, ReadOnlySpan<byte> rgba)
+    Sprite Put(Texture2D tex, int x, int y, int w, int h, ReadOnlySpan<byte> rgba)
     {
         var sprite = new Sprite(tex, new Rectangle(x, y, w, h));
         Update(sprite, rgba);
@@ -113,10 +173,7 @@ public sealed unsafe class Atlas : IDisposable
 
     (Texture2D Texture, ShelfPacker Packer) NewPage()
     {
-        var image = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Prepare(tex);
+        var tex = store.Create(PageSize, PageSize, ReadOnlySpan<byte>.Empty);
         var page = (tex, new ShelfPacker(PageSize, PageSize));
         pages.Add(page);
         return page;
@@ -124,28 +181,15 @@ public sealed unsafe class Atlas : IDisposable
 
     Sprite Loose(int w, int h, ReadOnlySpan<byte> rgba)
     {
-        Texture2D tex;
-        fixed (byte* data = rgba)
-        {
-            var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
-        Prepare(tex);
+        var tex = store.Create(w, h, rgba);
         loose.Add(tex);
         return new Sprite(tex, new Rectangle(0, 0, w, h));
     }
 
-    static void Prepare(Texture2D tex)
-    {
-        // Point sampling keeps the art crisp; glyphs are drawn at their own size, so they need nothing else.
-        Raylib.SetTextureFilter(tex, TextureFilter.Point);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-    }
-
     public void Dispose()
     {
-        foreach (var (tex, _) in pages) Raylib.UnloadTexture(tex);
-        foreach (var t in loose) Raylib.UnloadTexture(t);
+        foreach (var (tex, _) in pages) store.Unload(tex);
+        foreach (var t in loose) store.Unload(t);
         pages.Clear();
         loose.Clear();
     }

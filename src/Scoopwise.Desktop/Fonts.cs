@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using Scoopwise.Engine;
 
@@ -206,8 +205,8 @@ public sealed unsafe class FontFace
         return w * scale;
     }
 
-    /// <summary>Draws one line with its top-left at (x, y) in window pixels.</summary>
-    public void Draw(string text, float x, float y, float scale, Color tint)
+    /// <summary>Adds the quads of one line with its top-left at (x, y) in window pixels.</summary>
+    public void Draw(DrawList list, string text, float x, float y, float scale, Color tint)
     {
         float s = glyphScale * scale;
         for (int i = 0; i < text.Length; i++)
@@ -220,7 +219,7 @@ public sealed unsafe class FontFace
                 // The pen moves by exact advances; each glyph lands on a whole pixel so it stays sharp.
                 float gx = s == 1 ? MathF.Floor(x + 0.5f) : x;
                 var dst = new Rectangle(gx + g.OffsetX * s, y + g.OffsetY * s, src.Width * s, src.Height * s);
-                Raylib.DrawTexturePro(g.Sprite.Texture, src, dst, Vector2.Zero, 0, tint);
+                list.Add(g.Sprite.Texture, src, dst, tint);
             }
             x += g.Advance * s + spacing * scale;
         }

@@ -31,8 +31,8 @@ public sealed class PictureCache(Atlas atlas)
         else if (e.Version != picture.Version)
         {
             e.Version = picture.Version;
-            Atlas.Update(e.Colour, Convert(picture, shape: false));
-            if (e.Shape is { } s) Atlas.Update(s, Convert(picture, shape: true));
+            atlas.Update(e.Colour, Convert(picture, shape: false));
+            if (e.Shape is { } s) atlas.Update(s, Convert(picture, shape: true));
             Uploads++;
         }
         if (!shape) return e.Colour;

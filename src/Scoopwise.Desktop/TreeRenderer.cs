@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Scoopwise.Engine;
 using Color = Raylib_cs.Color;
@@ -7,8 +6,9 @@ using Image = Scoopwise.Engine.Image;
 namespace Scoopwise.Desktop;
 
 /// <summary>
-/// Draws the node tree straight to the window in child order, in one pass: pictures, fills and text alike,
-/// so text stays under whatever is drawn after it. Rectangles are snapped to whole art pixels.
+/// Draws the node tree to the window in child order, in one pass: pictures, fills and text alike, so text stays
+/// under whatever is drawn after it. Rectangles are snapped to whole art pixels. The walk fills a draw list,
+/// which then goes to Raylib in the same order; the walk alone touches no window, so it can be measured headless.
 /// </summary>
 public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fonts)
 {
@@ -19,11 +19,26 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
     const float PressDark = 0.18f;
 
     Viewport view;
+    DrawList list = null!;
+    readonly DrawList frame = new();
 
+    /// <summary>Clears the window and draws the tree into it.</summary>
     public void Draw(World world, Viewport viewport)
     {
-        view = viewport;
+        Build(world, viewport, frame);
         Raylib.ClearBackground(CanvasColour);
+        frame.Submit();
+    }
+
+    /// <summary>
+    /// Walks the visible tree into the frame's quads without drawing them. Pictures and glyphs seen for the first
+    /// time are placed in the atlas on the way.
+    /// </summary>
+    public void Build(World world, Viewport viewport, DrawList into)
+    {
+        view = viewport;
+        list = into;
+        list.Clear();
         var root = world.Root;
         var r = root.RectFrom(Vec2.Zero, Vec2.One);
         DrawNode(root, r, root.Scale, root.Color.A);
@@ -47,8 +62,7 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
     }
 
     // Fills come from the atlas's white patch, so they join the same batch as the pictures.
-    void Fill(Rectangle dest, Color colour) =>
-        Raylib.DrawTexturePro(atlas.White.Texture, atlas.White.Source, dest, Vector2.Zero, 0, colour);
+    void Fill(Rectangle dest, Color colour) => list.Add(atlas.White.Texture, atlas.White.Source, dest, colour);
 
     void DrawNode(Node n, Rect r, Vec2 scale, float alpha)
     {
@@ -97,7 +111,7 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
         if (picture != null)
         {
             var sprite = pictures.Get(picture, img.Silhouette);
-            Raylib.DrawTexturePro(sprite.Texture, Mirrored(sprite.Source, scale), dest, Vector2.Zero, 0, ToColour(img.Color, alpha));
+            list.Add(sprite.Texture, Mirrored(sprite.Source, scale), dest, ToColour(img.Color, alpha));
             if (button != null) DrawButtonLook(button, picture, scale, dest, alpha);
         }
         else if (img.FillWhenEmpty)
@@ -123,7 +137,7 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
         if (picture != null)
         {
             var shape = pictures.Get(picture, shape: true);
-            Raylib.DrawTexturePro(shape.Texture, Mirrored(shape.Source, scale), dest, Vector2.Zero, 0, colour);
+            list.Add(shape.Texture, Mirrored(shape.Source, scale), dest, colour);
         }
         else Fill(dest, colour);
     }
@@ -165,9 +179,9 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
             {
                 for (int dy = -1; dy <= 1; dy++)
                     for (int dx = -1; dx <= 1; dx++)
-                        if (dx != 0 || dy != 0) face.Draw(line, x + dx * s, y + dy * s, glyphScale, oc);
+                        if (dx != 0 || dy != 0) face.Draw(list, line, x + dx * s, y + dy * s, glyphScale, oc);
             }
-            face.Draw(line, x, y, glyphScale, colour);
+            face.Draw(list, line, x, y, glyphScale, colour);
         }
     }
 }

@@ -49,6 +49,35 @@ public class HostPartsTests
         Assert.Equal("--script needs a file", error);
     }
 
+    [Fact]
+    public void The_draw_list_follows_child_order_and_leaves_out_what_cannot_be_seen()
+    {
+        var world = new World(1, 320, 180);
+        var small = new Picture("small", 4, 2);
+        var wide = new Picture("wide", 6, 3);
+        world.Root.Add(new Image("first", small) { Position = new Vec2(-10, 5) });
+        world.Root.Add(new Image("hidden", wide)).SetActive(false);
+        world.Root.Add(new Image("clear", wide) { Color = Rgba.White.WithAlpha(0) });
+        world.Root.Add(new Image("mirrored", wide) { Scale = new Vec2(-1, 1) });
+        var atlas = new Atlas(new HeadlessTextures());
+        var renderer = new TreeRenderer(atlas, new PictureCache(atlas), new FontBook(atlas, null, null));
+        var list = new DrawList();
+
+        renderer.Build(world, Viewport.Fit(1280, 720, 320, 180), list);
+        var quads = list.Commands.ToArray();
+        Assert.Equal(2, quads.Length);
+        // x4, y down: the small picture's left edge at -12 units, its top at 6 units above the centre.
+        Assert.Equal((592f, 336f, 16f, 8f), (quads[0].Dest.X, quads[0].Dest.Y, quads[0].Dest.Width, quads[0].Dest.Height));
+        Assert.Equal(small.Width, (int)quads[0].Source.Width);
+        Assert.Equal(-wide.Width, (int)quads[1].Source.Width);
+        Assert.Equal(24f, quads[1].Dest.Width);
+
+        // A wider window puts a bar on each side, drawn last over anything hanging off the canvas.
+        renderer.Build(world, Viewport.Fit(1366, 720, 320, 180), list);
+        Assert.Equal(4, list.Count);
+        Assert.Equal((0f, 43f), (list.Commands[2].Dest.X, list.Commands[2].Dest.Width));
+    }
+
     [Theory]
     [InlineData(1280, 720, 4, 0, 0)]
     [InlineData(1920, 1080, 6, 0, 0)]

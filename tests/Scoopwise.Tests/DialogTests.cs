@@ -70,6 +70,31 @@ public class DialogTests
     }
 
     [Theory]
+    [InlineData("reward")]
+    [InlineData("close")]
+    public void AClosingCallOnAClosedDialogLeavesLaterDialogsWorking(string late)
+    {
+        var h = new Harness();
+        var d = h.Scene.Dialog;
+        d.ShowRefill("out of ice");
+        h.Seconds(0.4f);
+        d.RefillIceBlock();
+        h.Seconds(0.4f);
+        Assert.False(h.DialogOpen);
+        // A second video watched from the closing box pays out after the box has gone.
+        if (late == "reward") d.RefillIceBlock();
+        else d.UnshowDialog();
+        h.Seconds(0.4f);
+        d.ShowConfirmation("still here");
+        h.Seconds(0.4f);
+        Assert.True(h.DialogOpen);
+        Assert.Equal("still here", h.Label("dialogMessage").Text);
+        h.Click("confirmButton");
+        h.Seconds(0.4f);
+        Assert.False(h.DialogOpen);
+    }
+
+    [Theory]
     [InlineData("id", "Kau bisa menemukan tutorial di pengaturan.\nPeringatan: ada efek flash/kilatan, kau bisa mamtikannya di pengaturan.")]
     [InlineData("en", "You can find tutorials in settings.\nWarning: there is a flash effect, you can turn it off in settings.")]
     public void OnTheFirstGameDecliningTheTutorialShowsTheHintOnce(string lang, string hint)

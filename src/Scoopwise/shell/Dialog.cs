@@ -165,7 +165,13 @@ public sealed class Dialog : Component
         adsManager.ShowTextStatus(true);
     }
 
-    public void UnshowDialog() => dialogAnimator.SetBool("Depopup", true);
+    public void UnshowDialog()
+    {
+        // A late close (a second refill video's reward, a tap on a box already closing) finds nothing open; left set
+        // on the hidden box, "Depopup" would keep every later dialog from ever opening.
+        if (dialogAnimator.Current?.Name == "Hidden" && !dialogAnimator.GetBool("Popup")) return;
+        dialogAnimator.SetBool("Depopup", true);
+    }
 
     public void Buy()
     {

@@ -1,0 +1,208 @@
+using BenchmarkDotNet.Attributes;
+using Scoopwise;
+using Scoopwise.Engine;
+
+/// <summary>
+/// A whole 30-day Challenge, from the game screen's first opening to the notice that ends it, played by a simple
+/// player: a plain recipe with the best taste, a price just under the fair one, supplies bought as they run low,
+/// the festival joined when the theme fits, the refill video watched when the ice runs out, and every result closed.
+/// </summary>
+[MemoryDiagnoser]
+public class ChallengeBench
+{
+    Scene scene = null!;
+
+    [IterationSetup]
+    public void Setup() => scene = BenchGame.Challenge();
+
+    /// <summary>The frames the whole run took; the figure is per Challenge.</summary>
+    [Benchmark]
+    public int WholeChallenge()
+    {
+        var player = new ChallengePlayer(scene);
+        player.PlayToTheEnd();
+        return player.Frames;
+    }
+}
+
+/// <summary>Plays a Challenge through the game's own buttons and operations until its end notice.</summary>
+sealed class ChallengePlayer(Scene scene)
+{
+    const float Frame = BenchGame.Frame;
+    /// <summary>Thirty days of about eighty seconds each, with plenty to spare.</summary>
+    const int MaxFrames = 30 * 200 * 60;
+
+    public int Frames { get; private set; }
+    public int DaysPlayed { get; private set; }
+    public int VideosWatched { get; private set; }
+    public int Purchases { get; private set; }
+    public int FestivalsJoined { get; private set; }
+
+    void Step()
+    {
+        scene.Step(Frame);
+        Frames++;
+    }
+
+    bool Click(string name)
+    {
+        long before = scene.World.Clock.FrameCount;
+        bool ok = BenchGame.Click(scene, name);
+        Frames += (int)(scene.World.Clock.FrameCount - before);
+        return ok;
+    }
+
+    public void PlayToTheEnd()
+    {
+        var g = scene.Game;
+        var dialog = scene.Dialog;
+        var videos = scene.HouseVideos ?? throw new InvalidOperationException("the run needs the house videos");
+        int refused = 0;
+        SetRecipe();
+        while (!(g.isChallengeEnd && dialog.IsOpen))
+        {
+            if (Frames > MaxFrames) throw new InvalidOperationException($"the Challenge did not end: {DaysPlayed} days in {Frames} frames; " + Describe());
+            if (g.isInMainMenu) throw new InvalidOperationException("back in the main menu before the end notice");
+            if (videos.IsShowing)
+            {
+                if (scene.World.FindNode("adVideoEndClose") is { ActiveInHierarchy: true }) Click("adVideoEndClose");
+                else Step();
+                continue;
+            }
+            // A box already closing is left to close.
+            if (dialog.IsOpen && !dialog.dialogAnimator.GetBool("Depopup"))
+            {
+                Answer(dialog.purpose);
+                continue;
+            }
+            if (scene.Result.resultPanel.ActiveInHierarchy)
+            {
+                Click("resultConfirmButton");
+                continue;
+            }
+            if (OnIdleGameScreen())
+            {
+                // The purchase's question comes first; the loop answers it and comes back here.
+                if (BuySupplies()) continue;
+                SetPrice();
+                if (!Click("playButton")) throw new InvalidOperationException("the play button cannot be clicked: " + Describe());
+                for (int i = 0; i < 30 && !g.stillWork && !dialog.IsOpen; i++) Step();
+                if (g.stillWork) { DaysPlayed++; refused = 0; }
+                else if (!dialog.IsOpen && ++refused > 10) throw new InvalidOperationException("the play button does nothing: " + Describe());
+                continue;
+            }
+            Step();
+        }
+        if (DaysPlayed != 30) throw new InvalidOperationException($"the Challenge ended after {DaysPlayed} days");
+    }
+
+    string Describe()
+    {
+        var g = scene.Game;
+        var hit = scene.World.FindNode("playButton") is { } b ? scene.World.HitTest(new Vec2(b.WorldRect.X + b.WorldRect.W / 2, b.WorldRect.Y + b.WorldRect.H / 2)) : null;
+        return $"day {30 - g.daysLeft}, money {g.money}, stock {g.coconutMilkStock}/{g.sugarStock}/{g.flourStock}, cones {g.coneStock}, " +
+               $"ices {g.tungTungStock}, ice {g.iceStock}, price {g.price} (fair {g.normalPrice}), under the pointer: {hit?.Name ?? "nothing"}; " +
+               $"dialog {(scene.Dialog.IsOpen ? scene.Dialog.purpose + " " + scene.Dialog.dialogMessage.Text : "closed")}, video {scene.HouseVideos?.IsShowing}, " +
+               $"waiting for an ad {g.isReloadingAd}, working {g.stillWork}, spawner {scene.SpawnManager.stillActive}, result {scene.Result.resultPanel.ActiveInHierarchy}";
+    }
+
+    bool OnIdleGameScreen()
+    {
+        var g = scene.Game;
+        return !g.stillWork && !scene.SpawnManager.stillActive && !scene.Loading.loadingChild.Active && !g.isReloadingAd
+               && !scene.Dialog.IsOpen && !scene.Result.resultPanel.ActiveInHierarchy;
+    }
+
+    void Answer(int purpose)
+    {
+        var g = scene.Game;
+        switch (purpose)
+        {
+            case 1:
+                Purchases++;
+                Click("buyConfirmButton");
+                WaitForTheDialogToClose();
+                break;
+            case 4:
+                // A plain cart fits the plain theme and the free one; any other theme would spoil the taste.
+                bool fits = g.festivalTheme is 0 or 4;
+                if (fits) FestivalsJoined++;
+                // Either answer starts the day once the dialog has closed.
+                DaysPlayed++;
+                Click(fits ? "participateButton" : "skipButton");
+                WaitForTheDialogToClose();
+                break;
+            case 7:
+                VideosWatched++;
+                Click("refillButton");
+                for (int i = 0; i < 600 && !scene.HouseVideos!.IsShowing; i++) Step();
+                break;
+            default:
+                Click("confirmButton");
+                WaitForTheDialogToClose();
+                break;
+        }
+    }
+
+    // A closing dialog still takes clicks; one more on "buy" would pay twice.
+    void WaitForTheDialogToClose()
+    {
+        for (int i = 0; i < 120 && scene.Dialog.IsOpen && !scene.Game.isChallengeEnd; i++) Step();
+    }
+
+    /// <summary>Four coconut milk, two sugar and one flour: the best taste without a flavour, 49 ices a batch.</summary>
+    void SetRecipe()
+    {
+        var g = scene.Game;
+        var recipe = scene.Recipe;
+        while (g.coconutMilkRecipe < 4) recipe.PlusButton(0);
+        while (g.sugarRecipe < 2) recipe.PlusButton(1);
+        while (g.flourRecipe < 1) recipe.PlusButton(2);
+    }
+
+    /// <summary>The highest price in steps of 0.1 that the customers still find fair.</summary>
+    void SetPrice()
+    {
+        var g = scene.Game;
+        var recipe = scene.Recipe;
+        while (g.price + 0.1f <= g.normalPrice - 0.001f && g.price < 19.9f) recipe.PlusButton(3);
+        while (g.price > g.normalPrice && g.price > 0.15f) recipe.MinusButton(3);
+    }
+
+    /// <summary>Tops up whatever would not last the next day, as much as the money allows.</summary>
+    bool BuySupplies()
+    {
+        var g = scene.Game;
+        var s = scene.Supplies;
+        int Packs(int have, int need, int perPack) => have >= need ? 0 : Math.Min(Scoopwise.Shop.Supplies.MAX_PACKAGES, (need - have + perPack - 1) / perPack);
+        var wanted = new (string Key, int Count)[]
+        {
+            ("Coconut Milk", Packs(g.coconutMilkStock, g.coconutMilkRecipe, 16)),
+            ("Sugar", Packs(g.sugarStock, g.sugarRecipe, 12)),
+            ("Flour", Packs(g.flourStock, g.flourRecipe, 9)),
+            ("Cone", Packs(g.coneStock, g.tungTungStock, 50)),
+        };
+        if (wanted.All(w => w.Count == 0)) return false;
+        s.ResetBuyList();
+        foreach (var (key, count) in wanted)
+        {
+            s.ChangeSupplies(key);
+            for (int i = 0; i < count; i++) s.PlusButtonClicked(1);
+        }
+        // Without the money for all of it, the ingredients of one batch come first and the cones get what is left.
+        while (s.CountTotalPrice() > g.money && s.CountOf("Cone", 0) > 0)
+        {
+            s.ChangeSupplies("Cone");
+            s.MinusButtonClicked(1);
+        }
+        if (s.CountTotalPrice() > 0 && s.CountTotalPrice() <= g.money)
+        {
+            s.BuyConfirmation();
+            // The dialog shows from its animator's next update.
+            for (int i = 0; i < 10 && !scene.Dialog.IsOpen; i++) Step();
+            return true;
+        }
+        s.ResetBuyList();
+        return false;
+    }
+}

@@ -1,0 +1,106 @@
+using BenchmarkDotNet.Attributes;
+using Scoopwise;
+using Scoopwise.Desktop;
+using Scoopwise.Engine;
+
+/// <summary>
+/// The busiest frame the game has: a festival day at the Hotel in a storm, with heavy rain, thunder, all 32 clouds
+/// in the sky and the festival's full street of 25 customers. Its update, and its draw list: the walk of the
+/// visible tree into the quads the window would draw, at 1920 x 1080 (x6) on textures that never reach a GPU.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameBench
+{
+    const float Frame = BenchGame.Frame;
+    const int Frames = 60;
+
+    Scene scene = null!;
+    TreeRenderer renderer = null!;
+    readonly DrawList list = new();
+    Viewport viewport;
+
+    public static Scene BusiestStreet()
+    {
+        var scene = BenchGame.Career();
+        BenchGame.StockBigBatch(scene);
+        var g = scene.Game;
+        g.rent = 4;
+        BenchGame.SetWeather(scene, 0.01f);
+        scene.Setting.thunderType = 1;
+        scene.Recipe.RecipeSuitability();
+        scene.Recipe.CountNormalPrice();
+        g.PlayButton();
+        g.isFestival = true;
+        scene.SpawnManager.CountMaxCustomerInMap();
+        for (int i = 0; i < 600 && !g.stillWork; i++) scene.Step(Frame);
+        // Fill the sky at once, as the pooling would after a long storm; slow clouds never reach the far edge.
+        var weather = scene.Weather;
+        foreach (var c in weather.cloudPool)
+        {
+            c.speed = 0.001f;
+            if (c.IsActive) continue;
+            c.node.SetActive(true);
+            weather.ChangeCloudSprite(c);
+            weather.activeClouds.Add(c);
+        }
+        for (int i = 0; i < 15 * 60; i++) scene.Step(Frame);
+        if (scene.SpawnManager.activeCustomerList.Count < 20 || weather.activeClouds.Count != 32)
+            throw new InvalidOperationException($"the street is not full: {scene.SpawnManager.activeCustomerList.Count} customers, {weather.activeClouds.Count} clouds");
+        return scene;
+    }
+
+    /// <summary>
+    /// Holds the day in its stormy noon with stock to sell, so that thousands of measured frames all stay as busy
+    /// as the first: the clock of the day never reaches its end and the batch never runs out.
+    /// </summary>
+    public static void KeepTheStormGoing(Scene scene)
+    {
+        var g = scene.Game;
+        g.dayTime = 35;
+        g.coneStock = 500;
+        g.tungTungStock = 500;
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        scene = BusiestStreet();
+        var (regular, bold) = FontFiles.Find();
+        if (regular == null) throw new InvalidOperationException("the draw list needs DejaVu Sans (fonts-dejavu-core)");
+        var atlas = new Atlas(new HeadlessTextures());
+        var fonts = new FontBook(atlas, regular, bold);
+        viewport = Viewport.Fit(1920, 1080, (int)Scene.Width, (int)Scene.Height);
+        fonts.SetScale(viewport.Scale);
+        scene.World.TextMeasurer = fonts.Measurer;
+        renderer = new TreeRenderer(atlas, new PictureCache(atlas), fonts);
+        // Lay the labels out with the real fonts and place every picture and glyph in the atlas once.
+        for (int i = 0; i < 10; i++)
+        {
+            scene.Step(Frame);
+            renderer.Build(scene.World, viewport, list);
+        }
+    }
+
+    /// <summary>The game's update of one frame: input, fixed steps, updates, routines, animators.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public int BusiestFrameUpdate()
+    {
+        KeepTheStormGoing(scene);
+        for (int i = 0; i < Frames; i++) scene.Step(Frame);
+        return scene.SpawnManager.activeCustomerList.Count;
+    }
+
+    /// <summary>The draw list of one frame; the quads it yields are in <see cref="QuadsPerFrame"/>.</summary>
+    [Benchmark]
+    public int BusiestFrameDrawList()
+    {
+        renderer.Build(scene.World, viewport, list);
+        return list.Count;
+    }
+
+    public int QuadsPerFrame => list.Count;
+
+    [GlobalCleanup]
+    public void Report() => Console.WriteLine($"// at the end: {scene.SpawnManager.activeCustomerList.Count} customers, {scene.Weather.activeClouds.Count} clouds, " +
+                                              $"working {scene.Game.stillWork}; the draw list holds {list.Count} quads");
+}

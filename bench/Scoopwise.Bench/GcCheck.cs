@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Scoopwise;
+
+/// <summary>
+/// `-- --gc`: the garbage collections (by generation), the bytes allocated and the speed against real time of
+/// simulated busy days and of a whole Challenge, each counted with GC.CollectionCount around the run alone.
+/// </summary>
+static class GcCheck
+{
+    readonly record struct Count(int Gen0, int Gen1, int Gen2, long Bytes, double Seconds)
+    {
+        public static Count Now() => new(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
+            GC.GetTotalAllocatedBytes(precise: true), Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+
+        public static Count operator -(Count a, Count b) =>
+            new(a.Gen0 - b.Gen0, a.Gen1 - b.Gen1, a.Gen2 - b.Gen2, a.Bytes - b.Bytes, a.Seconds - b.Seconds);
+    }
+
+    public static int Run()
+    {
+        const int days = 10;
+        int beyondGen0 = 0;
+        Console.WriteLine("run                      frames  game s    wall ms   x real time  alloc KB  gen0 gen1 gen2");
+        for (int d = -1; d < days; d++)
+        {
+            var bench = new CustomersBench();
+            bench.FreshDay();
+            var (c, frames) = Measure(() => bench.SimulatedBusyDay());
+            // The first day warms up the JIT and is not counted.
+            if (d < 0) continue;
+            beyondGen0 += c.Gen1 + c.Gen2;
+            Print($"busy day {d + 1}", frames, c);
+        }
+        for (int r = 0; r < 2; r++)
+        {
+            var scene = BenchGame.Challenge(seed: 11 + r);
+            var player = new ChallengePlayer(scene);
+            var (c, frames) = Measure(() => { player.PlayToTheEnd(); return player.Frames; });
+            Print($"Challenge {r + 1} ({player.DaysPlayed} days)", frames, c);
+            Console.WriteLine($"    purchases {player.Purchases}, refill videos {player.VideosWatched}, festivals joined {player.FestivalsJoined}, " +
+                              $"best profit {scene.Setting.highScoreChallenge:0.0}K");
+        }
+        Console.WriteLine(beyondGen0 == 0 ? "no collection beyond generation 0 during the busy days"
+            : $"{beyondGen0} collections beyond generation 0 during the busy days");
+        return beyondGen0 == 0 ? 0 : 1;
+    }
+
+    static (Count, int Frames) Measure(Func<int> run)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var before = Count.Now();
+        int frames = run();
+        return (Count.Now() - before, frames);
+    }
+
+    static void Print(string name, int frames, Count c)
+    {
+        double game = frames * BenchGame.Frame;
+        Console.WriteLine($"{name,-24} {frames,6} {game,7:0.0} {c.Seconds * 1000,10:0.0} {game / c.Seconds,12:0} {c.Bytes / 1024.0,9:0.0} {c.Gen0,5} {c.Gen1,4} {c.Gen2,4}");
+    }
+}
