@@ -189,7 +189,7 @@ public sealed partial class GameManager
             else
             {
                 isPaused = false;
-                World.Clock.TimeScale = 1;
+                World.Clock.TimeScale = Find<DaySpeed>("Day Speed").Scale;
                 setting.SaveSaveFile();
                 setting.SetAnimState("Depopup");
             }
