@@ -24,6 +24,10 @@ public sealed class DaySpeed : Component, IUpdatable
     public int speedIndex;
     public Button daySpeedButton = null!;
     public Label daySpeedText = null!;
+    Vec2 spot;
+    float risen = Rise;
+    // It rises from the road as the options button slides away, in real time like the other controls' moves.
+    const float Rise = 0.25f, RiseFrom = 40;
 
     public DaySpeed(Scene scene) : base(scene) { }
 
@@ -39,6 +43,7 @@ public sealed class DaySpeed : Component, IUpdatable
 
     public Button Build(Node parent, Ui ui, Vec2 at)
     {
+        spot = at;
         daySpeedButton = ui.Button(parent, ButtonName, at.X, at.Y, 38, 20, ButtonStyle.Cream, CycleSpeed);
         // Arrows and caption share the first child, so the pressed look moves both down.
         var face = daySpeedButton.Add(new Node("daySpeedFace") { Position = new Vec2(0, 0.5f), Size = new Vec2(34, 16) });
@@ -87,6 +92,17 @@ public sealed class DaySpeed : Component, IUpdatable
     {
         bool about = DayAbout;
         if (!about && (speedIndex != 0 || Clock.TimeScale > 1)) ResetSpeed();
-        if (daySpeedButton != null && daySpeedButton.Active != about) daySpeedButton.SetActive(about);
+        if (daySpeedButton == null) return;
+        if (daySpeedButton.Active != about)
+        {
+            daySpeedButton.SetActive(about);
+            risen = about ? 0 : Rise;
+        }
+        if (risen < Rise)
+        {
+            risen = MathF.Min(Rise, risen + Clock.UnscaledDeltaTime);
+            float t = 1 - (1 - risen / Rise) * (1 - risen / Rise);
+            daySpeedButton.Position = new Vec2(spot.X, spot.Y - RiseFrom * (1 - t));
+        }
     }
 }
