@@ -3,8 +3,7 @@ using Scoopwise.Engine;
 namespace Scoopwise.Shell;
 
 /// <summary>
-/// Keys for a desktop player: Enter presses play, Space rings the kenong, Tab changes a day's speed, 1 to 4 choose
-/// the management pages.
+/// Keys for a desktop player: Enter presses play, Space rings the kenong, 1 to 4 choose the management pages.
 /// A key only presses a button that the pointer could press at that moment, so it skips no check of the screen.
 /// </summary>
 public sealed class Shortcuts : IUpdatable
@@ -24,6 +23,7 @@ public sealed class Shortcuts : IUpdatable
         if (input.KeysPressed == GameKeys.None) return;
         if (input.Pressed(GameKeys.Enter)) TryPress("playButton");
         if (input.Pressed(GameKeys.Space) && scene.Game.stillWork) TryPress(KenongButton);
+        // Tab: the working day's speed button.
         if (input.Pressed(GameKeys.Tab)) TryPress(Core.DaySpeed.ButtonName);
         for (int k = 0; k < PageKeys.Length; k++)
         {
