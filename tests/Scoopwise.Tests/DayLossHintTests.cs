@@ -35,10 +35,19 @@ public class DayLossHintTests
     }
 
     [Fact]
-    public void EveryHintFitsTheResultOnOneLineInBothLanguages()
+    public void EveryHintFitsTheResultOnOneLineInBothLanguagesBesideBothButtons()
     {
         var h = new Harness();
-        var label = h.Scene.Result.lossHint;
+        var g = h.Game;
+        // A profitable day, so the double-money button stands beside the close button under the hint.
+        g.sold = 18; g.revenue = 40; g.price = 2.5f;
+        h.Scene.Result.ShowResult();
+        h.Seconds(0.4f);
+        var result = h.Scene.Result;
+        var label = result.lossHint;
+        Assert.True(result.dmButton.ActiveInHierarchy);
+        var others = label.Parent!.Children.Where(n => n != label && n.ActiveInHierarchy && n.Name != "resultTitleImage").ToList();
+        Assert.Contains(result.dmButton, others);
         foreach (var loss in Enum.GetValues<DayLoss>().Where(l => l != DayLoss.None))
             for (int lang = 0; lang < 2; lang++)
             {
@@ -47,6 +56,8 @@ public class DayLossHintTests
                 Assert.Single(label.Lines);
                 Assert.True(label.MeasuredSize.X <= label.Size.X, $"{loss} [{lang}] overflows");
                 Assert.True(label.UsedFontSize >= 6, $"{loss} [{lang}] shrinks below 6");
+                foreach (var n in others)
+                    Assert.False(label.WorldRect.Overlaps(n.WorldRect), $"{loss} [{lang}] runs into {n.Name}");
             }
         Assert.Equal("", DayLossHint.Text(DayLoss.None, 1));
     }
