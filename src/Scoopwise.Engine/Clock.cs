@@ -9,6 +9,11 @@ public interface IGameClock
     /// <summary>Scaled length of the current frame.</summary>
     float DeltaTime { get; }
     float UnscaledDeltaTime { get; }
+    /// <summary>
+    /// Real seconds during which the clock ran (time scale above 0): a faster day does not hurry it and a pause
+    /// stops it. For counters that follow the wall clock while the game plays.
+    /// </summary>
+    double RunningTime { get; }
     /// <summary>0 while paused, 1 normally, higher for a faster day.</summary>
     float TimeScale { get; set; }
     long FrameCount { get; }
@@ -21,6 +26,7 @@ public sealed class ManualClock : IGameClock
     public double UnscaledTime { get; private set; }
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
+    public double RunningTime { get; private set; }
     public float TimeScale { get; set; } = 1f;
     public long FrameCount { get; private set; }
 
@@ -30,6 +36,7 @@ public sealed class ManualClock : IGameClock
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * TimeScale;
         UnscaledTime += realDelta;
+        if (TimeScale > 0) RunningTime += realDelta;
         Time += DeltaTime;
     }
 

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Scoopwise.Engine;
 
-public enum WaitKind { None, NextFrame, Seconds, Until, Routine, SecondsRealtime }
+public enum WaitKind { None, NextFrame, Seconds, Until, Routine, SecondsRealtime, RunningSeconds }
 
 /// <summary>What a routine yields. A value type, so waiting allocates nothing but a condition delegate.</summary>
 public readonly struct Wait
@@ -21,6 +21,8 @@ public readonly struct Wait
     public static Wait Seconds(float s) => new(WaitKind.Seconds, s);
     /// <summary>Unscaled time, for things that must go on while paused.</summary>
     public static Wait SecondsRealtime(float s) => new(WaitKind.SecondsRealtime, s);
+    /// <summary>Real seconds while the game runs: a faster day does not shorten it, a pause stops it.</summary>
+    public static Wait RunningSeconds(float s) => new(WaitKind.RunningSeconds, s);
     public static Wait NextFrame => new(WaitKind.NextFrame);
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition ?? throw new ArgumentNullException(nameof(condition)));
     public static Wait For(Routine other) => new(WaitKind.Routine, other: other ?? throw new ArgumentNullException(nameof(other)));
@@ -51,7 +53,10 @@ public sealed class Routine
 /// <summary>
 /// Runs routines once a frame, after the fixed steps and the per-frame updates. A routine's first step runs
 /// as soon as it is started (so a routine that restarts itself after a wait keeps exact time); later steps run
-/// in the routine pass of the frames after.
+/// in the routine pass of the frames after. A step that ends a timed wait happens, as far as time goes, at the
+/// wait's deadline rather than at the frame that noticed it: the waits it then begins (its own, and those of
+/// routines it starts) count from there. So a chain of waits keeps its length however long the frames are,
+/// which matters on a faster day, where one frame covers several hundredths of a second of game time.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -60,6 +65,9 @@ public sealed class RoutineScheduler
     readonly List<Routine> snapshot = new();
     // Small tolerance so 50 fixed steps of 0.02 s count as a full second despite binary rounding.
     const double Epsilon = 1e-6;
+    // While a step that ended a timed wait runs: that wait's kind and how far its clock had passed the deadline.
+    WaitKind lateKind;
+    double lateBy;
 
     public RoutineScheduler(IGameClock clock) { this.clock = clock; }
 
@@ -111,7 +119,13 @@ public sealed class RoutineScheduler
         {
             var r = snapshot[i];
             if (r.body == null) continue;
-            if (Ready(r)) Advance(r);
+            if (!Ready(r)) continue;
+            var kind = r.current.Kind;
+            bool timed = kind is WaitKind.Seconds or WaitKind.SecondsRealtime or WaitKind.RunningSeconds;
+            lateKind = timed ? kind : WaitKind.None;
+            lateBy = timed ? Math.Max(0, Now(kind) - r.deadline) : 0;
+            try { Advance(r); }
+            finally { lateKind = WaitKind.None; lateBy = 0; }
         }
         running.RemoveAll(static r => r.body == null);
         // Owners forget finished routines lazily, so a long-lived owner's list does not grow without bound.
@@ -128,6 +142,7 @@ public sealed class RoutineScheduler
             case WaitKind.NextFrame: return clock.FrameCount >= r.resumeFrame;
             case WaitKind.Seconds: return clock.Time + Epsilon >= r.deadline;
             case WaitKind.SecondsRealtime: return clock.UnscaledTime + Epsilon >= r.deadline;
+            case WaitKind.RunningSeconds: return clock.RunningTime + Epsilon >= r.deadline;
             case WaitKind.Until: return clock.FrameCount >= r.resumeFrame && w.Condition!();
             case WaitKind.Routine: return w.Other!.IsDone;
             default: throw new InvalidOperationException($"unknown wait {w.Kind}");
@@ -157,11 +172,15 @@ public sealed class RoutineScheduler
         if (w.Kind == WaitKind.None || !Enum.IsDefined(w.Kind)) throw new InvalidOperationException("a routine yielded something that is not a wait");
         r.current = w;
         r.resumeFrame = clock.FrameCount + 1;
-        r.deadline = w.Kind switch
-        {
-            WaitKind.Seconds => clock.Time + w.Amount,
-            WaitKind.SecondsRealtime => clock.UnscaledTime + w.Amount,
-            _ => 0,
-        };
+        r.deadline = w.Kind is WaitKind.Seconds or WaitKind.SecondsRealtime or WaitKind.RunningSeconds
+            ? Now(w.Kind) - (w.Kind == lateKind ? lateBy : 0) + w.Amount
+            : 0;
     }
+
+    double Now(WaitKind kind) => kind switch
+    {
+        WaitKind.SecondsRealtime => clock.UnscaledTime,
+        WaitKind.RunningSeconds => clock.RunningTime,
+        _ => clock.Time,
+    };
 }

@@ -82,8 +82,11 @@ public sealed class World
         DispatchPointer(input);
 
         accumulator += Clock.DeltaTime;
+        // The cap on a frame is in real time; the steps it allows grow with the time scale, so a faster day's walking
+        // keeps up with its clock and routines instead of falling behind whenever a frame runs long.
+        int maxSteps = MaxFixedStepsPerFrame * Math.Max(1, (int)MathF.Ceiling(Clock.TimeScale));
         int steps = 0;
-        while (accumulator + 1e-9 >= FixedStep && steps < MaxFixedStepsPerFrame)
+        while (accumulator + 1e-9 >= FixedStep && steps < maxSteps)
         {
             accumulator -= FixedStep;
             steps++;
@@ -91,7 +94,7 @@ public sealed class World
             for (int i = 0, n = behaviours.Count; i < n; i++)
                 if (behaviours[i].Behaviour is IFixedUpdatable f && Live(behaviours[i].Node)) f.FixedUpdate();
         }
-        if (accumulator > FixedStep * MaxFixedStepsPerFrame) accumulator = FixedStep * MaxFixedStepsPerFrame;
+        if (accumulator > FixedStep * maxSteps) accumulator = FixedStep * maxSteps;
 
         for (int i = 0, n = behaviours.Count; i < n; i++)
             if (behaviours[i].Behaviour is IUpdatable u && Live(behaviours[i].Node)) u.Update();

@@ -62,6 +62,7 @@ public sealed class Scene
     public Swipe Swipe { get; }
     public SaveGame SaveGame { get; }
     public CustomerSkin CustomerSkin { get; }
+    public DaySpeed DaySpeed { get; }
     /// <summary>The rewarded-video service in use.</summary>
     public IRewardedVideoService Videos { get; }
     /// <summary>Our own video service, when the platform brought none.</summary>
@@ -114,6 +115,7 @@ public sealed class Scene
         Swipe = Register("Swipe", new Swipe(this));
         SaveGame = Register("Save Game", new SaveGame(this));
         CustomerSkin = Register("Skin Pooling", new CustomerSkin(this));
+        DaySpeed = Register("Day Speed", new DaySpeed(this));
         GameScreen = Register("Game", new Shell.Game(this));
         World.Register("Game", GamePanel);
 
@@ -124,6 +126,8 @@ public sealed class Scene
         HouseVideos?.Attach(World, GamePanel, Ui, () => Setting.iLang);
         World.AddBehaviour(Game);
         World.AddBehaviour(SpawnManager);
+        // After the spawner, so the frame that settles a day also puts the speed back.
+        World.AddBehaviour(DaySpeed);
         // After the game manager, so a back key that cancels an ad wait is not also taken as a general back.
         World.AddBehaviour(Ads);
         World.AddBehaviour(Sound);

@@ -349,7 +349,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
             return;
         }
         click += 1;
-        timeLastClicked = (float)Clock.Time;
+        timeLastClicked = (float)Clock.RunningTime;
         CheckConnection(ok =>
         {
             if (!ok)
@@ -432,7 +432,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
 
     IEnumerator<Wait> TimeOut(int serial)
     {
-        yield return Wait.Seconds(TIME_OUT);
+        yield return Wait.RunningSeconds(TIME_OUT);
         // A newer wait for the player is running with its own time-out; this one must not cut it short.
         if (serial != waitSerial) yield break;
         var x = SlotNamed(whatAd);
@@ -459,7 +459,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
             CancelAd();
             SetStatus(cancelAd);
         }
-        if (Clock.Time > timeLastClicked + (double)maxTimeInterval) click = 0;
+        if (Clock.RunningTime > timeLastClicked + (double)maxTimeInterval) click = 0;
         if (click > 10)
         {
             click = 0;
@@ -472,18 +472,18 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         }
     }
 
-    /// <summary>Blocks the watch buttons for <c>sp</c> x 5 s of game time.</summary>
+    /// <summary>Blocks the watch buttons for <c>sp</c> x 5 s of play (real seconds, stopped by a pause).</summary>
     public IEnumerator<Wait> WaitAfterSpamClick()
     {
         spamClickDetected = true;
-        yield return Wait.Seconds(sp * 5f);
+        yield return Wait.RunningSeconds(sp * 5f);
         spamClickDetected = false;
     }
 
-    /// <summary>Forgets the penalty after <c>sp</c> x 60 s of game time.</summary>
+    /// <summary>Forgets the penalty after <c>sp</c> x 60 s of play; a faster day does not shorten it.</summary>
     public IEnumerator<Wait> FreeFromSpamClick()
     {
-        yield return Wait.Seconds(sp * 60f);
+        yield return Wait.RunningSeconds(sp * 60f);
         sp = 0;
         setting.SaveSaveFile();
     }

@@ -108,7 +108,8 @@ public sealed class IceManager : Component
             }
             if (g.stillWork || spawnManager.stillActive) SetTimer("");
             else SetTimer(TimerText(secondsToRestore));
-            yield return Wait.Seconds(World.Clock.TimeScale == 1 ? 1 : 2);
+            // A block takes five minutes of the player's time, whatever the day's speed; a pause still stops it.
+            yield return Wait.RunningSeconds(1);
         }
     }
 

@@ -24,6 +24,8 @@ public sealed class Result : Component
     public Label like = null!, dislike = null!, notServed = null!, expensive = null!;
     public Label coconutMilkRecipe = null!, sugarRecipe = null!, flourRecipe = null!, flavorRecipe = null!;
     public Label lossHint = null!;
+    /// <summary>The loss the hint names, kept so a language switch can rewrite it.</summary>
+    public DayLoss dayLoss;
     public Image flavorImage = null!;
     public Button dmButton = null!, confirmButton = null!;
     public Picture[] flavorSprite = null!;
@@ -70,6 +72,8 @@ public sealed class Result : Component
         dislike.Text = Count(g.dislike);
         notServed.Text = Count(g.notServed);
         expensive.Text = Count(g.expensive);
+        dayLoss = DayLossHint.Of(g);
+        ShowLossHint();
         coconutMilkRecipe.Text = Count(g.coconutMilkRecipe);
         sugarRecipe.Text = Count(g.sugarRecipe);
         flourRecipe.Text = Count(g.flourRecipe);
@@ -97,6 +101,11 @@ public sealed class Result : Component
         }
         soundManager.PlayMainSFX("Dialog show");
         animator.SetBool("Popup", true);
+    }
+
+    void ShowLossHint()
+    {
+        if (lossHint != null) lossHint.Text = DayLossHint.Text(dayLoss, Find<Setting>("Setting").iLang);
     }
 
     public void DoubleResult()
@@ -186,6 +195,7 @@ public sealed class Result : Component
         flavorRecipe = ui.Text(box, "resultFlavor", 52, -24, 18, 10, "", 8, TextAlign.Left);
 
         lossHint = ui.Text(box, "lossHint", 0, -38, 220, 10, "", 7, TextAlign.Center, Rgba.FromHex(0xA8321E));
+        loc.LanguageChanged += _ => ShowLossHint();
 
         dmButton = ui.IconButton(box, "dmButton", -35, -56, 64, 18, ButtonStyle.Orange, art.IconPlay, () => adsManager.ShowDoubleMoneyAd());
         dmButton.Children[0].Position = new Vec2(-22, 0.5f);

@@ -22,6 +22,8 @@ public sealed partial class GameManager
 
     /// <summary>Number of day-routine steps run so far in this scene (tests and stats).</summary>
     public int dayStepCount;
+    /// <summary>Seconds of the day still to go when it ended: above 0 when the cones or portions ran out.</summary>
+    public float dayTimeLeftAtEnd;
 
     int Lang => setting.iLang;
 
@@ -146,6 +148,7 @@ public sealed partial class GameManager
         bool dayBeforeFestival = isCareerMode ? month >= 1 && month <= 12 && day == DaysOf(month) : daysLeft == 1;
         if (dayBeforeFestival) generateFestivalTheme();
         if (isFestival) taste = tempTaste;
+        dayTimeLeftAtEnd = dayTime;
         dayTime = 0;
         stillWork = false;
         isFestival = false;
@@ -189,7 +192,7 @@ public sealed partial class GameManager
             else
             {
                 isPaused = false;
-                World.Clock.TimeScale = 1;
+                World.Clock.TimeScale = Find<DaySpeed>("Day Speed").Scale;
                 setting.SaveSaveFile();
                 setting.SetAnimState("Depopup");
             }

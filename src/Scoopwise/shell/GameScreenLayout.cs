@@ -23,6 +23,8 @@ public static class GameScreenLayout
     /// <summary>The daily gift's button, under the forecast.</summary>
     public static readonly Vec2 GiftSpot = new(146, 22);
     public const int GiftButtonW = 22, GiftButtonH = 20;
+    /// <summary>The day-speed button, on the road where the options button stands between days.</summary>
+    public static readonly Vec2 DaySpeedSpot = new(-136, -72);
 
     public static readonly string[] TabNames = { "tabRecipe", "tabSupplies", "tabRent", "tabEquipment" };
     public static readonly string[] OptionTriggers = { "Show Option", "Unshow Option", "Idle", "Play", "Null" };
@@ -93,6 +95,7 @@ public static class GameScreenLayout
         var play = ui.IconButton(ui1, "playButton", PlaySpot.X, PlaySpot.Y, 48, 24, ButtonStyle.Green, art.IconPlay, scene.Game.PlayButton);
         play.Children[0].Scale = new Vec2(1.5f, 1.5f);
         scene.Player.BuildKenong(ui1, KenongSpot);
+        scene.DaySpeed.Build(ui1, ui, DaySpeedSpot);
 
         // The options panel: four management pages under their tabs, with its own back button.
         var options = ui1.Add(new Node("optionsPanel") { Size = game.Size });

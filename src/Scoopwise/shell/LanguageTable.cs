@@ -57,6 +57,11 @@ public static class LanguageTable
         "Product Sold\nProduct Price\nRevenue\nExpenses\nProfit",
     };
     public static readonly string[] doubleMoneyText = { "Uang x2", "Money x2" };
+    // The result's one-line hint about the day's biggest loss; the result writes the one that applies.
+    public static readonly string[] lossSoldOutText = { "Dagangan habis sebelum waktunya. Tambah stokmu!", "Sold out early. Stock up or make a bigger batch." };
+    public static readonly string[] lossExpensiveText = { "Banyak yang merasa terlalu mahal. Coba turunkan harga.", "Many found the price too high. Try a lower one." };
+    public static readonly string[] lossNotServedText = { "Banyak yang batal mengantre. Tingkatkan peralatanmu.", "Many left the queue. Better equipment serves faster." };
+    public static readonly string[] lossDislikeText = { "Banyak yang tidak suka rasanya. Coba ubah resepmu.", "Many disliked the taste. Try changing the recipe." };
     public static readonly string[] changeGiftText = { "Ganti Hadiah", "Change Gift" };
     public static readonly string[] giftAboutText = { "Tentang Hadiah Harian", "About daily gift" };
     public static readonly string[] giftExplaText =
@@ -233,6 +238,10 @@ public static class LanguageTable
         (nameof(cheatText), cheatText),
         (nameof(resultText), resultText),
         (nameof(doubleMoneyText), doubleMoneyText),
+        (nameof(lossSoldOutText), lossSoldOutText),
+        (nameof(lossExpensiveText), lossExpensiveText),
+        (nameof(lossNotServedText), lossNotServedText),
+        (nameof(lossDislikeText), lossDislikeText),
         (nameof(changeGiftText), changeGiftText),
         (nameof(giftAboutText), giftAboutText),
         (nameof(giftExplaText), giftExplaText),

@@ -96,6 +96,9 @@ public sealed class Localization : Component
 
     public IReadOnlyList<Label> LabelsOf(string key) => targets.TryGetValue(key, out var l) ? l : Array.Empty<Label>();
 
+    /// <summary>After a switch, for texts composed at the moment they are shown that stay on screen.</summary>
+    public event Action<int>? LanguageChanged;
+
     public void ChangeLanguage(int iLang)
     {
         foreach (var (image, pictures) in titles) image.Picture = pictures[iLang];
@@ -108,5 +111,6 @@ public sealed class Localization : Component
             foreach (var label in list) label.Text = text;
         }
         player.ShowChatBox();
+        LanguageChanged?.Invoke(iLang);
     }
 }

@@ -4,7 +4,8 @@ namespace Scoopwise.Shell;
 
 /// <summary>
 /// Makes a held button repeat: the first repetition after <see cref="holdTime"/>, then every holdTime / 4.5,
-/// in game time, until the pointer goes up or leaves the button. The button's own click stays separate.
+/// in real seconds of play (a faster day does not hurry a hand; a pause holds it), until the pointer goes up or
+/// leaves the button. The button's own click stays separate.
 /// </summary>
 public sealed class LongPress
 {
@@ -48,11 +49,11 @@ public sealed class LongPress
 
     IEnumerator<Wait> Repeat()
     {
-        yield return Wait.Seconds(holdTime);
+        yield return Wait.RunningSeconds(holdTime);
         while (true)
         {
             OnLongPress();
-            yield return Wait.Seconds(holdTime / 4.5f);
+            yield return Wait.RunningSeconds(holdTime / 4.5f);
         }
     }
 

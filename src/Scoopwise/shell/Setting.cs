@@ -144,6 +144,8 @@ public sealed class Setting : Component
         loc.Register("settingCloseText", (Label)settingBackButton.Children[0]);
 
         animator = holder.AddAnimator();
+        // The panel keeps its pace on a faster day; it also stops that day's clock when it is open.
+        animator.UnscaledTime = true;
         const float d = PanelClips.Duration;
         var hidden = new Clip("Hidden", 0.01f).Key(settingPanel, AnimProp.Active, (0, 0));
         var open = new Clip("Open", d).Key(settingPanel, AnimProp.Active, (0, 1))
@@ -215,7 +217,7 @@ public sealed class Setting : Component
         if (gameManager.stillWork)
         {
             gameManager.isPaused = false;
-            World.Clock.TimeScale = 1;
+            World.Clock.TimeScale = Find<DaySpeed>("Day Speed").Scale;
         }
         SaveSaveFile();
         SetAnimState("Depopup");
@@ -431,7 +433,8 @@ public sealed class Setting : Component
         else if (s == "Depopup")
         {
             gameManager.isPaused = false;
-            World.Clock.TimeScale = 1;
+            // A day resumes at the speed chosen for it (always x1 between days).
+            World.Clock.TimeScale = Find<DaySpeed>("Day Speed").Scale;
         }
     }
 

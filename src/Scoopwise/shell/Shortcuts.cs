@@ -23,6 +23,8 @@ public sealed class Shortcuts : IUpdatable
         if (input.KeysPressed == GameKeys.None) return;
         if (input.Pressed(GameKeys.Enter)) TryPress("playButton");
         if (input.Pressed(GameKeys.Space) && scene.Game.stillWork) TryPress(KenongButton);
+        // Tab: the working day's speed button.
+        if (input.Pressed(GameKeys.Tab)) TryPress(Core.DaySpeed.ButtonName);
         for (int k = 0; k < PageKeys.Length; k++)
         {
             if (!input.Pressed(PageKeys[k])) continue;

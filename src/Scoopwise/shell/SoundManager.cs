@@ -227,10 +227,11 @@ public sealed class SoundManager : Component, ILateUpdatable
         // Down and up again; the music is switched back on (after a working day) and its mute set at the bottom.
         Fade(a, MusicToMusic, c => c.KeyValue(musicLevel, (0, 1), (0.5f, 0), (1, 1))
             .Event(0.5f, () => { EnableMusic(true); MuteMusic(); }));
-        // The music goes as the rain comes.
+        // The music goes as the rain comes. Where it is silent its channel comes back on (muted), so a rainy morning
+        // after a working day, which switched the channel off, has the music waiting under the rain.
         Fade(a, MusicToSFX, c => c.KeyValue(musicLevel, (0, 1), (0.6f, 0))
             .KeyValue(rainLevel, (0, 0), (0.4f, 0), (1, 1))
-            .Event(0.6f, MuteMusic));
+            .Event(0.6f, () => { EnableMusic(true); MuteMusic(); }));
         // The rain dips and comes back at its new strength; the music stays as it was.
         Fade(a, SFXToSFX, c => c.KeyValue(rainLevel, (0, 1), (0.5f, 0), (1, 1))
             .Event(0.5f, MuteMusic));

@@ -1,0 +1,58 @@
+using Scoopwise.Shell;
+
+namespace Scoopwise.Core;
+
+/// <summary>The day's biggest loss, which the result names in one line.</summary>
+public enum DayLoss { None, SoldOut, Expensive, NotServed, Dislike }
+
+/// <summary>
+/// Picks the day's biggest loss. Every customer who joined the queue ends the day in exactly one of sold,
+/// <c>expensive</c> (refused the price) or <c>notServed</c> (gave up waiting), and <c>dislike</c> counts those sold
+/// who disliked the taste. Each reaction is weighed as its share of those customers; a stock that ran out is
+/// weighed as the share of the 60-second day it cut off. The largest share wins if it reaches a quarter (and,
+/// for reactions, at least three customers), so a good day, or a quiet one, gets no hint. Equal shares go to the
+/// first of: sold out, price, queue, taste.
+/// </summary>
+public static class DayLossHint
+{
+    public const float Threshold = 0.25f;
+    public const int MinCustomers = 3;
+    public const float DayLength = 60;
+
+    public static DayLoss Biggest(int sold, int expensive, int notServed, int dislike, float secondsLeft)
+    {
+        int queued = Math.Max(0, sold) + Math.Max(0, expensive) + Math.Max(0, notServed);
+        var best = DayLoss.None;
+        float bestShare = 0;
+        void Weigh(DayLoss loss, float share)
+        {
+            if (share >= Threshold && share > bestShare)
+            {
+                best = loss;
+                bestShare = share;
+            }
+        }
+        Weigh(DayLoss.SoldOut, Math.Clamp(secondsLeft, 0, DayLength) / DayLength);
+        float Share(int n) => n >= MinCustomers && queued > 0 ? (float)n / queued : 0;
+        Weigh(DayLoss.Expensive, Share(expensive));
+        Weigh(DayLoss.NotServed, Share(notServed));
+        Weigh(DayLoss.Dislike, Share(dislike));
+        return best;
+    }
+
+    public static DayLoss Of(GameManager g) => Biggest(g.sold, g.expensive, g.notServed, g.dislike, g.dayTimeLeftAtEnd);
+
+    /// <summary>The hint in language <paramref name="lang"/>; empty when there is none.</summary>
+    public static string Text(DayLoss loss, int lang)
+    {
+        var pair = loss switch
+        {
+            DayLoss.SoldOut => LanguageTable.lossSoldOutText,
+            DayLoss.Expensive => LanguageTable.lossExpensiveText,
+            DayLoss.NotServed => LanguageTable.lossNotServedText,
+            DayLoss.Dislike => LanguageTable.lossDislikeText,
+            _ => null,
+        };
+        return pair == null ? "" : pair[Math.Clamp(lang, 0, 1)];
+    }
+}

@@ -1,0 +1,118 @@
+using Scoopwise.Core;
+using Scoopwise.Engine;
+using Scoopwise.Shell;
+
+namespace Scoopwise.Tests;
+
+public class DayLossHintTests
+{
+    public static TheoryData<string, int, int, int, int, float, DayLoss> Days => new()
+    {
+        // why, sold, expensive, notServed, dislike, seconds left, hint
+        { "a good day", 30, 2, 2, 1, 0, DayLoss.None },
+        { "nothing happened", 0, 0, 0, 0, 0, DayLoss.None },
+        { "a quiet day: two of three refused, too few to tell", 1, 2, 0, 0, 0, DayLoss.None },
+        { "a fifth refused the price, under the bar", 16, 4, 0, 0, 0, DayLoss.None },
+        { "a quarter refused the price, on the bar", 9, 3, 0, 0, 0, DayLoss.Expensive },
+        { "the price beats the queue", 10, 8, 3, 2, 0, DayLoss.Expensive },
+        { "the queue beats the price", 10, 3, 7, 0, 0, DayLoss.NotServed },
+        { "the taste beats the queue", 20, 0, 4, 12, 0, DayLoss.Dislike },
+        { "everyone refused", 0, 12, 0, 0, 0, DayLoss.Expensive },
+        { "sold out with half the day to go", 25, 0, 5, 0, 30, DayLoss.SoldOut },
+        { "sold out a quarter early, on the bar", 40, 0, 0, 0, 15, DayLoss.SoldOut },
+        { "sold out near the end is no loss", 40, 1, 1, 0, 14, DayLoss.None },
+        { "a worse queue than the sell-out", 10, 0, 10, 0, 20, DayLoss.NotServed },
+        { "a tie goes to the sell-out", 10, 10, 0, 0, 30, DayLoss.SoldOut },
+        { "a tie of price and queue goes to the price", 4, 4, 4, 0, 0, DayLoss.Expensive },
+        { "a tie of queue and taste goes to the queue", 4, 0, 4, 4, 0, DayLoss.NotServed },
+    };
+
+    [Theory]
+    [MemberData(nameof(Days))]
+    public void TheBiggestLossPassingTheBarIsNamed(string why, int sold, int expensive, int notServed, int dislike, float left, DayLoss hint)
+    {
+        Assert.True(hint == DayLossHint.Biggest(sold, expensive, notServed, dislike, left), why);
+    }
+
+    [Fact]
+    public void EveryHintFitsTheResultOnOneLineInBothLanguagesBesideBothButtons()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        // A profitable day, so the double-money button stands beside the close button under the hint.
+        g.sold = 18; g.revenue = 40; g.price = 2.5f;
+        h.Scene.Result.ShowResult();
+        h.Seconds(0.4f);
+        var result = h.Scene.Result;
+        var label = result.lossHint;
+        Assert.True(result.dmButton.ActiveInHierarchy);
+        var others = label.Parent!.Children.Where(n => n != label && n.ActiveInHierarchy && n.Name != "resultTitleImage").ToList();
+        Assert.Contains(result.dmButton, others);
+        foreach (var loss in Enum.GetValues<DayLoss>().Where(l => l != DayLoss.None))
+            for (int lang = 0; lang < 2; lang++)
+            {
+                label.Text = DayLossHint.Text(loss, lang);
+                Assert.False(string.IsNullOrWhiteSpace(label.Text));
+                Assert.Single(label.Lines);
+                Assert.True(label.MeasuredSize.X <= label.Size.X, $"{loss} [{lang}] overflows");
+                Assert.True(label.UsedFontSize >= 6, $"{loss} [{lang}] shrinks below 6");
+                foreach (var n in others)
+                    Assert.False(label.WorldRect.Overlaps(n.WorldRect), $"{loss} [{lang}] runs into {n.Name}");
+            }
+        Assert.Equal("", DayLossHint.Text(DayLoss.None, 1));
+    }
+
+    /// <summary>Plays one day in English to its result.</summary>
+    static Harness DayToResult(Action<Harness> setup)
+    {
+        var h = new Harness();
+        h.Scene.Setting.ChangeLanguage("en");
+        h.StockUp();
+        setup(h);
+        h.Click("playButton");
+        h.RunUntil(() => h.Game.dayStepCount > 0, 5);
+        h.Frames(1);
+        h.Key(GameKeys.Tab);
+        h.Key(GameKeys.Tab);
+        h.RunUntil(() => h.Scene.Result.shownCount > 0, 40);
+        h.Seconds(0.5f);
+        return h;
+    }
+
+    [Fact]
+    public void APriceNobodyPaysIsNamedAndALanguageSwitchRewritesIt()
+    {
+        var h = DayToResult(x => x.Game.price = 40);
+        Assert.Equal(0, h.Game.sold);
+        Assert.True(h.Game.expensive >= DayLossHint.MinCustomers);
+        Assert.Equal("Many found the price too high. Try a lower one.", h.Label("lossHint").Text);
+        h.Scene.Setting.ChangeLanguage("id");
+        Assert.Equal("Banyak yang merasa terlalu mahal. Coba turunkan harga.", h.Label("lossHint").Text);
+    }
+
+    [Fact]
+    public void RunningOutOfConesEarlyIsNamed()
+    {
+        var h = DayToResult(x => x.Game.coneStock = 4);
+        Assert.True(h.Game.dayTimeLeftAtEnd >= 15, $"ended with {h.Game.dayTimeLeftAtEnd} s left");
+        Assert.Equal("Sold out early. Stock up or make a bigger batch.", h.Label("lossHint").Text);
+    }
+
+    [Fact]
+    public void AGoodDayHasNoHintEvenAfterABadOne()
+    {
+        var h = DayToResult(x => x.Game.price = 40);
+        Assert.NotEqual("", h.Label("lossHint").Text);
+        h.Click("resultConfirmButton");
+        h.Seconds(1);
+        h.StockUp();
+        h.SetWeather(0.1f);
+        h.Click("playButton");
+        h.RunUntil(() => h.Scene.Result.shownCount > 1, 80);
+        var g = h.Game;
+        Assert.True(g.sold >= 5 && g.like == g.sold && g.dayTimeLeftAtEnd == 0,
+            $"not a good day: {g.sold} sold, {g.like} liked, {g.expensive} refused, {g.notServed} left");
+        Assert.Equal(DayLoss.None, h.Scene.Result.dayLoss);
+        Assert.Equal("", h.Label("lossHint").Text);
+    }
+}
