@@ -17,6 +17,7 @@ public sealed class Result : Component
     Star star = null!;
     Stock stock = null!;
     AdsManager adsManager = null!;
+    History history = null!;
 
     public Animator animator = null!;
     public Node resultPanel = null!;
@@ -45,6 +46,7 @@ public sealed class Result : Component
         star = Find<Star>("Star");
         stock = Find<Stock>("Stock");
         adsManager = Find<AdsManager>("Ads Manager");
+        history = Find<History>("History");
     }
 
     static string Amount(float a) => Money.C2(a) + "K";
@@ -109,6 +111,7 @@ public sealed class Result : Component
         g.money += r;
         g.totalProfit += r;
         g.revenue += r;
+        history.ReviseLastDay(g.revenue);
         g.SaveSaveFile();
         adsManager.ShowTextStatus(false);
         stock.UpdateStock();

@@ -3,7 +3,8 @@ using Scoopwise.Engine;
 namespace Scoopwise.Shell;
 
 /// <summary>
-/// Keys for a desktop player: Enter presses play, Space rings the kenong, 1 to 4 choose the management pages.
+/// Keys for a desktop player: Enter presses play, Space rings the kenong, 1 to 4 choose the management pages,
+/// H opens and closes the business history.
 /// A key only presses a button that the pointer could press at that moment, so it skips no check of the screen.
 /// </summary>
 public sealed class Shortcuts : IUpdatable
@@ -23,6 +24,8 @@ public sealed class Shortcuts : IUpdatable
         if (input.KeysPressed == GameKeys.None) return;
         if (input.Pressed(GameKeys.Enter)) TryPress("playButton");
         if (input.Pressed(GameKeys.Space) && scene.Game.stillWork) TryPress(KenongButton);
+        // H opens the history as its button would, and closes it as its close button would.
+        if (input.Pressed(GameKeys.H) && !TryPress("historyButton")) TryPress("historyCloseButton");
         for (int k = 0; k < PageKeys.Length; k++)
         {
             if (!input.Pressed(PageKeys[k])) continue;
