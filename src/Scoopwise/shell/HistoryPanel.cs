@@ -373,7 +373,8 @@ public sealed class HistoryPanel : Component, ILateUpdatable
             profitBars[i].SetActive(on);
             revenueBars[i].SetActive(on);
             daySlots[i].SetActive(on);
-            dayLabels[i].SetActive(on && (first + i + 1) % 5 == 0);
+            // Every fifth day of the run is named, and the first one.
+            dayLabels[i].SetActive(on && ((first + i + 1) % 5 == 0 || first + i == 0));
             if (!on) continue;
             var d = days[first + i];
             PlaceBar(revenueBars[i], d.Revenue, zero);
@@ -384,7 +385,9 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         }
         HistoryArt.DrawPopularity(lineArt, points);
 
-        pageText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, T("historyPageText"), first + 1, pageEnd, n);
+        pageText.Text = count == 1
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, T("historyPageOneText"), pageEnd, n)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, T("historyPageText"), first + 1, pageEnd, n);
         olderButton.SetActive(first > 0);
         newerButton.SetActive(pageEnd < n);
         ShowDay(Math.Clamp(pinned >= 0 ? pinned : pageEnd - 1, first, pageEnd - 1));

@@ -100,6 +100,7 @@ public static class LanguageTable
     };
     // Composed when shown: the days of the page and the day labels.
     public static readonly string[] historyPageText = { "Hari {0}-{1} dari {2}", "Days {0}-{1} of {2}" };
+    public static readonly string[] historyPageOneText = { "Hari {0} dari {1}", "Day {0} of {1}" };
     public static readonly string[] historyCareerDayText = { "H {0} - B {1} - T {2}", "D {0} - M {1} - Y {2}" };
     public static readonly string[] historyChallengeDayText = { "Hari ke-{0}", "Day {0}" };
 
@@ -271,6 +272,7 @@ public static class LanguageTable
         (nameof(historySoldText), historySoldText),
         (nameof(historyEmptyText), historyEmptyText),
         (nameof(historyPageText), historyPageText),
+        (nameof(historyPageOneText), historyPageOneText),
         (nameof(historyCareerDayText), historyCareerDayText),
         (nameof(historyChallengeDayText), historyChallengeDayText),
     };
