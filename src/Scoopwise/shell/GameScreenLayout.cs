@@ -21,7 +21,6 @@ public static class GameScreenLayout
     /// <summary>Where the kenong button and the gift box stand; their panels place themselves here.</summary>
     public static readonly Vec2 KenongSpot = new(126, -70);
     public static readonly Vec2 GiftSpot = new(8, -52);
-    public static readonly Vec2 HistoryButtonSpot = new(146, -4);
 
     public static readonly string[] TabNames = { "tabRecipe", "tabSupplies", "tabRent", "tabEquipment" };
     public static readonly string[] OptionTriggers = { "Show Option", "Unshow Option", "Idle", "Play", "Null" };
@@ -149,7 +148,7 @@ public static class GameScreenLayout
         scene.Menu.Build(game, ui, menuArt, loc);
         scene.Result.Build(game, ui, loc);
         // The history's button stands in the gift's column, above the play button; its panel under the dialogs.
-        scene.HistoryPanel.Build(ui1, game, ui, HistoryButtonSpot);
+        scene.HistoryPanel.Build(ui1, game, ui, HistoryPanel.ButtonSpot);
         // The gift's button stands under the forecast, which has the spot under the day panel.
         scene.Gift.Build(ui1, game, ui, loc, new Vec2(146, 22));
         scene.Dialog.Build(game, ui, loc);

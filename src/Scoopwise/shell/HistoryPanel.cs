@@ -19,6 +19,8 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     public const float PopularityTop = 0.2f;
     public static readonly float[] StarBounds = { 0.04f, 0.08f, 0.12f, 0.16f };
     const int MaxTicks = 8;
+    /// <summary>The button's place on the game screen: under the gift's button, above the play button.</summary>
+    public static readonly Vec2 ButtonSpot = new(146, -4);
     static readonly Vec2 PlotSpot = new(2, 24);
     static readonly string[] PlaceKeys = { "schoolHeaderText", "parkHeaderText", "mallHeaderText", "amusementEHeaderText", "hotelHeaderText" };
 
