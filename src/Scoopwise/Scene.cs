@@ -61,6 +61,8 @@ public sealed class Scene
     public ScreenShake ScreenShake { get; }
     public Swipe Swipe { get; }
     public SaveGame SaveGame { get; }
+    public History History { get; }
+    public HistoryPanel HistoryPanel { get; }
     public CustomerSkin CustomerSkin { get; }
     public DaySpeed DaySpeed { get; }
     /// <summary>The rewarded-video service in use.</summary>
@@ -114,6 +116,8 @@ public sealed class Scene
         ScreenShake = Register("Screen Shake", new ScreenShake(this));
         Swipe = Register("Swipe", new Swipe(this));
         SaveGame = Register("Save Game", new SaveGame(this));
+        History = Register("History", new History(this));
+        HistoryPanel = Register("History Panel", new HistoryPanel(this));
         CustomerSkin = Register("Skin Pooling", new CustomerSkin(this));
         DaySpeed = Register("Day Speed", new DaySpeed(this));
         GameScreen = Register("Game", new Shell.Game(this));
@@ -133,6 +137,7 @@ public sealed class Scene
         World.AddBehaviour(Sound);
         World.AddBehaviour(Swipe);
         World.AddBehaviour(new Shortcuts(this));
+        World.AddBehaviour(HistoryPanel);
 
         // The game opens on the main menu with the settings loaded; the splash fades from the first frame.
         Setting.LoadSaveFile();

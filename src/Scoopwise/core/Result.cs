@@ -17,6 +17,7 @@ public sealed class Result : Component
     Star star = null!;
     Stock stock = null!;
     AdsManager adsManager = null!;
+    History history = null!;
 
     public Animator animator = null!;
     public Node resultPanel = null!;
@@ -47,6 +48,7 @@ public sealed class Result : Component
         star = Find<Star>("Star");
         stock = Find<Stock>("Stock");
         adsManager = Find<AdsManager>("Ads Manager");
+        history = Find<History>("History");
     }
 
     static string Amount(float a) => Money.C2(a) + "K";
@@ -118,6 +120,7 @@ public sealed class Result : Component
         g.money += r;
         g.totalProfit += r;
         g.revenue += r;
+        history.ReviseLastDay(g.revenue);
         g.SaveSaveFile();
         adsManager.ShowTextStatus(false);
         stock.UpdateStock();

@@ -206,6 +206,7 @@ public sealed partial class GameManager
             setting.SaveSaveFile();
             setting.SetAnimState("Depopup");
         }
+        else if (Find<Shell.HistoryPanel>("History Panel") is { IsOpen: true } history) history.Close();
         else if (backButton.ActiveInHierarchy)
         {
             if (dialog.IsOpen) dialog.UnshowDialog();

@@ -18,6 +18,7 @@ public sealed class SpawnManager : Component, IUpdatable
     Weather weather = null!;
     Rent rent = null!;
     Recipe recipe = null!;
+    History history = null!;
 
     public Customer[] customerPooling = null!;
     /// <summary>Customers on the street or in the queue; each adds itself at spawn and removes itself at the edge.</summary>
@@ -49,6 +50,7 @@ public sealed class SpawnManager : Component, IUpdatable
         weather = Find<Weather>("Weather");
         rent = Find<Rent>("Rent");
         recipe = Find<Recipe>("Recipe");
+        history = Find<History>("History");
         customerPooling = new Customer[maxCustomerInstance];
         stillActive = false;
         CreateCustomerPooling();
@@ -126,6 +128,8 @@ public sealed class SpawnManager : Component, IUpdatable
     {
         if (!stillActive || gameManager.stillWork || activeCustomerList.Count > 0) return;
         gameManager.totalProfit += DayProfit();
+        // Before the next day's weather replaces this one's.
+        history.RecordDay();
         weather.GenerateWeather();
         loading.LoadingTo("Game");
         gameManager.SaveSaveFile();

@@ -82,14 +82,15 @@ public sealed class GameData
         OnDataSave?.Invoke();
     }
 
-    public T LoadData<T>(T obj, string path, bool encrypted) where T : class
+    /// <param name="maxBytes">a file larger than this is not ours and is not decoded</param>
+    public T LoadData<T>(T obj, string path, bool encrypted, int maxBytes = MaxFileBytes) where T : class
     {
         if (!IsDataFileExist(path)) return obj;
         var result = obj;
         try
         {
             var bytes = files.ReadAll(path);
-            if (bytes.Length > MaxFileBytes) throw new InvalidDataException($"{bytes.Length} bytes is too large for a data file");
+            if (bytes.Length > maxBytes) throw new InvalidDataException($"{bytes.Length} bytes is too large for a data file");
             var plain = encrypted ? Decrypt(Convert.FromBase64String(Encoding.Latin1.GetString(bytes))) : bytes;
             result = JsonSerializer.Deserialize<T>(WithoutBom(plain), Json) ?? throw new JsonException("the file holds null");
         }

@@ -26,6 +26,7 @@ public sealed class SaveGame : Component
     Gift gift = null!;
     Setting setting = null!;
     Dialog dialog = null!;
+    History history = null!;
 
     /// <summary>How far the clock may go back before it counts as tampering (clock corrections stay inside it).</summary>
     public TimeSpan clockTolerance = ClockCheck.DefaultTolerance;
@@ -40,6 +41,7 @@ public sealed class SaveGame : Component
         gift = Find<Gift>("Gift");
         setting = Find<Setting>("Setting");
         dialog = Find<Dialog>("Dialog");
+        history = Find<History>("History");
     }
 
     GameData Data => Scene.Data;
@@ -103,17 +105,22 @@ public sealed class SaveGame : Component
             if (!ReferenceEquals(record, fresh) && IsPlayable(record, out var lastPlayed))
             {
                 ToState(record, lastPlayed);
+                history.Load(g.isCareerMode);
                 return;
             }
             // Kept beside the saves, not destroyed: the mode starts over and the file stays for whoever can mend it.
-            Data.MoveAside(GetSaveDataPath(), "unreadable", UtcNow);
+            var now = UtcNow;
+            Data.MoveAside(GetSaveDataPath(), "unreadable", now);
+            history.SetAside(g.isCareerMode, "unreadable", now);
         }
         g.ApplyNewGameDefaults();
+        history.StartNew(g.isCareerMode);
     }
 
     /// <summary>The end of a run: removes the mode's file and empties the state. Without a file nothing changes.</summary>
     public void DeleteSaveFile()
     {
+        history.Delete(gameManager.isCareerMode);
         if (!HasSaveFile()) return;
         gameManager.isFirstGame = true;
         Data.DeleteDataFile(GetSaveDataPath());
@@ -134,6 +141,7 @@ public sealed class SaveGame : Component
         var g = gameManager;
         setting.cheatDetected = true;
         if (HasSaveFile()) Data.MoveAside(GetSaveDataPath(), "clock", now);
+        history.SetAside(g.isCareerMode, "clock", now);
         g.isFirstGame = true;
         g.ResetVariable();
         // The run is forfeit; from here the clock as it is counts, so the player can start over at once.

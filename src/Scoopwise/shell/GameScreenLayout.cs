@@ -136,6 +136,8 @@ public static class GameScreenLayout
 
         scene.Menu.Build(game, ui, menuArt, loc);
         scene.Result.Build(game, ui, loc);
+        // The history's button stands in the gift's column, above the play button; its panel under the dialogs.
+        scene.HistoryPanel.Build(ui1, game, ui, HistoryPanel.ButtonSpot);
         // The gift's button stands under the forecast, which has the spot under the day panel.
         scene.Gift.Build(ui1, game, ui, loc, GiftSpot);
         scene.Dialog.Build(game, ui, loc);

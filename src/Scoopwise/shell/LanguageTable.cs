@@ -91,6 +91,24 @@ public static class LanguageTable
     public static readonly string[] equipmentTitle = { "Peralatan", "Equipment" };
     public static readonly string[] settingTitle = { "Pengaturan", "Settings" };
 
+    // The business history panel.
+    public static readonly string[] historyTitle = { "Riwayat Usaha", "Business History" };
+    public static readonly string[] historyProfitText = { "Keuntungan", "Profit" };
+    public static readonly string[] historyRevenueText = { "Penghasilan", "Revenue" };
+    public static readonly string[] historyExpensesText = { "Pengeluaran", "Expenses" };
+    public static readonly string[] historyPopularityText = { "Popularitas", "Popularity" };
+    public static readonly string[] historySoldText = { "Terjual", "Sold" };
+    public static readonly string[] historyEmptyText =
+    {
+        "Belum ada hari yang dimainkan.\nSetiap hari kerjamu akan tercatat di sini.",
+        "No day has been played yet.\nEvery working day will be recorded here.",
+    };
+    // Composed when shown: the days of the page and the day labels.
+    public static readonly string[] historyPageText = { "Hari {0}-{1} dari {2}", "Days {0}-{1} of {2}" };
+    public static readonly string[] historyPageOneText = { "Hari {0} dari {1}", "Day {0} of {1}" };
+    public static readonly string[] historyCareerDayText = { "H {0} - B {1} - T {2}", "D {0} - M {1} - Y {2}" };
+    public static readonly string[] historyChallengeDayText = { "Hari ke-{0}", "Day {0}" };
+
     /// <summary>Customers' small talk, [row, language].</summary>
     public static readonly string[,] customerChat =
     {
@@ -255,5 +273,16 @@ public static class LanguageTable
         (nameof(rentTitle), rentTitle),
         (nameof(equipmentTitle), equipmentTitle),
         (nameof(settingTitle), settingTitle),
+        (nameof(historyTitle), historyTitle),
+        (nameof(historyProfitText), historyProfitText),
+        (nameof(historyRevenueText), historyRevenueText),
+        (nameof(historyExpensesText), historyExpensesText),
+        (nameof(historyPopularityText), historyPopularityText),
+        (nameof(historySoldText), historySoldText),
+        (nameof(historyEmptyText), historyEmptyText),
+        (nameof(historyPageText), historyPageText),
+        (nameof(historyPageOneText), historyPageOneText),
+        (nameof(historyCareerDayText), historyCareerDayText),
+        (nameof(historyChallengeDayText), historyChallengeDayText),
     };
 }

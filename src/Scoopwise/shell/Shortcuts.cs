@@ -3,7 +3,8 @@ using Scoopwise.Engine;
 namespace Scoopwise.Shell;
 
 /// <summary>
-/// Keys for a desktop player: Enter presses play, Space rings the kenong, 1 to 4 choose the management pages.
+/// Keys for a desktop player: Enter presses play, Space rings the kenong, 1 to 4 choose the management pages,
+/// H opens and closes the business history.
 /// A key only presses a button that the pointer could press at that moment, so it skips no check of the screen.
 /// </summary>
 public sealed class Shortcuts : IUpdatable
@@ -25,6 +26,8 @@ public sealed class Shortcuts : IUpdatable
         if (input.Pressed(GameKeys.Space) && scene.Game.stillWork) TryPress(KenongButton);
         // Tab: the working day's speed button.
         if (input.Pressed(GameKeys.Tab)) TryPress(Core.DaySpeed.ButtonName);
+        // H opens the history as its button would, and closes it as its close button would.
+        if (input.Pressed(GameKeys.H) && !TryPress("historyButton")) TryPress("historyCloseButton");
         for (int k = 0; k < PageKeys.Length; k++)
         {
             if (!input.Pressed(PageKeys[k])) continue;

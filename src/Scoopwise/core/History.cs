@@ -1,0 +1,226 @@
+using System.Globalization;
+using DataManager;
+using Scoopwise.Customers;
+using Scoopwise.Persist;
+using Scoopwise.Shop;
+
+namespace Scoopwise.Core;
+
+/// <summary>One day played, with the figures of its result.</summary>
+/// <param name="Year">Career: the year of the day; 0 in Challenge.</param>
+/// <param name="Month">Career: the month of the day; 0 in Challenge.</param>
+/// <param name="Day">Career: the day of the month; Challenge: the Challenge day, 1 to 30.</param>
+public readonly record struct HistoryDay(
+    int Year, int Month, int Day,
+    float Revenue, float Expenses, float Profit,
+    int Sold, int Like, int Dislike, int NotServed, int Expensive,
+    float Popularity, int Place,
+    float MorningWeather, float NoonWeather, float AfternoonWeather,
+    bool Doubled = false)
+{
+    public bool IsCareer => Year > 0;
+
+    /// <summary>The day as the game screen writes it: "H 5 - B 2 - T 1" or "D 5 - M 2 - Y 1"; "Hari ke-5" or "Day 5".</summary>
+    public string Label(int lang) => IsCareer
+        ? string.Format(CultureInfo.InvariantCulture, Shell.LanguageTable.historyCareerDayText[lang], Day, Month, Year)
+        : string.Format(CultureInfo.InvariantCulture, Shell.LanguageTable.historyChallengeDayText[lang], Day);
+
+    /// <summary>The short label under the chart's axis: "5/2" (day/month) or "5".</summary>
+    public string ShortLabel => IsCareer
+        ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Day, Month)
+        : Day.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// The business history of the run in play: every day played, kept in a file of its own beside the mode's save.
+/// The settlement of a day adds it, the double-money reward revises it, and it goes with the run's save.
+/// </summary>
+public sealed class History : Component
+{
+    public const string CareerFile = "/mscorcar.hist.tvs";
+    public const string ChallengeFile = "/mscorcha.hist.tvs";
+    /// <summary>The column layout written now; see <see cref="HistoryData"/>.</summary>
+    public const int Version = 1;
+    /// <summary>About 130 bytes a day once encrypted, so this holds centuries of days; anything larger is not ours.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
+    readonly List<HistoryDay> days = new();
+    GameManager gameManager = null!;
+    Recipe recipe = null!;
+    Rent rent = null!;
+
+    public History(Scene scene) : base(scene) { }
+
+    public override void Start()
+    {
+        gameManager = Find<GameManager>("Game Manager");
+        recipe = Find<Recipe>("Recipe");
+        rent = Find<Rent>("Rent");
+    }
+
+    GameData Data => Scene.Data;
+
+    /// <summary>The days of the run, oldest first.</summary>
+    public IReadOnlyList<HistoryDay> Days => days;
+    /// <summary>The mode whose days are held.</summary>
+    public bool IsCareer { get; private set; }
+    /// <summary>Goes up whenever the days change, so a panel that is open knows to redraw.</summary>
+    public int Revision { get; private set; }
+
+    public static string FileOf(bool career) => career ? CareerFile : ChallengeFile;
+
+    /// <summary>
+    /// Reads the mode's history for a run that goes on. A file that cannot be read is set aside (renamed, never
+    /// destroyed) and the history starts empty; a run saved before there was a history simply starts one.
+    /// </summary>
+    public void Load(bool career)
+    {
+        Reset(career);
+        var path = FileOf(career);
+        if (!Data.IsDataFileExist(path)) return;
+        var fresh = new HistoryData();
+        var record = Data.LoadData(fresh, path, true, MaxFileBytes);
+        if (!ReferenceEquals(record, fresh) && TryRead(record, career, days)) return;
+        days.Clear();
+        Data.MoveAside(path, "unreadable", Scene.Platform.Clock.UtcNow);
+    }
+
+    /// <summary>A new run of the mode: no days, and no file left from a run that ended before its history was removed.</summary>
+    public void StartNew(bool career)
+    {
+        Reset(career);
+        Delete(career);
+    }
+
+    /// <summary>The run's save went: its history goes with it.</summary>
+    public void Delete(bool career)
+    {
+        if (career == IsCareer) Reset(career);
+        var path = FileOf(career);
+        if (Data.IsDataFileExist(path)) Data.DeleteDataFile(path);
+    }
+
+    /// <summary>The run's save was set aside: its history is set aside beside it under the same reason.</summary>
+    public void SetAside(bool career, string reason, DateTime utc)
+    {
+        if (career == IsCareer) Reset(career);
+        var path = FileOf(career);
+        if (Data.IsDataFileExist(path)) Data.MoveAside(path, reason, utc);
+    }
+
+    void Reset(bool career)
+    {
+        days.Clear();
+        IsCareer = career;
+        Revision++;
+    }
+
+    /// <summary>
+    /// The settlement of the day just played: adds it with its result's figures and writes the file. Called before
+    /// the next day's weather is drawn, so the day's own weather is kept. Nothing is kept for a run that has ended.
+    /// </summary>
+    public void RecordDay()
+    {
+        var g = gameManager;
+        if (g.isFirstGame || g.RunHasEnded || g.isInMainMenu) return;
+        if (IsCareer != g.isCareerMode) Reset(g.isCareerMode);
+        float expenses = Result.RecipeCostOf(recipe, g) + rent.GetRentCost();
+        // Play() has already stepped the calendar: in Career the day played is the one before, in Challenge the
+        // days left have gone down by one.
+        var day = g.isCareerMode
+            ? new HistoryDay(g.year, g.month, g.day - 1, g.revenue, expenses, g.revenue - expenses, g.sold, g.like, g.dislike, g.notServed,
+                g.expensive, g.popularity, g.rent, g.morningWeather, g.noonWeather, g.afternoonWeather)
+            : new HistoryDay(0, 0, 30 - g.daysLeft, g.revenue, expenses, g.revenue - expenses, g.sold, g.like, g.dislike, g.notServed,
+                g.expensive, g.popularity, g.rent, g.morningWeather, g.noonWeather, g.afternoonWeather);
+        Add(day);
+    }
+
+    /// <summary>Appends a day and writes the file.</summary>
+    public void Add(HistoryDay day)
+    {
+        days.Add(day);
+        Revision++;
+        Write();
+    }
+
+    /// <summary>The double-money reward of the day just settled: its revenue and profit as the result now shows them.</summary>
+    public void ReviseLastDay(float revenue)
+    {
+        var g = gameManager;
+        if (days.Count == 0 || g.RunHasEnded || g.isFirstGame) return;
+        var last = days[^1];
+        days[^1] = last with { Revenue = revenue, Profit = revenue - last.Expenses, Doubled = true };
+        Revision++;
+        Write();
+    }
+
+    void Write() => Data.SaveData(ToRecord(days, IsCareer), FileOf(IsCareer), true);
+
+    public static HistoryData ToRecord(IReadOnlyList<HistoryDay> days, bool career)
+    {
+        int n = days.Count;
+        var r = new HistoryData
+        {
+            version = Version, isCareerMode = career,
+            year = new int[n], month = new int[n], day = new int[n],
+            revenue = new float[n], expenses = new float[n], profit = new float[n],
+            sold = new int[n], like = new int[n], dislike = new int[n], notServed = new int[n], expensive = new int[n],
+            popularity = new float[n], place = new int[n],
+            morningWeather = new float[n], noonWeather = new float[n], afternoonWeather = new float[n],
+            doubled = new int[n],
+        };
+        for (int i = 0; i < n; i++)
+        {
+            var d = days[i];
+            r.year[i] = d.Year; r.month[i] = d.Month; r.day[i] = d.Day;
+            r.revenue[i] = d.Revenue; r.expenses[i] = d.Expenses; r.profit[i] = d.Profit;
+            r.sold[i] = d.Sold; r.like[i] = d.Like; r.dislike[i] = d.Dislike; r.notServed[i] = d.NotServed; r.expensive[i] = d.Expensive;
+            r.popularity[i] = d.Popularity; r.place[i] = d.Place;
+            r.morningWeather[i] = d.MorningWeather; r.noonWeather[i] = d.NoonWeather; r.afternoonWeather[i] = d.AfternoonWeather;
+            r.doubled[i] = d.Doubled ? 1 : 0;
+        }
+        return r;
+    }
+
+    /// <summary>
+    /// The days of a stored history into <paramref name="into"/>; false, leaving it unspecified, when the record is of
+    /// another mode or version, its columns differ in length, or a figure is one the game cannot have written.
+    /// </summary>
+    public static bool TryRead(HistoryData r, bool career, List<HistoryDay> into)
+    {
+        into.Clear();
+        if (r.version != Version || r.isCareerMode != career) return false;
+        if (r.day == null) return false;
+        int n = r.day.Length;
+        Array?[] columns =
+        {
+            r.year, r.month, r.day, r.revenue, r.expenses, r.profit, r.sold, r.like, r.dislike, r.notServed, r.expensive,
+            r.popularity, r.place, r.morningWeather, r.noonWeather, r.afternoonWeather, r.doubled,
+        };
+        foreach (var c in columns)
+            if (c == null || c.Length != n) return false;
+        into.Capacity = Math.Max(into.Capacity, n);
+        for (int i = 0; i < n; i++)
+        {
+            var d = new HistoryDay(r.year[i], r.month[i], r.day[i], r.revenue[i], r.expenses[i], r.profit[i], r.sold[i], r.like[i],
+                r.dislike[i], r.notServed[i], r.expensive[i], r.popularity[i], r.place[i], r.morningWeather[i], r.noonWeather[i],
+                r.afternoonWeather[i], r.doubled[i] == 1);
+            if (!Plausible(d, career) || r.doubled[i] is not (0 or 1)) return false;
+            into.Add(d);
+        }
+        return true;
+    }
+
+    static bool Plausible(in HistoryDay d, bool career)
+    {
+        bool label = career
+            ? d.Year >= 1 && d.Month is >= 1 and <= 12 && d.Day is >= 1 and <= 31
+            : d.Year == 0 && d.Month == 0 && d.Day is >= 1 and <= 30;
+        return label
+               && float.IsFinite(d.Revenue) && float.IsFinite(d.Expenses) && float.IsFinite(d.Profit)
+               && float.IsFinite(d.Popularity) && float.IsFinite(d.MorningWeather) && float.IsFinite(d.NoonWeather)
+               && float.IsFinite(d.AfternoonWeather)
+               && d.Sold >= 0 && d.Like >= 0 && d.Dislike >= 0 && d.NotServed >= 0 && d.Expensive >= 0
+               && d.Place is >= 0 and <= 4;
+    }
+}

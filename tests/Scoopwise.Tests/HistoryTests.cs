@@ -1,0 +1,449 @@
+using DataManager;
+using Scoopwise.Core;
+using Scoopwise.Engine;
+using Scoopwise.Persist;
+
+namespace Scoopwise.Tests;
+
+/// <summary>The business history: what the settlement keeps, its file beside the save, and its panel.</summary>
+public class HistoryTests
+{
+    const string CareerHistory = "mscorcar.hist.tvs";
+    const string ChallengeHistory = "mscorcha.hist.tvs";
+
+    /// <summary>Plays one day through the screens and stops on its result (still open).</summary>
+    static void PlayToResult(Harness h, bool join = true)
+    {
+        var g = h.Game;
+        h.Click("playButton");
+        h.Seconds(0.4f);
+        if (!g.stillWork && h.Scene.Dialog.purpose == 4 && h.DialogOpen)
+        {
+            h.Click(join ? "participateButton" : "skipButton");
+            h.Seconds(0.4f);
+        }
+        Assert.True(g.stillWork, "the day did not start: " + h.Label("dialogMessage").Text);
+        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 40);
+        h.Seconds(0.4f);
+    }
+
+    static void CloseResult(Harness h)
+    {
+        h.Click("resultConfirmButton");
+        h.Seconds(0.4f);
+    }
+
+    static Harness ReadyCareer(IFileStore? store = null, FakePlatformClock? clock = null)
+    {
+        var h = new Harness(store: store, clock: clock);
+        h.StockUp();
+        h.Game.coneStock = 60;
+        return h;
+    }
+
+    static HistoryDay Day(int n, float revenue = 30, float expenses = 20, float popularity = 0.05f, int place = 0) =>
+        new(1, 1 + (n - 1) / 28 % 12, 1 + (n - 1) % 28, revenue, expenses, revenue - expenses, 10, 6, 2, 1, 1, popularity, place, 0.07f, 0.05f, 0.01f);
+
+    [Fact]
+    public void EachSettledDayIsKeptWithTheFiguresOfItsResult()
+    {
+        var h = ReadyCareer();
+        var g = h.Game;
+        var history = h.Scene.History;
+        Assert.Empty(history.Days);
+        for (int n = 1; n <= 2; n++)
+        {
+            g.rent = n - 1; // the School, then the Park with its rent
+            g.iceStock = 8;
+            g.coneStock = 60;
+            var weather = (g.morningWeather, g.noonWeather, g.afternoonWeather);
+            PlayToResult(h);
+
+            Assert.Equal(n, history.Days.Count);
+            var d = history.Days[^1];
+            Assert.Equal((1, 1, n), (d.Year, d.Month, d.Day));
+            Assert.Equal("D " + n + " - M 1 - Y 1", d.Label(1));
+            Assert.Equal("H " + n + " - B 1 - T 1", d.Label(0));
+            Assert.Equal(g.revenue, d.Revenue);
+            Assert.Equal(h.Label("revenue").Text.TrimEnd(), Money.C2(d.Revenue) + "K");
+            Assert.Equal(h.Label("expenses").Text, Money.C2(d.Expenses) + "K");
+            Assert.Equal(h.Label("profit").Text.TrimEnd(), Money.C2(d.Profit) + "K");
+            Assert.Equal(h.Scene.SpawnManager.DayProfit(), d.Profit, 4);
+            Assert.Equal((g.sold, g.like, g.dislike, g.notServed, g.expensive), (d.Sold, d.Like, d.Dislike, d.NotServed, d.Expensive));
+            Assert.True(d.Sold > 0, "nobody bought: the day shows nothing");
+            Assert.Equal(g.popularity, d.Popularity);
+            Assert.Equal(n - 1, d.Place);
+            // The day's own weather, not the next day's that the settlement drew.
+            Assert.Equal(weather, (d.MorningWeather, d.NoonWeather, d.AfternoonWeather));
+            Assert.NotEqual(weather, (g.morningWeather, g.noonWeather, g.afternoonWeather));
+            CloseResult(h);
+        }
+        Assert.True(h.Files.Files.ContainsKey(CareerHistory));
+    }
+
+    [Fact]
+    public void TheLastDayOfAMonthKeepsItsMonthAndAChallengeCountsItsDays()
+    {
+        var h = ReadyCareer();
+        var g = h.Game;
+        g.day = 31;
+        g.UpdateDay();
+        PlayToResult(h); // the festival question comes first
+        CloseResult(h);
+        g.iceStock = 8;
+        g.coneStock = 60;
+        PlayToResult(h);
+        Assert.Equal(new[] { (1, 1, 31), (1, 2, 1) }, h.Scene.History.Days.Select(d => (d.Year, d.Month, d.Day)));
+
+        var c = new Harness(career: false);
+        c.StockUp();
+        c.Game.coneStock = 60;
+        PlayToResult(c);
+        var first = Assert.Single(c.Scene.History.Days);
+        Assert.Equal((0, 0, 1), (first.Year, first.Month, first.Day));
+        Assert.Equal(("Day 1", "Hari ke-1"), (first.Label(1), first.Label(0)));
+        Assert.True(c.Files.Files.ContainsKey(ChallengeHistory));
+        Assert.False(c.Files.Files.ContainsKey(CareerHistory));
+    }
+
+    [Fact]
+    public void DoublingTheRevenueRevisesTheDayAndItsFile()
+    {
+        var h = ReadyCareer();
+        PlayToResult(h);
+        var before = h.Scene.History.Days[^1];
+        h.Scene.Result.DoubleResult();
+        var after = h.Scene.History.Days[^1];
+        Assert.True(after.Doubled);
+        Assert.Equal(before.Revenue * 2, after.Revenue);
+        Assert.Equal(h.Label("profit").Text, Money.C2(after.Profit) + "K **");
+        Assert.Equal(before.Expenses, after.Expenses);
+
+        var again = new Harness(store: h.Files, clock: h.Clock);
+        Assert.Equal(after, Assert.Single(again.Scene.History.Days));
+    }
+
+    [Fact]
+    public void TheHistorySurvivesARestartAndEachModeKeepsItsOwn()
+    {
+        var h = ReadyCareer();
+        PlayToResult(h);
+        CloseResult(h);
+        h.Game.iceStock = 8;
+        h.Game.coneStock = 60;
+        PlayToResult(h);
+        CloseResult(h);
+        var days = h.Scene.History.Days.ToList();
+
+        var again = new Harness(store: h.Files, clock: h.Clock);
+        Assert.Equal(days, again.Scene.History.Days);
+        Assert.True(again.Scene.History.IsCareer);
+
+        // Challenge starts its own, and Career's stays.
+        var challenge = new Harness(store: h.Files, clock: h.Clock, career: false);
+        Assert.Empty(challenge.Scene.History.Days);
+        Assert.False(challenge.Scene.History.IsCareer);
+        var career = new Harness(store: h.Files, clock: h.Clock);
+        Assert.Equal(days, career.Scene.History.Days);
+    }
+
+    public static TheoryData<string> RunEnds => new() { "bankruptcy", "challenge end", "new game over a leftover file" };
+
+    [Theory]
+    [MemberData(nameof(RunEnds))]
+    public void TheHistoryGoesWithTheRun(string how)
+    {
+        bool career = how != "challenge end";
+        var h = new Harness(career: career);
+        var g = h.Game;
+        h.StockUp();
+        g.coneStock = 60;
+        if (how == "challenge end") g.daysLeft = 1;
+        PlayToResult(h, join: false);
+        var file = career ? CareerHistory : ChallengeHistory;
+        Assert.True(h.Files.Files.ContainsKey(file));
+        switch (how)
+        {
+            case "bankruptcy":
+                CloseResult(h);
+                g.money = 0;
+                g.coneStock = 0;
+                g.CheckBankruptcy();
+                break;
+            case "challenge end":
+                CloseResult(h); // the 30th day's result hands over to the end of the run
+                Assert.True(g.isChallengeEnd);
+                break;
+            default:
+                // A run whose save went while its history stayed (a crash between the two): the new game starts clean.
+                CloseResult(h);
+                h.Files.Delete("mscorcar.tvs");
+                var fresh = new Harness(store: h.Files, clock: h.Clock);
+                Assert.Empty(fresh.Scene.History.Days);
+                Assert.False(h.Files.Files.ContainsKey(file));
+                return;
+        }
+        Assert.Empty(h.Scene.History.Days);
+        Assert.False(h.Files.Files.ContainsKey(file));
+        Assert.DoesNotContain(h.Files.Files.Keys, k => k.StartsWith(file));
+        // Nothing more is written for the ended run while its notice is up.
+        g.SaveSaveFile();
+        Assert.False(h.Files.Files.ContainsKey(file));
+    }
+
+    public static TheoryData<string> BadFiles => new()
+    {
+        "not base64", "another version", "columns of different lengths", "the other mode's history", "an impossible place",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void AnUnreadableHistoryIsSetAsideAndTheRunGoesOn(string what)
+    {
+        var h = ReadyCareer();
+        PlayToResult(h);
+        CloseResult(h);
+        var store = new GameData(h.Files);
+        var good = History.ToRecord(h.Scene.History.Days, true);
+        switch (what)
+        {
+            case "not base64": h.Files.WriteAll(CareerHistory, "\u00ff\u00fe{garbage"u8.ToArray()); break;
+            case "another version": good.version = 2; store.SaveData(good, "/" + CareerHistory, true); break;
+            case "columns of different lengths": good.sold = new[] { 1, 2 }; store.SaveData(good, "/" + CareerHistory, true); break;
+            case "the other mode's history": good.isCareerMode = false; store.SaveData(good, "/" + CareerHistory, true); break;
+            default: good.place[0] = 9; store.SaveData(good, "/" + CareerHistory, true); break;
+        }
+        var bytes = h.Files.ReadAll(CareerHistory);
+
+        var again = ReadyCareer(h.Files, h.Clock);
+        Assert.Empty(again.Scene.History.Days);
+        Assert.False(again.Game.isInMainMenu);
+        Assert.Equal(2, again.Game.day); // the run itself goes on
+        Assert.Equal(bytes, h.Files.ReadAll(CareerHistory + ".unreadable-20260101T120000Z"));
+        Assert.False(h.Files.Files.ContainsKey(CareerHistory));
+
+        // The next day starts a fresh history in the usual file.
+        PlayToResult(again);
+        Assert.Equal(2, Assert.Single(again.Scene.History.Days).Day);
+        Assert.True(h.Files.Files.ContainsKey(CareerHistory));
+    }
+
+    [Fact]
+    public void AnUnreadableSaveTakesItsHistoryAsideWithIt()
+    {
+        var h = ReadyCareer();
+        PlayToResult(h);
+        CloseResult(h);
+        var history = h.Files.ReadAll(CareerHistory);
+        h.Files.WriteAll("mscorcar.tvs", "broken"u8.ToArray());
+
+        var again = new Harness(store: h.Files, clock: h.Clock);
+        Assert.Equal(1, again.Game.day);
+        Assert.Empty(again.Scene.History.Days);
+        Assert.Equal(history, h.Files.ReadAll(CareerHistory + ".unreadable-20260101T120000Z"));
+        Assert.True(h.Files.Files.ContainsKey("mscorcar.tvs.unreadable-20260101T120000Z"));
+    }
+
+    [Fact]
+    public void AYearOfDaysReadsBackExactly()
+    {
+        var rng = new Random(3);
+        var days = Enumerable.Range(1, 365).Select(n => Day(n, (float)rng.NextDouble() * 90, (float)rng.NextDouble() * 50,
+            (float)rng.NextDouble() * 0.2f, rng.Next(5)) with { MorningWeather = (float)rng.NextDouble() * 0.1f, Doubled = n % 7 == 0 }).ToList();
+        var files = new MemoryFileStore();
+        var store = new GameData(files);
+        store.SaveData(History.ToRecord(days, true), "/" + CareerHistory, true);
+        var read = store.LoadData(new HistoryData(), "/" + CareerHistory, true, History.MaxFileBytes);
+        var back = new List<HistoryDay>();
+        Assert.True(History.TryRead(read, true, back));
+        Assert.Equal(days, back);
+        Assert.False(History.TryRead(read, false, back));
+    }
+
+    // The panel.
+
+    static Harness WithDays(int count, Func<int, HistoryDay>? make = null)
+    {
+        var h = new Harness();
+        for (int n = 1; n <= count; n++) h.Scene.History.Add(make?.Invoke(n) ?? Day(n));
+        return h;
+    }
+
+    static void Language(Harness h, int lang)
+    {
+        var s = h.Scene.Setting;
+        s.iLang = lang;
+        s.lang = lang == 0 ? "id" : Shell.Setting.EnglishCode;
+        h.Scene.Localization.ChangeLanguage(lang);
+    }
+
+    static void Hover(Harness h, Node n) => h.Frames(2, new InputFrame { Pointer = Harness.Centre(n) });
+
+    [Fact]
+    public void ThePanelShowsTheLastThirtyDaysAndPagesBackToTheFirst()
+    {
+        var h = WithDays(40, n => Day(n, revenue: n, expenses: 20));
+        var panel = h.Scene.HistoryPanel;
+        Language(h, 1);
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Assert.True(panel.IsOpen);
+        Assert.Equal("Days 11-40 of 40", panel.pageText.Text);
+        Assert.Equal(30, panel.daySlots.Count(b => b.ActiveInHierarchy));
+        Assert.False(panel.newerButton.ActiveInHierarchy);
+        // With no pointer on the chart the newest day's figures show.
+        Assert.Equal("D 12 - M 2 - Y 1", panel.infoDay.Text);
+        Assert.Equal("Rp40,00K", panel.infoRevenue.Text);
+
+        h.Click("historyOlderButton");
+        Assert.Equal("Days 1-30 of 40", panel.pageText.Text);
+        Assert.False(panel.olderButton.ActiveInHierarchy);
+        Assert.True(panel.newerButton.ActiveInHierarchy);
+        Assert.Equal("D 2 - M 2 - Y 1", panel.infoDay.Text); // day 30 of the run
+
+        h.Click("historyNewerButton");
+        Assert.Equal("Days 11-40 of 40", panel.pageText.Text);
+
+        // The x axis names every fifth day of the run.
+        var named = panel.dayLabels.Where(l => l.ActiveInHierarchy).Select(l => l.Text).ToList();
+        Assert.Equal(new[] { "15/1", "20/1", "25/1", "2/2", "7/2", "12/2" }, named);
+    }
+
+    [Fact]
+    public void PointingAtADayShowsItsFiguresInTheChosenLanguage()
+    {
+        var h = WithDays(12, n => n == 5
+            ? new HistoryDay(1, 1, 5, 12.5f, 31.25f, -18.75f, 4, 3, 1, 2, 7, 0.13f, 4, 0.01f, 0.05f, 0.09f)
+            : Day(n));
+        var panel = h.Scene.HistoryPanel;
+        Language(h, 1);
+        h.Click("historyButton");
+        h.Seconds(0.4f);
+        Assert.Equal(12, panel.daySlots.Count(b => b.ActiveInHierarchy));
+
+        Hover(h, panel.daySlots[4]);
+        Assert.Equal(4, panel.shownDay);
+        Assert.Equal(("D 5 - M 1 - Y 1", "The Hotel"), (panel.infoDay.Text, panel.infoPlace.Text));
+        Assert.Equal(("Rp12,50K", "Rp31,25K", "-Rp18,75K", "4"), (panel.infoRevenue.Text, panel.infoExpenses.Text, panel.infoProfit.Text, panel.infoSold.Text));
+        Assert.Equal(("3", "1", "2", "7"), (panel.infoLike.Text, panel.infoDislike.Text, panel.infoNotServed.Text, panel.infoExpensive.Text));
+        // Popularity 0.13 is four stars.
+        Assert.Equal(4, panel.infoStars.Count(s => s.Picture == Art.HistoryArt.Shared.StarSmall));
+        var icons = Art.WeatherArt.Shared.ForecastIcons;
+        Assert.Equal(new[] { icons[4], icons[2], icons[0] }, panel.infoWeather.Select(w => w.Picture));
+
+        // The loss hangs below the axis; the revenue stands above it.
+        var loss = panel.profitBars[4].WorldRect;
+        var revenue = panel.revenueBars[4].WorldRect;
+        Assert.True(loss.Y + loss.H <= revenue.Y + 0.01f, "the loss bar should end where the revenue bar starts");
+        Assert.True(loss.H > 0 && revenue.H > 0);
+
+        // Off the chart the newest day comes back; a click keeps a day.
+        h.Frames(2, new InputFrame { Pointer = new Vec2(0, 80) });
+        Assert.Equal(11, panel.shownDay);
+        h.Click("historyDay4");
+        h.Frames(2, new InputFrame { Pointer = new Vec2(0, 80) });
+        Assert.Equal(4, panel.shownDay);
+
+        // In Indonesian.
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Language(h, 0);
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Hover(h, panel.daySlots[4]);
+        Assert.Equal(("H 5 - B 1 - T 1", "Hotel"), (panel.infoDay.Text, panel.infoPlace.Text));
+        Assert.Equal("Hari 1-12 dari 12", panel.pageText.Text);
+        Assert.Equal("Pengeluaran", panel.expensesCaption.Text);
+    }
+
+    [Fact]
+    public void TheAxisReadsInRoundAmountsAndTheStarBoundsSitWhereTheStarsChange()
+    {
+        var h = WithDays(3, n => Day(n, revenue: n * 40, expenses: 70));
+        var panel = h.Scene.HistoryPanel;
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        var shown = panel.axisLabels.Where(l => l.ActiveInHierarchy).Select(l => l.Text).ToList();
+        // From the loss of 30 to the revenue of 120 in steps of 50.
+        Assert.Equal(new[] { "-Rp50K", "Rp0K", "Rp50K", "Rp100K", "Rp150K" }, shown);
+        // Labels stand apart: no two overlap.
+        var rects = panel.axisLabels.Where(l => l.ActiveInHierarchy).Select(l => l.WorldRect).OrderBy(r => r.Y).ToList();
+        for (int i = 1; i < rects.Count; i++) Assert.True(rects[i].Y >= rects[i - 1].Y + rects[i - 1].H - 0.01f);
+
+        foreach (var bound in HistoryPanelBounds())
+            Assert.NotEqual(Customers.Star.PopularityRank(bound), Customers.Star.PopularityRank(bound + 0.0001f));
+    }
+
+    static float[] HistoryPanelBounds() => Shell.HistoryPanel.StarBounds;
+
+    [Fact]
+    public void WithNoDayPlayedThePanelSaysSo()
+    {
+        var h = new Harness();
+        var panel = h.Scene.HistoryPanel;
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Assert.True(panel.IsOpen);
+        Assert.True(panel.emptyText.ActiveInHierarchy);
+        Assert.StartsWith("Belum ada hari yang dimainkan.", panel.emptyText.Text);
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Language(h, 1);
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Assert.StartsWith("No day has been played yet.", panel.emptyText.Text);
+        Assert.False(panel.chart.ActiveInHierarchy);
+        Assert.False(panel.info.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheKeyAndTheButtonWorkOnlyBetweenDaysAndEscapeCloses()
+    {
+        var h = ReadyCareer();
+        var panel = h.Scene.HistoryPanel;
+        Assert.True(panel.historyButton.ActiveInHierarchy);
+
+        // Escape closes the panel, and only the panel.
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Assert.True(panel.IsOpen);
+        h.Back();
+        h.Seconds(0.4f);
+        Assert.False(panel.IsOpen);
+        Assert.False(h.Scene.Setting.settingPanel.ActiveInHierarchy);
+
+        // Under a dialog the key does nothing.
+        h.Scene.Dialog.ShowConfirmation("x");
+        h.Seconds(0.4f);
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Assert.False(panel.IsOpen);
+        h.Click("confirmButton");
+        h.Seconds(0.4f);
+
+        // During a working day there is no button and the key does nothing.
+        h.Click("playButton");
+        h.Seconds(2.5f);
+        Assert.True(h.Game.stillWork);
+        Assert.False(panel.historyButton.ActiveInHierarchy);
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Assert.False(panel.IsOpen);
+        h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 110);
+        // Under the result (even while it grows open) the key does nothing either; once it is closed the button is back.
+        Assert.False(panel.historyButton.ActiveInHierarchy);
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Assert.False(panel.IsOpen);
+        CloseResult(h);
+        Assert.True(panel.historyButton.ActiveInHierarchy);
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Assert.True(panel.IsOpen);
+        Assert.Single(h.Scene.History.Days);
+        h.Key(GameKeys.H);
+        h.Seconds(0.4f);
+        Assert.False(panel.IsOpen);
+    }
+}
