@@ -99,7 +99,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
 
         holder = overlay.Add(new Node("History") { Size = overlay.Size });
         historyPanel = holder.Add(new Node("historyPanel") { Size = overlay.Size });
-        ui.Fill(historyPanel, "historyBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.55f), blocks: true);
+        ui.Backdrop(historyPanel, "historyBackdrop", Rgba.FromHex(0x1A0F08, 0.55f));
         var box = ui.Panel(historyPanel, "historyBox", 0, -4, 312, 166);
         var titles = HistoryArt.Titles(ui.Art);
         var title = box.Add(new Image("historyTitleImage", titles[0]) { Position = new Vec2(0, 83) });
