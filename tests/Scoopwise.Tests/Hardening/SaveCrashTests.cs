@@ -49,7 +49,8 @@ public class SaveCrashTests
         int tempsLeft = 0;
         for (int k = 0; k < kills; k++)
         {
-            int pid = RunAndKill(dir.Path, rng);
+            // The first run always gets as far as saving, so every later kill has a save to keep.
+            int pid = RunAndKill(dir.Path, rng, mayKillEarly: k > 0);
             string[] names = dir.Files;
             // Only the killed process's own write can be left half-done; an older one was cleared by the next start.
             var temps = names.Where(n => n.Contains(".tmp-")).ToArray();
@@ -69,7 +70,7 @@ public class SaveCrashTests
     }
 
     /// <summary>Starts the helper and kills it at a random moment: mostly while it saves, sometimes while it starts.</summary>
-    static int RunAndKill(string folder, Random rng)
+    static int RunAndKill(string folder, Random rng, bool mayKillEarly)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -88,11 +89,11 @@ public class SaveCrashTests
         p.BeginErrorReadLine();
         try
         {
-            if (rng.Next(5) == 0) Thread.Sleep(rng.Next(0, 900));
+            if (mayKillEarly && rng.Next(5) == 0) Thread.Sleep(rng.Next(0, 900));
             else
             {
                 Assert.True(ready.Task.Wait(TimeSpan.FromSeconds(60)), "the helper never got ready: " + errors);
-                Thread.Sleep(rng.Next(0, 40));
+                Thread.Sleep(mayKillEarly ? rng.Next(0, 40) : 20 + rng.Next(20));
             }
             Assert.False(p.HasExited, "the helper stopped by itself: " + errors);
         }
