@@ -64,7 +64,9 @@ public class BadFileTests
         HardeningRun.Report(output, $"bad files: {cases} cases in {clock.Elapsed.TotalSeconds:F1} s; " +
                                     string.Join(", ", outcomes.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}")) +
                                     $"; {failures.Count} failed");
-        Assert.True(failures.IsEmpty, $"{failures.Count} of {cases} cases failed; the first:\n" + string.Join("\n\n", failures.Take(5)));
+        if (!failures.IsEmpty)
+            Assert.Fail($"{failures.Count} of {cases} cases failed:\n" +
+                                      string.Join("\n", failures.Take(60).Select(f => f.Split('\n')[0])) + "\n\nthe first in full:\n" + failures.First());
     }
 
     static string RunCase(Originals real, int i, out string what)
@@ -89,6 +91,7 @@ public class BadFileTests
             weather: null, settingsAsStored: true);
         Pilot.EnterGame(h);
         Assert.True(h.Game.isCareerMode);
+        Invariants.Hold(h, "on the game screen");
 
         bool keptAside = false, takenOver = false;
         foreach (var (name, bytes) in mutated)
@@ -106,6 +109,7 @@ public class BadFileTests
         if (takenOver && targets.Contains(Save) || i % 10 == 0)
         {
             var end = Shop.PlayDay(h);
+            Invariants.Hold(h, "after a day");
             Assert.True(Pilot.OnGameScreen(h) || h.Game.isInMainMenu || h.DialogOpen, "after the day: " + Pilot.Describe(h));
             Assert.True(Pilot.ReachMenu(h), "the menu was not reached: " + Pilot.Describe(h));
             return (keptAside ? "kept aside" : takenOver ? "taken over" : "unchanged") + (end == Shop.DayEnd.Played ? ", played" : "");

@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json.Nodes;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Tests.Hardening;
@@ -27,5 +29,60 @@ public class FoundFaultTests
         h.Click("menuPlayButton");
         h.RunUntil(() => Pilot.OnGameScreen(h), 5);
         Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
+    }
+
+    /// <summary>A Career save after some play, with one member of its JSON replaced, encrypted as the game does.</summary>
+    static (MemoryFileStore Store, FakePlatformClock Clock, byte[] File) SaveWith(string member, string? json)
+    {
+        var before = new Harness();
+        before.StockUp();
+        before.Game.money = 123;
+        before.Game.SaveSaveFile();
+        var file = before.Files.Files["mscorcar.tvs"];
+        if (member != "")
+        {
+            var obj = JsonNode.Parse(FileMutator.Decrypt(file))!.AsObject();
+            obj[member] = json == null ? null : JsonNode.Parse(json);
+            file = FileMutator.Encrypt(Encoding.UTF8.GetBytes(obj.ToJsonString()));
+            before.Files.Files["mscorcar.tvs"] = file;
+        }
+        return (before.Files, before.Clock, file);
+    }
+
+    [Theory]
+    [InlineData("coneStock", "-1")]
+    [InlineData("sugarStock", "-2147483648")]
+    [InlineData("iceStock", "-3")]
+    [InlineData("flourRecipe", "999999999")]        // the yield overflowed into a negative stock
+    [InlineData("coconutMilkRecipe", "-2147483647")]
+    [InlineData("currentFlavor", "3")]
+    [InlineData("price", "-3.4E+38")]               // a day's takings overflowed the money
+    [InlineData("popularity", "1E+30")]
+    [InlineData("popularity", "-0.01")]
+    [InlineData("rent", "-1")]
+    [InlineData("rent", "5")]
+    [InlineData("festivalTheme", "9")]
+    [InlineData("boombox2Privilage", "11")]
+    public void ASaveHoldingWhatPlayNeverWritesStartsTheModeAfreshAndIsKept(string member, string value)
+    {
+        var (store, clock, file) = SaveWith(member, value);
+        var h = new Harness(store: store, clock: clock);
+        Assert.Equal((1, 1, 75f), (h.Game.day, h.Game.month, h.Game.money));
+        Invariants.Hold(h, "a fresh run");
+        Assert.Contains(store.Files, p => p.Key.StartsWith("mscorcar.tvs.unreadable-") && p.Value.AsSpan().SequenceEqual(file));
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("popularity", "0.2")]
+    [InlineData("price", "20.1")]
+    [InlineData("rent", "4")]
+    [InlineData("coconutMilkRecipe", "20")]
+    public void ASaveAtTheEdgesOfPlayIsTakenAsItIs(string member, string? value)
+    {
+        var (store, clock, _) = SaveWith(member, value);
+        var h = new Harness(store: store, clock: clock);
+        Assert.Equal(123f, h.Game.money);
+        Assert.DoesNotContain(store.Files.Keys, k => k.Contains(".unreadable-"));
     }
 }
