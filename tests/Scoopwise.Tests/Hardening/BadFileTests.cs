@@ -112,7 +112,7 @@ public class BadFileTests
             Invariants.Hold(h, "after a day");
             Assert.True(Pilot.OnGameScreen(h) || h.Game.isInMainMenu || h.DialogOpen, "after the day: " + Pilot.Describe(h));
             Assert.True(Pilot.ReachMenu(h), "the menu was not reached: " + Pilot.Describe(h));
-            return (keptAside ? "kept aside" : takenOver ? "taken over" : "unchanged") + (end == Shop.DayEnd.Played ? ", played" : "");
+            return (keptAside ? "kept aside" : takenOver ? "taken over" : "unchanged") + (end is Shop.DayEnd.Played or Shop.DayEnd.Doubled ? ", played" : "");
         }
         return keptAside ? "kept aside" : takenOver ? "taken over" : "unchanged";
     }

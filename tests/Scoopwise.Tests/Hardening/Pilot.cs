@@ -162,13 +162,13 @@ static class Shop
         return true;
     }
 
-    public enum DayEnd { Refused, Played, RunEnded }
+    public enum DayEnd { Refused, Played, Doubled, RunEnded }
 
     /// <summary>
     /// Presses play (joining a festival when <paramref name="join"/>); a refusal is dismissed. A day that starts runs to
     /// its result, which is closed (doubled first by the video when <paramref name="doubleIt"/> and it is offered).
     /// </summary>
-    public static DayEnd PlayDay(Harness h, bool join = true, bool doubleIt = false, Action? duringDay = null)
+    public static DayEnd PlayDay(Harness h, bool join = true, bool doubleIt = false, Action? duringDay = null, bool refill = false)
     {
         var g = h.Game;
         CloseOptions(h);
@@ -178,6 +178,13 @@ static class Shop
         {
             h.Click(join ? "participateButton" : "skipButton");
             h.Seconds(0.4f);
+        }
+        if (!g.stillWork && refill && h.DialogOpen && h.Scene.Dialog.purpose == 7 && Pilot.TryClick(h, "refillButton"))
+        {
+            // Out of ice: the video refills it, then play again.
+            WatchVideo(h);
+            h.Seconds(0.5f);
+            return PlayDay(h, join, doubleIt, duringDay, refill: false);
         }
         if (!g.stillWork)
         {
@@ -200,13 +207,15 @@ static class Shop
         if (g.RunHasEnded || g.isInMainMenu) return DayEnd.RunEnded;
         Assert.True(h.Scene.Result.resultPanel.ActiveInHierarchy, "no result after the day: " + Pilot.Describe(h));
         h.Seconds(0.4f);
+        bool doubled = false;
         if (doubleIt && Pilot.CanPress(h, "dmButton"))
         {
             h.Click("dmButton");
             WatchVideo(h);
+            doubled = h.Scene.Result.isDoubleMoney;
         }
         h.Click("resultConfirmButton");
         h.Seconds(0.4f);
-        return g.RunHasEnded ? DayEnd.RunEnded : DayEnd.Played;
+        return g.RunHasEnded ? DayEnd.RunEnded : doubled ? DayEnd.Doubled : DayEnd.Played;
     }
 }
