@@ -19,32 +19,11 @@ public class BadFileTests
     readonly ITestOutputHelper output;
     public BadFileTests(ITestOutputHelper output) { this.output = output; }
 
-    sealed record Originals(Dictionary<string, byte[]> Files, DateTime SavedAt);
-
-    /// <summary>A Career run after a day of play, saved by the game itself, and its settings.</summary>
-    static readonly Lazy<Originals> Real = new(() =>
-    {
-        var h = new Harness(seed: 5);
-        Assert.True(Shop.BuySupplies(h, ("coconutMilkButton", 1, 2), ("sugarButton", 1, 1), ("flourButton", 1, 1), ("coneButton", 1, 1)));
-        Shop.Recipe(h, "coconutMilkPlus", 4);
-        Shop.Recipe(h, "sugarPlus", 2);
-        Shop.Recipe(h, "flourPlus", 1);
-        Shop.Recipe(h, "pricePlus", 25);
-        Assert.Equal(Shop.DayEnd.Played, Shop.PlayDay(h));
-        h.Click("settingButton");
-        h.Seconds(0.4f);
-        h.Click("thunder"); // a setting that differs from the defaults
-        h.Back();
-        h.Seconds(0.4f);
-        Assert.True(h.Files.Exists(Save) && h.Files.Exists(Settings));
-        return new Originals(h.Files.Files.ToDictionary(p => p.Key, p => (byte[])p.Value.Clone()), h.Clock.UtcNow);
-    });
-
     [Fact]
     public void DamagedSavesAndSettingsNeverStopTheGameAndAreNeverLost()
     {
         int cases = HardeningRun.Count(quick: 300, full: 10_000);
-        var real = Real.Value;
+        var real = RealRun.Career.Value;
         var failures = new ConcurrentQueue<string>();
         var outcomes = new ConcurrentDictionary<string, int>();
         var clock = Stopwatch.StartNew();
@@ -69,12 +48,11 @@ public class BadFileTests
                                       string.Join("\n", failures.Take(60).Select(f => f.Split('\n')[0])) + "\n\nthe first in full:\n" + failures.First());
     }
 
-    static string RunCase(Originals real, int i, out string what)
+    static string RunCase(RealRun real, int i, out string what)
     {
         var rng = new Random(i);
         var mutator = new FileMutator(1_000_003 * 7 + i);
-        var store = new MemoryFileStore();
-        foreach (var (k, v) in real.Files) store.Files[k] = (byte[])v.Clone();
+        var store = real.Store();
         int pick = rng.Next(20);
         var targets = pick < 11 ? new[] { Save } : pick < 19 ? new[] { Settings } : new[] { Save, Settings };
         var mutated = new Dictionary<string, byte[]>();
