@@ -85,4 +85,51 @@ public class FoundFaultTests
         Assert.Equal(123f, h.Game.money);
         Assert.DoesNotContain(store.Files.Keys, k => k.Contains(".unreadable-"));
     }
+
+    /// <summary>Every frame of a panel's pop in and out, no button under it at the screen's edges takes the pointer.</summary>
+    [Theory]
+    [InlineData("settings", "giftButtonChild")]
+    [InlineData("settings", "settingButton")]
+    [InlineData("dialog", "playButton")]
+    [InlineData("dialog", "giftButtonChild")]
+    [InlineData("result", "playButton")]
+    public void APoppingPanelCoversTheButtonsAtTheScreensEdges(string panel, string under)
+    {
+        var h = new Harness();
+        var button = (Button)h.World.FindNode(under)!;
+        var at = Harness.Centre(button);
+        Assert.Same(button, h.World.HitTest(at));
+        Node shown;
+        switch (panel)
+        {
+            case "settings":
+                h.Back();
+                shown = h.Scene.Setting.settingPanel;
+                break;
+            case "dialog":
+                h.Scene.Dialog.ShowConfirmation("x");
+                shown = h.Scene.Dialog.dialogChild;
+                break;
+            default:
+                h.Scene.Result.ShowResult();
+                shown = h.Scene.Result.resultPanel;
+                break;
+        }
+        for (int f = 0; f < 20; f++)
+        {
+            h.Frames(1);
+            if (shown.ActiveInHierarchy) Assert.NotSame(button, h.World.HitTest(at));
+        }
+        Assert.True(shown.ActiveInHierarchy);
+        if (panel == "settings") h.Back();
+        else if (panel == "dialog") h.Scene.Dialog.UnshowDialog();
+        else h.Scene.Result.UnshowResult();
+        for (int f = 0; f < 20 && shown.ActiveInHierarchy; f++)
+        {
+            Assert.NotSame(button, h.World.HitTest(at));
+            h.Frames(1);
+        }
+        Assert.False(shown.ActiveInHierarchy);
+        Assert.Same(button, h.World.HitTest(at));
+    }
 }

@@ -22,7 +22,7 @@ public class MonkeyTests
     public static TheoryData<int> Seeds()
     {
         var seeds = new TheoryData<int>();
-        for (int s = 1; s <= HardeningRun.Count(quick: 4, full: 8); s++) seeds.Add(s);
+        for (int s = 1; s <= HardeningRun.Count(quick: 4, full: 16); s++) seeds.Add(s);
         return seeds;
     }
 
@@ -126,27 +126,13 @@ public class MonkeyTests
             h = new Harness(seed + Restarts * 1000, startOnGame: false, store: store, clock: clock, settingsAsStored: true);
         }
 
-        List<Button> PressableButtons()
-        {
-            var found = new List<Button>();
-            var shortcuts = new Shortcuts(h.Scene);
-            void Walk(Node n)
-            {
-                if (!n.Active) return;
-                if (n is Button b && shortcuts.Pressable(b)) found.Add(b);
-                foreach (var c in n.Children) Walk(c);
-            }
-            Walk(h.World.Root);
-            return found;
-        }
-
         // The buttons that lead on through the game, pressed more often than the rest so that the monkey gets far.
         static readonly string[] Onward = { "menuPlayButton", "playButton", "participateButton", "resultConfirmButton", "confirmButton", "kenongButton" };
 
         void Act()
         {
             int r = rng.Next(100);
-            if (r < 12)
+            if (r < 20)
             {
                 var onward = Onward.Where(n => Pilot.CanPress(h, n)).ToArray();
                 if (onward.Length == 0) { Wait(); return; }
@@ -156,7 +142,7 @@ public class MonkeyTests
             }
             else if (r < 55)
             {
-                var buttons = PressableButtons();
+                var buttons = Pilot.PressableButtons(h);
                 if (buttons.Count == 0) { Wait(); return; }
                 var b = buttons[rng.Next(buttons.Count)];
                 int hold = rng.Next(8) == 0 ? rng.Next(20, 150) : 0;
@@ -165,6 +151,8 @@ public class MonkeyTests
             }
             else if (r < 65)
             {
+                // In the bare menu the key quits; mostly the monkey thinks better of it, to get further.
+                if (Pilot.OnMenu(h) && !h.DialogOpen && !h.Scene.Setting.settingPanel.Active && rng.Next(5) != 0) { Wait(); return; }
                 Note("back");
                 Step(new InputFrame { KeysPressed = GameKeys.Back });
             }

@@ -71,8 +71,14 @@ static class Pilot
             if (h.Scene.QuitRequested || (OnMenu(h) && !h.DialogOpen)) return true;
             if (h.Scene.Loading.loadingChild.Active || h.Scene.HouseVideos is { IsShowing: true } || g.isOpeningTheGift)
             {
-                if (g.isOpeningTheGift && (TryClick(h, "giftBox") || TryClick(h, "giftConfirmButton"))) { h.Seconds(0.5f); continue; }
-                h.Seconds(0.25f);
+                // The back key waits while the gift is open: its own buttons close it, the explanation first.
+                if (g.isOpeningTheGift && (TryClick(h, "giftExplaClose") || TryClick(h, "giftConfirmButton") || TryClick(h, "giftBox")))
+                {
+                    h.Seconds(0.5f);
+                    continue;
+                }
+                // A video that has run out waits for its close button.
+                if (!TryClick(h, "adVideoEndClose")) h.Seconds(0.25f);
                 continue;
             }
             if (OnMenu(h) && h.DialogOpen) { if (!DismissOne(h)) h.Back(); h.Seconds(0.4f); continue; }
@@ -111,7 +117,22 @@ static class Pilot
         return $"menu {g.isInMainMenu}, loading {h.Scene.Loading.loadingChild.Active}, work {g.stillWork}, " +
                $"active {h.Scene.SpawnManager.stillActive}, dialog {(h.DialogOpen ? h.Scene.Dialog.purpose + " '" + h.Label("dialogMessage").Text + "'" : "none")}, " +
                $"settings {h.Scene.Setting.settingPanel.Active}, result {h.Scene.Result.resultPanel.ActiveInHierarchy}, " +
-               $"tutorial {h.Scene.Tutorial.IsUp}, gift {g.isOpeningTheGift}, ad {g.isReloadingAd}";
+               $"tutorial {h.Scene.Tutorial.IsUp}, gift {g.isOpeningTheGift}, ad {g.isReloadingAd}, " +
+               $"pause {g.isPaused}, time scale {h.World.Clock.TimeScale}, buttons: {string.Join(" ", PressableButtons(h).Select(b => b.Name))}";
+    }
+
+    public static List<Button> PressableButtons(Harness h)
+    {
+        var found = new List<Button>();
+        var shortcuts = new Shortcuts(h.Scene);
+        void Walk(Node n)
+        {
+            if (!n.Active) return;
+            if (n is Button b && shortcuts.Pressable(b)) found.Add(b);
+            foreach (var c in n.Children) Walk(c);
+        }
+        Walk(h.World.Root);
+        return found;
     }
 }
 
