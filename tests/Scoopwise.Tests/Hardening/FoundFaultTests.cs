@@ -132,4 +132,62 @@ public class FoundFaultTests
         Assert.False(shown.ActiveInHierarchy);
         Assert.Same(button, h.World.HitTest(at));
     }
+
+    [Fact]
+    public void ATapOnTheGiftBoxAsItClosesLeavesNoGiftOpenAndTheBackKeyWorks()
+    {
+        var h = new Harness();
+        h.Click("giftButtonChild");
+        h.Seconds(0.5f);
+        h.Click("giftBox");
+        h.Seconds(0.2f); // the box is still shaking open
+        h.Back();        // takes the gift
+        var box = Harness.Centre(h.World.FindNode("giftBox")!);
+        h.Frames(1, new InputFrame { Pointer = box, PointerWentDown = true, PointerHeld = true });
+        h.Frames(1, new InputFrame { Pointer = box, PointerWentUp = true });
+        h.Seconds(1.5f);
+        Assert.False(h.Scene.Gift.panelChild.Active);
+        Assert.False(h.Game.isOpeningTheGift);
+        Assert.True(h.Game.isDailyGifted);
+        h.Back();
+        h.Seconds(0.5f);
+        Assert.True(h.Scene.Setting.settingPanel.ActiveInHierarchy);
+    }
+
+    public static TheoryData<bool> Away => new() { false, true };
+
+    /// <summary>The back key, or the window losing the focus, while a day's loading screen is up.</summary>
+    [Theory]
+    [MemberData(nameof(Away))]
+    public void ThePauseWaitsForTheLoadingScreenToGo(bool unfocused)
+    {
+        var h = new Harness();
+        h.StockUp();
+        var g = h.Game;
+        h.Click("playButton");
+        h.Frames(10);
+        Assert.True(h.Scene.Loading.loadingChild.Active);
+        if (unfocused)
+        {
+            for (int i = 0; i < 600 && h.Scene.Loading.loadingChild.Active; i++) h.Frames(1, new InputFrame { Unfocused = true });
+            h.Frames(1, new InputFrame { Unfocused = true });
+        }
+        else h.Back();
+        h.Seconds(3);
+        Assert.False(h.Scene.Loading.loadingChild.Active);
+        if (unfocused)
+        {
+            // Away when the day begins: it pauses in view, and the menu is out of reach until the day is over.
+            Assert.True(g.isPaused);
+            Assert.True(h.Scene.Setting.settingPanel.ActiveInHierarchy);
+            Assert.False(h.Scene.Setting.backSceneButton.ActiveInHierarchy);
+            h.Back();
+            h.Seconds(0.5f);
+        }
+        Assert.False(g.isPaused);
+        Assert.False(h.Scene.Setting.settingPanel.Active);
+        int steps = g.dayStepCount;
+        h.Seconds(2);
+        Assert.True(g.dayStepCount > steps, "the day stands still");
+    }
 }

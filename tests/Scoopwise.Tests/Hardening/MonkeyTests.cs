@@ -22,7 +22,8 @@ public class MonkeyTests
     public static TheoryData<int> Seeds()
     {
         var seeds = new TheoryData<int>();
-        for (int s = 1; s <= HardeningRun.Count(quick: 4, full: 16); s++) seeds.Add(s);
+        int count = int.TryParse(Environment.GetEnvironmentVariable("SCOOPWISE_MONKEY_SEEDS"), out int n) && n > 0 ? n : HardeningRun.Count(quick: 4, full: 16);
+        for (int s = 1; s <= count; s++) seeds.Add(s);
         return seeds;
     }
 

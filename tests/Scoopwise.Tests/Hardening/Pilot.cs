@@ -69,14 +69,14 @@ static class Pilot
         for (float t = 0; t < maxSeconds; t += 0.25f)
         {
             if (h.Scene.QuitRequested || (OnMenu(h) && !h.DialogOpen)) return true;
-            if (h.Scene.Loading.loadingChild.Active || h.Scene.HouseVideos is { IsShowing: true } || g.isOpeningTheGift)
+            // The back key waits while the gift is open: its own buttons close it, the explanation first.
+            if (g.isOpeningTheGift && (TryClick(h, "giftExplaClose") || TryClick(h, "giftConfirmButton") || TryClick(h, "giftBox")))
             {
-                // The back key waits while the gift is open: its own buttons close it, the explanation first.
-                if (g.isOpeningTheGift && (TryClick(h, "giftExplaClose") || TryClick(h, "giftConfirmButton") || TryClick(h, "giftBox")))
-                {
-                    h.Seconds(0.5f);
-                    continue;
-                }
+                h.Seconds(0.5f);
+                continue;
+            }
+            if (h.Scene.Loading.loadingChild.Active || h.Scene.HouseVideos is { IsShowing: true })
+            {
                 // A video that has run out waits for its close button.
                 if (!TryClick(h, "adVideoEndClose")) h.Seconds(0.25f);
                 continue;
