@@ -190,4 +190,18 @@ public class FoundFaultTests
         h.Seconds(2);
         Assert.True(g.dayStepCount > steps, "the day stands still");
     }
+
+    /// <summary>During a working day the play button has slid off the bottom of the screen, out of the keys' reach too.</summary>
+    [Fact]
+    public void EnterDuringAWorkingDayPressesNothing()
+    {
+        var h = new Harness();
+        h.StockUp();
+        h.Click("playButton");
+        h.RunUntil(() => h.Game.dayStepCount >= 2, 5);
+        h.Key(GameKeys.Enter);
+        h.Seconds(0.5f);
+        Assert.False(h.DialogOpen);
+        Assert.True(h.Game.stillWork);
+    }
 }
