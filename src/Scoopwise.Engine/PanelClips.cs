@@ -15,12 +15,12 @@ public static class PanelClips
         var hidden = new Clip("Hidden", 0.01f).Key(panel, AnimProp.Active, (0, 0));
         var open = new Clip("Open", duration)
             .Key(panel, AnimProp.Active, (0, 1))
-            .Pop(panel, (0, 0.85f), (duration * 0.7f, 1.04f), (duration, 1f))
+            .Key(panel, AnimProp.Scale, (0, 0.85f), (duration * 0.7f, 1.04f), (duration, 1f))
             .Key(panel, AnimProp.Alpha, (0, 0f), (duration * 0.6f, 1f));
-        var shown = new Clip("Shown", 0.01f).Key(panel, AnimProp.Active, (0, 1)).Pop(panel, (0, 1f)).Key(panel, AnimProp.Alpha, (0, 1f));
+        var shown = new Clip("Shown", 0.01f).Key(panel, AnimProp.Active, (0, 1)).Key(panel, AnimProp.Scale, (0, 1f)).Key(panel, AnimProp.Alpha, (0, 1f));
         var close = new Clip("Close", duration)
             .Key(panel, AnimProp.Active, (0, 1), (duration, 0))
-            .Pop(panel, (0, 1f), (duration, 0.85f))
+            .Key(panel, AnimProp.Scale, (0, 1f), (duration, 0.85f))
             .Key(panel, AnimProp.Alpha, (0, 1f), (duration, 0f))
             .Event(duration, resetBool);
         a.AddState("Hidden", hidden);
@@ -34,18 +34,5 @@ public static class PanelClips
         a.AddTransition("Closing", new Transition { To = "Hidden", AtEnd = true });
         panel.SetActive(false);
         return a;
-    }
-
-    /// <summary>
-    /// Scales the panel through the keys while its full-screen backdrops keep at least the screen's size: scaled with
-    /// the panel they would leave the screen's edges uncovered, and the buttons there could be pressed through them.
-    /// </summary>
-    public static Clip Pop(this Clip clip, Node panel, params (float t, float v)[] keys)
-    {
-        clip.Key(panel, AnimProp.Scale, keys);
-        foreach (var c in panel.Children)
-            if (c.BlocksPointer && c.Size.X >= panel.Size.X && c.Size.Y >= panel.Size.Y)
-                clip.Key(c, AnimProp.Scale, keys.Select(k => (k.t, 1 / k.v)).ToArray());
-        return clip;
     }
 }

@@ -147,12 +147,12 @@ public sealed class Setting : Component
         const float d = PanelClips.Duration;
         var hidden = new Clip("Hidden", 0.01f).Key(settingPanel, AnimProp.Active, (0, 0));
         var open = new Clip("Open", d).Key(settingPanel, AnimProp.Active, (0, 1))
-            .Pop(settingPanel, (0, 0.85f), (d * 0.7f, 1.04f), (d, 1f))
+            .Key(settingPanel, AnimProp.Scale, (0, 0.85f), (d * 0.7f, 1.04f), (d, 1f))
             .Key(settingPanel, AnimProp.Alpha, (0, 0f), (d * 0.6f, 1f))
             .Event(d, ResetTrigger);
-        var shown = new Clip("Shown", 0.01f).Key(settingPanel, AnimProp.Active, (0, 1)).Pop(settingPanel, (0, 1f)).Key(settingPanel, AnimProp.Alpha, (0, 1f));
+        var shown = new Clip("Shown", 0.01f).Key(settingPanel, AnimProp.Active, (0, 1)).Key(settingPanel, AnimProp.Scale, (0, 1f)).Key(settingPanel, AnimProp.Alpha, (0, 1f));
         var close = new Clip("Close", d).Key(settingPanel, AnimProp.Active, (0, 1), (d, 0))
-            .Pop(settingPanel, (0, 1f), (d, 0.85f))
+            .Key(settingPanel, AnimProp.Scale, (0, 1f), (d, 0.85f))
             .Key(settingPanel, AnimProp.Alpha, (0, 1f), (d, 0f))
             .Event(0, playUnshowSound)
             .Event(d, ResetDepopupTrigger);
