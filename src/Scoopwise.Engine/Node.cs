@@ -23,6 +23,11 @@ public class Node
     public Rgba Color { get; set; } = Rgba.White;
     /// <summary>A hit on this node stops the pointer from reaching buttons drawn below it (modal backdrops).</summary>
     public bool BlocksPointer { get; set; }
+    /// <summary>
+    /// Blocks the pointer anywhere on the screen while active, not only inside its rectangle: a modal backdrop
+    /// stays a wall while its panel's opening still draws it smaller than the screen.
+    /// </summary>
+    public bool BlocksEverywhere { get; set; }
     public Animator? Animator { get; private set; }
 
     public Node(string name = "") { Name = name; }

@@ -141,6 +141,7 @@ public sealed class World
             if (n is Button b && b.Interactable) hit = b;
             else if (n.BlocksPointer) hit = null;
         }
+        else if (!top && n.BlocksEverywhere) hit = null;
         // By index: a foreach over the read-only list would box an enumerator per node, every frame.
         var children = n.Children;
         for (int i = 0; i < children.Count; i++) HitWalk(children[i], childCentre, childScale, p, ref hit);

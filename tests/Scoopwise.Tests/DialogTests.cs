@@ -87,4 +87,17 @@ public class DialogTests
         h.Seconds(0.4f);
         Assert.False(h.DialogOpen);
     }
+
+    [Fact]
+    public void WhileADialogOpensTheSettingsButtonInTheCornerCannotBeClicked()
+    {
+        var h = new Harness();
+        var settings = (Engine.Button)h.World.FindNode("settingButton")!;
+        var corner = Harness.Centre(settings);
+        Assert.Same(settings, h.World.HitTest(corner));
+        h.Scene.Dialog.ShowConfirmation("Are you sure?");
+        h.Frames(1);
+        Assert.True(h.World.FindNode("settingButton")!.ActiveInHierarchy);
+        Assert.NotSame(settings, h.World.HitTest(corner));
+    }
 }

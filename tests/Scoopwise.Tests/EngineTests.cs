@@ -192,6 +192,27 @@ public class EngineTests
     }
 
     [Fact]
+    public void AModalBackdropBlocksTheWholeScreenEvenWhileItsPanelIsDrawnSmaller()
+    {
+        var w = NewWorld();
+        int corner = 0, inside = 0;
+        var edge = w.Root.Add(new Button("edge") { Size = new Vec2(20, 16), Position = new Vec2(148, 80) });
+        edge.Click += () => corner++;
+        // An opening panel: scaled down, its backdrop no longer reaches the screen's corners.
+        var panel = w.Root.Add(new Node("panel") { Size = new Vec2(320, 180), Scale = new Vec2(0.85f, 0.85f) });
+        var backdrop = panel.Add(new Image("backdrop") { Size = new Vec2(320, 180), BlocksPointer = true });
+        var ok = panel.Add(new Button("ok") { Size = new Vec2(40, 20) });
+        ok.Click += () => inside++;
+        Assert.Same(edge, w.HitTest(new Vec2(155, 85)));
+        backdrop.BlocksEverywhere = true;
+        Assert.Null(w.HitTest(new Vec2(155, 85)));
+        Assert.Same(ok, w.HitTest(new Vec2(0, 0)));
+        panel.Active = false;
+        Assert.Same(edge, w.HitTest(new Vec2(155, 85)));
+        Assert.Equal((0, 0), (corner, inside));
+    }
+
+    [Fact]
     public void PressedLookMovesTheFirstChildDownOneUnitAndBack()
     {
         var w = NewWorld();

@@ -127,7 +127,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     {
         var art = Art.AdArt.Shared;
         adLoadingBg = parent.Add(new Node("adLoadingBg") { Size = parent.Size });
-        ui.Fill(adLoadingBg, "adLoadingBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.6f), blocks: true);
+        ui.Backdrop(adLoadingBg, "adLoadingBackdrop", Rgba.FromHex(0x1A0F08, 0.6f));
         var box = ui.Panel(adLoadingBg, "adLoadingBox", 0, 6, 56, 44);
         var cone = box.Add(new Image("adLoadingCone", art.LoadingCone) { Position = new Vec2(0, 6) });
         var dots = new Image[3];

@@ -137,7 +137,7 @@ public sealed class Result : Component
         var art = ui.Art;
         var holder = parent.Add(new Node("Result") { Size = parent.Size });
         resultPanel = holder.Add(new Node("resultPanel") { Size = parent.Size });
-        ui.Fill(resultPanel, "resultBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.55f), blocks: true);
+        ui.Backdrop(resultPanel, "resultBackdrop", Rgba.FromHex(0x1A0F08, 0.55f));
         var box = ui.Panel(resultPanel, "resultBox", 0, -2, 236, 136);
         var titles = new[] { art.TitleSprite("Hasil Hari Ini"), art.TitleSprite("Today's Result") };
         var title = box.Add(new Image("resultTitleImage", titles[0]) { Position = new Vec2(0, 68) });

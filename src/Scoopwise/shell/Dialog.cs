@@ -69,7 +69,7 @@ public sealed class Dialog : Component
     {
         var holder = parent.Add(new Node("Dialog") { Size = parent.Size });
         dialogChild = holder.Add(new Node("dialogChild") { Size = parent.Size });
-        ui.Fill(dialogChild, "dialogBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.55f), blocks: true);
+        ui.Backdrop(dialogChild, "dialogBackdrop", Rgba.FromHex(0x1A0F08, 0.55f));
         var box = ui.Panel(dialogChild, "dialogBox", 0, 4, 200, 100);
         dialogMessage = box.Add(new Label("dialogMessage", "", 8)
         {

@@ -70,7 +70,7 @@ public sealed class Loading : Component
     {
         holder = parent.Add(new Node("Loading") { Size = parent.Size });
         loadingChild = holder.Add(new Node("loadingChild") { Size = parent.Size });
-        ui.Fill(loadingChild, "loadingBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x2B1A10), blocks: true);
+        ui.Backdrop(loadingChild, "loadingBackdrop", Rgba.FromHex(0x2B1A10));
         ui.Icon(loadingChild, "loadingCone", 0, 30, ui.Art.IceSprite[2]).Scale = new Vec2(2, 2);
         loadingText = ui.Text(loadingChild, "loadingText", 0, 0, 120, 12, "", 9, TextAlign.Center, Ui.Cream);
         tipsText = loadingChild.Add(new Label("tipsText", "", 7)

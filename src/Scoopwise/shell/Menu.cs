@@ -146,7 +146,7 @@ public sealed class Menu : Component
     public void BuildChooser(Node parent, Ui ui)
     {
         gameLang = parent.Add(new Node("gameLang") { Size = parent.Size });
-        ui.Fill(gameLang, "gameLangBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.6f), blocks: true);
+        ui.Backdrop(gameLang, "gameLangBackdrop", Rgba.FromHex(0x1A0F08, 0.6f));
         var box = ui.Panel(gameLang, "gameLangBox", 0, 0, 184, 84);
         // No language is chosen yet, so the question is asked in both.
         ui.Text(box, "gameLangTitle", 0, 26, 170, 12, "Pilih bahasa", 9).Bold = true;

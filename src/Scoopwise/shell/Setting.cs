@@ -106,7 +106,7 @@ public sealed class Setting : Component
 
         var holder = parent.Add(new Node("Setting") { Size = parent.Size });
         settingPanel = holder.Add(new Node("settingPanel") { Size = parent.Size });
-        ui.Fill(settingPanel, "settingBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.55f), blocks: true);
+        ui.Backdrop(settingPanel, "settingBackdrop", Rgba.FromHex(0x1A0F08, 0.55f));
         var box = ui.Panel(settingPanel, "settingBox", BoxSpot.X, BoxSpot.Y, BoxWidth, BoxHeight);
         settingTitleImage = box.Add(new Image("settingTitleImage", ui.Art.SettingTitleSprite[0]) { Position = new Vec2(0, 70) });
         loc.RegisterTitle(settingTitleImage, ui.Art.SettingTitleSprite);

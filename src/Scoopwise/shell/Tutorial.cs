@@ -130,7 +130,7 @@ public sealed class Tutorial : Component
     {
         var holder = parent.Add(new Node("Tutorial") { Size = parent.Size });
         tutorialPanel = holder.Add(new Node("tutorialPanel") { Size = parent.Size });
-        ui.Fill(tutorialPanel, "tutorialBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.6f), blocks: true);
+        ui.Backdrop(tutorialPanel, "tutorialBackdrop", Rgba.FromHex(0x1A0F08, 0.6f));
         var box = ui.Panel(tutorialPanel, "tutorialBox", 0, 0, 304, 156);
         ui.Text(box, "tutorialTitle", -62, 68, 120, 11, "Tutorial", 9).Bold = true;
         tutorSprite = art.Pages;

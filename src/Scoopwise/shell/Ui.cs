@@ -23,6 +23,14 @@ public sealed class Ui
         return img;
     }
 
+    /// <summary>A full-screen shade under a modal panel; nothing beneath it takes the pointer while it is shown.</summary>
+    public Image Backdrop(Node parent, string name, Rgba color)
+    {
+        var img = Fill(parent, name, 0, 0, Scene.Width, Scene.Height, color, blocks: true);
+        img.BlocksEverywhere = true;
+        return img;
+    }
+
     /// <summary>A flat-colour rectangle (backdrops, bars).</summary>
     public Image Fill(Node parent, string name, float x, float y, float w, float h, Rgba color, bool blocks = false)
     {

@@ -47,7 +47,7 @@ public sealed partial class Gift
 
         holder = overlay.Add(new Node("Gift") { Size = overlay.Size });
         panelChild = holder.Add(new Node("panelChild") { Size = overlay.Size });
-        ui.Fill(panelChild, "giftBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.6f), blocks: true);
+        ui.Backdrop(panelChild, "giftBackdrop", Rgba.FromHex(0x1A0F08, 0.6f));
         giftWindow = ui.Panel(panelChild, "giftWindow", 0, 0, 152, 100);
         var titles = GiftArt.Titles(ui.Art);
         loc.RegisterTitle(giftWindow.Add(new Image("giftTitleImage", titles[0]) { Position = new Vec2(0, 50) }), titles);
@@ -87,7 +87,7 @@ public sealed partial class Gift
     {
         var readHolder = holder.Add(new Node("giftExplaHolder") { Size = holder.Size });
         giftExpla = readHolder.Add(new Node("giftExpla") { Size = holder.Size });
-        ui.Fill(giftExpla, "giftExplaBackdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.45f), blocks: true);
+        ui.Backdrop(giftExpla, "giftExplaBackdrop", Rgba.FromHex(0x1A0F08, 0.45f));
         var box = ui.Panel(giftExpla, "giftExplaBox", 0, 0, 264, 156);
         var header = ui.Text(box, "giftAbout", 0, 67, 200, 11, "", 8);
         header.Bold = true;
