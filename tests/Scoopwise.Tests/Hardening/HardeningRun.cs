@@ -14,10 +14,6 @@ static class HardeningRun
 
     public static int Count(int quick, int full) => Full ? full : quick;
 
-    /// <summary>Writes a line of figures to the test's output and to standard error, so a full run reports them.</summary>
-    public static void Report(ITestOutputHelper output, string line)
-    {
-        output.WriteLine(line);
-        if (Full) Console.Error.WriteLine("[hardening] " + line);
-    }
+    /// <summary>A line of figures in the test's output (shown with the console logger's detailed verbosity).</summary>
+    public static void Report(ITestOutputHelper output, string line) => output.WriteLine("[hardening] " + line);
 }

@@ -75,20 +75,12 @@ public class MonkeyTests
 
         static readonly bool Trace = Environment.GetEnvironmentVariable("SCOOPWISE_MONKEY_SEED") != null;
 
-        string Backdrop()
-        {
-            var bd = h.World.FindNode("settingBackdrop")!;
-            var r = bd.WorldRect;
-            return $"{bd.ActiveInHierarchy} {r.X:F0},{r.Y:F0},{r.W:F0},{r.H:F0} s{bd.Scale.X:F2}/{bd.Scale.Y:F2}";
-        }
-
         void Note(string what)
         {
             var g = h.Game;
             if (Trace) what += $"   [work {g.stillWork} active {h.Scene.SpawnManager.stillActive} loading {h.Scene.Loading.loadingChild.Active} " +
-                               $"settings {h.Scene.Setting.settingPanel.Active} {h.Scene.Setting.animator.Current?.Name} a{h.Scene.Setting.settingPanel.Color.A:F2} " +
-                               $"s{h.Scene.Setting.settingPanel.Scale.X:F2} dialog {h.DialogOpen} menu {g.isInMainMenu} " +
-                               $"game {g.gameAnimator.Current?.Name} bd {Backdrop()}]";
+                               $"settings {h.Scene.Setting.animator.Current?.Name} dialog {h.DialogOpen} gift {g.isOpeningTheGift} " +
+                               $"menu {g.isInMainMenu} game screen {g.gameAnimator.Current?.Name}]";
             log.Enqueue($"{frames / 60f:F1}s {what}");
             if (log.Count > 40) log.Dequeue();
         }

@@ -38,7 +38,11 @@ static class Pilot
     {
         for (float t = 0; t < maxSeconds; t += 0.2f)
         {
-            if (OnGameScreen(h) && !h.DialogOpen) return;
+            if (OnGameScreen(h) && !h.DialogOpen)
+            {
+                h.Seconds(0.5f); // the controls slide in
+                return;
+            }
             if (!h.Game.isInMainMenu || h.Scene.Loading.loadingChild.Active) { h.Seconds(0.2f); continue; }
             if (TryClick(h, "langEnglishButton") || DismissOne(h)) { h.Seconds(0.4f); continue; }
             if (h.Scene.Tutorial.IsUp) { h.Back(); h.Seconds(0.4f); continue; }
