@@ -14,7 +14,7 @@ namespace Scoopwise.Tests.Hardening;
 [Trait("Category", HardeningRun.Category)]
 public class BadFileTests
 {
-    const string Save = "mscorcar.tvs", Settings = "setting.tvs";
+    const string Save = "mscorcar.tvs", ChallengeSave = "mscorcha.tvs", Settings = "setting.tvs";
 
     readonly ITestOutputHelper output;
     public BadFileTests(ITestOutputHelper output) { this.output = output; }
@@ -23,7 +23,7 @@ public class BadFileTests
     public void DamagedSavesAndSettingsNeverStopTheGameAndAreNeverLost()
     {
         int cases = HardeningRun.Count(quick: 300, full: 10_000);
-        var real = RealRun.Career.Value;
+        var real = RealRun.Played.Value;
         var failures = new ConcurrentQueue<string>();
         var outcomes = new ConcurrentDictionary<string, int>();
         var clock = Stopwatch.StartNew();
@@ -54,7 +54,8 @@ public class BadFileTests
         var mutator = new FileMutator(1_000_003 * 7 + i);
         var store = real.Store();
         int pick = rng.Next(20);
-        var targets = pick < 11 ? new[] { Save } : pick < 19 ? new[] { Settings } : new[] { Save, Settings };
+        var targets = pick < 8 ? new[] { Save } : pick < 12 ? new[] { ChallengeSave } : pick < 19 ? new[] { Settings } : new[] { Save, Settings };
+        bool career = !targets.Contains(ChallengeSave) && (targets.Contains(Save) || rng.Next(3) > 0);
         var mutated = new Dictionary<string, byte[]>();
         var parts = new List<string>();
         foreach (var t in targets)
@@ -67,8 +68,8 @@ public class BadFileTests
 
         var h = new Harness(seed: i, startOnGame: false, store: store, clock: new FakePlatformClock { UtcNow = real.SavedAt.AddHours(1) },
             weather: null, settingsAsStored: true);
-        Pilot.EnterGame(h);
-        Assert.True(h.Game.isCareerMode);
+        Pilot.EnterGame(h, career);
+        Assert.Equal(career, h.Game.isCareerMode);
         Invariants.Hold(h, "on the game screen");
 
         bool keptAside = false, takenOver = false;
@@ -84,7 +85,7 @@ public class BadFileTests
         }
 
         // Usable: the run plays on (a sample of the cases, and every file that the game took over).
-        if (takenOver && targets.Contains(Save) || i % 10 == 0)
+        if (takenOver && !targets.Contains(Settings) || i % 10 == 0)
         {
             var end = Shop.PlayDay(h);
             Invariants.Hold(h, "after a day");
@@ -101,7 +102,7 @@ public class BadFileTests
         var store = new MemoryFileStore();
         store.Files[name] = bytes;
         var data = new GameData(store);
-        if (name == Save)
+        if (name != Settings)
         {
             var fresh = new SaveData();
             return !ReferenceEquals(fresh, data.LoadData(fresh, name, true));

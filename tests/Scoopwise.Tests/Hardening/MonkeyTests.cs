@@ -66,7 +66,7 @@ public class MonkeyTests
             }
             else
             {
-                var real = RealRun.Career.Value;
+                var real = RealRun.Played.Value;
                 store = real.Store();
                 clock.UtcNow = real.SavedAt.AddMinutes(10);
                 h = new Harness(seed, startOnGame: false, store: store, clock: clock, settingsAsStored: true);
