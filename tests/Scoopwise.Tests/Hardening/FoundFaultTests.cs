@@ -204,4 +204,31 @@ public class FoundFaultTests
         Assert.False(h.DialogOpen);
         Assert.True(h.Game.stillWork);
     }
+
+    /// <summary>The game closed while the last Challenge day's result was up: the next entry ends the run, once.</summary>
+    [Fact]
+    public void AChallengeSavedWithNoDaysLeftEndsWithItsOwnNoticeNotBankruptcy()
+    {
+        var first = new Harness(career: false);
+        var g = first.Game;
+        first.StockUp();
+        g.daysLeft = 1;
+        first.Scene.Setting.highScoreChallenge = -1000;
+        first.Click("playButton");
+        first.Seconds(0.4f);
+        first.Click("participateButton");
+        first.RunUntil(() => first.Scene.Result.resultPanel.ActiveInHierarchy, 140);
+        float profit = g.totalProfit;
+        Assert.Equal(0, g.daysLeft);
+
+        var h = new Harness(career: false, store: first.Files, clock: first.Clock);
+        Assert.StartsWith("Mode Tantangan sudah berakhir", h.Label("dialogMessage").Text);
+        Assert.False(h.Game.isBankrupt);
+        Assert.Equal(profit, h.Scene.Setting.highScoreChallenge);
+        Assert.False(h.Scene.SaveGame.IsSaveFileExist(false));
+        h.Click("confirmButton");
+        h.RunUntil(() => Pilot.OnMenu(h), 6);
+        Pilot.EnterGame(h, career: false);
+        Assert.Equal(30, h.Game.daysLeft);
+    }
 }

@@ -43,6 +43,8 @@ static class Pilot
                 h.Seconds(0.5f); // the controls slide in
                 return;
             }
+            // A run that ends as it is entered shows its notice on the game screen; closing it leads back to the menu.
+            if (!h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.Active && h.DialogOpen && DismissOne(h)) { h.Seconds(0.4f); continue; }
             if (!h.Game.isInMainMenu || h.Scene.Loading.loadingChild.Active) { h.Seconds(0.2f); continue; }
             if (TryClick(h, "langEnglishButton") || DismissOne(h)) { h.Seconds(0.4f); continue; }
             if (h.Scene.Tutorial.IsUp) { h.Back(); h.Seconds(0.4f); continue; }
