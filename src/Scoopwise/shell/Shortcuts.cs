@@ -21,7 +21,8 @@ public sealed class Shortcuts : IUpdatable
     {
         var input = World.Input;
         if (input.KeysPressed == GameKeys.None) return;
-        if (input.Pressed(GameKeys.Enter)) TryPress("playButton");
+        // The play button only slides off the screen for a day, so Enter waits until that day is settled.
+        if (input.Pressed(GameKeys.Enter) && !scene.Game.stillWork && !scene.SpawnManager.stillActive) TryPress("playButton");
         if (input.Pressed(GameKeys.Space) && scene.Game.stillWork) TryPress(KenongButton);
         for (int k = 0; k < PageKeys.Length; k++)
         {
@@ -39,14 +40,11 @@ public sealed class Shortcuts : IUpdatable
         return true;
     }
 
-    /// <summary>Visible, enabled, on screen, and not covered by a panel or the loading screen where the pointer would touch it.</summary>
+    /// <summary>Visible, enabled, and not covered by a panel or the loading screen where the pointer would touch it.</summary>
     public bool Pressable(Button b)
     {
         if (!b.ActiveInHierarchy || !b.Interactable || b.WorldAlpha <= 0.02f) return false;
         var r = b.WorldRect;
-        var centre = new Vec2(r.X + r.W / 2, r.Y + r.H / 2);
-        // The play button slides off the bottom for a working day; the pointer cannot reach it there, nor may a key.
-        if (MathF.Abs(centre.X) > Scene.Width / 2 || MathF.Abs(centre.Y) > Scene.Height / 2) return false;
-        return World.HitTest(centre) == b;
+        return World.HitTest(new Vec2(r.X + r.W / 2, r.Y + r.H / 2)) == b;
     }
 }

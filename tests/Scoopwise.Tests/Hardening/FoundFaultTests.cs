@@ -191,18 +191,33 @@ public class FoundFaultTests
         Assert.True(g.dayStepCount > steps, "the day stands still");
     }
 
-    /// <summary>During a working day the play button has slid off the bottom of the screen, out of the keys' reach too.</summary>
-    [Fact]
-    public void EnterDuringAWorkingDayPressesNothing()
+    /// <summary>
+    /// For a working day the play button slides off the bottom of the screen and stays there until the day is settled;
+    /// Enter pressed it there, showing the recipe message mid-day or starting a second day while the first one's
+    /// customers were still out.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EnterPressesNothingUntilTheDayIsSettled(bool closing)
     {
         var h = new Harness();
         h.StockUp();
+        var g = h.Game;
         h.Click("playButton");
-        h.RunUntil(() => h.Game.dayStepCount >= 2, 5);
+        h.RunUntil(() => g.dayStepCount >= 2, 5);
+        if (closing)
+        {
+            g.dayTime = 0.5f; // the day ends at its next step; its customers then walk off
+            h.RunUntil(() => !g.stillWork, 3);
+            Assert.True(h.Scene.SpawnManager.stillActive);
+        }
+        int day = g.day;
         h.Key(GameKeys.Enter);
         h.Seconds(0.5f);
         Assert.False(h.DialogOpen);
-        Assert.True(h.Game.stillWork);
+        Assert.Equal(day, g.day);
+        Assert.Equal(!closing, g.stillWork);
     }
 
     /// <summary>The game closed while the last Challenge day's result was up: the next entry ends the run, once.</summary>

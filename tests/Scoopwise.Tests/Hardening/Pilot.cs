@@ -9,8 +9,14 @@ namespace Scoopwise.Tests.Hardening;
 static class Pilot
 {
     /// <summary>The button is on screen and the pointer would reach it (nothing covers it).</summary>
-    public static bool CanPress(Harness h, string name) =>
-        h.World.FindNode(name) is Button b && new Shortcuts(h.Scene).Pressable(b);
+    public static bool CanPress(Harness h, string name) => h.World.FindNode(name) is Button b && CanPress(h, b);
+
+    static bool CanPress(Harness h, Button b)
+    {
+        // The pointer never leaves the screen, so a button slid off it is out of reach.
+        var c = Harness.Centre(b);
+        return MathF.Abs(c.X) <= Scene.Width / 2 && MathF.Abs(c.Y) <= Scene.Height / 2 && new Shortcuts(h.Scene).Pressable(b);
+    }
 
     /// <summary>Presses the button through the pointer if a player could; false when it is hidden or covered.</summary>
     public static bool TryClick(Harness h, string name)
@@ -130,11 +136,10 @@ static class Pilot
     public static List<Button> PressableButtons(Harness h)
     {
         var found = new List<Button>();
-        var shortcuts = new Shortcuts(h.Scene);
         void Walk(Node n)
         {
             if (!n.Active) return;
-            if (n is Button b && shortcuts.Pressable(b)) found.Add(b);
+            if (n is Button b && CanPress(h, b)) found.Add(b);
             foreach (var c in n.Children) Walk(c);
         }
         Walk(h.World.Root);
