@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Scoopwise.Engine;
 
 /// <summary>Files in one folder on disk. Writes go to a temporary file that then replaces the old one.</summary>
@@ -17,7 +20,41 @@ public sealed class DiskFileStore : IFileStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             FolderProblem = e.Message;
+            return;
         }
+        RemoveLeftTemporaries();
+    }
+
+    const string TempMark = ".tmp-";
+
+    /// <summary>
+    /// A game killed part-way through a write leaves its temporary file behind; nothing would ever remove it.
+    /// Each is named after the process that wrote it, so only the ones of processes no longer running go.
+    /// </summary>
+    void RemoveLeftTemporaries()
+    {
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Folder, "*" + TempMark + "*"))
+            {
+                var name = Path.GetFileName(path);
+                var id = name[(name.LastIndexOf(TempMark, StringComparison.Ordinal) + TempMark.Length)..];
+                if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out int pid) || IsRunning(pid)) continue;
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
     }
 
     /// <summary>Writes the bytes into the open temporary file; tests replace it to fail part-way.</summary>
@@ -51,7 +88,7 @@ public sealed class DiskFileStore : IFileStore
     {
         var target = PathOf(name);
         Directory.CreateDirectory(Folder);
-        var temp = target + ".tmp-" + Environment.ProcessId;
+        var temp = target + TempMark + Environment.ProcessId;
         try
         {
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -22,9 +22,10 @@ public sealed class Harness
     /// <param name="probe">a scripted probe; one that is always online when null</param>
     /// <param name="store">the files; a second scene given the first one's store and clock starts on what it left</param>
     /// <param name="weather">the first day's weather in all three thirds (clear by default); null keeps the generated one</param>
+    /// <param name="settingsAsStored">leave the first-game offers as the stored settings have them (only with <paramref name="startOnGame"/> false)</param>
     public Harness(int seed = 7, bool firstGame = false, IRewardedVideoService? videos = null, IConnectivityProbe? probe = null,
         Ads.AdSettings? adSettings = null, bool startOnGame = true, bool career = true, IFileStore? store = null,
-        FakePlatformClock? clock = null, float? weather = 0.1f)
+        FakePlatformClock? clock = null, float? weather = 0.1f, bool settingsAsStored = false)
     {
         if (clock != null) Clock = clock;
         Store = store ?? Files;
@@ -33,6 +34,7 @@ public sealed class Harness
             Clock = Clock, Files = Store, Seed = seed, Videos = videos, Urls = Urls,
             Probe = probe ?? new ScriptedConnectivityProbe(), AdSettings = adSettings ?? new Ads.AdSettings(),
         });
+        if (!startOnGame && settingsAsStored) return;
         Scene.Setting.firstGame = !startOnGame && firstGame;
         if (!startOnGame) return;
         Seconds(0.6f); // the splash fades

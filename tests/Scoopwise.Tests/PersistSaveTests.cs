@@ -47,6 +47,9 @@ public class PersistSaveTests
         }
         // A run the game can play: a real date in Career, and equipment that the refresh keeps.
         (g.year, g.month, g.day, g.isFirstGame) = (3, 7, 12, false);
+        // A recipe, price, place, theme and popularity inside what play allows; a save outside them is not taken.
+        (g.coconutMilkRecipe, g.sugarRecipe, g.flourRecipe, g.flavorRecipe, g.currentFlavor) = (17, 9, 5, 3, 2);
+        (g.price, g.popularity, g.rent, g.festivalTheme) = (12.3f, 0.137f, 3, 2);
         // Everything owned, and in each group with a choice the item that is not the obvious one.
         var e = s.Equipment;
         (e.scoop, e.chef, e.cash, e.speaker, e.maker, e.machine, e.stall) = ("Scoop", "Chef", "Cash", "Speaker1", "Maker2", "Machine3", "Stand");

@@ -19,6 +19,8 @@ public sealed partial class GameManager
 
     public void CheckBankruptcy()
     {
+        // A run that has just ended (a Challenge entered with no day left) was emptied; that is not bankruptcy.
+        if (RunHasEnded) return;
         if (!(money < 5 && coneStock == 0 && !equipment.OwnsAnything)) return;
         isBankrupt = true;
         dialog.bankrupt = true;

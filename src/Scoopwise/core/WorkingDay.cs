@@ -159,6 +159,9 @@ public sealed partial class GameManager
     {
         PauseWhenUnfocused();
         if (!World.Input.Pressed(GameKeys.Back) || isOpeningTheGift || isReloadingAd) return;
+        // Under the loading screen the key reaches nothing: a pause there would hold the loading in game time
+        // for ever, and settings opened before a day's customers arrive would offer the way back to the menu.
+        if (loading.loadingChild.Active) return;
         if (isInMainMenu)
         {
             // The panel on top closes first. The tutorial can be up without the settings (the first start),
@@ -223,7 +226,7 @@ public sealed partial class GameManager
     /// <summary>A player who switches to another window mid-day comes back to a paused day, as after the back key.</summary>
     void PauseWhenUnfocused()
     {
-        if (!World.Input.Unfocused || !stillWork || isPaused || settingBackButton.ActiveInHierarchy) return;
+        if (!World.Input.Unfocused || !stillWork || isPaused || settingBackButton.ActiveInHierarchy || loading.loadingChild.Active) return;
         isPaused = true;
         setting.SetAnimState("Popup");
     }

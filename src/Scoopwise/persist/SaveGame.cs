@@ -155,9 +155,28 @@ public sealed class SaveGame : Component
         if (!TimeText.TryParse(r.lastTimePlayed, out lastPlayed)) return false;
         // A Career file holding a Challenge run (or the reverse) would send its saves into the other mode's file.
         if (r.isCareerMode != gameManager.isCareerMode) return false;
+        if (!WithinWhatTheGameWrites(r)) return false;
         if (r.isCareerMode)
             return r.year >= 1 && r.month is >= 1 and <= 12 && r.day >= 1 && r.day <= gameManager.DaysOf(r.month) + 1;
         return r.daysLeft is >= 0 and <= 30;
+    }
+
+    /// <summary>
+    /// Values that play never produces (a negative stock, a recipe past its limits, a place or theme that does not
+    /// exist, popularity out of its band) would break the day's sums, so a file holding one is not taken as a run.
+    /// </summary>
+    static bool WithinWhatTheGameWrites(SaveData r)
+    {
+        int[] stocks = { r.coconutMilkStock, r.sugarStock, r.flourStock, r.coneStock, r.chocolateStock, r.strawberryStock, r.durianStock, r.iceStock };
+        if (stocks.Any(s => s < 0)) return false;
+        int[] recipe = { r.coconutMilkRecipe, r.sugarRecipe, r.flourRecipe, r.flavorRecipe };
+        if (recipe.Any(a => a is < Recipe.MIN_RECIPE or > Recipe.MAX_RECIPE) || r.currentFlavor is < 0 or > 2) return false;
+        // The price buttons stop just past 20.
+        if (!(r.price >= 0 && r.price <= 21)) return false;
+        if (!(r.popularity >= 0 && r.popularity <= 0.2f)) return false;
+        if (!float.IsFinite(r.money) || !float.IsFinite(r.totalProfit)) return false;
+        return r.rent is >= 0 and < Rent.PLACES && r.festivalTheme is >= 0 and <= 4 &&
+               r.boombox2Privilage is >= 0 and <= Equipment.MAX_BOOMBOX && r.secondsToRestore >= 0;
     }
 
     SaveData FromState(DateTime now)

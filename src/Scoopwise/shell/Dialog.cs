@@ -214,7 +214,12 @@ public sealed class Dialog : Component
         UnshowDialog();
     }
 
-    public void Cheater() => loading.LoadingTo("Menu");
+    /// <summary>The clock notice's button: the notice closes (it would stay over the menu) and the menu comes back.</summary>
+    public void Cheater()
+    {
+        UnshowDialog();
+        loading.LoadingTo("Menu");
+    }
 
     /// <summary>The end of the closing animation: clears the flags and continues the waiting game flow.</summary>
     public void ResetBool()

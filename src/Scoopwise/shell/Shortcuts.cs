@@ -22,7 +22,8 @@ public sealed class Shortcuts : IUpdatable
     {
         var input = World.Input;
         if (input.KeysPressed == GameKeys.None) return;
-        if (input.Pressed(GameKeys.Enter)) TryPress("playButton");
+        // The play button only slides off the screen for a day, so Enter waits until that day is settled.
+        if (input.Pressed(GameKeys.Enter) && !scene.Game.stillWork && !scene.SpawnManager.stillActive) TryPress("playButton");
         if (input.Pressed(GameKeys.Space) && scene.Game.stillWork) TryPress(KenongButton);
         // Tab: the working day's speed button.
         if (input.Pressed(GameKeys.Tab)) TryPress(Core.DaySpeed.ButtonName);

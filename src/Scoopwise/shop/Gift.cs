@@ -90,6 +90,9 @@ public sealed partial class Gift : Component, ILateUpdatable
 
     public void GiftClicked()
     {
+        // A tap on the box as it closes would mark a gift as being opened with no panel left to finish it,
+        // and the back key waits for that forever.
+        if (animator.GetBool("Closed")) return;
         gameManager.isOpeningTheGift = true;
         if (animator.GetBool("Clicked"))
         {

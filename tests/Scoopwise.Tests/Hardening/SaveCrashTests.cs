@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Reflection;
+using DataManager;
+using Scoopwise.Engine;
+using Scoopwise.Persist;
+using Xunit.Abstractions;
+
+namespace Scoopwise.Tests.Hardening;
+
+/// <summary>
+/// A game killed while it saves: a separate process saves numbered states through the game's own save path
+/// on the real disk store in a tight loop, and is killed at random moments. After each kill the folder must
+/// hold one whole state, no older than the last one seen, and the next start of the game must find it.
+/// </summary>
+[Trait("Category", HardeningRun.Category)]
+public class SaveCrashTests
+{
+    readonly ITestOutputHelper output;
+    public SaveCrashTests(ITestOutputHelper output) { this.output = output; }
+
+    static string HelperDll =>
+        typeof(SaveCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "SaveStressDll").Value!;
+
+    [Fact]
+    public void AGameKilledWhileSavingLeavesAWholeSaveThatTheNextStartLoads()
+    {
+        Assert.True(File.Exists(HelperDll), "the save helper was not built: " + HelperDll);
+        int kills = HardeningRun.Count(quick: 10, full: 240);
+        int workers = Math.Min(4, kills);
+        var clock = Stopwatch.StartNew();
+        var results = new WorkerResult[workers];
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
+        {
+            int mine = kills / workers + (w < kills % workers ? 1 : 0);
+            results[w] = RunWorker(1000 + w, mine);
+        });
+        int midWrite = results.Sum(r => r.TempsLeft), states = results.Sum(r => r.LastState - 75);
+        HardeningRun.Report(output, $"save crashes: {kills} kills in {clock.Elapsed.TotalSeconds:F1} s, " +
+                                    $"{states} states reached, {midWrite} kills left a half-written temporary file");
+    }
+
+    sealed record WorkerResult(int LastState, int TempsLeft);
+
+    static WorkerResult RunWorker(int seed, int kills)
+    {
+        var rng = new Random(seed);
+        using var dir = new TempFolder();
+        int? lastGame = null, lastSettings = null;
+        int tempsLeft = 0;
+        for (int k = 0; k < kills; k++)
+        {
+            // The first run always gets as far as saving, so every later kill has a save to keep.
+            int pid = RunAndKill(dir.Path, rng, mayKillEarly: k > 0);
+            string[] names = dir.Files;
+            // Only the killed process's own write can be left half-done; an older one was cleared by the next start.
+            var temps = names.Where(n => n.Contains(".tmp-")).ToArray();
+            Assert.All(temps, t => Assert.EndsWith(".tmp-" + pid, t));
+            tempsLeft += temps.Length;
+            Assert.DoesNotContain(names, n => n.Contains(".unreadable-"));
+
+            var data = new GameData(new DiskFileStore(dir.Path));
+            lastSettings = CheckSettings(data, lastSettings, k);
+            lastGame = CheckSave(data, lastGame, k);
+            Assert.DoesNotContain(dir.Files, n => n.Contains(".tmp-"));
+
+            if (lastGame is { } n && (k % 4 == 0 || k == kills - 1)) EnterThroughTheMenu(dir.Path, n);
+        }
+        Assert.NotNull(lastGame);
+        return new WorkerResult(lastGame!.Value, tempsLeft);
+    }
+
+    /// <summary>Starts the helper and kills it at a random moment: mostly while it saves, sometimes while it starts.</summary>
+    static int RunAndKill(string folder, Random rng, bool mayKillEarly)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(HelperDll);
+        start.ArgumentList.Add(folder);
+        using var p = Process.Start(start)!;
+        var ready = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        p.OutputDataReceived += (_, e) => { if (e.Data is { } l && l.StartsWith("ready")) ready.TrySetResult(l); };
+        var errors = new System.Text.StringBuilder();
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try
+        {
+            if (mayKillEarly && rng.Next(5) == 0) Thread.Sleep(rng.Next(0, 900));
+            else
+            {
+                Assert.True(ready.Task.Wait(TimeSpan.FromSeconds(60)), "the helper never got ready: " + errors);
+                Thread.Sleep(mayKillEarly ? rng.Next(0, 40) : 20 + rng.Next(20));
+            }
+            Assert.False(p.HasExited, "the helper stopped by itself: " + errors);
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+        }
+        return p.Id;
+    }
+
+    static int? CheckSave(GameData data, int? last, int kill)
+    {
+        if (!data.IsDataFileExist(SaveGame.CareerFile))
+        {
+            Assert.True(last == null, $"kill {kill}: the save is gone");
+            return null;
+        }
+        var fresh = new SaveData();
+        var r = data.LoadData(fresh, SaveGame.CareerFile, true);
+        Assert.False(ReferenceEquals(r, fresh), $"kill {kill}: the save does not load: {data.LoadLog}");
+        int n = (int)r.money;
+        Assert.Equal(n, r.money);
+        Assert.Equal((2f * n, n), (r.totalProfit, r.coneStock));
+        Assert.Equal((1 + n / 336, 1 + n / 28 % 12, 1 + n % 28), (r.year, r.month, r.day));
+        Assert.True(TimeText.TryParse(r.lastTimePlayed, out _));
+        Assert.True(last == null || n >= last, $"kill {kill}: state {n} is older than {last}, seen before");
+        return n;
+    }
+
+    static int? CheckSettings(GameData data, int? last, int kill)
+    {
+        if (!data.IsDataFileExist("/setting.tvs"))
+        {
+            Assert.True(last == null, $"kill {kill}: the settings are gone");
+            return null;
+        }
+        var fresh = new SettingData();
+        var r = data.LoadData(fresh, "/setting.tvs", true);
+        Assert.False(ReferenceEquals(r, fresh), $"kill {kill}: the settings do not load: {data.LoadLog}");
+        Assert.Equal(r.longWorking, r.highScoreCareer);
+        Assert.True(last == null || r.longWorking >= last, $"kill {kill}: settings {r.longWorking} are older than {last}");
+        return r.longWorking;
+    }
+
+    /// <summary>The whole game on the same folder: the menu enters the run it left, at the state on disk.</summary>
+    static void EnterThroughTheMenu(string folder, int n)
+    {
+        var h = new Harness(store: new DiskFileStore(folder), clock: new FakePlatformClock { UtcNow = DateTime.UtcNow }, weather: null);
+        var g = h.Game;
+        Assert.True(g.isCareerMode);
+        Assert.Equal((float)n, g.money);
+        Assert.Equal(n, g.coneStock);
+        Assert.False(h.Scene.Loading.loadingChild.Active);
+        Assert.Empty(h.Files.Files); // everything went to the disk
+    }
+}
+
+/// <summary>What a write cut off by a kill leaves behind, and who clears it.</summary>
+public class LeftTemporaryTests
+{
+    [Fact]
+    public void OpeningTheFolderClearsTheTemporariesOfDeadProcessesOnly()
+    {
+        using var dir = new TempFolder();
+        var dead = "mscorcar.tvs.tmp-" + int.MaxValue;
+        var mine = "setting.tvs.tmp-" + Environment.ProcessId;
+        foreach (var n in new[] { "mscorcar.tvs", dead, mine, "notes.tmp-draft" })
+            File.WriteAllText(Path.Combine(dir.Path, n), "x");
+
+        var store = new DiskFileStore(dir.Path);
+
+        Assert.Equal(new[] { "mscorcar.tvs", "notes.tmp-draft", mine }, dir.Files.Order(StringComparer.Ordinal));
+        Assert.Equal("x"u8.ToArray(), store.ReadAll("mscorcar.tvs"));
+    }
+}

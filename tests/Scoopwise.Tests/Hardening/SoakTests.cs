@@ -1,0 +1,232 @@
+using System.Diagnostics;
+using Scoopwise.Engine;
+using Scoopwise.Shop;
+using Xunit.Abstractions;
+
+namespace Scoopwise.Tests.Hardening;
+
+/// <summary>
+/// A year of Career played through the screens by a plain strategy: a recipe that tastes right at a fair price,
+/// supplies bought as they run low, better places and equipment as the money allows, the daily gift, festivals,
+/// doubled results and ice refilled by video. After every day the state holds together, and the money and the
+/// total profit move by exactly what was sold, bought, given and doubled.
+/// </summary>
+[Trait("Category", HardeningRun.Category)]
+public class SoakTests
+{
+    readonly ITestOutputHelper output;
+    public SoakTests(ITestOutputHelper output) { this.output = output; }
+
+    static readonly string[] EquipmentOrder = { "Scoop", "Chef", "Cash", "Speaker1", "Maker2", "Machine2" };
+
+    /// <summary>The money and profit flows of one day's cycle, worked out from the catalogue and what was clicked.</summary>
+    sealed class Books
+    {
+        public double Flow;
+        public int Ops;
+        public void Add(double amount, int ops = 1) { Flow += amount; Ops += ops; }
+    }
+
+    [Fact]
+    public void AYearOfCareerKeepsItsBooksAndItsState()
+    {
+        int days = HardeningRun.Count(quick: 20, full: 365);
+        var clock = Stopwatch.StartNew();
+        var h = new Harness(seed: 2024, weather: null);
+        var g = h.Game;
+        var levels = new int[5];
+        int festivals = 0, doubled = 0, refills = 0, gifts = 0, sells = 0, played = 0;
+        double profitSum = g.totalProfit;
+        var bought = new List<string>();
+
+        for (int day = 0; day < days; day++)
+        {
+            string when = $"day {day + 1} (D {g.day} M {g.month} Y {g.year})";
+            var books = new Books();
+            float m0 = g.money, tp0 = g.totalProfit;
+
+            gifts += TakeTheGift(h, books) ? 1 : 0;
+            Check(h, books, m0, when + ", after the gift");
+            books = new Books();
+            m0 = g.money;
+
+            ChooseRecipe(h);
+            BuySupplies(h, books);
+            if (day == 150 && g.money > Equipment.SELL_SCOOP && h.Scene.Equipment.hasScoop) sells += SellAndRebuyScoop(h, books);
+            BuyEquipmentAndPlace(h, books, bought);
+            SetPrice(h);
+            Shop.CloseOptions(h);
+            Check(h, books, m0, when + ", after shopping");
+
+            // The day itself.
+            books = new Books();
+            m0 = g.money;
+            tp0 = g.totalProfit;
+            float price = g.price;
+            float rentCost = Rent.RentOf(g.rent);
+            float batch = g.coconutMilkRecipe * Recipe.COCONUT_MILK_COST + g.sugarRecipe * Recipe.SUGAR_COST + g.flourRecipe * Recipe.FLOUR_COST +
+                          (g.flavorRecipe == 0 ? 0 : g.flavorRecipe * Recipe.FlavorCost(g.currentFlavor));
+            bool festival = g.IsFestivalDayAhead();
+            foreach (var w in new[] { g.morningWeather, g.noonWeather, g.afternoonWeather }) levels[Weathers.Weather.Level(w)]++;
+            int iceBefore = g.iceStock;
+            bool doubleIt = day % 6 == 5;
+            int frames = 0;
+            var end = Shop.PlayDay(h, join: g.festivalTheme is 0 or 4 || day % 2 == 0, doubleIt: doubleIt, refill: true, duringDay: () =>
+            {
+                if (++frames % 30 == 0) Invariants.Hold(h, when + ", during the day");
+            });
+            Assert.NotEqual(Shop.DayEnd.RunEnded, end);
+            Assert.True(end != Shop.DayEnd.Refused, $"{when}: the day did not start: {Pilot.Describe(h)}");
+            played++;
+            if (iceBefore == 0) refills++;
+            if (festival) festivals++;
+            bool wasDoubled = end == Shop.DayEnd.Doubled;
+            if (wasDoubled) doubled++;
+            float revenue = g.sold * price;
+            books.Add(revenue * (wasDoubled ? 2 : 1), g.sold + 2);
+            Check(h, books, m0, when + ", after the day");
+            double dayProfit = revenue * (wasDoubled ? 2 : 1) - (batch + g.sold * Recipe.CONE_COST + rentCost);
+            profitSum += dayProfit;
+            AssertClose(tp0 + dayProfit, g.totalProfit, g.sold + 10, when + ": the day's profit");
+            AssertClose(profitSum, g.totalProfit, 10 * (day + 1), when + ": the total profit against the days' profits");
+            Invariants.Hold(h, when);
+            h.Clock.UtcNow = h.Clock.UtcNow.AddDays(1); // the next day's gift is due
+        }
+
+        HardeningRun.Report(output, $"soak: {played} Career days in {clock.Elapsed.TotalSeconds:F1} s, money {g.money:F2}, " +
+                                    $"total profit {g.totalProfit:F2}, popularity {g.popularity:F3}, place {g.rent}, equipment {string.Join("+", bought)}, " +
+                                    $"{festivals} festivals, {doubled} doubled, {refills} ice refills, {gifts} gifts, {sells} sold back, " +
+                                    $"weather thirds by level (best to worst) {string.Join("/", levels)}");
+        if (HardeningRun.Full)
+        {
+            Assert.All(levels, n => Assert.True(n > 0, "a weather level never came"));
+            Assert.True(festivals >= 12 && doubled > 0 && refills > 0 && gifts > 0 && sells > 0 && g.rent > 0 && bought.Count > 0);
+        }
+    }
+
+    static void Check(Harness h, Books books, float m0, string when) => AssertClose(m0 + books.Flow, h.Game.money, books.Ops + 4, when + ": money");
+
+    /// <summary>Equal within the rounding of that many single-precision steps at these magnitudes.</summary>
+    static void AssertClose(double expected, float actual, int ops, string what)
+    {
+        double ulp = Math.Max(Math.Abs(expected), Math.Abs(actual)) * Math.Pow(2, -23) + 1e-6;
+        Assert.True(Math.Abs(expected - actual) <= ops * ulp + 1e-4, $"{what}: expected {expected:F4}, the game has {actual:F4}");
+    }
+
+    static bool TakeTheGift(Harness h, Books books)
+    {
+        if (!Pilot.TryClick(h, "giftButtonChild")) return false;
+        h.Seconds(0.5f);
+        h.Click("giftBox");
+        h.Seconds(0.8f);
+        var gift = h.Scene.Gift;
+        if (gift.result == "money") books.Add(gift.totalGift);
+        h.Click("giftConfirmButton");
+        h.Seconds(0.5f);
+        return true;
+    }
+
+    /// <summary>A batch that tastes just right (coconut milk twice the sugar and four times the flour), larger at busier places.</summary>
+    static void ChooseRecipe(Harness h)
+    {
+        var g = h.Game;
+        int k = g.rent >= 2 ? 2 : 1;
+        Shop.Recipe(h, "coconutMilkPlus", 4 * k - g.coconutMilkRecipe);
+        Shop.Recipe(h, "sugarPlus", 2 * k - g.sugarRecipe);
+        Shop.Recipe(h, "flourPlus", k - g.flourRecipe);
+        Shop.Recipe(h, "coconutMilkMinus", g.coconutMilkRecipe - 4 * k);
+        Shop.Recipe(h, "sugarMinus", g.sugarRecipe - 2 * k);
+        Shop.Recipe(h, "flourMinus", g.flourRecipe - k);
+    }
+
+    /// <summary>Just at the fair price, so that nobody turns it down at the counter.</summary>
+    static void SetPrice(Harness h)
+    {
+        var g = h.Game;
+        float target = MathF.Floor(g.normalPrice * 10 + 0.001f) / 10;
+        int steps = (int)MathF.Round((target - g.price) * 10);
+        Shop.Recipe(h, steps > 0 ? "pricePlus" : "priceMinus", Math.Abs(steps));
+    }
+
+    static readonly (string Category, string Button, Func<Core.GameManager, int> Stock, Func<Core.GameManager, int> Need)[] Needs =
+    {
+        ("Coconut Milk", "coconutMilkButton", g => g.coconutMilkStock, g => 2 * g.coconutMilkRecipe),
+        ("Sugar", "sugarButton", g => g.sugarStock, g => 2 * g.sugarRecipe),
+        ("Flour", "flourButton", g => g.flourStock, g => 2 * g.flourRecipe),
+        ("Cone", "coneButton", g => g.coneStock, g => 2 * Recipe.Yield(g.coconutMilkRecipe, g.flourRecipe)),
+    };
+
+    /// <summary>Small packages of whatever will not last two more days, while the money lasts.</summary>
+    static void BuySupplies(Harness h, Books books)
+    {
+        var g = h.Game;
+        var list = new List<(string, int, int)>();
+        double cost = 0;
+        foreach (var (category, button, stock, need) in Needs)
+        {
+            var pack = Supplies.PackagesOf(category, 0)![0];
+            int count = 0;
+            while (stock(g) + count * pack.Units < need(g) && count < Supplies.MAX_PACKAGES) count++;
+            if (count == 0 || cost + count * pack.Price > g.money) continue;
+            list.Add((button, 1, count));
+            cost += count * pack.Price;
+        }
+        if (list.Count == 0) return;
+        Assert.True(Shop.BuySupplies(h, list.ToArray()), "the purchase was refused");
+        books.Add(-cost, 6);
+    }
+
+    static void BuyEquipmentAndPlace(Harness h, Books books, List<string> bought)
+    {
+        var g = h.Game;
+        var e = h.Scene.Equipment;
+        var next = EquipmentOrder.FirstOrDefault(k => !e.IsOwned(k));
+        if (next != null)
+        {
+            var item = Equipment.ItemOf(next)!;
+            if (g.money >= item.Buy + 150)
+            {
+                h.Click("tabEquipment");
+                h.Click(item.Prefix + "Tile");
+                h.Click(item.Prefix + "EquipBuy");
+                h.Seconds(0.4f);
+                h.Click("buyConfirmButton");
+                h.Seconds(0.4f);
+                Assert.True(e.IsOwned(next) && e.IsEquipped(next), next + " was not bought and equipped");
+                books.Add(-item.Buy);
+                bought.Add(next);
+            }
+        }
+        // A busier place once the money would carry its rent for a good while.
+        int place = g.rent + 1;
+        if (place < Rent.PLACES && g.money >= 20 * Rent.RentOf(place) + 100)
+        {
+            h.Click("tabRent");
+            h.Click("rentButton" + place);
+            h.Seconds(0.4f);
+            h.Click("rentConfirmButton");
+            h.Seconds(0.4f);
+            Assert.Equal(place, g.rent);
+        }
+    }
+
+    static int SellAndRebuyScoop(Harness h, Books books)
+    {
+        h.Click("tabEquipment");
+        h.Click("scoopTile");
+        h.Click("scoopEquipSell");
+        h.Seconds(0.4f);
+        h.Click("sellConfirmButton");
+        h.Seconds(0.4f);
+        Assert.False(h.Scene.Equipment.hasScoop);
+        books.Add(Equipment.SELL_SCOOP);
+        // Bought back at once, at the full price.
+        h.Click("scoopEquipBuy");
+        h.Seconds(0.4f);
+        h.Click("buyConfirmButton");
+        h.Seconds(0.4f);
+        Assert.True(h.Scene.Equipment.hasScoop);
+        books.Add(-Equipment.BUY_SCOOP);
+        return 1;
+    }
+}
