@@ -37,6 +37,20 @@ static class BenchGame
     }
 
     /// <summary>The same weather in all three thirds and in force, with the sky, clouds, rain and street capacity redone for it.</summary>
+    /// <summary>Fills the sky at once, as the pooling would after a long storm; slow clouds never reach the far edge.</summary>
+    public static void FillSky(Scene scene)
+    {
+        var weather = scene.Weather;
+        foreach (var c in weather.cloudPool)
+        {
+            c.speed = 0.001f;
+            if (c.IsActive) continue;
+            c.node.SetActive(true);
+            weather.ChangeCloudSprite(c);
+            weather.activeClouds.Add(c);
+        }
+    }
+
     public static void SetWeather(Scene scene, float w)
     {
         var g = scene.Game;

@@ -33,19 +33,10 @@ public class FrameBench
         g.isFestival = true;
         scene.SpawnManager.CountMaxCustomerInMap();
         for (int i = 0; i < 600 && !g.stillWork; i++) scene.Step(Frame);
-        // Fill the sky at once, as the pooling would after a long storm; slow clouds never reach the far edge.
-        var weather = scene.Weather;
-        foreach (var c in weather.cloudPool)
-        {
-            c.speed = 0.001f;
-            if (c.IsActive) continue;
-            c.node.SetActive(true);
-            weather.ChangeCloudSprite(c);
-            weather.activeClouds.Add(c);
-        }
+        BenchGame.FillSky(scene);
         for (int i = 0; i < 15 * 60; i++) scene.Step(Frame);
-        if (scene.SpawnManager.activeCustomerList.Count < 20 || weather.activeClouds.Count != 32)
-            throw new InvalidOperationException($"the street is not full: {scene.SpawnManager.activeCustomerList.Count} customers, {weather.activeClouds.Count} clouds");
+        if (scene.SpawnManager.activeCustomerList.Count < 20 || scene.Weather.activeClouds.Count != 32)
+            throw new InvalidOperationException($"the street is not full: {scene.SpawnManager.activeCustomerList.Count} customers, {scene.Weather.activeClouds.Count} clouds");
         return scene;
     }
 

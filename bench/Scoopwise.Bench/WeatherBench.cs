@@ -35,16 +35,7 @@ public class WeatherBench
         scene.SpawnManager.CountMaxCustomerInMap();
         g.PlayButton();
         for (int i = 0; i < 600 && !g.stillWork; i++) scene.Step(Frame);
-        // Fill the sky at once, as the pooling would after a long storm; slow clouds never reach the far edge.
-        var weather = scene.Weather;
-        foreach (var c in weather.cloudPool)
-        {
-            c.speed = 0.001f;
-            if (c.IsActive) continue;
-            c.node.SetActive(true);
-            weather.ChangeCloudSprite(c);
-            weather.activeClouds.Add(c);
-        }
+        BenchGame.FillSky(scene);
         // Let the street fill up.
         for (int i = 0; i < 15 * 60; i++) scene.Step(Frame);
     }

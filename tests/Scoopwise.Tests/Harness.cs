@@ -151,4 +151,21 @@ public sealed class Harness
     }
 
     public bool DialogOpen => Scene.Dialog.dialogChild.ActiveInHierarchy;
+
+    /// <summary>Plays one day through the screens (answering a festival question) and stops on its open result.</summary>
+    public void PlayToResult(bool join = true)
+    {
+        var g = Game;
+        Click("playButton");
+        Seconds(0.4f);
+        if (!g.stillWork && Scene.Dialog.purpose == 4 && DialogOpen)
+        {
+            Click(join ? "participateButton" : "skipButton");
+            Seconds(0.4f);
+        }
+        Assert.True(g.stillWork, "the day did not start: " + Label("dialogMessage").Text);
+        RunUntil(() => !g.stillWork, 70);
+        // The customers still out walk off before the day is settled.
+        RunUntil(() => Scene.Result.resultPanel.ActiveInHierarchy, 40);
+    }
 }

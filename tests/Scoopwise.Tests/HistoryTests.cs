@@ -14,17 +14,7 @@ public class HistoryTests
     /// <summary>Plays one day through the screens and stops on its result (still open).</summary>
     static void PlayToResult(Harness h, bool join = true)
     {
-        var g = h.Game;
-        h.Click("playButton");
-        h.Seconds(0.4f);
-        if (!g.stillWork && h.Scene.Dialog.purpose == 4 && h.DialogOpen)
-        {
-            h.Click(join ? "participateButton" : "skipButton");
-            h.Seconds(0.4f);
-        }
-        Assert.True(g.stillWork, "the day did not start: " + h.Label("dialogMessage").Text);
-        h.RunUntil(() => !g.stillWork, 70);
-        h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 40);
+        h.PlayToResult(join);
         h.Seconds(0.4f);
     }
 

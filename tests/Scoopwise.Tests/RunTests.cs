@@ -9,18 +9,7 @@ public class RunTests
     /// </summary>
     static float PlayOneDay(Harness h, bool join = true)
     {
-        var g = h.Game;
-        h.Click("playButton");
-        h.Seconds(0.4f);
-        if (!g.stillWork && h.Scene.Dialog.purpose == 4 && h.DialogOpen)
-        {
-            h.Click(join ? "participateButton" : "skipButton");
-            h.Seconds(0.4f);
-        }
-        Assert.True(g.stillWork, "the day did not start: " + h.Label("dialogMessage").Text);
-        h.RunUntil(() => !g.stillWork, 70);
-        // The customers still out walk off before the day is settled.
-        h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 40);
+        h.PlayToResult(join);
         float profit = h.Scene.SpawnManager.DayProfit();
         h.Seconds(0.4f);
         h.Click("resultConfirmButton");
