@@ -125,4 +125,21 @@ public class DialogTests
         Assert.True(h.World.FindNode("settingButton")!.ActiveInHierarchy);
         Assert.NotSame(settings, h.World.HitTest(corner));
     }
+
+    [Fact]
+    public void ASecondTapOnABuyButtonWhileTheDialogClosesBuysNothingMore()
+    {
+        var h = new Harness();
+        h.Game.money = 75;
+        h.Click("tabSupplies");
+        h.Click("suppliesPlus1");
+        h.Click("suppliesBuyButton");
+        h.Seconds(0.4f);
+        h.Click("buyConfirmButton");
+        var after = (h.Game.money, h.Game.coconutMilkStock);
+        h.Click("buyConfirmButton"); // still on screen while the box fades out
+        h.Seconds(0.4f);
+        Assert.Equal(after, (h.Game.money, h.Game.coconutMilkStock));
+        Assert.True(after.money < 75);
+    }
 }
