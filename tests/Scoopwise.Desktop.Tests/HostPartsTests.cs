@@ -182,4 +182,25 @@ public class HostPartsTests
         Assert.Equal((5.0, 5.0, 5.0), (FrameStats.Summarise([5.0]).Mean, FrameStats.Summarise([5.0]).P99, FrameStats.Summarise([5.0]).Worst));
         Assert.Equal(default, FrameStats.Summarise([]));
     }
+
+    [Fact]
+    public void The_busiest_frames_are_those_with_every_cloud_and_most_of_the_crowd()
+    {
+        var stats = new FrameStats();
+        long Ms(double ms) => (long)(ms * System.Diagnostics.Stopwatch.Frequency / 1000);
+        // A quiet start, then the storm: 32 clouds with 20, then 12 people; only the frames of 15+ people count.
+        for (int i = 0; i < 50; i++) stats.Add(Ms(2), Ms(0.1), Ms(1.9), 4, 3);
+        for (int i = 0; i < 10; i++) stats.Add(Ms(9), Ms(0.2), Ms(8.8), 32, 20);
+        for (int i = 0; i < 10; i++) stats.Add(Ms(7), Ms(0.2), Ms(6.8), 32, 12);
+        var report = stats.Report();
+        Assert.Contains("most on screen: 32 clouds, 20 people", report);
+        Assert.Contains("busiest 10 frames (32 clouds, 20-20 people)", report);
+        var busiestFrame = report.Split('\n').SkipWhile(l => !l.StartsWith("busiest")).Skip(1).First();
+        Assert.StartsWith("frame", busiestFrame);
+        Assert.Contains("9.000", busiestFrame);
+        // With nothing on screen there is no busier part to single out.
+        var idle = new FrameStats();
+        idle.Add(Ms(1), Ms(0.1), Ms(0.9));
+        Assert.DoesNotContain("busiest", idle.Report());
+    }
 }
