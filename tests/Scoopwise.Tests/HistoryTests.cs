@@ -185,6 +185,7 @@ public class HistoryTests
     public static TheoryData<string> BadFiles => new()
     {
         "not base64", "another version", "columns of different lengths", "the other mode's history", "an impossible place",
+        "an amount no day makes",
     };
 
     [Theory]
@@ -202,6 +203,7 @@ public class HistoryTests
             case "another version": good.version = 2; store.SaveData(good, "/" + CareerHistory, true); break;
             case "columns of different lengths": good.sold = new[] { 1, 2 }; store.SaveData(good, "/" + CareerHistory, true); break;
             case "the other mode's history": good.isCareerMode = false; store.SaveData(good, "/" + CareerHistory, true); break;
+            case "an amount no day makes": good.revenue[0] = 3e38f; good.profit[0] = -3e38f; store.SaveData(good, "/" + CareerHistory, true); break;
             default: good.place[0] = 9; store.SaveData(good, "/" + CareerHistory, true); break;
         }
         var bytes = h.Files.ReadAll(CareerHistory);

@@ -211,13 +211,21 @@ public sealed class History : Component
         return true;
     }
 
+    /// <summary>
+    /// Far beyond any day's takings or costs (a day sells a few hundred portions at most); a file holding more
+    /// was not written by play, and would stretch the chart's scale past what a float can hold.
+    /// </summary>
+    public const float MaxAmount = 1e7f;
+
+    static bool Amount(float v) => float.IsFinite(v) && MathF.Abs(v) <= MaxAmount;
+
     static bool Plausible(in HistoryDay d, bool career)
     {
         bool label = career
             ? d.Year >= 1 && d.Month is >= 1 and <= 12 && d.Day is >= 1 and <= 31
             : d.Year == 0 && d.Month == 0 && d.Day is >= 1 and <= 30;
         return label
-               && float.IsFinite(d.Revenue) && float.IsFinite(d.Expenses) && float.IsFinite(d.Profit)
+               && Amount(d.Revenue) && Amount(d.Expenses) && Amount(d.Profit)
                && float.IsFinite(d.Popularity) && float.IsFinite(d.MorningWeather) && float.IsFinite(d.NoonWeather)
                && float.IsFinite(d.AfternoonWeather)
                && d.Sold >= 0 && d.Like >= 0 && d.Dislike >= 0 && d.NotServed >= 0 && d.Expensive >= 0
