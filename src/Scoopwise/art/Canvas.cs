@@ -85,20 +85,7 @@ public sealed class Canvas
     }
 
     /// <summary>Bresenham's line, both ends included.</summary>
-    public void Line(int x0, int y0, int x1, int y1, uint c)
-    {
-        int dx = Math.Abs(x1 - x0), sx = x0 < x1 ? 1 : -1;
-        int dy = -Math.Abs(y1 - y0), sy = y0 < y1 ? 1 : -1;
-        int err = dx + dy;
-        while (true)
-        {
-            Plot(x0, y0, c);
-            if (x0 == x1 && y0 == y1) return;
-            int e2 = 2 * err;
-            if (e2 >= dy) { err += dy; x0 += sx; }
-            if (e2 <= dx) { err += dx; y0 += sy; }
-        }
-    }
+    public void Line(int x0, int y0, int x1, int y1, uint c) => Raster.Line(x0, y0, x1, y1, (x, y) => Plot(x, y, c));
 
     /// <summary>Whether pixel (px, py) lies in the ellipse inscribed in the box.</summary>
     public static bool InEllipse(int px, int py, int x, int y, int w, int h)
@@ -250,5 +237,25 @@ public sealed class Canvas
                 int sx = x - dx, sy = y - dy;
                 if ((uint)sx < (uint)Width && (uint)sy < (uint)Height) Picture[x, y] = src[sy * Width + sx];
             }
+    }
+}
+
+/// <summary>Pixel-stepping shared by the art's canvases.</summary>
+public static class Raster
+{
+    /// <summary>Bresenham's line, both ends included, handing each pixel to <paramref name="plot"/>.</summary>
+    public static void Line(int x0, int y0, int x1, int y1, Action<int, int> plot)
+    {
+        int dx = Math.Abs(x1 - x0), sx = x0 < x1 ? 1 : -1;
+        int dy = -Math.Abs(y1 - y0), sy = y0 < y1 ? 1 : -1;
+        int err = dx + dy;
+        while (true)
+        {
+            plot(x0, y0);
+            if (x0 == x1 && y0 == y1) return;
+            int e2 = 2 * err;
+            if (e2 >= dy) { err += dy; x0 += sx; }
+            if (e2 <= dx) { err += dx; y0 += sy; }
+        }
     }
 }

@@ -552,18 +552,7 @@ internal sealed class PixelCanvas
             }
     }
 
-    public void Line(int x0, int y0, int x1, int y1, uint c)
-    {
-        int dx = Math.Abs(x1 - x0), dy = -Math.Abs(y1 - y0), sx = x0 < x1 ? 1 : -1, sy = y0 < y1 ? 1 : -1, err = dx + dy;
-        for (int guard = 0; guard < 4096; guard++)
-        {
-            Blend(x0, y0, c);
-            if (x0 == x1 && y0 == y1) break;
-            int e2 = 2 * err;
-            if (e2 >= dy) { err += dy; x0 += sx; }
-            if (e2 <= dx) { err += dx; y0 += sy; }
-        }
-    }
+    public void Line(int x0, int y0, int x1, int y1, uint c) => Raster.Line(x0, y0, x1, y1, (x, y) => Blend(x, y, c));
 
     /// <summary>Draws the '#' cells of a little bitmap, row 0 at the top.</summary>
     public void Bitmap(int x, int y, uint c, params string[] rows)

@@ -851,18 +851,7 @@ internal sealed class PaintCanvas
         VLine(x + w - 1, y, y + h - 1, c);
     }
 
-    public void Line(int x0, int y0, int x1, int y1, uint c)
-    {
-        int dx = Math.Abs(x1 - x0), sx = x0 < x1 ? 1 : -1, dy = -Math.Abs(y1 - y0), sy = y0 < y1 ? 1 : -1, err = dx + dy;
-        while (true)
-        {
-            Set(x0, y0, c);
-            if (x0 == x1 && y0 == y1) break;
-            int e2 = 2 * err;
-            if (e2 >= dy) { err += dy; x0 += sx; }
-            if (e2 <= dx) { err += dx; y0 += sy; }
-        }
-    }
+    public void Line(int x0, int y0, int x1, int y1, uint c) => Raster.Line(x0, y0, x1, y1, (x, y) => Set(x, y, c));
 
     public void Disc(float cx, float cy, float r, uint c)
     {
