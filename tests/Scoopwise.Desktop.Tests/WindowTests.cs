@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Scoopwise.Desktop.Tests;
 
@@ -140,14 +141,34 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
         Assert.Contains(message, r.Stderr);
     }
 
+    // "SCREEN 5" is the running display with a screen it does not have: its socket answers, yet it cannot be opened.
     [Theory]
-    [InlineData(null)]
-    [InlineData(":9873")] // set, but no server behind it: the window library would crash
-    public void Without_a_display_the_host_says_so_and_exits_with_code_2(string? display)
+    [InlineData(null, null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":9873", null, "DISPLAY=:9873")]
+    [InlineData("foo", null, "DISPLAY=foo")]
+    [InlineData("localhost:50", null, "DISPLAY=localhost:50")]
+    [InlineData("127.0.0.1:50", null, "DISPLAY=127.0.0.1:50")]
+    [InlineData(":abc", null, "DISPLAY=:abc")]
+    [InlineData("SCREEN 5", null, "DISPLAY=SCREEN 5")]
+    [InlineData(null, "x", "WAYLAND_DISPLAY=x")]
+    public void A_display_that_cannot_be_opened_ends_with_code_2_and_names_it(string? display, string? wayland, string message)
     {
-        var r = Host.Run(display, Args("--frames", "1"));
-        Assert.Equal(2, r.ExitCode);
+        var screen5 = Regex.Replace(x.Display, @"\.\d+$", "") + ".5";
+        display = display?.Replace("SCREEN 5", screen5);
+        message = message.Replace("SCREEN 5", screen5);
+        var env = wayland == null ? null : new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = wayland };
+        var r = Host.Run(display, Args("--frames", "1"), null, env);
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Contains("no display", r.Stderr);
+        Assert.Contains(message, r.Stderr);
+        Assert.False(Directory.Exists(dir["data"]), "the data folder was made before the display was known");
+    }
+
+    [Fact]
+    public void The_running_display_named_with_its_screen_still_starts()
+    {
+        var r = Host.Run(Regex.Replace(x.Display, @"\.\d+$", "") + ".0", Args("--frames", "1"));
+        Assert.True(r.ExitCode == 0, r.Stderr);
     }
 
     [Fact]
