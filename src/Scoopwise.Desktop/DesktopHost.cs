@@ -69,12 +69,13 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             try { script = Script.Load(options.ScriptPath); }
             catch (ScriptParseException e)
             {
-                Console.Error.WriteLine($"scoopwise: {options.ScriptPath}: line {e.Line}: {e.Problem}");
+                Console.Error.WriteLine($"scoopwise: {Printable.Escape(options.ScriptPath)}: line {e.Line}: {e.Problem}");
                 return ExitCodes.ScriptError;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"scoopwise: cannot read the script '{options.ScriptPath}': {e.Message}");
+                // The message names the file itself.
+                Console.Error.WriteLine($"scoopwise: cannot read the script: {Printable.Escape(e.Message)}");
                 return ExitCodes.Usage;
             }
         }
@@ -176,7 +177,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         int code = ExitCodes.Ok;
         if (runner is { Outcome: ScriptOutcome.UnknownNode or ScriptOutcome.Failed })
         {
-            Console.Error.WriteLine($"scoopwise: {options.ScriptPath}: {runner.Error}");
+            Console.Error.WriteLine($"scoopwise: {Printable.Escape(options.ScriptPath)}: {runner.Error}");
             code = ExitCodes.ScriptError;
         }
         else if (options.ScreenshotPath != null)

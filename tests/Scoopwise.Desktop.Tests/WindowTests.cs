@@ -104,6 +104,8 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
     [InlineData("# fine\nwait 0.1\njump 3\n", "line 3: unknown command 'jump'")]
     [InlineData("set noSuchField 1\n", "line 1: the game state has no public field 'noSuchField'")]
     [InlineData("click testCardHidden\n", "line 1: button 'testCardHidden' is hidden")]
+    [InlineData("wait 0.1\nclick play\u001b[2J\n", @"line 2: no node named 'play\x1B[2J'")]
+    [InlineData("\u001b[31mwait 1\n", @"line 1: unknown command '\x1B[31mwait'")]
     public void A_script_error_stops_the_run_with_exit_code_3(string script, string message)
     {
         var path = dir.Write("bad.txt", script);
@@ -111,6 +113,7 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
         Assert.Equal(3, r.ExitCode);
         Assert.Contains(message, r.Stderr);
         Assert.Contains("bad.txt", r.Stderr);
+        Assert.DoesNotContain(r.Stderr, c => char.IsControl(c) && c != '\n');
     }
 
     [Fact]
@@ -134,6 +137,8 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
     [InlineData("--stats=yes", "--stats takes no value")]
     [InlineData("extra", "unexpected argument 'extra'")]
     [InlineData("--script /no/such/script.txt", "cannot read the script")]
+    [InlineData("--script /", "cannot read the script: '/' is a folder")]
+    [InlineData("--\u001b]0;title\u0007", @"unknown option '--\x1B]0;title\x07'")]
     public void A_bad_command_line_exits_with_code_2_and_says_why(string args, string message)
     {
         var r = Host.Run(x.Display, args.Split(' '));
