@@ -80,11 +80,31 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             }
         }
 
+        string folder;
+        try { folder = Path.GetFullPath(options.DataDir ?? DiskFileStore.DefaultFolder()); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Console.Error.WriteLine($"scoopwise: cannot use the data folder: {Printable.Escape(e.Message)}");
+            return ExitCodes.Usage;
+        }
+
+        // Held until the process ends; taken before the store, whose start-up already tidies the folder.
+        using var folderLock = DataFolderLock.Take(folder);
+        if (folderLock.State == FolderLockState.InUse)
+        {
+            Console.Error.WriteLine($"scoopwise: the data folder {Printable.Escape(folder)} is in use by another Scoopwise game; " +
+                "close that one first, or give this one another folder with --data-dir");
+            return ExitCodes.Usage;
+        }
+        if (folderLock.State == FolderLockState.Unavailable)
+            Console.Error.WriteLine($"scoopwise: cannot lock the data folder {Printable.Escape(folder)} ({Printable.Escape(folderLock.Problem)}); " +
+                "a second game on it would not be stopped");
+
         DiskFileStore files;
-        try { files = new DiskFileStore(options.DataDir ?? DiskFileStore.DefaultFolder()); }
+        try { files = new DiskFileStore(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"scoopwise: cannot use the data folder: {e.Message}");
+            Console.Error.WriteLine($"scoopwise: cannot use the data folder: {Printable.Escape(e.Message)}");
             return ExitCodes.Usage;
         }
 

@@ -151,6 +151,33 @@ public class HostPartsTests
     }
 
     [Fact]
+    public void The_data_folder_lock_is_held_once_and_free_again_when_let_go()
+    {
+        var dir = Directory.CreateTempSubdirectory("scoopwise-lock-");
+        try
+        {
+            var folder = Path.Combine(dir.FullName, "new", "data");
+            using (var first = DataFolderLock.Take(folder))
+            {
+                Assert.Equal(FolderLockState.Held, first.State);
+                using var second = DataFolderLock.Take(folder);
+                Assert.Equal(FolderLockState.InUse, second.State);
+            }
+            using (var again = DataFolderLock.Take(folder)) Assert.Equal(FolderLockState.Held, again.State);
+
+            // A folder that cannot be made is not in use: the game runs on without saving and says why.
+            File.WriteAllText(Path.Combine(dir.FullName, "plain"), "");
+            using var blocked = DataFolderLock.Take(Path.Combine(dir.FullName, "plain", "data"));
+            Assert.Equal(FolderLockState.Unavailable, blocked.State);
+            Assert.False(string.IsNullOrEmpty(blocked.Problem));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_shelf_packer_never_overlaps_and_fills_the_page_before_giving_up()
     {
         var packer = new ShelfPacker(256, 256);

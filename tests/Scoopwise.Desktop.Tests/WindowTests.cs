@@ -177,6 +177,41 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
     }
 
     [Fact]
+    public void A_second_game_on_a_data_folder_in_use_says_so_and_touches_nothing_until_the_first_is_gone()
+    {
+        var data = dir["data"];
+        var ready = dir["ready.json"];
+        var script = dir.Write("long.txt", $"dump {ready}\nwait 600\n");
+        using var first = Host.Start(x.Display, ["--data-dir", data, "--fps", "60", "--script", script]);
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (!File.Exists(ready) && !first.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.True(File.Exists(ready), "the first game never got going");
+
+        // A temporary of a game killed mid-write: any game that opens the folder clears it away. The same folder
+        // by another name is still the same folder.
+        File.WriteAllText(Path.Combine(data, "mscorcar.tvs.tmp-2147483647"), "half a save");
+        var alias = dir["alias"];
+        Directory.CreateSymbolicLink(alias, data);
+        var before = Snapshot(data);
+
+        var second = Host.Run(x.Display, "--data-dir", alias, "--frames", "1");
+        Assert.True(second.ExitCode == 2, $"exit {second.ExitCode}: {second.Stderr}");
+        Assert.Contains($"the data folder {alias} is in use by another Scoopwise", second.Stderr);
+        Assert.Equal(before, Snapshot(data));
+
+        // A game that dies lets go of the folder at once.
+        first.Kill();
+        var third = Host.Run(x.Display, "--data-dir", alias, "--frames", "1");
+        Assert.True(third.ExitCode == 0, third.Stderr);
+        Assert.False(File.Exists(Path.Combine(data, "mscorcar.tvs.tmp-2147483647")));
+    }
+
+    // The held lock file cannot be opened from .NET, even to read, so it is known by its size and time alone.
+    static string Snapshot(string folder) => string.Join("\n", Directory.GetFiles(folder).Order(StringComparer.Ordinal)
+        .Select(f => new FileInfo(f)).Select(f => $"{f.Name} {f.Length} {f.LastWriteTimeUtc:O} " +
+            (f.Name == "scoopwise.lock" ? "" : Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f.FullName))))));
+
+    [Fact]
     public void Help_lists_every_option()
     {
         var r = Host.Run(null, "--help");
