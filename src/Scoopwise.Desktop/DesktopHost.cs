@@ -366,7 +366,7 @@ sealed class FramePacer(int fps)
 }
 
 /// <summary>Opens links in the desktop's browser through the system's opener, never through a shell.</summary>
-sealed class DesktopUrlOpener : IUrlOpener
+public sealed class DesktopUrlOpener : IUrlOpener
 {
     public bool Open(string url)
     {
@@ -374,9 +374,16 @@ sealed class DesktopUrlOpener : IUrlOpener
             return false;
         try
         {
-            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-            if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(uri.AbsoluteUri);
+            ProcessStartInfo psi;
+            if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true };
+            else
+            {
+                // A bare name would be looked for in the current folder first, which is wherever the game was started.
+                var opener = OperatingSystem.IsMacOS() ? "/usr/bin/open" : FindOnPath("xdg-open", Environment.GetEnvironmentVariable("PATH"));
+                if (opener == null) return false;
+                psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+                psi.ArgumentList.Add(uri.AbsoluteUri);
+            }
             using var p = Process.Start(psi);
             return p != null;
         }
@@ -384,5 +391,28 @@ sealed class DesktopUrlOpener : IUrlOpener
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// The first executable file called <paramref name="name"/> in an absolute folder of <paramref name="path"/>. Empty
+    /// and relative entries are skipped: they mean the current folder, or folders below it.
+    /// </summary>
+    public static string? FindOnPath(string name, string? path)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        foreach (var dir in (path ?? "").Split(Path.PathSeparator))
+        {
+            if (!Path.IsPathFullyQualified(dir)) continue;
+            var candidate = Path.Join(dir, name);
+            try
+            {
+                // Follows a link to the file it names, as exec does.
+                if (!File.Exists(candidate)) continue;
+                if ((File.GetUnixFileMode(candidate) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0)
+                    return candidate;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return null;
     }
 }

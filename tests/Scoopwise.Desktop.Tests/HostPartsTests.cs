@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using Scoopwise.Engine;
 
@@ -170,6 +171,35 @@ public class HostPartsTests
             using var blocked = DataFolderLock.Take(Path.Combine(dir.FullName, "plain", "data"));
             Assert.Equal(FolderLockState.Unavailable, blocked.State);
             Assert.False(string.IsNullOrEmpty(blocked.Problem));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    // Folders: "none" is empty, "plain" holds a file that cannot run, "folder" a folder of the name, "good" the opener.
+    // (The window test plants openers where relative entries lead.)
+    [Theory]
+    [InlineData("{none}:{plain}:{folder}:{good}", "good")]
+    [InlineData("::.:rel:{good}", "good")]
+    [InlineData("{none}:{plain}:{folder}", null)]
+    [InlineData("", null)]
+    [UnsupportedOSPlatform("windows")]
+    public void The_link_opener_is_the_first_runnable_one_in_an_absolute_path_folder(string path, string? found)
+    {
+        var dir = Directory.CreateTempSubdirectory("scoopwise-opener-");
+        try
+        {
+            string Sub(string name) => Directory.CreateDirectory(Path.Combine(dir.FullName, name)).FullName;
+            Sub("none");
+            File.WriteAllText(Path.Combine(Sub("plain"), "xdg-open"), "#!/bin/sh\n");
+            Directory.CreateDirectory(Path.Combine(Sub("folder"), "xdg-open"));
+            var good = Path.Combine(Sub("good"), "xdg-open");
+            File.WriteAllText(good, "#!/bin/sh\n");
+            File.SetUnixFileMode(good, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            foreach (var n in new[] { "none", "plain", "folder", "good" }) path = path.Replace("{" + n + "}", Path.Combine(dir.FullName, n));
+            Assert.Equal(found == null ? null : Path.Combine(dir.FullName, found, "xdg-open"), DesktopUrlOpener.FindOnPath("xdg-open", path));
         }
         finally
         {

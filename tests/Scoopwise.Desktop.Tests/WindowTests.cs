@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -210,6 +211,47 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
     static string Snapshot(string folder) => string.Join("\n", Directory.GetFiles(folder).Order(StringComparer.Ordinal)
         .Select(f => new FileInfo(f)).Select(f => $"{f.Name} {f.Length} {f.LastWriteTimeUtc:O} " +
             (f.Name == "scoopwise.lock" ? "" : Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f.FullName))))));
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_link_opens_through_the_opener_on_the_path_and_never_one_in_the_working_folder()
+    {
+        // Openers planted where the game is started from, reachable through an empty, a "." and a relative PATH entry.
+        var work = Directory.CreateDirectory(dir["work"]).FullName;
+        var bin = Directory.CreateDirectory(dir["bin"]).FullName;
+        FakeOpener(Path.Combine(work, "xdg-open"), dir["planted.txt"]);
+        FakeOpener(Path.Combine(Directory.CreateDirectory(Path.Combine(work, "rel")).FullName, "xdg-open"), dir["planted.txt"]);
+        FakeOpener(Path.Combine(bin, "xdg-open"), dir["opened.txt"]);
+        var script = dir.Write("share.txt", """
+            wait 0.8
+            click langEnglishButton
+            wait 0.5
+            click laterButton
+            wait 1
+            click confirmButton
+            wait 0.5
+            click socialMediaButton
+            wait 0.5
+            click facebookButton
+            wait 0.1
+            """);
+        var env = new Dictionary<string, string> { ["PATH"] = $":.:rel:{bin}:/usr/bin:/bin" };
+        var r = Host.Run(x.Display, Args("--script", script), work, env);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!File.Exists(dir["opened.txt"]) && !File.Exists(dir["planted.txt"]) && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.False(File.Exists(dir["planted.txt"]), "the opener in the working folder ran");
+        // One argument, the link itself, with no shell between.
+        Assert.Equal("1 https://www.facebook.com/tirvelgames", File.ReadAllText(dir["opened.txt"]).Trim());
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    static void FakeOpener(string path, string marker)
+    {
+        File.WriteAllText(path, $"#!/bin/sh\nprintf '%s %s\\n' \"$#\" \"$1\" > '{marker}.part' && /bin/mv '{marker}.part' '{marker}'\n");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
 
     [Fact]
     public void Help_lists_every_option()
