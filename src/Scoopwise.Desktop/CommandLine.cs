@@ -43,7 +43,7 @@ public static class CommandLine
           --help             show this text
 
         Keys: Escape goes back, F11 or Alt+Enter toggles fullscreen.
-        Exit codes: 0 done, 2 bad command line or no display, 3 script error.
+        Exit codes: 0 done, 2 bad command line, no display or data folder in use, 3 script error.
         """;
 
     /// <summary>Reads the arguments; on a mistake returns null and a message saying what was wrong.</summary>

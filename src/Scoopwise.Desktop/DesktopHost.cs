@@ -69,21 +69,42 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             try { script = Script.Load(options.ScriptPath); }
             catch (ScriptParseException e)
             {
-                Console.Error.WriteLine($"scoopwise: {options.ScriptPath}: line {e.Line}: {e.Problem}");
+                Console.Error.WriteLine($"scoopwise: {Printable.Escape(options.ScriptPath)}: line {e.Line}: {e.Problem}");
                 return ExitCodes.ScriptError;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"scoopwise: cannot read the script '{options.ScriptPath}': {e.Message}");
+                // The message names the file itself.
+                Console.Error.WriteLine($"scoopwise: cannot read the script: {Printable.Escape(e.Message)}");
                 return ExitCodes.Usage;
             }
         }
 
+        string folder;
+        try { folder = Path.GetFullPath(options.DataDir ?? DiskFileStore.DefaultFolder()); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Console.Error.WriteLine($"scoopwise: cannot use the data folder: {Printable.Escape(e.Message)}");
+            return ExitCodes.Usage;
+        }
+
+        // Held until the process ends; taken before the store, whose start-up already tidies the folder.
+        using var folderLock = DataFolderLock.Take(folder);
+        if (folderLock.State == FolderLockState.InUse)
+        {
+            Console.Error.WriteLine($"scoopwise: the data folder {Printable.Escape(folder)} is in use by another Scoopwise game; " +
+                "close that one first, or give this one another folder with --data-dir");
+            return ExitCodes.Usage;
+        }
+        if (folderLock.State == FolderLockState.Unavailable)
+            Console.Error.WriteLine($"scoopwise: cannot lock the data folder {Printable.Escape(folder)} ({Printable.Escape(folderLock.Problem)}); " +
+                "a second game on it would not be stopped");
+
         DiskFileStore files;
-        try { files = new DiskFileStore(options.DataDir ?? DiskFileStore.DefaultFolder()); }
+        try { files = new DiskFileStore(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"scoopwise: cannot use the data folder: {e.Message}");
+            Console.Error.WriteLine($"scoopwise: cannot use the data folder: {Printable.Escape(e.Message)}");
             return ExitCodes.Usage;
         }
 
@@ -176,7 +197,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         int code = ExitCodes.Ok;
         if (runner is { Outcome: ScriptOutcome.UnknownNode or ScriptOutcome.Failed })
         {
-            Console.Error.WriteLine($"scoopwise: {options.ScriptPath}: {runner.Error}");
+            Console.Error.WriteLine($"scoopwise: {Printable.Escape(options.ScriptPath)}: {runner.Error}");
             code = ExitCodes.ScriptError;
         }
         else if (options.ScreenshotPath != null)
@@ -345,7 +366,7 @@ sealed class FramePacer(int fps)
 }
 
 /// <summary>Opens links in the desktop's browser through the system's opener, never through a shell.</summary>
-sealed class DesktopUrlOpener : IUrlOpener
+public sealed class DesktopUrlOpener : IUrlOpener
 {
     public bool Open(string url)
     {
@@ -353,9 +374,16 @@ sealed class DesktopUrlOpener : IUrlOpener
             return false;
         try
         {
-            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-            if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(uri.AbsoluteUri);
+            ProcessStartInfo psi;
+            if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true };
+            else
+            {
+                // A bare name would be looked for in the current folder first, which is wherever the game was started.
+                var opener = OperatingSystem.IsMacOS() ? "/usr/bin/open" : FindOnPath("xdg-open", Environment.GetEnvironmentVariable("PATH"));
+                if (opener == null) return false;
+                psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+                psi.ArgumentList.Add(uri.AbsoluteUri);
+            }
             using var p = Process.Start(psi);
             return p != null;
         }
@@ -363,5 +391,28 @@ sealed class DesktopUrlOpener : IUrlOpener
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// The first executable file called <paramref name="name"/> in an absolute folder of <paramref name="path"/>. Empty
+    /// and relative entries are skipped: they mean the current folder, or folders below it.
+    /// </summary>
+    public static string? FindOnPath(string name, string? path)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        foreach (var dir in (path ?? "").Split(Path.PathSeparator))
+        {
+            if (!Path.IsPathFullyQualified(dir)) continue;
+            var candidate = Path.Join(dir, name);
+            try
+            {
+                // Follows a link to the file it names, as exec does.
+                if (!File.Exists(candidate)) continue;
+                if ((File.GetUnixFileMode(candidate) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0)
+                    return candidate;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return null;
     }
 }

@@ -87,7 +87,16 @@ public static class Host
     static string HostDll => Path.Combine(AppContext.BaseDirectory, "Scoopwise.Desktop.dll");
 
     /// <summary>Runs the host; <paramref name="display"/> null runs it with no display variables at all.</summary>
-    public static Result Run(string? display, params string[] args)
+    public static Result Run(string? display, params string[] args) => Run(display, args, null, null);
+
+    /// <summary>Runs the host from <paramref name="workingDirectory"/>, with <paramref name="environment"/> set on top.</summary>
+    public static Result Run(string? display, string[] args, string? workingDirectory, IReadOnlyDictionary<string, string>? environment)
+    {
+        using var p = Start(display, args, workingDirectory, environment);
+        return p.Wait(TimeSpan.FromSeconds(60));
+    }
+
+    public static Running Start(string? display, string[] args, string? workingDirectory = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
@@ -97,20 +106,57 @@ public static class Host
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
         psi.ArgumentList.Add(HostDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment.Remove("DISPLAY");
         if (display != null) psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the host");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        if (environment != null)
+            foreach (var (k, v) in environment) psi.Environment[k] = v;
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the host");
+        return new Running(p, args);
+    }
+
+    /// <summary>A host started and not yet waited for; its output is read all along so it never blocks on a full pipe.</summary>
+    public sealed class Running : IDisposable
+    {
+        readonly Process p;
+        readonly string[] args;
+        readonly Task<string> stdout, stderr;
+
+        internal Running(Process p, string[] args)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the host did not finish: {string.Join(' ', args)}");
+            this.p = p;
+            this.args = args;
+            stdout = p.StandardOutput.ReadToEndAsync();
+            stderr = p.StandardError.ReadToEndAsync();
         }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+
+        public bool HasExited => p.HasExited;
+
+        public Result Wait(TimeSpan timeout)
+        {
+            if (!p.WaitForExit(timeout))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the host did not finish: {string.Join(' ', args)}");
+            }
+            return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        }
+
+        /// <summary>Ends it at once, as a crash would: no clean-up of its own runs.</summary>
+        public void Kill()
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit(10000);
+        }
+
+        public void Dispose()
+        {
+            try { Kill(); } catch (InvalidOperationException) { }
+            p.Dispose();
+        }
     }
 }
 

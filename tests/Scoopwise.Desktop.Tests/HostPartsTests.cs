@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using Scoopwise.Engine;
 
@@ -143,6 +144,62 @@ public class HostPartsTests
             Assert.True(p.Save(dir.FullName));
             Assert.Equal(p, WindowPlacement.Load(dir.FullName));
             Assert.Single(Directory.GetFiles(dir.FullName));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_data_folder_lock_is_held_once_and_free_again_when_let_go()
+    {
+        var dir = Directory.CreateTempSubdirectory("scoopwise-lock-");
+        try
+        {
+            var folder = Path.Combine(dir.FullName, "new", "data");
+            using (var first = DataFolderLock.Take(folder))
+            {
+                Assert.Equal(FolderLockState.Held, first.State);
+                using var second = DataFolderLock.Take(folder);
+                Assert.Equal(FolderLockState.InUse, second.State);
+            }
+            using (var again = DataFolderLock.Take(folder)) Assert.Equal(FolderLockState.Held, again.State);
+
+            // A folder that cannot be made is not in use: the game runs on without saving and says why.
+            File.WriteAllText(Path.Combine(dir.FullName, "plain"), "");
+            using var blocked = DataFolderLock.Take(Path.Combine(dir.FullName, "plain", "data"));
+            Assert.Equal(FolderLockState.Unavailable, blocked.State);
+            Assert.False(string.IsNullOrEmpty(blocked.Problem));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    // Folders: "none" is empty, "plain" holds a file that cannot run, "folder" a folder of the name, "good" the opener.
+    // (The window test plants openers where relative entries lead.)
+    [Theory]
+    [InlineData("{none}:{plain}:{folder}:{good}", "good")]
+    [InlineData("::.:rel:{good}", "good")]
+    [InlineData("{none}:{plain}:{folder}", null)]
+    [InlineData("", null)]
+    [UnsupportedOSPlatform("windows")]
+    public void The_link_opener_is_the_first_runnable_one_in_an_absolute_path_folder(string path, string? found)
+    {
+        var dir = Directory.CreateTempSubdirectory("scoopwise-opener-");
+        try
+        {
+            string Sub(string name) => Directory.CreateDirectory(Path.Combine(dir.FullName, name)).FullName;
+            Sub("none");
+            File.WriteAllText(Path.Combine(Sub("plain"), "xdg-open"), "#!/bin/sh\n");
+            Directory.CreateDirectory(Path.Combine(Sub("folder"), "xdg-open"));
+            var good = Path.Combine(Sub("good"), "xdg-open");
+            File.WriteAllText(good, "#!/bin/sh\n");
+            File.SetUnixFileMode(good, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            foreach (var n in new[] { "none", "plain", "folder", "good" }) path = path.Replace("{" + n + "}", Path.Combine(dir.FullName, n));
+            Assert.Equal(found == null ? null : Path.Combine(dir.FullName, found, "xdg-open"), DesktopUrlOpener.FindOnPath("xdg-open", path));
         }
         finally
         {

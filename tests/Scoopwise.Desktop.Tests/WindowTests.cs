@@ -1,4 +1,6 @@
+using System.Runtime.Versioning;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Scoopwise.Desktop.Tests;
 
@@ -103,6 +105,8 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
     [InlineData("# fine\nwait 0.1\njump 3\n", "line 3: unknown command 'jump'")]
     [InlineData("set noSuchField 1\n", "line 1: the game state has no public field 'noSuchField'")]
     [InlineData("click testCardHidden\n", "line 1: button 'testCardHidden' is hidden")]
+    [InlineData("wait 0.1\nclick play\u001b[2J\n", @"line 2: no node named 'play\x1B[2J'")]
+    [InlineData("\u001b[31mwait 1\n", @"line 1: unknown command '\x1B[31mwait'")]
     public void A_script_error_stops_the_run_with_exit_code_3(string script, string message)
     {
         var path = dir.Write("bad.txt", script);
@@ -110,6 +114,7 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
         Assert.Equal(3, r.ExitCode);
         Assert.Contains(message, r.Stderr);
         Assert.Contains("bad.txt", r.Stderr);
+        Assert.DoesNotContain(r.Stderr, c => char.IsControl(c) && c != '\n');
     }
 
     [Fact]
@@ -133,6 +138,8 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
     [InlineData("--stats=yes", "--stats takes no value")]
     [InlineData("extra", "unexpected argument 'extra'")]
     [InlineData("--script /no/such/script.txt", "cannot read the script")]
+    [InlineData("--script /", "cannot read the script: '/' is a folder")]
+    [InlineData("--\u001b]0;title\u0007", @"unknown option '--\x1B]0;title\x07'")]
     public void A_bad_command_line_exits_with_code_2_and_says_why(string args, string message)
     {
         var r = Host.Run(x.Display, args.Split(' '));
@@ -140,14 +147,110 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
         Assert.Contains(message, r.Stderr);
     }
 
+    // "SCREEN 5" is the running display with a screen it does not have: its socket answers, yet it cannot be opened.
     [Theory]
-    [InlineData(null)]
-    [InlineData(":9873")] // set, but no server behind it: the window library would crash
-    public void Without_a_display_the_host_says_so_and_exits_with_code_2(string? display)
+    [InlineData(null, null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":9873", null, "DISPLAY=:9873")]
+    [InlineData("foo", null, "DISPLAY=foo")]
+    [InlineData("localhost:50", null, "DISPLAY=localhost:50")]
+    [InlineData("127.0.0.1:50", null, "DISPLAY=127.0.0.1:50")]
+    [InlineData(":abc", null, "DISPLAY=:abc")]
+    [InlineData("SCREEN 5", null, "DISPLAY=SCREEN 5")]
+    [InlineData(null, "x", "WAYLAND_DISPLAY=x")]
+    public void A_display_that_cannot_be_opened_ends_with_code_2_and_names_it(string? display, string? wayland, string message)
     {
-        var r = Host.Run(display, Args("--frames", "1"));
-        Assert.Equal(2, r.ExitCode);
+        var screen5 = Regex.Replace(x.Display, @"\.\d+$", "") + ".5";
+        display = display?.Replace("SCREEN 5", screen5);
+        message = message.Replace("SCREEN 5", screen5);
+        var env = wayland == null ? null : new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = wayland };
+        var r = Host.Run(display, Args("--frames", "1"), null, env);
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Contains("no display", r.Stderr);
+        Assert.Contains(message, r.Stderr);
+        Assert.False(Directory.Exists(dir["data"]), "the data folder was made before the display was known");
+    }
+
+    [Fact]
+    public void The_running_display_named_with_its_screen_still_starts()
+    {
+        var r = Host.Run(Regex.Replace(x.Display, @"\.\d+$", "") + ".0", Args("--frames", "1"));
+        Assert.True(r.ExitCode == 0, r.Stderr);
+    }
+
+    [Fact]
+    public void A_second_game_on_a_data_folder_in_use_says_so_and_touches_nothing_until_the_first_is_gone()
+    {
+        var data = dir["data"];
+        var ready = dir["ready.json"];
+        var script = dir.Write("long.txt", $"dump {ready}\nwait 600\n");
+        using var first = Host.Start(x.Display, ["--data-dir", data, "--fps", "60", "--script", script]);
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (!File.Exists(ready) && !first.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.True(File.Exists(ready), "the first game never got going");
+
+        // A temporary of a game killed mid-write: any game that opens the folder clears it away. The same folder
+        // by another name is still the same folder.
+        File.WriteAllText(Path.Combine(data, "mscorcar.tvs.tmp-2147483647"), "half a save");
+        var alias = dir["alias"];
+        Directory.CreateSymbolicLink(alias, data);
+        var before = Snapshot(data);
+
+        var second = Host.Run(x.Display, "--data-dir", alias, "--frames", "1");
+        Assert.True(second.ExitCode == 2, $"exit {second.ExitCode}: {second.Stderr}");
+        Assert.Contains($"the data folder {alias} is in use by another Scoopwise", second.Stderr);
+        Assert.Equal(before, Snapshot(data));
+
+        // A game that dies lets go of the folder at once.
+        first.Kill();
+        var third = Host.Run(x.Display, "--data-dir", alias, "--frames", "1");
+        Assert.True(third.ExitCode == 0, third.Stderr);
+        Assert.False(File.Exists(Path.Combine(data, "mscorcar.tvs.tmp-2147483647")));
+    }
+
+    // The held lock file cannot be opened from .NET, even to read, so it is known by its size and time alone.
+    static string Snapshot(string folder) => string.Join("\n", Directory.GetFiles(folder).Order(StringComparer.Ordinal)
+        .Select(f => new FileInfo(f)).Select(f => $"{f.Name} {f.Length} {f.LastWriteTimeUtc:O} " +
+            (f.Name == "scoopwise.lock" ? "" : Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f.FullName))))));
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_link_opens_through_the_opener_on_the_path_and_never_one_in_the_working_folder()
+    {
+        // Openers planted where the game is started from, reachable through an empty, a "." and a relative PATH entry.
+        var work = Directory.CreateDirectory(dir["work"]).FullName;
+        var bin = Directory.CreateDirectory(dir["bin"]).FullName;
+        FakeOpener(Path.Combine(work, "xdg-open"), dir["planted.txt"]);
+        FakeOpener(Path.Combine(Directory.CreateDirectory(Path.Combine(work, "rel")).FullName, "xdg-open"), dir["planted.txt"]);
+        FakeOpener(Path.Combine(bin, "xdg-open"), dir["opened.txt"]);
+        var script = dir.Write("share.txt", """
+            wait 0.8
+            click langEnglishButton
+            wait 0.5
+            click laterButton
+            wait 1
+            click confirmButton
+            wait 0.5
+            click socialMediaButton
+            wait 0.5
+            click facebookButton
+            wait 0.1
+            """);
+        var env = new Dictionary<string, string> { ["PATH"] = $":.:rel:{bin}:/usr/bin:/bin" };
+        var r = Host.Run(x.Display, Args("--script", script), work, env);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!File.Exists(dir["opened.txt"]) && !File.Exists(dir["planted.txt"]) && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.False(File.Exists(dir["planted.txt"]), "the opener in the working folder ran");
+        // One argument, the link itself, with no shell between.
+        Assert.Equal("1 https://www.facebook.com/tirvelgames", File.ReadAllText(dir["opened.txt"]).Trim());
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    static void FakeOpener(string path, string marker)
+    {
+        File.WriteAllText(path, $"#!/bin/sh\nprintf '%s %s\\n' \"$#\" \"$1\" > '{marker}.part' && /bin/mv '{marker}.part' '{marker}'\n");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     [Fact]

@@ -105,6 +105,50 @@ public class ScriptRunnerTests
         Assert.StartsWith("line 5: ", e.Message);
     }
 
+    // A terminal acts on what it prints: a bad line's control characters come back as escapes, never raw.
+    [Theory]
+    [InlineData("\u001b[2Jwiat 1", @"unknown command '\x1B[2Jwiat'")]
+    [InlineData("wait 1\u0007", @"'1\x07' is not a number of seconds")]
+    [InlineData("key esc\rape", @"unknown key 'esc\rape'")]
+    [InlineData("key \u009b31m", @"unknown key '\x9B31m'")]
+    [InlineData("click pla\u001b]0;title\u0007y", @"no node named 'pla\x1B]0;title\x07y'")]
+    [InlineData("press play\u202e 0.1", @"no node named 'play\u202E'")]
+    [InlineData("set coneStock \u001b[31m", @"'\x1B[31m' is not a valid int")]
+    [InlineData("set cone\u0008Stock 1", @"no public field 'cone\x08Stock'")]
+    public void Control_characters_of_a_bad_line_are_shown_escaped(string line, string expected)
+    {
+        var f = new Fixture();
+        string message;
+        try
+        {
+            f.Run(line, out var runner);
+            message = runner.Error!;
+        }
+        catch (ScriptParseException e)
+        {
+            message = e.Message;
+            Assert.Contains(expected, e.Problem);
+        }
+        Assert.Contains(expected, message);
+        Assert.DoesNotContain(message, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
+    }
+
+    [Fact]
+    public void A_folder_given_as_the_script_is_said_to_be_a_folder()
+    {
+        var dir = Directory.CreateTempSubdirectory("scoopwise-script-");
+        try
+        {
+            var e = Assert.Throws<IOException>(() => Script.Load(dir.FullName));
+            Assert.Contains("is a folder", e.Message);
+            Assert.Contains(dir.FullName, e.Message);
+        }
+        finally
+        {
+            dir.Delete();
+        }
+    }
+
     [Fact]
     public void Parsing_keeps_names_with_spaces_values_with_hashes_and_skips_comments()
     {

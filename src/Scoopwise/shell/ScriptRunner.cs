@@ -9,11 +9,11 @@ public enum ScriptCommandKind { Wait, Click, Press, Key, Set, Dump, Screenshot, 
 /// <summary>One parsed line of a script. <see cref="Frames"/> is the length of a wait or a hold.</summary>
 public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Target = "", string Value = "", int Frames = 0, GameKeys Key = GameKeys.None);
 
-/// <summary>A line that could not be read; <see cref="Line"/> counts from 1.</summary>
-public sealed class ScriptParseException(int line, string problem) : FormatException($"line {line}: {problem}")
+/// <summary>A line that could not be read; <see cref="Line"/> counts from 1. The problem quotes the line, escaped for printing.</summary>
+public sealed class ScriptParseException(int line, string problem) : FormatException($"line {line}: {Printable.Escape(problem)}")
 {
     public int Line { get; } = line;
-    public string Problem { get; } = problem;
+    public string Problem { get; } = Printable.Escape(problem);
 }
 
 /// <summary>A script for driving the game: one command a line, '#' starts a comment.</summary>
@@ -39,7 +39,12 @@ public sealed class Script
 
     Script(List<ScriptCommand> commands) { Commands = commands; }
 
-    public static Script Load(string path) => Parse(File.ReadAllText(path));
+    public static Script Load(string path)
+    {
+        // Reading a folder fails with "access denied", which sends the user after permissions.
+        if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder, not a script file");
+        return Parse(File.ReadAllText(path));
+    }
 
     public static Script Parse(string text)
     {
@@ -258,7 +263,7 @@ public sealed class ScriptRunner
         if (node == null)
         {
             Outcome = ScriptOutcome.UnknownNode;
-            Error = $"line {c.Line}: no node named '{c.Target}'";
+            Error = $"line {c.Line}: no node named '{Printable.Escape(c.Target)}'";
             return false;
         }
         if (node is not Button button) return Fail(c, $"'{c.Target}' is a {node.GetType().Name}, not a button");
@@ -391,7 +396,8 @@ public sealed class ScriptRunner
     bool Fail(ScriptCommand c, string problem)
     {
         Outcome = ScriptOutcome.Failed;
-        Error = $"line {c.Line}: {problem}";
+        // Problems quote the script's own text, which may hold anything.
+        Error = $"line {c.Line}: {Printable.Escape(problem)}";
         return false;
     }
 }
