@@ -44,7 +44,7 @@ public class AdsStateTests
         Assert.Equal("Iklan belum tersedia. Coba lagi nanti", r.Status);
         r.H.Scene.Setting.ChangeLanguage("en");
         r.H.Frames(1);
-        Assert.Equal("The ad is unavailable yet. Try again later", r.Status);
+        Assert.Equal("The ad is not available yet. Try again later", r.Status);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class AdsStateTests
 
     [Theory]
     [InlineData("id", "Iklan belum tersedia. Coba lagi nanti")]
-    [InlineData("en", "The ad is unavailable yet. Try again later")]
+    [InlineData("en", "The ad is not available yet. Try again later")]
     public void NoAdWithinFourSecondsTimesOutAndALateAdWaitsForTheNextTap(string lang, string text)
     {
         var r = new Rig(lang: lang);

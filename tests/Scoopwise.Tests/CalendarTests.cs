@@ -54,7 +54,7 @@ public class CalendarTests
     }
 
     [Theory]
-    [InlineData(1234.5f, 1000f, "en", "Challenge Mode has ended\nProfit: Rp1.234,50K\nBest profit earned: Rp1.000,00K\nCongratulation, new record!")]
+    [InlineData(1234.5f, 1000f, "en", "Challenge Mode has ended\nProfit: Rp1.234,50K\nBest profit earned: Rp1.000,00K\nCongratulations, new record!")]
     [InlineData(0f, 0f, "en", "Challenge Mode has ended\nProfit: Rp0,00K\nBest profit earned: Rp0,00K\nBest record still unbeaten!")]
     [InlineData(0.01f, 0f, "id", "Mode Tantangan sudah berakhir\nProfit: Rp0,01K\nProfit terbaik: Rp0,00K\nSelamat, rekor baru!")]
     public void TheChallengeEndNoticeReadsWordForWord(float profit, float record, string lang, string notice)

@@ -95,7 +95,7 @@ public class DialogTests
     }
 
     [Theory]
-    [InlineData("id", "Kau bisa menemukan tutorial di pengaturan.\nPeringatan: ada efek flash/kilatan, kau bisa mamtikannya di pengaturan.")]
+    [InlineData("id", "Kau bisa menemukan tutorial di pengaturan.\nPeringatan: ada efek flash/kilatan, kau bisa mematikannya di pengaturan.")]
     [InlineData("en", "You can find tutorials in settings.\nWarning: there is a flash effect, you can turn it off in settings.")]
     public void OnTheFirstGameDecliningTheTutorialShowsTheHintOnce(string lang, string hint)
     {

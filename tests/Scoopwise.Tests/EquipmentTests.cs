@@ -143,6 +143,8 @@ public class EquipmentTests
     [InlineData("Scoop", true, 1, "You only get 40% of the purchase price. Are you sure you want to sell Antifreeze Scoop for Rp30,00K?")]
     [InlineData("Speaker1", false, 0, "Apa kau yakin ingin membeli Boom Box seharga Rp1.499,99K?")]
     [InlineData("Maker3", true, 0, "Kau hanya dapat 40% dari harga beli. Kau yakin ingin menjual Pembuat Toeng-Toeng Elektrik seharga Rp11.020,00K?")]
+    [InlineData("Maker3", false, 1, "Are you sure you want to buy Electric Toeng-Toeng Maker for Rp27.549,99K?")]
+    [InlineData("Maker3", true, 1, "You only get 40% of the purchase price. Are you sure you want to sell Electric Toeng-Toeng Maker for Rp11.020,00K?")]
     public void TheQuestionNamesTheItemAndItsPriceToSevenDigits(string key, bool owned, int lang, string message)
     {
         var h = With(1_000_000, owned ? new[] { key } : Array.Empty<string>());
@@ -152,6 +154,18 @@ public class EquipmentTests
         Assert.Equal(message, h.Label("dialogMessage").Text);
         Assert.Equal(owned ? 6 : 1, h.Scene.Dialog.purpose);
         Assert.Equal(1, h.Scene.Dialog.buyWhat);
+    }
+
+    [Theory]
+    [InlineData("id", "Pembuat Toeng-Toeng Elektrik")]
+    [InlineData("en", "Electric Toeng-Toeng Maker")]
+    public void TheElectricMakersCardIsNamedInTheLanguageShown(string lang, string name)
+    {
+        var h = With(1_000_000);
+        h.Scene.Setting.ChangeLanguage(lang);
+        h.Click("maker3Tile");
+        Assert.True(h.World.FindNode("maker3Name")!.ActiveInHierarchy);
+        Assert.Equal(name, h.Label("maker3Name").Text);
     }
 
     [Fact]

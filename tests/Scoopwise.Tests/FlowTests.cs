@@ -28,7 +28,7 @@ public class FlowTests
         h.Seconds(0.4f);
         Assert.True(h.DialogOpen);
         Assert.Equal(8, h.Scene.Dialog.purpose);
-        Assert.Equal("Looks like you're a new player, you want to read the tutorial?", h.Label("dialogMessage").Text);
+        Assert.Equal("Looks like you're a new player, do you want to read the tutorial?", h.Label("dialogMessage").Text);
         Assert.Equal("Read", h.Label("readButtonText").Text);
     }
 

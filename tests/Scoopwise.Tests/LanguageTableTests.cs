@@ -55,10 +55,10 @@ public class LanguageTableTests
     {
         { 0, "Bagaimana pendapatmu tentang game ini?", "What do you think of this game?" },
         { 15, "*Eror* = mc²", "*Error* = mc²" },
-        { 26, "Tirvel adalah salah satu tokoh punakawan dalam wayang", "Tirvel is one of the punakawan figures in wajang" },
+        { 26, "Tirvel adalah salah satu tokoh punakawan dalam wayang", "Tirvel is one of the punakawan figures in wayang" },
         { 48, "Tung-tung ... tung-tung ...", "Tung-tung ... tung-tung ..." },
-        { 50, "Kenapa dia begitu jahat?", "Why are she so mean?" },
-        { 51, "Kenapa dia begitu jahat?", "Why are he so mean?" },
+        { 50, "Kenapa dia begitu jahat?", "Why is she so mean?" },
+        { 51, "Kenapa dia begitu jahat?", "Why is he so mean?" },
         { 61, "Kenapa mereka suka menebang pohon?", " Why do they like cutting down trees?" },
     };
 

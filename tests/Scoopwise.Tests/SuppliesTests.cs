@@ -221,7 +221,7 @@ public class SuppliesTests
         Assert.Equal("Tepung", h.Label("suppliesTitle").Text);
         h.Scene.Setting.ChangeLanguage("en");
         h.Frames(1);
-        Assert.Equal("FLour", h.Label("suppliesTitle").Text);
+        Assert.Equal("Flour", h.Label("suppliesTitle").Text);
         Assert.Equal("9 units", h.Label("unitsText0").Text);
     }
 }

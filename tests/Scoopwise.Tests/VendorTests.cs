@@ -205,7 +205,7 @@ public class VendorTests
     [Theory]
     [InlineData(true, 0f, 12, 0, "MODE KARIER\n\nBelum ada rekor")]
     [InlineData(true, 0f, 12, 1, "CAREER MODE\n\nNo record yet")]
-    [InlineData(true, 1234.5f, 12, 1, "CAREER MODE\n\nLong Working: \n12 days\nBest profit earned: \nRp1.234,50K")]
+    [InlineData(true, 1234.5f, 12, 1, "CAREER MODE\n\nWorking time: \n12 days\nBest profit earned: \nRp1.234,50K")]
     [InlineData(true, 80f, 3, 0, "MODE KARIER\n\nLama bekerja: \n3 hari\nProfit terbaik: \nRp80,00K")]
     [InlineData(false, 0f, 12, 0, "MODE TANTANGAN\n\nBelum ada rekor")]
     [InlineData(false, 99.99f, 12, 1, "CHALLENGE MODE\n\nBest profit earned: \nRp99,99K")]

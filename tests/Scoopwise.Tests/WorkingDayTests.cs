@@ -152,7 +152,7 @@ public class WorkingDayTests
         h.Click("playButton");
         h.Seconds(0.5f);
         Assert.False(g.stillWork);
-        Assert.Equal("The Monthly Ice Cream Fest is started! Would you like to take part in it?\nTheme: strawberry", h.Label("dialogMessage").Text);
+        Assert.Equal("The Monthly Ice Cream Fest has started! Would you like to take part in it?\nTheme: strawberry", h.Label("dialogMessage").Text);
         h.Click(button);
         h.Seconds(0.5f);
         Assert.True(g.stillWork);

@@ -40,9 +40,9 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     public const string offline = "Status: offline";
     public static readonly string[] loadingAd = { "Memuat iklan", "Loading an ad" };
     public static readonly string[] adLoaded = { "Iklan telah dimuat", "Ad has loaded" };
-    public static readonly string[] failLoadAd = { "Gagal memuat iklan", "Fail to load an ad" };
+    public static readonly string[] failLoadAd = { "Gagal memuat iklan", "Failed to load an ad" };
     public static readonly string[] cancelAd = { "Penayangan iklan dibatalkan", "Ad serving canceled" };
-    public static readonly string[] requestTimeout = { "Iklan belum tersedia. Coba lagi nanti", "The ad is unavailable yet. Try again later" };
+    public static readonly string[] requestTimeout = { "Iklan belum tersedia. Coba lagi nanti", "The ad is not available yet. Try again later" };
     public static readonly string[] spamClick = { "Spam klik terdeteksi!", "Click spam detected!" };
 
     GameManager gameManager = null!;

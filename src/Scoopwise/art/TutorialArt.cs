@@ -280,8 +280,8 @@ public sealed class TutorialArt
         ui.Fill(panel, "rule", 0, -35, 124, 1, Ui.SoftInk.WithAlpha(0.4f));
         ui.Icon(panel, "o", -56, -43, art.IconPortion);
         ui.Text(panel, "oc", -20, -43, 58, 10, "49", 8, TextAlign.Left);
-        ui.Text(panel, "cost", 0, -53, 124, 9, "Cost/product: Rp0.26K", 7, TextAlign.Left);
-        ui.Text(panel, "profit", 0, -62, 124, 9, "Profit/product: Rp2.34K", 7, TextAlign.Left);
+        ui.Text(panel, "cost", 0, -53, 124, 9, "Cost/product: Rp0,26K", 7, TextAlign.Left);
+        ui.Text(panel, "profit", 0, -62, 124, 9, "Profit/product: Rp2,34K", 7, TextAlign.Left);
     }
 
     void SuppliesPage(Node panel)
@@ -390,7 +390,7 @@ public sealed class TutorialArt
     {
         Backdrop(root);
         var box = ui.Panel(root, "dialogBox", 0, 4, 200, 100);
-        var msg = box.Add(new Label("m", "The Monthly Ice Cream Fest is started! Would you like to take part in it?\nTheme: chocolate", 8)
+        var msg = box.Add(new Label("m", "The Monthly Ice Cream Fest has started! Would you like to take part in it?\nTheme: chocolate", 8)
         {
             Position = new Vec2(0, 12), Size = new Vec2(184, 62), Wrap = true, Color = Ui.Ink,
         });

@@ -10,7 +10,7 @@ public sealed partial class GameManager
     {
         new[] { "Mode Tantangan sudah berakhir", "Challenge Mode has ended" },
         new[] { "Profit terbaik: ", "Best profit earned: " },
-        new[] { "Selamat, rekor baru!", "Congratulation, new record!" },
+        new[] { "Selamat, rekor baru!", "Congratulations, new record!" },
         new[] { "Rekor terbaik masih belum terkalahkan!", "Best record still unbeaten!" },
     };
 

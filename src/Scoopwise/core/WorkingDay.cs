@@ -17,7 +17,7 @@ public sealed partial class GameManager
     static readonly string[] FestivalQuestion =
     {
         "Festival Es Krim Bulanan dimulai! Apa kau ingin ikut merayakan?\nTema: ",
-        "The Monthly Ice Cream Fest is started! Would you like to take part in it?\nTheme: ",
+        "The Monthly Ice Cream Fest has started! Would you like to take part in it?\nTheme: ",
     };
 
     /// <summary>Number of day-routine steps run so far in this scene (tests and stats).</summary>

@@ -22,7 +22,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     static readonly string[] ChallengeTitle = { "MODE TANTANGAN", "CHALLENGE MODE" };
     static readonly string[] NoRecord = { "Belum ada rekor", "No record yet" };
     static readonly string[] BestProfitLabel = { "Profit terbaik: ", "Best profit earned: " };
-    static readonly string[] WorkingTimeLabel = { "Lama bekerja: ", "Long Working: " };
+    static readonly string[] WorkingTimeLabel = { "Lama bekerja: ", "Working time: " };
     static readonly string[] DaysUnit = { " hari", " days" };
 
     public GameManager gameManager = null!;

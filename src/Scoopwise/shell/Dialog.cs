@@ -14,7 +14,7 @@ public sealed class Dialog : Component
 {
     static readonly string[] FirstGameHint =
     {
-        "Kau bisa menemukan tutorial di pengaturan.\nPeringatan: ada efek flash/kilatan, kau bisa mamtikannya di pengaturan.",
+        "Kau bisa menemukan tutorial di pengaturan.\nPeringatan: ada efek flash/kilatan, kau bisa mematikannya di pengaturan.",
         "You can find tutorials in settings.\nWarning: there is a flash effect, you can turn it off in settings.",
     };
 

@@ -32,7 +32,7 @@ public static class LanguageTable
     public static readonly string[] cashExplaText = { "Kau jadi lupa cara menghitung uang kembalian", "So smart that you forget how to count change" };
     public static readonly string[] chefExplaText = { "Kau terlihat seperti seorang profesional", "You look like a pro" };
     public static readonly string[] maker1ExplaText = { "Alat yang sungguh melelahkan", "It's a really tiring tool" };
-    public static readonly string[] maker2ExplaText = { "Setidaknya pekerjaaanmu lebih mudah dengan alat ini", "At least your work is easier with this tool" };
+    public static readonly string[] maker2ExplaText = { "Setidaknya pekerjaanmu lebih mudah dengan alat ini", "At least your work is easier with this tool" };
     public static readonly string[] maker3ExplaText = { "Kau bahkan lupa lelahnya bekerja", "You even forget the tiredness of working" };
     public static readonly string[] machine1ExplaText = { "Diambil dari tempat sampah, tapi masih berfungsi!", "Picked up from a pile of trash, but it still works!" };
     public static readonly string[] machine2ExplaText = { "Bukan tipe yang berbeda, tapi berfungsi sangat baik", "Not a different type, but works really well" };
@@ -40,7 +40,7 @@ public static class LanguageTable
     public static readonly string[] cartExplaText = { "Kau bekerja keras membuat gerobak ini", "You worked hard to make this cart" };
     public static readonly string[] standExplaText = { "Siang hari berasa sejuk dan teduh", "Daytime feels cool and shady" };
     public static readonly string[] vanExplaText = { "Sekarang kau bisa melihat mereka dari atas", "Now you can see them from above" };
-    public static readonly string[] boombox1ExplaText = { "Bergema dan menarik perhatian orang-orang", "Reverberate and attract people's attention." };
+    public static readonly string[] boombox1ExplaText = { "Bergema dan menarik perhatian orang-orang", "Reverberates and attracts people's attention." };
     public static readonly string[] boombox2ExplaText = { "Lebih canggih dari yang kau bayangkan", "More sophisticated than you might think" };
     public static readonly string[] confirmText = { "Konfirmasi", "Confirm" };
     public static readonly string[] cancelText = { "Batal", "Cancel" };
@@ -124,21 +124,21 @@ public static class LanguageTable
         { "Semua ini milikku, milikku!", "All of this is mine, mine!" },
         { "Uang untuk perut dan perut untuk uang!", "Money for belly and belly for money!" },
         { "Kalau kau menelan biji, biji itu akan tumbuh di tubuhmu!", "If you swallow a seed, it will grow on your body!" },
-        { "Huh, bulan ini tidak ada tanggal merah", "Huh, there's no public holidays this month" },
+        { "Huh, bulan ini tidak ada tanggal merah", "Huh, there are no public holidays this month" },
         { "Ayo hujan, ayo hujan!", "Let's rain, let's rain!" },
         { "Seseorang sedang mengawasimu dalam gelap", "Someone is watching you in the dark" },
         { "*Eror* = mc²", "*Error* = mc²" },
         { "Yang gendut jadi kiper", "The fat one is the goalkeeper" },
         { "Yang terakhir gila", "The last one is crazy" },
         { "Tahukah kau kenapa penyu suka makan plastik?", "Do you know why turtles like to eat plastic?" },
-        { "2,5% air tawar untuk 7 miliar orang", "2,5% fresh water for 7 billion people" },
+        { "2,5% air tawar untuk 7 miliar orang", "2.5% fresh water for 7 billion people" },
         { "Rasanya bumi makin panas", "It feels like the earth is getting hotter" },
         { "Makan, main, tidur.", "Eat, play, sleep." },
-        { "Kapan aku kaya?", "When am I rich?" },
+        { "Kapan aku kaya?", "When will I be rich?" },
         { "Aku lelah", "I'm tired" },
         { "Aku lapar", "I'm hungry" },
         { "Aku haus", "I'm thirsty" },
-        { "Tirvel adalah salah satu tokoh punakawan dalam wayang", "Tirvel is one of the punakawan figures in wajang" },
+        { "Tirvel adalah salah satu tokoh punakawan dalam wayang", "Tirvel is one of the punakawan figures in wayang" },
         { "Pernahkah kau makan es tung-tung?", "Have you ever eaten tung-tung ice?" },
         { "Tidak ada hak tanpa kewajiban", "Rights don't come without obligations" },
         { "Aku rindu masakan ibuku.", "I miss my mom's cooking." },
@@ -163,8 +163,8 @@ public static class LanguageTable
         { "Tung-tung ... tung-tung ...", "Tung-tung ... tung-tung ..." },
         { "Aku tidak yakin ini enak", "I'm not sure if it's delicious" },
         // Indonesian "dia" is both she and he.
-        { "Kenapa dia begitu jahat?", "Why are she so mean?" },
-        { "Kenapa dia begitu jahat?", "Why are he so mean?" },
+        { "Kenapa dia begitu jahat?", "Why is she so mean?" },
+        { "Kenapa dia begitu jahat?", "Why is he so mean?" },
         { "Tidak ada gunanya menyangkal kenyataan", "It's no use denying the fact" },
         { "Memangnya kau siapa, menceramahiku?", "Who are you to lecture me?" },
         { "Sekarang atau tidak sama sekali", "It's now or never" },
@@ -182,17 +182,17 @@ public static class LanguageTable
     {
         { "Es tung-tung tercipta karena keterbatasan orang Indonesia (dulu) menikmati es krim", "Tung-tung ice was created because of the limitations of Indonesians (in the past) enjoying ice cream" },
         { "Nama es tung-tung diambil dari onomatope kenong yang dipukul-pukul", "The name tung-tung ice is taken from the onomatopoeia of kenong being beaten" },
-        { "Es tung-tung berbahan dasar santan sebagai pengganti susu", "Tung-tung ice made from coconut milk as a substitute for milk" },
+        { "Es tung-tung berbahan dasar santan sebagai pengganti susu", "Tung-tung ice is made from coconut milk as a substitute for milk" },
         { "Es tung-tung disebut juga es puter karena proses pembuatannya diputar-putar", "Tung-tung ice is also called \"es puter\" because the process of making it is rotated" },
         { "Beri tahu kami apakah kau menyukai game ini dengan memberi rating", "Let us know if you are enjoying this game by rating it" },
         { "Cobalah bereksperimen dengan rasa", "Try experimenting with flavors" },
         { "Festival Es Krim hanya datang di akhir bulan", "Ice Cream Festival only comes at the end of the month" },
         { "Kecepatan servismu bergantung dari peralatan yang kau pakai", "Your service speed depends on the equipment you use" },
         { "Makin besar popularitasmu, makin banyak manfaat yang kau dapat", "The bigger your popularity, the more benefits you get" },
-        { "Kau bisa mendapat diskon suplai dari popularitasmu", "You can get a supply discount based your popularity" },
+        { "Kau bisa mendapat diskon suplai dari popularitasmu", "You can get a supply discount based on your popularity" },
         { "Pelanggan akan rela mengantre lama jika kau populer!", "Customers will be willing to queue for hours if you are popular" },
         { "Popularitas meningkatkan harga jual produkmu", "Popularity increases the selling price of your product" },
-        { "Tak apa-apa melakukan eksperimen resep", "it's okay to do a recipe experiment" },
+        { "Tak apa-apa melakukan eksperimen resep", "It's okay to do a recipe experiment" },
         { "Jika kau berpartisipasi dalam festival, pastikan mengikuti temanya!", "If you're participating in a festival, be sure to follow the theme!" },
         { "Jangan kecewakan pelanggan dengan resep yang buruk", "Don't disappoint customers with bad recipes" },
         { "Festival bisa membuat popularitasmu meningkat dengan cepat!", "Festivals can make your popularity rise fast!" },
@@ -203,7 +203,7 @@ public static class LanguageTable
         { "Anak-anak lebih menoleransi resep yang kurang pas", "Children are more tolerant of less tasty recipes" },
         { "Ingat, anak-anak tidak punya banyak uang", "Keep in mind that kids don't have a lot of money" },
         { "Peralatan yang bagus meningkatkan kepuasan pelanggan", "Good equipment increases customer satisfaction" },
-        { "Kau bisa menonaktifkan efek getar di pengaturan", "You can disable screen shake in setting" },
+        { "Kau bisa menonaktifkan efek getar di pengaturan", "You can disable screen shake in settings" },
         { "1 hari kerja membutuhkan 1 es balok", "1 working day requires an ice block" },
         { "Menonton video tidak memastikan kau dapat Hadiah Harian yang lebih bagus. Jangan tamak!", "Watching videos does not guarantee you a better Daily Gift. Do not be greedy!" },
         { "Pastikan stok contongmu tidak kosong", "Make sure your cone stock isn't empty" },

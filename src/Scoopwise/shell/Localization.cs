@@ -33,7 +33,7 @@ public sealed class Localization : Component
         ("speaker2NameText", new[] { "Automatic Loudspeaker", "Automatic Loudspeaker" }),
         ("maker1NameText", new[] { "Pemutar Toeng-Toeng Kayu", "Wooden Toeng-Toeng Churn" }),
         ("maker2NameText", new[] { "Manual Toeng-Toeng Maker", "Manual Toeng-Toeng Maker" }),
-        ("maker3NameText", new[] { "Pembuat Toeng-Toeng Elektrik", "Pembuat Toeng-Toeng Elektrik" }),
+        ("maker3NameText", new[] { "Pembuat Toeng-Toeng Elektrik", "Electric Toeng-Toeng Maker" }),
         ("machine1NameText", new[] { "Mesin Es Rongsokan", "Scrapyard Ice Machine" }),
         ("machine2NameText", new[] { "Nonbrand Ice Cube Machine", "Nonbrand Ice Cube Machine" }),
         ("machine3NameText", new[] { "Certified Ice Block Machine", "Certified Ice Block Machine" }),

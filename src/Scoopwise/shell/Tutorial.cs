@@ -15,12 +15,12 @@ public sealed class Tutorial : Component
             "Hi, welcome to the tutorial!<br><br>Scoopwise has two game modes: Career Mode and Challenge Mode.",
         },
         {
-            "Ini adalah Mode Karier. Di mode ini kau bisa bermain sepuasnya selama kau tidak bangkrut. Tunjukkan padaku seberapa lama kau bisa bermain?<br><br>*Sentuh area yang disorot*",
-            "This is Career Mode. In this mode you can play as much as you want as long as you don't go broke. Show me how long can you play?<br><br>*Touch the highlighted area*",
+            "Ini adalah Mode Karier. Di mode ini kau bisa bermain sepuasnya selama kau tidak bangkrut. Tunjukkan padaku seberapa lama kau bisa bermain!<br><br>*Sentuh area yang disorot*",
+            "This is Career Mode. In this mode you can play as much as you want as long as you don't go broke. Show me how long you can play!<br><br>*Touch the highlighted area*",
         },
         {
             "Ini adalah Mode Tantangan. Kau diberi waktu 30 hari untuk bermain. Setelah 30 hari atau kau bangkrut, permainan berakhir dan rekor akan terisi. Tunjukkan seberapa hebat kau bermain!",
-            "This is called Challenge Mode. You are given 30 days to play. After 30 days or you are broke, the game is over and the record will be filled. Show me how well you play!",
+            "This is called Challenge Mode. You are given 30 days to play. After 30 days or when you are broke, the game is over and the record will be filled. Show me how well you play!",
         },
         {
             "Di pengaturan kau bisa mengatur banyak hal. Sebagai info, ada efek flash/kilatan di game ini. Pastikan kau mengaturnya dengan benar.",
@@ -60,15 +60,15 @@ public sealed class Tutorial : Component
         },
         {
             "Kau pun bisa menyewa lokasi bekerja sesukamu. Frekuensi orang lalu-lalang dan persentase anak-anak-dewasa berbeda tiap tempatnya. Jika kau pemula, ada baiknya kau menghemat uangmu.",
-            "You can also rent a location to work as you like. The frequency of people passing by and the percentage of adult-children varies from place to place. If you're a beginner, it's a good idea to save your money.",
+            "You can also rent a location to work as you like. The frequency of people passing by and the percentage of adult-children vary from place to place. If you're a beginner, it's a good idea to save your money.",
         },
         {
             "Beli dan tingkatkan perlengkapanmu! Perlengkapan yang bagus dapat mempercepat pelayanan, meningkatkan kepuasan pelanggan, dan beragam keuntungan lainnya!",
-            "Buy and upgrade your equipment! Good equipment can speed up service, increase customer satisfaction, and many other benefits!",
+            "Buy and upgrade your equipment! Good equipment can speed up service, increase customer satisfaction, and bring many other benefits!",
         },
         {
             "Tekan tombol yang disorot itu untuk mulai bekerja. Penting! Resepmu setidaknya harus menghasilkan 1 es tung-tung dan stok contong tidak habis.",
-            "Press that highlighted button to start working. Important! Your recipe should yield at least 1 ice tung-tung and the cone stock is not depleted.",
+            "Press that highlighted button to start working. Important! Your recipe should yield at least 1 tung-tung ice and the cone stock must not be depleted.",
         },
         {
             "Lagi, kau bisa mengecek stok contong, stok es tung-tung, serta perkiraan cuaca. Jika stokmu habis, kau bakal pulang lebih awal.",
@@ -80,22 +80,22 @@ public sealed class Tutorial : Component
         },
         {
             "Kadang pelanggan memberimu ulasan, pastikan kau mendengar ulasan mereka :)",
-            "Sometimes customer leave you a review, make sure you give ear to their reviews :)",
+            "Sometimes customers leave you a review, make sure you give ear to their reviews :)",
         },
         {
             "Tiap kau selesai bekerja, kau bisa meninjau perkembangan bisnismu.",
             "Every time you finish work, you can review the progress of your business.",
         },
         {
-            "Terakhir, kau bisa mendongkrak popularitasmu dengan mengikuti Festival Es Krim yang diadakan tiap akhir bulan. Pastikan kau mengiktui tema festival.<br><br>Selamat bermain!",
-            "Last, you can boost your popularity by participating Ice Cream Fest that is held at the end of every month. Make sure you follow the festival theme.<br><br>Have fun playing!",
+            "Terakhir, kau bisa mendongkrak popularitasmu dengan mengikuti Festival Es Krim yang diadakan tiap akhir bulan. Pastikan kau mengikuti tema festival.<br><br>Selamat bermain!",
+            "Last, you can boost your popularity by participating in the Ice Cream Fest that is held at the end of every month. Make sure you follow the festival theme.<br><br>Have fun playing!",
         },
     };
 
     public static readonly string[] NewPlayerQuestion =
     {
         "Sepertinya kau pemain baru, kau ingin membaca tutorial?",
-        "Looks like you're a new player, you want to read the tutorial?",
+        "Looks like you're a new player, do you want to read the tutorial?",
     };
 
     Setting setting = null!;

@@ -21,10 +21,14 @@ public sealed partial class Equipment : Component
 
     public const int MAX_BOOMBOX = 10;
 
-    /// <summary>One item of the catalogue. Base items have no prices and no confirmation name.</summary>
-    public sealed record Item(string Key, string Prefix, float Buy, float Sell, string NamePart)
+    /// <summary>
+    /// One item of the catalogue. Base items have no prices and no confirmation name. The name reads the same in
+    /// both languages unless an English one is given.
+    /// </summary>
+    public sealed record Item(string Key, string Prefix, float Buy, float Sell, string NamePart, string? EnglishNamePart = null)
     {
         public bool Purchasable => Buy > 0;
+        public string NamePartIn(int lang) => lang == 1 && EnglishNamePart != null ? EnglishNamePart : NamePart;
     }
 
     /// <summary>In the panel's order: the three small tools, the speakers, the makers, the machines, the stalls.</summary>
@@ -37,7 +41,7 @@ public sealed partial class Equipment : Component
         new("Speaker2", "speaker2", BUY_SPEAKER2, SELL_SPEAKER2, " Automatic Loudspeaker "),
         new("Maker1", "maker1", 0, 0, ""),
         new("Maker2", "maker2", BUY_MAKER2, SELL_MAKER2, " Manual Toeng-Toeng Maker "),
-        new("Maker3", "maker3", BUY_MAKER3, SELL_MAKER3, " Pembuat Toeng-Toeng Elektrik "),
+        new("Maker3", "maker3", BUY_MAKER3, SELL_MAKER3, " Pembuat Toeng-Toeng Elektrik ", " Electric Toeng-Toeng Maker "),
         new("Machine1", "machine1", 0, 0, ""),
         new("Machine2", "machine2", BUY_MACHINE2, SELL_MACHINE2, " Nonbrand Ice Cube Machine "),
         new("Machine3", "machine3", BUY_MACHINE3, SELL_MACHINE3, " Certified Ice Block Machine "),
@@ -155,7 +159,7 @@ public sealed partial class Equipment : Component
     {
         var item = ItemOf(s)!;
         lang = lang == 0 ? 0 : 1;
-        return (selling ? SellLead : BuyLead)[lang] + item.NamePart + ForWord[lang] + " " + Money.C2(selling ? item.Sell : item.Buy) + "K?";
+        return (selling ? SellLead : BuyLead)[lang] + item.NamePartIn(lang) + ForWord[lang] + " " + Money.C2(selling ? item.Sell : item.Buy) + "K?";
     }
 
     public void BuyEquConfirmation(string s)

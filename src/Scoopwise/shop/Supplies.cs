@@ -35,7 +35,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
 
     static readonly string[][] Titles =
     {
-        new[] { "Santan", "Coconut Milk" }, new[] { "Gula", "Sugar" }, new[] { "Tepung", "FLour" }, new[] { "Contong", "Cone" },
+        new[] { "Santan", "Coconut Milk" }, new[] { "Gula", "Sugar" }, new[] { "Tepung", "Flour" }, new[] { "Contong", "Cone" },
     };
     static readonly string[][] FlavorTitles = { new[] { "Cokelat", "Chocolate" }, new[] { "Stroberi", "Strawberry" }, new[] { "Durian", "Durian" } };
     static readonly string[] NotEnoughMoney = { "Uang tidak cukup!", "Not enough money!" };
