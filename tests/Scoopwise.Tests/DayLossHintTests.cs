@@ -21,8 +21,13 @@ public class DayLossHintTests
         { "sold out with half the day to go", 25, 0, 5, 0, 30, DayLoss.SoldOut },
         { "sold out a quarter early, on the bar", 40, 0, 0, 0, 15, DayLoss.SoldOut },
         { "sold out near the end is no loss", 40, 1, 1, 0, 14, DayLoss.None },
-        { "a worse queue than the sell-out", 10, 0, 10, 0, 20, DayLoss.NotServed },
-        { "a tie goes to the sell-out", 10, 10, 0, 0, 30, DayLoss.SoldOut },
+        { "cones out 17 s early: those who left the queue cost no sale", 12, 0, 6, 0, 17, DayLoss.SoldOut },
+        { "a worse queue than the sell-out still cost no sale", 10, 0, 10, 0, 20, DayLoss.SoldOut },
+        { "refusals on a sold-out day cost no sale either", 10, 10, 0, 0, 20, DayLoss.SoldOut },
+        { "a late sell-out: the queue cost nothing and the stock little", 30, 0, 20, 0, 6, DayLoss.None },
+        { "a late sell-out leaves no price to blame", 10, 20, 0, 0, 1, DayLoss.None },
+        { "the taste still counts on a sold-out day", 20, 0, 5, 12, 20, DayLoss.Dislike },
+        { "a tie of the sell-out and the taste goes to the sell-out", 10, 0, 0, 5, 30, DayLoss.SoldOut },
         { "a tie of price and queue goes to the price", 4, 4, 4, 0, 0, DayLoss.Expensive },
         { "a tie of queue and taste goes to the queue", 4, 0, 4, 4, 0, DayLoss.NotServed },
     };
@@ -96,6 +101,57 @@ public class DayLossHintTests
         var h = DayToResult(x => x.Game.coneStock = 4);
         Assert.True(h.Game.dayTimeLeftAtEnd >= 15, $"ended with {h.Game.dayTimeLeftAtEnd} s left");
         Assert.Equal("Sold out early. Stock up or make a bigger batch.", h.Label("lossHint").Text);
+    }
+
+    [Fact]
+    public void ADayThatSoldOutEarlyIsNeverBlamedOnTheQueue()
+    {
+        // The Hotel at its busiest with twelve cones: the cones run out early while the single scoop keeps a queue
+        // that some give up on. They leave while cones remain, and the sell-out sends nobody out of the queue.
+        int seen = 0;
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            var h = new Harness(seed);
+            var g = h.Game;
+            h.Scene.Setting.ChangeLanguage("en");
+            h.StockUp(cones: 12);
+            g.popularity = 0.2f;
+            g.money = 100;
+            h.Click("tabRent");
+            h.Click("rentButton4");
+            h.Seconds(0.4f);
+            h.Click("rentConfirmButton");
+            h.Seconds(0.4f);
+            h.Click("backButton");
+            h.Seconds(0.4f);
+            h.Click("playButton");
+            int left = 0, leftAfterTheDay = -1;
+            h.RunUntil(() =>
+            {
+                if (g.notServed > left)
+                {
+                    left = g.notServed;
+                    Assert.True(g.coneStock > 0, $"seed {seed}: a customer was counted as leaving the queue with no cone left");
+                }
+                if (leftAfterTheDay < 0 && g.dayStepCount > 0 && !g.stillWork) leftAfterTheDay = g.notServed;
+                return h.Scene.Result.shownCount > 0;
+            }, 120);
+            h.Seconds(0.5f);
+            if (g.dayTimeLeftAtEnd <= 0) continue;
+            Assert.Equal(12, g.sold);
+            Assert.Equal(leftAfterTheDay, g.notServed);
+            Assert.NotEqual(DayLoss.NotServed, h.Scene.Result.dayLoss);
+            Assert.NotEqual(DayLoss.Expensive, h.Scene.Result.dayLoss);
+            // The day of the report: cut off by more than a quarter, with a larger share of the queue gone.
+            float cutOff = g.dayTimeLeftAtEnd / DayLossHint.DayLength;
+            if (cutOff >= DayLossHint.Threshold && g.notServed >= DayLossHint.MinCustomers &&
+                (float)g.notServed / (g.sold + g.expensive + g.notServed) > cutOff)
+            {
+                seen++;
+                Assert.Equal("Sold out early. Stock up or make a bigger batch.", h.Label("lossHint").Text);
+            }
+        }
+        Assert.True(seen > 0, "no day sold out early with a long queue");
     }
 
     [Fact]

@@ -47,6 +47,16 @@ public class MoneyTests
     public void Round_texts(float v, int decimals, string expected) =>
         Assert.Equal(expected, Money.Round(v, decimals));
 
+    [Theory]
+    [InlineData(0.2649f, 2, "Rp0,26")]
+    [InlineData(-0.1649f, 2, "-Rp0,16")]
+    [InlineData(2.5f, 2, "Rp2,5")]
+    [InlineData(-12.5f, 1, "-Rp12,5")]
+    [InlineData(-0.004f, 2, "Rp0")] // no "-Rp0"
+    [InlineData(0f, 2, "Rp0")]
+    public void Rounded_amounts_put_the_minus_before_the_symbol(float v, int decimals, string expected) =>
+        Assert.Equal(expected, Money.Rounded(v, decimals));
+
     [Fact]
     public void Texts_ignore_the_current_culture()
     {

@@ -39,6 +39,26 @@ public class RecipeTests
     }
 
     [Theory]
+    [InlineData("id", "Untung/produk: -Rp0,16K", "Biaya/produk: Rp0,26K")]
+    [InlineData("en", "Profit/product: -Rp0,16K", "Cost/product: Rp0,26K")]
+    public void APriceBelowTheCostShowsItsLossAsTheStockBarShowsADebt(string lang, string profit, string cost)
+    {
+        var h = With(4, 2, 1, 0, 0);
+        h.Scene.Setting.ChangeLanguage(lang);
+        h.Game.price = 2.6f;
+        h.Scene.Recipe.UpdateCanvas();
+        h.Click("tabRecipe");
+        for (int i = 0; i < 25; i++) h.Click("priceMinus");
+        Assert.Equal(0.1f, h.Game.price, 4);
+        Assert.Equal(profit, h.Label("profitPerProduct").Text);
+        Assert.Equal(cost, h.Label("costPerProduct").Text);
+        // The same minus-before-the-symbol form as the money in the stock bar.
+        h.Game.money = -12.5f;
+        h.Scene.Stock.UpdateStock();
+        Assert.Equal("-Rp12,50K", h.Label("money").Text);
+    }
+
+    [Theory]
     [InlineData(0.04f, 10)]
     [InlineData(0.0401f, 15)]
     [InlineData(0.08f, 15)]

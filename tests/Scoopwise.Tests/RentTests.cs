@@ -1,4 +1,6 @@
+using Scoopwise.Core;
 using Scoopwise.Shop;
+using Pages = Scoopwise.Tests.Hardening.Shop;
 
 namespace Scoopwise.Tests;
 
@@ -101,5 +103,151 @@ public class RentTests
         Assert.Equal(name, h.Label("placeName1").Text);
         Assert.Equal(caption, h.Label("placePrice1").Text);
         Assert.Equal(button, h.Label("rentButton1Text").Text);
+    }
+
+    /// <summary>Rents the place through its page and its question, as a player does, and closes the pages.</summary>
+    static void RentPlace(Harness h, int place)
+    {
+        if (place != h.Game.rent)
+        {
+            h.Click("tabRent");
+            h.Click("rentButton" + place);
+            h.Seconds(0.4f);
+            h.Click("rentConfirmButton");
+            h.Seconds(0.4f);
+            Assert.Equal(place, h.Game.rent);
+        }
+        Pages.CloseOptions(h);
+    }
+
+    static void SetMoney(Harness h, float money)
+    {
+        h.Game.money = money;
+        h.Scene.Stock.UpdateStock();
+    }
+
+    [Theory]
+    [InlineData(true, 4, false)]
+    [InlineData(true, 1, true)]
+    [InlineData(false, 2, false)]
+    [InlineData(true, 0, false)]
+    public void TheRentLeavesTheMoneyAsTheDayStartsAndTheResultStillCountsItOnce(bool career, int place, bool doubleIt)
+    {
+        var h = new Harness(career: career);
+        var g = h.Game;
+        SetMoney(h, 200);
+        h.StockUp();
+        RentPlace(h, place);
+        float rentCost = Rent.RentOf(place), m0 = g.money, tp0 = g.totalProfit;
+
+        h.Click("playButton");
+        Assert.True(g.stillWork);
+        Assert.Equal(m0 - rentCost, g.money);
+        Assert.Equal(Money.C2(m0 - rentCost) + "K", h.Label("money").Text);
+        // The save written as the day starts holds the money already paid.
+        var saved = new Harness(career: career, store: h.Store, clock: h.Clock);
+        Assert.Equal(m0 - rentCost, saved.Game.money);
+
+        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 40);
+        h.Seconds(0.4f);
+        if (doubleIt)
+        {
+            h.Click("dmButton");
+            Assert.True(Pages.WatchVideo(h));
+            Assert.True(h.Scene.Result.isDoubleMoney);
+        }
+        Assert.True(g.sold > 0);
+        // The money moved by the revenue less the rent, once; the ingredients were paid when bought.
+        Assert.Equal(m0 - rentCost + g.revenue, g.money, 3);
+        Assert.Equal(Money.C2(g.money) + "K", h.Label("money").Text);
+        // The result, the total profit and the history count the rent in the day's expenses, as before.
+        float expenses = Result.RecipeCostOf(h.Scene.Recipe, g) + rentCost;
+        Assert.Equal(rentCost, h.Scene.Result.rentCost);
+        Assert.Equal(Money.C2(expenses) + "K", h.Label("expenses").Text);
+        Assert.Equal(tp0 + g.revenue - expenses, g.totalProfit, 3);
+        var day = h.Scene.History.Days[^1];
+        Assert.Equal(expenses, day.Expenses, 4);
+        Assert.Equal(g.revenue - expenses, day.Profit, 4);
+
+        h.Click("resultConfirmButton");
+        h.Seconds(0.5f);
+        Assert.Equal(m0 - rentCost + g.revenue, g.money, 3);
+    }
+
+    [Theory]
+    [InlineData("less money than the rent", 39f, 500)]
+    [InlineData("no cones", 100f, 0)]
+    public void APlayPressThatStartsNoDayTakesNoRent(string why, float money, int cones)
+    {
+        var h = new Harness();
+        var g = h.Game;
+        SetMoney(h, 100);
+        h.StockUp(cones);
+        RentPlace(h, 4);
+        SetMoney(h, money);
+        h.Click("playButton");
+        h.Seconds(0.4f);
+        Assert.True(h.DialogOpen, why);
+        Assert.False(g.stillWork, why);
+        Assert.Equal(money, g.money);
+        Assert.Equal(Money.C2(money) + "K", h.Label("money").Text);
+    }
+
+    [Fact]
+    public void AFestivalDayPaysTheRentOnceAndOnlyWhenItStarts()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        SetMoney(h, 100);
+        h.StockUp();
+        RentPlace(h, 2);
+        g.day = g.DaysOf(g.month);
+
+        // The question put away with the back key starts nothing and takes nothing.
+        h.Click("playButton");
+        h.Seconds(0.4f);
+        Assert.Equal(4, h.Scene.Dialog.purpose);
+        Assert.True(h.DialogOpen);
+        Assert.Equal(100f, g.money);
+        h.Back();
+        h.Seconds(0.5f);
+        Assert.False(h.DialogOpen);
+        Assert.False(g.stillWork);
+        Assert.Equal(100f, g.money);
+
+        h.Click("playButton");
+        h.Seconds(0.4f);
+        h.Click("participateButton");
+        h.Seconds(0.4f);
+        Assert.True(g.stillWork);
+        Assert.Equal(80f + g.revenue, g.money);
+        h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 110);
+        Assert.Equal(80f + g.revenue, g.money, 3);
+    }
+
+    [Fact]
+    public void TheRentCanBankruptARun()
+    {
+        // 44 at the Hotel with two cones to sell at 0.1: 4.2 is left after the day, and nothing to sell or own.
+        var h = new Harness();
+        var g = h.Game;
+        h.Scene.Setting.ChangeLanguage("en");
+        SetMoney(h, 100);
+        h.StockUp(cones: 2);
+        RentPlace(h, 4);
+        SetMoney(h, 44);
+        g.price = 0.1f;
+        h.Scene.Recipe.UpdateCanvas();
+        Assert.False(h.Scene.Equipment.OwnsAnything);
+
+        h.Click("playButton");
+        Assert.True(g.stillWork);
+        Assert.Equal(4f, g.money);
+        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => g.isBankrupt, 40);
+        h.Seconds(0.5f);
+        Assert.True(h.DialogOpen);
+        Assert.Equal("Oops! You are bankrupt!", h.Label("dialogMessage").Text);
     }
 }

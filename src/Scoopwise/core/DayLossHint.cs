@@ -12,6 +12,9 @@ public enum DayLoss { None, SoldOut, Expensive, NotServed, Dislike }
 /// weighed as the share of the 60-second day it cut off. The largest share wins if it reaches a quarter (and,
 /// for reactions, at least three customers), so a good day, or a quiet one, gets no hint. Equal shares go to the
 /// first of: sold out, price, queue, taste.
+/// On a day the stock ran out, every cone or portion found a buyer, so those who left the queue or refused the
+/// price cost no sale and are not weighed: a faster cart or a lower price would only have sold out sooner. The
+/// taste still counts, as it moves the popularity.
 /// </summary>
 public static class DayLossHint
 {
@@ -32,10 +35,15 @@ public static class DayLossHint
                 bestShare = share;
             }
         }
-        Weigh(DayLoss.SoldOut, Math.Clamp(secondsLeft, 0, DayLength) / DayLength);
+        float cutOff = Math.Clamp(secondsLeft, 0, DayLength) / DayLength;
+        Weigh(DayLoss.SoldOut, cutOff);
         float Share(int n) => n >= MinCustomers && queued > 0 ? (float)n / queued : 0;
-        Weigh(DayLoss.Expensive, Share(expensive));
-        Weigh(DayLoss.NotServed, Share(notServed));
+        bool soldOut = cutOff > 0;
+        if (!soldOut)
+        {
+            Weigh(DayLoss.Expensive, Share(expensive));
+            Weigh(DayLoss.NotServed, Share(notServed));
+        }
         Weigh(DayLoss.Dislike, Share(dislike));
         return best;
     }

@@ -33,6 +33,7 @@ public sealed partial class GameManager : Component, IUpdatable
     public Gift gift = null!;
     public Tutorial tutorial = null!;
     public SaveGame saveGame = null!;
+    public Stock stock = null!;
 
     // Set by the layout
     public Animator gameAnimator = null!;
@@ -109,6 +110,7 @@ public sealed partial class GameManager : Component, IUpdatable
         gift = Find<Gift>("Gift");
         tutorial = Find<Tutorial>("Tutorial");
         saveGame = Find<SaveGame>("Save Game");
+        stock = Find<Stock>("Stock");
         sold = 0;
         stillWork = false;
         isInMainMenu = true;

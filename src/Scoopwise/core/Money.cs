@@ -54,6 +54,16 @@ public static class Money
     /// <summary>Two decimals: "Rp1.234,50".</summary>
     public static string C2(float amount) => Format(amount, 2);
 
+    /// <summary>
+    /// <paramref name="v"/> rounded as <see cref="Round"/> does, with the rupiah's comma and symbol: "Rp2,65",
+    /// and "-Rp0,26" for a loss, the minus before the symbol as in every other amount.
+    /// </summary>
+    public static string Rounded(float v, int decimals)
+    {
+        string r = Round(v, decimals).Replace('.', ',');
+        return r.StartsWith('-') ? "-Rp" + r[1..] : "Rp" + r;
+    }
+
     /// <summary>The shortest text that reads back as the same float, e.g. "12.6".</summary>
     public static string Plain(float v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -85,6 +85,11 @@ public sealed partial class GameManager
         iceStock -= 1;
         if (!iceManager.stillRestoring) iceManager.InGameRestoreIce();
 
+        // The place's rent is paid as the day starts, before the save, so a day cut short by a crash stays paid for;
+        // the play button made sure the money covers it.
+        money -= rentSc.GetRentCost();
+        stock.UpdateStock();
+
         if (isFestival)
         {
             tempTaste = taste;

@@ -241,8 +241,8 @@ public sealed partial class Recipe : Component
         priceCounter.Text = Decimal(Money.Round(g.price, 1));
         productOutcome.Text = Money.Plain(g.tungTungStock);
         bool id = setting.lang == "id";
-        costPerProduct.Text = (id ? "Biaya/produk: Rp" : "Cost/product: Rp") + Decimal(Money.Round(priceRecipe, 2)) + "K";
-        profitPerProduct.Text = (id ? "Untung/produk: Rp" : "Profit/product: Rp") + Decimal(Money.Round(g.price - priceRecipe, 2)) + "K";
+        costPerProduct.Text = (id ? "Biaya/produk: " : "Cost/product: ") + Money.Rounded(priceRecipe, 2) + "K";
+        profitPerProduct.Text = (id ? "Untung/produk: " : "Profit/product: ") + Money.Rounded(g.price - priceRecipe, 2) + "K";
         flavorImage.Picture = flavorSprite[Math.Clamp(g.currentFlavor, 0, 2)];
         RefreshFlavorName();
     }

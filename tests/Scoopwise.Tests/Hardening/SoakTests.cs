@@ -9,7 +9,7 @@ namespace Scoopwise.Tests.Hardening;
 /// A year of Career played through the screens by a plain strategy: a recipe that tastes right at a fair price,
 /// supplies bought as they run low, better places and equipment as the money allows, the daily gift, festivals,
 /// doubled results and ice refilled by video. After every day the state holds together, and the money and the
-/// total profit move by exactly what was sold, bought, given and doubled.
+/// total profit move by exactly what was sold, bought, given, paid in rent and doubled.
 /// </summary>
 [Trait("Category", HardeningRun.Category)]
 public class SoakTests
@@ -73,7 +73,10 @@ public class SoakTests
             int frames = 0;
             var end = Shop.PlayDay(h, join: g.festivalTheme is 0 or 4 || day % 2 == 0, doubleIt: doubleIt, refill: true, duringDay: () =>
             {
-                if (++frames % 30 == 0) Invariants.Hold(h, when + ", during the day");
+                if (++frames % 30 != 0) return;
+                Invariants.Hold(h, when + ", during the day");
+                // The rent went as the day started; every sale since adds the price.
+                if (g.stillWork) AssertClose(m0 - rentCost + g.sold * (double)price, g.money, g.sold + 4, when + ": money during the day");
             });
             Assert.NotEqual(Shop.DayEnd.RunEnded, end);
             Assert.True(end != Shop.DayEnd.Refused, $"{when}: the day did not start: {Pilot.Describe(h)}");
@@ -83,6 +86,7 @@ public class SoakTests
             bool wasDoubled = end == Shop.DayEnd.Doubled;
             if (wasDoubled) doubled++;
             float revenue = g.sold * price;
+            books.Add(-rentCost);
             books.Add(revenue * (wasDoubled ? 2 : 1), g.sold + 2);
             Check(h, books, m0, when + ", after the day");
             double dayProfit = revenue * (wasDoubled ? 2 : 1) - (batch + g.sold * Recipe.CONE_COST + rentCost);
@@ -156,18 +160,18 @@ public class SoakTests
         ("Cone", "coneButton", g => g.coneStock, g => 2 * Recipe.Yield(g.coconutMilkRecipe, g.flourRecipe)),
     };
 
-    /// <summary>Small packages of whatever will not last two more days, while the money lasts.</summary>
+    /// <summary>Small packages of whatever will not last two more days, while the money lasts and still pays the rent.</summary>
     static void BuySupplies(Harness h, Books books)
     {
         var g = h.Game;
         var list = new List<(string, int, int)>();
-        double cost = 0;
+        double cost = 0, rentCost = Rent.RentOf(g.rent);
         foreach (var (category, button, stock, need) in Needs)
         {
             var pack = Supplies.PackagesOf(category, 0)![0];
             int count = 0;
             while (stock(g) + count * pack.Units < need(g) && count < Supplies.MAX_PACKAGES) count++;
-            if (count == 0 || cost + count * pack.Price > g.money) continue;
+            if (count == 0 || cost + count * pack.Price > g.money - rentCost) continue;
             list.Add((button, 1, count));
             cost += count * pack.Price;
         }
