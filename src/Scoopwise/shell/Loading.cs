@@ -166,6 +166,8 @@ public sealed class Loading : Component
         g.weatherPrivilage = 0;
         g.UpdateDay();
         g.ResetVariable();
+        // A result still up (a run forfeit under it) belongs to the game left behind: it goes without its hand-over.
+        result.Dismiss();
         player.UpdatePos();
         player.ChangePlayerSkin();
         player.ShowChatBox();
@@ -204,7 +206,9 @@ public sealed class Loading : Component
         background.ChangePlace();
         if (isFromPlayScene)
         {
-            if (!g.isBankrupt) result.ShowResult();
+            // The day that ends the business shows the bankruptcy notice alone: a result under it would stay
+            // behind over the menu, and closing it there would test the end of a run that is no more.
+            if (!g.isBankrupt && !g.IsOutOfBusiness) result.ShowResult();
             isFromPlayScene = false;
         }
         else
