@@ -125,6 +125,9 @@ public sealed partial class GameManager : Component, IUpdatable
         morningWeather = noonWeather = afternoonWeather = 0;
         rent = 0;
         equipment.ResetOwnership();
+        // Both belong to the run: the next one starts with no trigger count and its gift re-draw unused.
+        equipment.boombox2Privilage = 0;
+        gift.hasChangedGift = false;
         speakerDistance = 0;
         lastTimePlayed = DateTime.MinValue;
         festivalTheme = 0;
