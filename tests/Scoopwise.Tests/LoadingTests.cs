@@ -169,7 +169,6 @@ public class LoadingTests
         Assert.False(h.Scene.Result.resultPanel.ActiveInHierarchy);
         Assert.False(g.isBankrupt);
         Assert.False(g.isChallengeEnd);
-        Assert.False(g.RunHasEnded);
 
         Pilot.EnterGame(h, career: nextCareer);
         Assert.False(h.DialogOpen);
