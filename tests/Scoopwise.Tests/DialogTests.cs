@@ -284,4 +284,56 @@ public class DialogTests
         Assert.True(h.Scene.Result.resultPanel.ActiveInHierarchy);
         TheClockNoticeLeadsToTheMenu(h);
     }
+
+    [Fact]
+    public void AClockNoticeRaisedByTheGiftsSaveLeadsToAMenuWhereTheBackKeyWorks()
+    {
+        var h = new Harness();
+        h.Scene.Setting.ChangeLanguage("en");
+        h.Click("giftButtonChild");
+        h.Seconds(0.5f);
+        h.Clock.UtcNow = h.Clock.UtcNow.AddDays(-1);
+        h.Click("giftBox"); // the prize is paid in and saved
+        int draws = h.Scene.Gift.drawCount;
+        TheClockNoticeLeadsToTheMenu(h);
+        Assert.False(h.Game.isOpeningTheGift);
+        // The new run's gift opens as any other.
+        h.Click("giftButtonChild");
+        h.Seconds(0.5f);
+        h.Click("giftBox");
+        h.Seconds(0.8f);
+        Assert.Equal(draws + 2, h.Scene.Gift.drawCount);
+        h.Click("giftConfirmButton");
+        h.Seconds(0.5f);
+        Assert.False(h.Game.isOpeningTheGift);
+        Assert.True(Pilot.ReachMenu(h));
+        h.Back();
+        Assert.True(h.Scene.QuitRequested, "the back key in the bare menu did nothing");
+    }
+
+    [Fact]
+    public void AClockNoticeRaisedOnTheWayBackToTheMenuClosesThereWithoutAnotherLoading()
+    {
+        var h = new Harness();
+        h.Scene.Setting.ChangeLanguage("en");
+        h.Click("settingButton");
+        h.Seconds(0.4f);
+        h.Clock.UtcNow = h.Clock.UtcNow.AddDays(-1);
+        h.Click("backSceneButton"); // saves the run first
+        h.RunUntil(() => Pilot.OnMenu(h), 6);
+        h.Seconds(0.5f);
+        Assert.True(h.DialogOpen);
+        Assert.Equal(ClockNotice, h.Label("dialogMessage").Text);
+
+        h.Click("cheatButton");
+        for (int i = 0; i < 60; i++)
+        {
+            h.Frames(1);
+            Assert.False(h.Scene.Loading.loadingChild.Active, "the notice's button ran a loading from the menu to the menu");
+        }
+        Assert.False(h.DialogOpen);
+        Assert.True(Pilot.OnMenu(h));
+        Pilot.EnterGame(h);
+        Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
+    }
 }

@@ -174,6 +174,7 @@ public sealed class Loading : Component
         weather.ShowWeatherIcon(false);
         weather.Raining();
         weather.ForceCloudToGone();
+        gift.PutAway();
         gift.SetChildActive(false);
         star.SetChildActive(false);
         swipe.ButtonClicked(0);
