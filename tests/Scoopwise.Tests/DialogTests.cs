@@ -336,4 +336,21 @@ public class DialogTests
         Pilot.EnterGame(h);
         Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
     }
+
+    [Fact]
+    public void AClockNoticeRaisedByTheDaysSettlementShowsNoResultAndNoBankruptcy()
+    {
+        var h = new Harness();
+        h.Scene.Setting.ChangeLanguage("en");
+        h.StockUp();
+        var g = h.Game;
+        h.Click("playButton");
+        h.RunUntil(() => g.stillWork, 3);
+        h.Clock.UtcNow = h.Clock.UtcNow.AddDays(-1);
+        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => h.Scene.Loading.loadingChild.Active, 30); // the settlement saves
+        h.RunUntil(() => !h.Scene.Loading.loadingChild.Active, 5);
+        Assert.Equal(0, h.Scene.Result.shownCount);
+        TheClockNoticeLeadsToTheMenu(h);
+    }
 }

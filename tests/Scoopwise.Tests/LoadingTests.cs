@@ -169,6 +169,7 @@ public class LoadingTests
         Assert.False(h.Scene.Result.resultPanel.ActiveInHierarchy);
         Assert.False(g.isBankrupt);
         Assert.False(g.isChallengeEnd);
+        Assert.False(h.Scene.Dialog.bankrupt);
 
         Pilot.EnterGame(h, career: nextCareer);
         Assert.False(h.DialogOpen);

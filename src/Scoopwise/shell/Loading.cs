@@ -208,8 +208,9 @@ public sealed class Loading : Component
         if (isFromPlayScene)
         {
             // The day that ends the business shows the bankruptcy notice alone: a result under it would stay
-            // behind over the menu, and closing it there would test the end of a run that is no more.
-            if (!g.isBankrupt && !g.IsOutOfBusiness) result.ShowResult();
+            // behind over the menu, and closing it there would test the end of a run that is no more. A run the
+            // clock check took at the day's settlement has only its notice to show, too.
+            if (!g.RunHasEnded && !g.IsOutOfBusiness) result.ShowResult();
             isFromPlayScene = false;
         }
         else
