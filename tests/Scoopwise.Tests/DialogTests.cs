@@ -1,3 +1,5 @@
+using Scoopwise.Tests.Hardening;
+
 namespace Scoopwise.Tests;
 
 public class DialogTests
@@ -141,5 +143,214 @@ public class DialogTests
         h.Seconds(0.4f);
         Assert.Equal(after, (h.Game.money, h.Game.coconutMilkStock));
         Assert.True(after.money < 75);
+    }
+
+    // ---------------------------------------------------------------- a dialog opened during another
+
+    [Fact]
+    public void ADialogOpenedWhileAnotherClosesStaysUpUntilItsOwnClose()
+    {
+        var h = new Harness();
+        var d = h.Scene.Dialog;
+        d.ShowConfirmation("first");
+        h.Seconds(0.4f);
+        d.UnshowDialog();
+        h.Seconds(0.1f); // halfway through the closing
+        d.ShowConfirmation("second");
+        d.UnshowDialog(); // a second close of the first one, as a late tap gives
+        h.Seconds(1);
+        Assert.True(h.DialogOpen, "the dialog opened during the closing was taken down with it");
+        Assert.Equal("second", h.Label("dialogMessage").Text);
+        Assert.True(d.confirmationDialog.Active);
+        h.Click("confirmButton");
+        h.Seconds(0.5f);
+        Assert.False(h.DialogOpen);
+    }
+
+    static readonly string ClockNotice = "Your device's clock was set back. This mode's game can't be continued, so you will start over.";
+
+    /// <summary>A question whose answer saves, asked on the game screen; then the clock is set back a day.</summary>
+    static Harness AskedWithTheClockSetBack(string question)
+    {
+        var h = new Harness();
+        h.Scene.Setting.ChangeLanguage("en");
+        var g = h.Game;
+        g.money = 200;
+        switch (question)
+        {
+            case "supplies":
+                h.Click("tabSupplies");
+                h.Click("suppliesPlus1");
+                h.Click("suppliesBuyButton");
+                break;
+            case "equipment":
+                h.Click("tabEquipment");
+                h.Click("scoopTile");
+                h.Click("scoopEquipBuy");
+                break;
+            case "sale":
+                h.Scene.Equipment.hasScoop = true;
+                h.Scene.Equipment.UpdateEquipment();
+                h.Click("tabEquipment");
+                h.Click("scoopTile");
+                h.Click("scoopEquipSell");
+                break;
+        }
+        h.Seconds(0.4f);
+        Assert.True(h.DialogOpen);
+        h.Clock.UtcNow = h.Clock.UtcNow.AddDays(-1);
+        return h;
+    }
+
+    /// <summary>The clock notice is up and stays up; its button leads to a bare menu, and the mode starts over.</summary>
+    static void TheClockNoticeLeadsToTheMenu(Harness h)
+    {
+        h.Seconds(1);
+        Assert.True(h.DialogOpen, "the clock notice was taken down unseen");
+        Assert.Equal(5, h.Scene.Dialog.purpose);
+        Assert.Equal(ClockNotice, h.Label("dialogMessage").Text);
+        Assert.False(h.Game.stillWork);
+        Assert.False(h.Game.isBankrupt, "the emptied state was taken for bankruptcy");
+        Assert.False(h.Scene.Loading.loadingChild.Active);
+        Assert.False(h.Files.Exists("mscorcar.tvs"));
+        Assert.Single(h.Files.Files.Keys, k => k.StartsWith("mscorcar.tvs.clock-", StringComparison.Ordinal));
+        h.Seconds(3);
+        Assert.True(h.DialogOpen, "only its button takes the notice down");
+
+        h.Click("cheatButton");
+        h.RunUntil(() => Pilot.OnMenu(h), 6);
+        h.Seconds(0.5f);
+        Assert.False(h.DialogOpen);
+        Assert.False(h.Scene.Result.resultPanel.ActiveInHierarchy);
+        Pilot.EnterGame(h);
+        Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
+        Assert.True(h.Files.Exists("mscorcar.tvs"));
+    }
+
+    [Theory]
+    [InlineData("supplies", "buyConfirmButton")]
+    [InlineData("equipment", "buyConfirmButton")]
+    [InlineData("sale", "sellConfirmButton")]
+    [InlineData("supplies", "back key")]
+    public void AClockNoticeRaisedByAnAnswersSaveOutlastsTheQuestionsClosing(string question, string answer)
+    {
+        var h = AskedWithTheClockSetBack(question);
+        if (answer == "back key") h.Back();
+        else h.Click(answer);
+        TheClockNoticeLeadsToTheMenu(h);
+    }
+
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "participateButton")]
+    [InlineData(true, "skipButton")]
+    public void APlayPressWhoseSaveTheClockRefusesNeverStartsTheDay(bool festival, string? answer)
+    {
+        var h = new Harness();
+        h.Scene.Setting.ChangeLanguage("en");
+        h.StockUp();
+        var g = h.Game;
+        if (festival) { g.month = 3; g.day = 31; }
+        h.Clock.UtcNow = h.Clock.UtcNow.AddDays(-1);
+        h.Click("playButton");
+        if (answer != null)
+        {
+            h.Seconds(0.4f);
+            Assert.Equal(4, h.Scene.Dialog.purpose);
+            h.Click(answer);
+        }
+        h.Seconds(0.5f);
+        Assert.False(g.stillWork, "the day started on the emptied state");
+        Assert.Equal(0, g.dayStepCount);
+        Assert.DoesNotContain("Tungtung", h.Scene.Sound.CueLog);
+        TheClockNoticeLeadsToTheMenu(h);
+        Assert.Equal(0, g.dayStepCount);
+        Assert.Equal(0, h.Scene.Result.shownCount);
+    }
+
+    [Fact]
+    public void AResultUnderAClockNoticeGoesWithTheGameScreen()
+    {
+        var h = new Harness(adSettings: new Ads.AdSettings { houseLoadSeconds = 0.3f });
+        h.Scene.Setting.ChangeLanguage("en");
+        h.StockUp();
+        h.PlayToResult();
+        h.Seconds(0.5f);
+        h.Clock.UtcNow = h.Clock.UtcNow.AddDays(-1);
+        h.Click("dmButton");
+        h.RunUntil(() => h.Scene.HouseVideos!.IsShowing, 5);
+        h.Seconds(5.1f);
+        h.Click("adVideoEndClose"); // the reward saves the doubled day
+        Assert.True(h.Scene.Result.resultPanel.ActiveInHierarchy);
+        TheClockNoticeLeadsToTheMenu(h);
+    }
+
+    [Fact]
+    public void AClockNoticeRaisedByTheGiftsSaveLeadsToAMenuWhereTheBackKeyWorks()
+    {
+        var h = new Harness();
+        h.Scene.Setting.ChangeLanguage("en");
+        h.Click("giftButtonChild");
+        h.Seconds(0.5f);
+        h.Clock.UtcNow = h.Clock.UtcNow.AddDays(-1);
+        h.Click("giftBox"); // the prize is paid in and saved
+        int draws = h.Scene.Gift.drawCount;
+        TheClockNoticeLeadsToTheMenu(h);
+        Assert.False(h.Game.isOpeningTheGift);
+        // The new run's gift opens as any other.
+        h.Click("giftButtonChild");
+        h.Seconds(0.5f);
+        h.Click("giftBox");
+        h.Seconds(0.8f);
+        Assert.Equal(draws + 2, h.Scene.Gift.drawCount);
+        h.Click("giftConfirmButton");
+        h.Seconds(0.5f);
+        Assert.False(h.Game.isOpeningTheGift);
+        Assert.True(Pilot.ReachMenu(h));
+        h.Back();
+        Assert.True(h.Scene.QuitRequested, "the back key in the bare menu did nothing");
+    }
+
+    [Fact]
+    public void AClockNoticeRaisedOnTheWayBackToTheMenuClosesThereWithoutAnotherLoading()
+    {
+        var h = new Harness();
+        h.Scene.Setting.ChangeLanguage("en");
+        h.Click("settingButton");
+        h.Seconds(0.4f);
+        h.Clock.UtcNow = h.Clock.UtcNow.AddDays(-1);
+        h.Click("backSceneButton"); // saves the run first
+        h.RunUntil(() => Pilot.OnMenu(h), 6);
+        h.Seconds(0.5f);
+        Assert.True(h.DialogOpen);
+        Assert.Equal(ClockNotice, h.Label("dialogMessage").Text);
+
+        h.Click("cheatButton");
+        for (int i = 0; i < 60; i++)
+        {
+            h.Frames(1);
+            Assert.False(h.Scene.Loading.loadingChild.Active, "the notice's button ran a loading from the menu to the menu");
+        }
+        Assert.False(h.DialogOpen);
+        Assert.True(Pilot.OnMenu(h));
+        Pilot.EnterGame(h);
+        Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
+    }
+
+    [Fact]
+    public void AClockNoticeRaisedByTheDaysSettlementShowsNoResultAndNoBankruptcy()
+    {
+        var h = new Harness();
+        h.Scene.Setting.ChangeLanguage("en");
+        h.StockUp();
+        var g = h.Game;
+        h.Click("playButton");
+        h.RunUntil(() => g.stillWork, 3);
+        h.Clock.UtcNow = h.Clock.UtcNow.AddDays(-1);
+        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => h.Scene.Loading.loadingChild.Active, 30); // the settlement saves
+        h.RunUntil(() => !h.Scene.Loading.loadingChild.Active, 5);
+        Assert.Equal(0, h.Scene.Result.shownCount);
+        TheClockNoticeLeadsToTheMenu(h);
     }
 }

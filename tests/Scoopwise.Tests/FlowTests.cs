@@ -364,4 +364,60 @@ public class FlowTests
         Assert.Equal("Days left: 30", h.Label("timeText").Text);
         Assert.True(h.Scene.SaveGame.IsSaveFileExist(true));
     }
+    // ---------------------------------------------------------------- a new run
+
+    /// <summary>
+    /// A Career run sets the loudspeaker's trigger count and spends today's gift re-draw, and the game is closed with
+    /// the box shut again. Back in that run, the player goes to the menu and starts a new Challenge: it starts with
+    /// neither, in its first save and on its first gift.
+    /// </summary>
+    [Fact]
+    public void ANewRunKeepsNothingOfTheLoudspeakerCountOrTheGiftReDrawOfTheRunBefore()
+    {
+        var ads = new Ads.AdSettings { houseLoadSeconds = 0.3f };
+        var before = new Harness(adSettings: ads);
+        before.Game.money = 40000;
+        before.Click("tabEquipment");
+        before.Click("speaker2Tile");
+        before.Click("speaker2EquipBuy");
+        before.Seconds(0.4f);
+        before.Click("buyConfirmButton");
+        before.Seconds(0.4f);
+        for (int i = 0; i < 4; i++) before.Click("plusButton");
+        before.Click("giftButtonChild");
+        before.Seconds(0.5f);
+        before.Click("giftBox");
+        before.Seconds(0.8f);
+        before.Click("changeGift");
+        before.RunUntil(() => before.Scene.HouseVideos!.IsShowing, 5);
+        before.Seconds(5.1f);
+        before.Click("adVideoEndClose");
+        before.Seconds(0.5f);
+        Assert.True(before.Scene.Gift.hasChangedGift);
+
+        var h = new Harness(adSettings: ads, store: before.Files, clock: before.Clock);
+        var g = h.Game;
+        var e = h.Scene.Equipment;
+        var gift = h.Scene.Gift;
+        Assert.Equal((4, true), (e.boombox2Privilage, gift.hasChangedGift));
+
+        h.Click("settingButton");
+        h.Seconds(0.4f);
+        h.Click("backSceneButton");
+        h.RunUntil(() => Hardening.Pilot.OnMenu(h), 6);
+        h.Click("modeLeftButton");
+        h.Click("menuPlayButton");
+        h.RunUntil(() => Hardening.Pilot.OnGameScreen(h), 6);
+        Assert.False(g.isCareerMode);
+
+        var first = new DataManager.GameData(h.Store).LoadData(new Persist.SaveData(), "/mscorcha.tvs", true);
+        Assert.Equal((0, false), (first.boombox2Privilage, first.hasChangedGift));
+        Assert.Equal((0, false), (e.boombox2Privilage, gift.hasChangedGift));
+        h.Seconds(0.5f);
+        h.Click("giftButtonChild");
+        h.Seconds(0.5f);
+        h.Click("giftBox");
+        h.Seconds(0.8f);
+        Assert.True(gift.changeGift.ActiveInHierarchy, "the new run's first gift offers no re-draw");
+    }
 }

@@ -1,4 +1,5 @@
 using Scoopwise.Engine;
+using Scoopwise.Tests.Hardening;
 
 namespace Scoopwise.Tests;
 
@@ -117,22 +118,70 @@ public class LoadingTests
         Assert.False(h.Scene.Loading.isFromPlayScene);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AfterADayTheGameScreenShowsTheResultUnlessBankrupt(bool bankrupt)
+    [Fact]
+    public void AfterADayTheGameScreenShowsTheResult()
     {
         var h = new Harness();
         h.StockUp();
         var g = h.Game;
         h.Click("playButton");
         h.RunUntil(() => !g.stillWork, 70);
-        g.isBankrupt = bankrupt;
         h.RunUntil(() => !h.Scene.Loading.loadingChild.Active && !h.Scene.SpawnManager.stillActive, 30);
         h.Seconds(0.5f);
-        Assert.Equal(bankrupt ? 0 : 1, h.Scene.Result.shownCount);
-        Assert.Equal(!bankrupt, h.Scene.Result.resultPanel.ActiveInHierarchy);
+        Assert.Equal(1, h.Scene.Result.shownCount);
+        Assert.True(h.Scene.Result.resultPanel.ActiveInHierarchy);
         Assert.False(h.Scene.Loading.isFromPlayScene);
+    }
+
+    /// <summary>
+    /// A run with Rp4K, two cones at Rp0,1K and no equipment: one day sells the cones and leaves it bankrupt.
+    /// The notice comes on the game screen without the day's result, its button leads to a bare menu, and the
+    /// next run of either mode is saved from its first save point on.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void ADayEndingInBankruptcyLeadsToABareMenuAndTheNextRunSaves(bool career, bool nextCareer)
+    {
+        var h = new Harness(career: career);
+        var g = h.Game;
+        h.StockUp(cones: 2);
+        g.money = 4;
+        g.price = 0.1f;
+        g.SaveSaveFile();
+
+        h.Click("playButton");
+        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => g.isBankrupt, 30);
+        h.RunUntil(() => !h.Scene.Loading.loadingChild.Active, 5);
+        h.Seconds(0.5f);
+        Assert.True(h.DialogOpen);
+        Assert.Equal("Ups! Kau bangkrut!", h.Label("dialogMessage").Text);
+        Assert.False(h.Scene.Result.resultPanel.ActiveInHierarchy, "the day's result came up under the bankruptcy notice");
+        Assert.False(h.Scene.SaveGame.IsSaveFileExist(career));
+
+        h.Click("confirmButton");
+        h.RunUntil(() => Pilot.OnMenu(h), 6);
+        h.Seconds(1);
+        Assert.False(h.DialogOpen);
+        Assert.False(h.Scene.Result.resultPanel.ActiveInHierarchy);
+        Assert.False(g.isBankrupt);
+        Assert.False(g.isChallengeEnd);
+        Assert.False(h.Scene.Dialog.bankrupt);
+
+        Pilot.EnterGame(h, career: nextCareer);
+        Assert.False(h.DialogOpen);
+        Assert.False(g.RunHasEnded);
+        var saved = new DataManager.GameData(h.Store).LoadData(new Persist.SaveData(), Persist.SaveGame.FileOf(nextCareer), true);
+        Assert.Equal(75f, saved.money);
+        Assert.Equal(nextCareer ? (1, 1, 1, 0) : (0, 0, 0, 30), (saved.year, saved.month, saved.day, saved.daysLeft));
+        // And at every later save point too.
+        g.money = 60;
+        g.SaveSaveFile();
+        saved = new DataManager.GameData(h.Store).LoadData(new Persist.SaveData(), Persist.SaveGame.FileOf(nextCareer), true);
+        Assert.Equal(60f, saved.money);
     }
 
     [Fact]

@@ -180,11 +180,29 @@ public class MenuTests
         h.Seconds(4);
         Assert.Equal(!enters, h.Game.isInMainMenu);
         Assert.Equal(enters ? 1 : 0, h.Scene.Sound.CueLog.Count(c => c == "Tungtung"));
-        if (!enters)
+        if (enters) return;
+
+        // The menu's refusal is the plain notice: its own confirm button, no clock cue, no way "back" to the menu.
+        Assert.True(h.DialogOpen);
+        Assert.Equal(0, h.Scene.Dialog.purpose);
+        Assert.StartsWith("Jam perangkatmu dimundurkan.", h.Label("dialogMessage").Text);
+        Assert.DoesNotContain("Cheat", h.Scene.Sound.CueLog);
+        Assert.Contains("Dialog show", h.Scene.Sound.CueLog);
+        Assert.False(h.Scene.Loading.loadingChild.Active);
+        // The refused run is kept beside the saves, as before.
+        Assert.False(store.Exists("mscorcar.tvs"));
+        Assert.Single(store.Files.Keys, k => k.StartsWith("mscorcar.tvs.clock-", StringComparison.Ordinal));
+
+        h.Click("confirmButton");
+        for (int i = 0; i < 60; i++)
         {
-            Assert.True(h.DialogOpen);
-            Assert.Equal(5, h.Scene.Dialog.purpose);
-            Assert.False(h.Scene.Loading.loadingChild.Active);
+            h.Frames(1);
+            Assert.False(h.Scene.Loading.loadingChild.Active, "the notice's button ran a loading from the menu to the menu");
         }
+        Assert.False(h.DialogOpen);
+        Assert.True(Hardening.Pilot.OnMenu(h));
+        h.Click("menuPlayButton");
+        h.RunUntil(() => Hardening.Pilot.OnGameScreen(h), 5);
+        Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
     }
 }

@@ -214,8 +214,8 @@ public class PersistSaveTests
         }
         h.Seconds(0.5f);
         Assert.True(h.DialogOpen);
-        Assert.Equal(5, h.Scene.Dialog.purpose);
-        Assert.Equal("Kembali ke menu", h.Label("cheatButtonText").Text);
+        // The menu's way in refuses with the plain notice.
+        Assert.Equal(0, h.Scene.Dialog.purpose);
         Assert.StartsWith("Jam perangkatmu dimundurkan.", h.Label("dialogMessage").Text);
         // The run is kept beside, not continued; the settings remember what happened.
         Assert.False(h.Files.Exists("mscorcar.tvs"));

@@ -14,14 +14,20 @@ public sealed partial class GameManager
         new[] { "Rekor terbaik masih belum terkalahkan!", "Best record still unbeaten!" },
     };
 
-    /// <summary>The run has ended; nothing may be saved for it until the menu is shown again.</summary>
-    public bool RunHasEnded => isBankrupt || isChallengeEnd;
+    /// <summary>
+    /// The run has ended (bankrupt, the Challenge over, or forfeit to the clock check: its file is gone either way);
+    /// nothing may be saved or ended again for it until a new game is set up.
+    /// </summary>
+    public bool RunHasEnded => isBankrupt || isChallengeEnd || isFirstGame;
+
+    /// <summary>Too little money for any supplies, no cone left to sell and nothing to sell off: the business is over.</summary>
+    public bool IsOutOfBusiness => money < 5 && coneStock == 0 && !equipment.OwnsAnything;
 
     public void CheckBankruptcy()
     {
         // A run that has just ended (a Challenge entered with no day left) was emptied; that is not bankruptcy.
         if (RunHasEnded) return;
-        if (!(money < 5 && coneStock == 0 && !equipment.OwnsAnything)) return;
+        if (!IsOutOfBusiness) return;
         isBankrupt = true;
         dialog.bankrupt = true;
         dialog.ShowConfirmation(BankruptMessage[Lang]);
@@ -30,6 +36,8 @@ public sealed partial class GameManager
 
     public void CheckDaysLeft()
     {
+        // The menu holds the emptied state of no run (no day left in it); only a game can end.
+        if (isInMainMenu || RunHasEnded) return;
         if (isCareerMode || daysLeft != 0) return;
         isChallengeEnd = true;
         int l = Lang;

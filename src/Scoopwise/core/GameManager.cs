@@ -127,6 +127,9 @@ public sealed partial class GameManager : Component, IUpdatable
         morningWeather = noonWeather = afternoonWeather = 0;
         rent = 0;
         equipment.ResetOwnership();
+        // Both belong to the run: the next one starts with no trigger count and its gift re-draw unused.
+        equipment.boombox2Privilage = 0;
+        gift.hasChangedGift = false;
         speakerDistance = 0;
         lastTimePlayed = DateTime.MinValue;
         festivalTheme = 0;
@@ -182,11 +185,14 @@ public sealed partial class GameManager : Component, IUpdatable
 
     void generateFestivalTheme() => festivalTheme = Rng.Range(0, festivalOptions.GetLength(0) - 1);
 
-    /// <summary>Writes the mode's save, unless the run has ended (its save is gone and must stay gone).</summary>
-    public void SaveSaveFile()
+    /// <summary>
+    /// Writes the mode's save, unless the run has ended (its save is gone and must stay gone). False when the clock
+    /// check refused it: the run is forfeit, its state emptied, and the clock notice is up.
+    /// </summary>
+    public bool SaveSaveFile()
     {
-        if (RunHasEnded) return;
-        saveGame.SaveSaveFile();
+        if (RunHasEnded) return true;
+        return saveGame.SaveSaveFile();
     }
 
     /// <summary>The current mode has a save file.</summary>

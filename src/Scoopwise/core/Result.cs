@@ -144,6 +144,18 @@ public sealed class Result : Component
         gameManager.CheckDaysLeft();
     }
 
+    /// <summary>Takes the panel down at once, without the stars and the end-of-run test that its closing hands over to.</summary>
+    public void Dismiss()
+    {
+        if (!resultPanel.Active && !animator.GetBool("Popup")) return;
+        animator.SetBool("Popup", false);
+        animator.SetBool("Depopup", false);
+        animator.Play("Hidden");
+        isDoubleMoney = false;
+        watchedAd[0] = watchedAd[1] = "";
+        adsManager.ShowTextStatus(false);
+    }
+
     public Node Build(Node parent, Ui ui, Localization loc)
     {
         var art = ui.Art;

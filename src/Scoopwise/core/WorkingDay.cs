@@ -101,8 +101,15 @@ public sealed partial class GameManager
         sold = like = dislike = notServed = expensive = 0;
         revenue = 0;
         lastPopularity = popularity;
+        if (!SaveSaveFile())
+        {
+            // The clock check took the run: the day never starts on the emptied state, the notice leads to the menu.
+            dayTime = 0;
+            stillWork = false;
+            isFestival = false;
+            return;
+        }
         soundManager.PlayMainSFX("Tungtung");
-        SaveSaveFile();
         loading.LoadingTo("Play");
     }
 
@@ -206,7 +213,8 @@ public sealed partial class GameManager
             }
             return;
         }
-        SaveSaveFile();
+        // A save refused by the clock puts its notice up; closing anything now would take it down with it.
+        if (!SaveSaveFile()) return;
         // Between days the topmost panel closes first: the tutorial and the settings lie above the options panel.
         if (tutorial.IsUp) tutorial.SetAnimState("depopup");
         else if (settingBackButton.ActiveInHierarchy)

@@ -71,27 +71,29 @@ public sealed class SaveGame : Component
         var now = UtcNow;
         if (!PassesClockCheck(now))
         {
-            ClockTampered(now);
+            ClockTampered(now, inMenu: true);
             return false;
         }
         setting.cheatDetected = false;
         return true;
     }
 
-    public void SaveSaveFile()
+    /// <summary>Writes the run. False when the clock check refused it: the run is forfeit and its notice is up.</summary>
+    public bool SaveSaveFile()
     {
         var g = gameManager;
         // After the run's file was removed nothing is in play until a new game is set up; writing now would
         // bring an emptied run back (the back key under the bankruptcy notice saves).
-        if (g.isFirstGame) return;
+        if (g.isFirstGame) return true;
         var now = UtcNow;
         var record = FromState(now);
         if (!PassesClockCheck(now))
         {
-            ClockTampered(now);
-            return;
+            ClockTampered(now, inMenu: false);
+            return false;
         }
         Data.SaveData(record, GetSaveDataPath(), true);
+        return true;
     }
 
     /// <summary>Reads the mode's run into the game state, or sets up a new game when there is none or it cannot be read.</summary>
@@ -136,7 +138,8 @@ public sealed class SaveGame : Component
         return true;
     }
 
-    void ClockTampered(DateTime now)
+    /// <param name="inMenu">refused at the menu's play button: a plain notice, the player is in the menu already</param>
+    void ClockTampered(DateTime now, bool inMenu)
     {
         var g = gameManager;
         setting.cheatDetected = true;
@@ -147,7 +150,8 @@ public sealed class SaveGame : Component
         // The run is forfeit; from here the clock as it is counts, so the player can start over at once.
         setting.lastTime = now;
         setting.SaveSaveFile();
-        dialog.ShowCheater(ClockSetBack[setting.iLang]);
+        if (inMenu) dialog.ShowConfirmation(ClockSetBack[setting.iLang]);
+        else dialog.ShowCheater(ClockSetBack[setting.iLang]);
     }
 
     bool IsPlayable(SaveData r, out DateTime lastPlayed)

@@ -43,6 +43,9 @@ public sealed class Dialog : Component
     public bool bankrupt;
     /// <summary>The purpose of the dialog shown last.</summary>
     public int purpose = -1;
+    /// <summary>Dialogs opened so far, and how many there were when the box began to close: a dialog opened during
+    /// another's action or its closing is told apart by it and stays up.</summary>
+    int openCount, closingAt = -1;
 
     public Dialog(Scene scene) : base(scene) { }
 
@@ -114,6 +117,7 @@ public sealed class Dialog : Component
 
     void Open(string message, int p)
     {
+        openCount++;
         dialogAnimator.SetBool("Popup", true);
         dialogMessage.Text = message;
         SelectPurpose(p);
@@ -170,33 +174,39 @@ public sealed class Dialog : Component
         // A late close (a second refill video's reward, a tap on a box already closing) finds nothing open; left set
         // on the hidden box, "Depopup" would keep every later dialog from ever opening.
         if (dialogAnimator.Current?.Name == "Hidden" && !dialogAnimator.GetBool("Popup")) return;
+        // A second close while closing keeps the first one's count, so what opened in between still stays up.
+        if (!dialogAnimator.GetBool("Depopup")) closingAt = openCount;
         dialogAnimator.SetBool("Depopup", true);
     }
 
-    public void Buy()
+    /// <summary>
+    /// A button's action, then the box closes with its cue. An action that opened another dialog (a save refused by
+    /// the clock check, a purchase refused) leaves the box to that one: closing now would take it down unseen.
+    /// </summary>
+    void ActThenClose(Action action, string cue)
+    {
+        int before = openCount;
+        action();
+        if (openCount != before) return;
+        soundManager.PlayMainSFX(cue);
+        UnshowDialog();
+    }
+
+    public void Buy() => ActThenClose(() =>
     {
         if (buyWhat != 0) equipment.Buy();
         else supplies.Buy();
-        soundManager.PlayMainSFX("Buy");
-        UnshowDialog();
-    }
+    }, "Buy");
 
-    public void Sell()
-    {
-        equipment.Sell();
-        soundManager.PlayMainSFX("Buy");
-        UnshowDialog();
-    }
+    public void Sell() => ActThenClose(equipment.Sell, "Buy");
 
-    public void Rent()
+    public void Rent() => ActThenClose(() =>
     {
         gameManager.rent = rentSc.rent;
         spawnManager.CountMaxCustomerInMap();
         rentSc.UpdateRent(gameManager.rent);
         background.ChangePlace();
-        soundManager.PlayMainSFX("Rent button");
-        UnshowDialog();
-    }
+    }, "Rent button");
 
     public void ParticipateFestival(bool isParticipate)
     {
@@ -218,14 +228,21 @@ public sealed class Dialog : Component
     public void Cheater()
     {
         UnshowDialog();
-        loading.LoadingTo("Menu");
+        // Raised on the way back to the menu (the settings' back-to-menu save), it finds the menu already there.
+        if (!gameManager.isInMainMenu) loading.LoadingTo("Menu");
     }
 
     /// <summary>The end of the closing animation: clears the flags and continues the waiting game flow.</summary>
     public void ResetBool()
     {
-        dialogAnimator.SetBool("Popup", false);
         dialogAnimator.SetBool("Depopup", false);
+        if (openCount != closingAt)
+        {
+            // Opened while this one closed: the box opens again with it, and the waiting flow waits for its close.
+            dialogAnimator.SetBool("Popup", true);
+            return;
+        }
+        dialogAnimator.SetBool("Popup", false);
         var g = gameManager;
         if (!g.isInMainMenu)
         {

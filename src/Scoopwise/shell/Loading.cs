@@ -166,12 +166,15 @@ public sealed class Loading : Component
         g.weatherPrivilage = 0;
         g.UpdateDay();
         g.ResetVariable();
+        // A result still up (a run forfeit under it) belongs to the game left behind: it goes without its hand-over.
+        result.Dismiss();
         player.UpdatePos();
         player.ChangePlayerSkin();
         player.ShowChatBox();
         weather.ShowWeatherIcon(false);
         weather.Raining();
         weather.ForceCloudToGone();
+        gift.PutAway();
         gift.SetChildActive(false);
         star.SetChildActive(false);
         swipe.ButtonClicked(0);
@@ -204,7 +207,10 @@ public sealed class Loading : Component
         background.ChangePlace();
         if (isFromPlayScene)
         {
-            if (!g.isBankrupt) result.ShowResult();
+            // The day that ends the business shows the bankruptcy notice alone: a result under it would stay
+            // behind over the menu, and closing it there would test the end of a run that is no more. A run the
+            // clock check took at the day's settlement has only its notice to show, too.
+            if (!g.RunHasEnded && !g.IsOutOfBusiness) result.ShowResult();
             isFromPlayScene = false;
         }
         else

@@ -230,6 +230,19 @@ public sealed partial class Gift : Component, ILateUpdatable
         SetChildActive(false);
     }
 
+    /// <summary>
+    /// The way back to the menu while the box is up (its save refused by the clock check): the box goes with the game
+    /// screen, and the back key, which waits while a gift is opened, works again.
+    /// </summary>
+    public void PutAway()
+    {
+        if (!gameManager.isOpeningTheGift && animator.IsIn("Hidden")) return;
+        ResetBoolan();
+        animator.Play("Hidden");
+        gameManager.isOpeningTheGift = false;
+        adsManager.ShowTextStatus(false);
+    }
+
     public void SetChildActiveTrue(string s) => NodeOf(s)?.SetActive(true);
     public void SetChildActiveFalse(string s) => NodeOf(s)?.SetActive(false);
 

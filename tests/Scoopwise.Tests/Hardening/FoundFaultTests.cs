@@ -20,9 +20,9 @@ public class FoundFaultTests
         h.RunUntil(() => !h.Scene.Menu.logo.Active, 2);
         h.Click("menuPlayButton");
         h.Seconds(0.5f);
-        Assert.Equal(5, h.Scene.Dialog.purpose);
+        Assert.Equal(0, h.Scene.Dialog.purpose);
 
-        h.Click("cheatButton");
+        h.Click("confirmButton");
         h.Seconds(4);
         Assert.False(h.DialogOpen);
         Assert.True(Pilot.OnMenu(h));
