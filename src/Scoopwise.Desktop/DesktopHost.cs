@@ -161,6 +161,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             }
             last = start;
             scene.Step(delta, input);
+            // The game asked to leave (Escape in the bare menu, or its quit button); it has saved its settings.
+            if (scene.QuitRequested) break;
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Draw(scene.World, viewport);
