@@ -89,6 +89,13 @@ public static class Host
     /// <summary>Runs the host; <paramref name="display"/> null runs it with no display variables at all.</summary>
     public static Result Run(string? display, params string[] args)
     {
+        using var run = Start(display, args);
+        return run.Finish(TimeSpan.FromSeconds(60)) ?? throw new TimeoutException($"the host did not finish: {string.Join(' ', args)}");
+    }
+
+    /// <summary>Starts the host and leaves it running, for a test that plays it by hand.</summary>
+    public static Running Start(string? display, params string[] args)
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
         var psi = new ProcessStartInfo(dotnet)
@@ -102,15 +109,39 @@ public static class Host
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment.Remove("DISPLAY");
         if (display != null) psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the host");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        return new Running(Process.Start(psi) ?? throw new InvalidOperationException("could not start the host"));
+    }
+
+    public sealed class Running : IDisposable
+    {
+        readonly Task<string> stdout, stderr;
+
+        public Process Process { get; }
+
+        internal Running(Process p)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the host did not finish: {string.Join(' ', args)}");
+            Process = p;
+            stdout = p.StandardOutput.ReadToEndAsync();
+            stderr = p.StandardError.ReadToEndAsync();
         }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+
+        /// <summary>Waits for the host to end by itself; null if it is still running when the time is up (it is then stopped).</summary>
+        public Result? Finish(TimeSpan within)
+        {
+            if (!Process.WaitForExit(within))
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+                return null;
+            }
+            return new Result(Process.ExitCode, stdout.Result, stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+        }
     }
 }
 
