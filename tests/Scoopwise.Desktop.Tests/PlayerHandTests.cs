@@ -95,4 +95,25 @@ public sealed class PlayerHandTests(DisplayFixture x) : IDisposable
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.Equal("en", StoredSettings().lang);
     }
+
+    [Fact]
+    public void Alt_and_Enter_let_go_together_switch_to_fullscreen_and_the_mouse_still_works_there()
+    {
+        using var hand = new XInput(x.Display);
+        var (run, window) = MenuByHand(hand);
+        using var _ = run;
+        // Alt comes up before the frame sees Enter: the whole chord reaches the window at once.
+        hand.Keys((XInput.AltL, true), (XInput.Return, true), (XInput.AltL, false), (XInput.Return, false));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (hand.Size(window) != (1920, 1080) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+        Assert.Equal((1920, 1080), hand.Size(window));
+        Thread.Sleep(500);
+        // At 1920 x 1080 a layout unit is 6 pixels.
+        hand.MoveTo(window, 960 + (int)(Shell.Menu.QuitSpot.X * 6), 540 - (int)(Shell.Menu.QuitSpot.Y * 6));
+        Thread.Sleep(200);
+        hand.QuickClick();
+        var r = run.Finish(TimeSpan.FromSeconds(20));
+        Assert.True(r != null, "the click on the quit button was lost in fullscreen");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+    }
 }
