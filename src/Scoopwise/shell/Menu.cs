@@ -62,8 +62,9 @@ public sealed class Menu : Component
     public static readonly Vec2 MenuPlaySpot = new(-80, -56);
     public static readonly Vec2 SocialButtonSpot = new(124, 80);
     public static readonly Vec2 SocialPanelSpot = new(98, 51);
-    // Under the settings button, against the right edge: where a desktop player looks for the way out.
-    public static readonly Vec2 QuitSpot = new(135, 62);
+    // In the row of the settings and share buttons, where a desktop player looks for the way out; clear of the
+    // social-media panel, which opens below that row.
+    public static readonly Vec2 QuitSpot = new(87, 80);
 
     /// <summary>The menu's own panel, drawn above the street and below the dialogs.</summary>
     public Node Build(Node parent, Ui ui, MenuArt art, Localization loc)
