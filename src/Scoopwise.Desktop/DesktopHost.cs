@@ -58,6 +58,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         });
         if (options.TestCard) TestCard.Build(scene.World);
         if (script != null) runner = new ScriptRunner(script, scene.World, scene.Game, this);
+        // A script brings its own input; only a played game listens to the mouse.
+        else x11 = X11Pointer.TryOpen();
     }
 
     /// <summary>Opens the window, runs until it closes or the run's end, and gives the process's exit code.</summary>
@@ -182,6 +184,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             }
             last = start;
             scene.Step(delta, input);
+            // The game asked to leave (Escape in the bare menu, or its quit button); it has saved its settings.
+            if (scene.QuitRequested) break;
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Draw(scene.World, viewport);
@@ -250,34 +254,52 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         return Raylib.IsKeyPressed(key);
     }
 
-    static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-    bool EnterPressed => Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
+    static bool Seen(KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key);
+    bool AltSeen => Seen(KeyboardKey.LeftAlt) || Seen(KeyboardKey.RightAlt) || Pressed(KeyboardKey.LeftAlt) || Pressed(KeyboardKey.RightAlt);
+    readonly EnterChord enterChord = new();
+    bool gameEnter;
 
     void HandleWindowKeys()
     {
-        if (Pressed(KeyboardKey.F11) || (AltDown && EnterPressed)) Raylib.ToggleBorderlessWindowed();
+        var (game, fullscreen) = enterChord.Take(Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter), AltSeen,
+            Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+        gameEnter = game;
+        if (Pressed(KeyboardKey.F11) || fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
     bool everFocused;
+    // Every press and release in order where X lets us hear them so; Raylib's per-frame state elsewhere.
+    readonly X11Pointer? x11;
+    readonly PointerInput pointer = new();
+    readonly List<RawButton> buttons = new();
 
     InputFrame ReadInput()
     {
         var input = new InputFrame();
-        if (Raylib.IsCursorOnScreen())
+        buttons.Clear();
+        (float, float)? now;
+        if (x11 != null)
         {
-            var m = Raylib.GetMousePosition();
-            input.Pointer = viewport.ToLayout(m.X, m.Y);
+            x11.Drain(buttons);
+            now = x11.Position;
         }
-        input.PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        else
+        {
+            // Raylib's state at its poll: a click quicker than a frame leaves none.
+            var m = Raylib.GetMousePosition();
+            now = Raylib.IsCursorOnScreen() ? (m.X, m.Y) : null;
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) buttons.Add(new RawButton(PointerInput.Primary, true, m.X, m.Y));
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) buttons.Add(new RawButton(PointerInput.Primary, false, m.X, m.Y));
+            // The thumb button that browsers treat as back shows up as "side" on most mice.
+            if (Raylib.IsMouseButtonPressed(MouseButton.Side)) buttons.Add(new RawButton(PointerInput.Thumb, true, m.X, m.Y));
+            if (Raylib.IsMouseButtonPressed(MouseButton.Back)) buttons.Add(new RawButton(PointerInput.ThumbBack, true, m.X, m.Y));
+        }
+        bool thumbBack = pointer.Fill(ref input, buttons, now, viewport);
         var keys = GameKeys.None;
-        // The thumb button that browsers treat as back shows up as "side" on most mice.
-        if (Pressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
-            keys |= GameKeys.Back;
+        if (Pressed(KeyboardKey.Escape) || thumbBack) keys |= GameKeys.Back;
         if (Pressed(KeyboardKey.Tab)) keys |= GameKeys.Tab;
         if (Pressed(KeyboardKey.H)) keys |= GameKeys.H;
-        if (!AltDown && EnterPressed) keys |= GameKeys.Enter;
+        if (gameEnter) keys |= GameKeys.Enter;
         if (Pressed(KeyboardKey.Space)) keys |= GameKeys.Space;
         if (Pressed(KeyboardKey.One) || Pressed(KeyboardKey.Kp1)) keys |= GameKeys.Key1;
         if (Pressed(KeyboardKey.Two) || Pressed(KeyboardKey.Kp2)) keys |= GameKeys.Key2;
@@ -342,6 +364,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     public void Dispose()
     {
+        x11?.Dispose();
         atlas.Dispose();
     }
 }

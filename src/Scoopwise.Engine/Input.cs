@@ -15,6 +15,11 @@ public enum GameKeys
     Key4 = 256,
 }
 
+public enum PointerEventKind { Down, Up }
+
+/// <summary>A press or a release of the pointer, where it happened (null outside the game panel).</summary>
+public readonly record struct PointerEvent(PointerEventKind Kind, Vec2? Position);
+
 /// <summary>What the player did during one frame, in layout units.</summary>
 public struct InputFrame
 {
@@ -23,6 +28,12 @@ public struct InputFrame
     public bool PointerWentDown;
     public bool PointerHeld;
     public bool PointerWentUp;
+    /// <summary>
+    /// Every press and release of the frame in the order they came, for a host that sees them one by one: a click
+    /// shorter than a frame, or a release and the next press, then each count. When empty, the three flags above
+    /// stand for the frame (a press before a release); when given, the flags still sum it up for whoever reads them.
+    /// </summary>
+    public ReadOnlyMemory<PointerEvent> PointerEvents;
     public GameKeys KeysPressed;
     /// <summary>The window does not have the keyboard focus during this frame (the player switched away).</summary>
     public bool Unfocused;

@@ -152,7 +152,22 @@ public sealed class World
 
     void DispatchPointer(InputFrame input)
     {
-        var hit = input.Pointer is { } p ? HitTest(p) : null;
+        if (input.PointerEvents.IsEmpty)
+        {
+            PointerAt(input.Pointer, input.PointerWentDown, input.PointerWentUp);
+            return;
+        }
+        // One at a time and each where it happened, so a quick click is a whole click and a release never ends
+        // a press that came after it.
+        var events = input.PointerEvents.Span;
+        for (int i = 0; i < events.Length; i++)
+            PointerAt(events[i].Position, events[i].Kind == PointerEventKind.Down, events[i].Kind == PointerEventKind.Up);
+        PointerAt(input.Pointer, false, false);
+    }
+
+    void PointerAt(Vec2? point, bool wentDown, bool wentUp)
+    {
+        var hit = point is { } p ? HitTest(p) : null;
         if (hoveredButton != hit)
         {
             if (hoveredButton != null) hoveredButton.Hovered = false;
@@ -160,7 +175,7 @@ public sealed class World
             if (hit != null) hit.Hovered = true;
         }
         if (pressedButton != null && !pressedButton.ActiveInHierarchy) { pressedButton.ReleaseLook(); pressedButton = null; }
-        if (input.PointerWentDown && hit != null)
+        if (wentDown && hit != null)
         {
             pressedButton = hit;
             pressedExited = false;
@@ -171,7 +186,7 @@ public sealed class World
             pressedExited = true;
             pressedButton.RaiseExit();
         }
-        if (input.PointerWentUp && pressedButton != null)
+        if (wentUp && pressedButton != null)
         {
             var b = pressedButton;
             pressedButton = null;

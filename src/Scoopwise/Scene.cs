@@ -70,7 +70,7 @@ public sealed class Scene
     /// <summary>Our own video service, when the platform brought none.</summary>
     public HouseVideoService? HouseVideos { get; }
 
-    /// <summary>The player asked to leave (the back key in the main menu).</summary>
+    /// <summary>The player asked to leave (the back key in the bare main menu, or its quit button); the host then exits.</summary>
     public bool QuitRequested { get; private set; }
     /// <summary>Screens that later work adds; until then their buttons stay hidden.</summary>
     public bool HasMenu => true;
@@ -167,5 +167,11 @@ public sealed class Scene
         World.Step(realDelta, input);
     }
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Leaves the game: the settings are written first, since the host closes the window right after.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        Setting.SaveSaveFile();
+        QuitRequested = true;
+    }
 }

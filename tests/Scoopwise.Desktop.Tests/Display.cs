@@ -96,7 +96,10 @@ public static class Host
         return p.Wait(TimeSpan.FromSeconds(60));
     }
 
-    public static Running Start(string? display, string[] args, string? workingDirectory = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Starts the host and leaves it running, for a test that plays it by hand.</summary>
+    public static Running Start(string? display, params string[] args) => Start(display, args, null, null);
+
+    public static Running Start(string? display, string[] args, string? workingDirectory, IReadOnlyDictionary<string, string>? environment)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
@@ -123,6 +126,8 @@ public static class Host
     {
         readonly Process p;
         readonly string[] args;
+
+        public Process Process => p;
         readonly Task<string> stdout, stderr;
 
         internal Running(Process p, string[] args)
@@ -141,6 +146,17 @@ public static class Host
             {
                 p.Kill(entireProcessTree: true);
                 throw new TimeoutException($"the host did not finish: {string.Join(' ', args)}");
+            }
+            return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        }
+
+        /// <summary>Waits for the host to end by itself; null if it is still running when the time is up (it is then stopped).</summary>
+        public Result? Finish(TimeSpan within)
+        {
+            if (!p.WaitForExit(within))
+            {
+                Kill();
+                return null;
             }
             return new Result(p.ExitCode, stdout.Result, stderr.Result);
         }

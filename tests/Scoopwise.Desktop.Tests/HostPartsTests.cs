@@ -260,4 +260,48 @@ public class HostPartsTests
         idle.Add(Ms(1), Ms(0.1), Ms(0.9));
         Assert.DoesNotContain("busiest", idle.Report());
     }
+
+    [Theory]
+    // Frames of Enter and Alt as the host sees them, each at its time in seconds: E Enter went down, A Alt held or
+    // went up or down, '-' neither. Whether the game got an Enter, and whether the window switched to fullscreen.
+    [InlineData("E@0", "E", "")]
+    [InlineData("A@0 AE@0.017", "", "F")]            // Alt held, then Enter: the chord
+    [InlineData("AE@0", "", "F")]                    // both pressed, and Alt let go, within one frame
+    [InlineData("A@0 -@0.017 -@0.033 E@0.05", "", "F")] // Alt let go a moment before Enter was seen
+    [InlineData("A@0 -@0.1 E@0.5", "E", "")]         // long after Alt: a plain Enter
+    [InlineData("A@0 AE@0.017 -@0.033 E@1", "E", "F")] // the chord, then a plain Enter later
+    public void Enter_with_Alt_is_the_fullscreen_chord_and_never_the_games_Enter(string frames, string game, string fullscreen)
+    {
+        var chord = new EnterChord();
+        string games = "", toggles = "";
+        foreach (var frame in frames.Split(' '))
+        {
+            var at = frame.Split('@');
+            var (g, f) = chord.Take(at[0].Contains('E'), at[0].Contains('A'), double.Parse(at[1], System.Globalization.CultureInfo.InvariantCulture));
+            if (g) games += "E";
+            if (f) toggles += "F";
+        }
+        Assert.Equal((game, fullscreen), (games, toggles));
+    }
+
+    [Fact]
+    public void Pointer_events_keep_their_order_and_place_and_a_stray_release_is_dropped()
+    {
+        var view = Viewport.Fit(1280, 720, 320, 180);
+        var input = new InputFrame();
+        var pointer = new PointerInput();
+        // A release from before we listened, then a tap at the centre and a press at the top-left corner of the canvas.
+        bool back = pointer.Fill(ref input, [new RawButton(1, false, 0, 0), new RawButton(1, true, 640, 360), new RawButton(1, false, 640, 360),
+            new RawButton(3, true, 10, 10), new RawButton(1, true, 0, 0)], (2000, 10), view);
+        Assert.False(back);
+        Assert.Equal([new PointerEvent(PointerEventKind.Down, Vec2.Zero), new PointerEvent(PointerEventKind.Up, Vec2.Zero),
+            new PointerEvent(PointerEventKind.Down, new Vec2(-160, 90))], input.PointerEvents.ToArray());
+        Assert.Equal((true, true, true, (Vec2?)null), (input.PointerWentDown, input.PointerWentUp, input.PointerHeld, input.Pointer));
+
+        // Next frame: the thumb button is the back key, and the left one is let go.
+        back = pointer.Fill(ref input, [new RawButton(8, true, 640, 360), new RawButton(1, false, 644, 356)], (644, 356), view);
+        Assert.True(back);
+        Assert.Equal([new PointerEvent(PointerEventKind.Up, new Vec2(1, 1))], input.PointerEvents.ToArray());
+        Assert.Equal((false, true, false, (Vec2?)new Vec2(1, 1)), (input.PointerWentDown, input.PointerWentUp, input.PointerHeld, input.Pointer));
+    }
 }

@@ -191,6 +191,46 @@ public class EngineTests
         Assert.Equal(1, below);
     }
 
+    [Theory]
+    // Presses (d) and releases (u) over button a, button b or neither (o); frames apart with '|'.
+    [InlineData("da ua", 1, 0, "")]             // a click shorter than a frame
+    [InlineData("da ua da ua", 2, 0, "")]       // two of them in one frame
+    [InlineData("da ub", 0, 0, "")]             // let go elsewhere
+    [InlineData("da | ua db", 1, 0, "b")]       // a release and the next press in one frame, in that order
+    [InlineData("da | ua db ub", 1, 1, "")]
+    [InlineData("do uo da", 0, 0, "a")]
+    public void EveryPressAndReleaseOfAFrameCountsInOrder(string frames, int clicksA, int clicksB, string heldAfter)
+    {
+        var w = NewWorld();
+        var spots = new Dictionary<char, Vec2> { ['a'] = new(-50, 0), ['b'] = new(50, 0), ['o'] = new(0, 60) };
+        int a = 0, b = 0, downs = 0, ups = 0;
+        var ba = w.Root.Add(new Button("a") { Size = new Vec2(20, 20), Position = spots['a'] });
+        var bb = w.Root.Add(new Button("b") { Size = new Vec2(20, 20), Position = spots['b'] });
+        ba.Click += () => a++;
+        bb.Click += () => b++;
+        foreach (var btn in new[] { ba, bb })
+        {
+            btn.PointerDown += () => downs++;
+            btn.PointerUp += () => ups++;
+        }
+        bool held = false;
+        foreach (var frame in frames.Split('|'))
+        {
+            var events = frame.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                .Select(e => new PointerEvent(e[0] == 'd' ? PointerEventKind.Down : PointerEventKind.Up, spots[e[1]])).ToArray();
+            held = events[^1].Kind == PointerEventKind.Down;
+            w.Step(0.02f, new InputFrame
+            {
+                Pointer = events[^1].Position, PointerEvents = events, PointerHeld = held,
+                PointerWentDown = events.Any(e => e.Kind == PointerEventKind.Down), PointerWentUp = events.Any(e => e.Kind == PointerEventKind.Up),
+            });
+        }
+        Assert.Equal((clicksA, clicksB), (a, b));
+        Assert.Equal(heldAfter, ba.Pressed ? "a" : bb.Pressed ? "b" : "");
+        // Every press over a button is matched by its release, except the one still held.
+        Assert.Equal(downs - (heldAfter == "" ? 0 : 1), ups);
+    }
+
     [Fact]
     public void AModalBackdropBlocksTheWholeScreenEvenWhileItsPanelIsDrawnSmaller()
     {

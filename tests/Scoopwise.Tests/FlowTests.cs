@@ -87,8 +87,34 @@ public class FlowTests
         h.Seconds(0.4f);
         Assert.False(h.Scene.Setting.settingPanel.Active);
 
-        h.Back();
+        var settingsAtQuit = AQuitAt(h, new DateTime(2026, 1, 1, 12, 5, 0, DateTimeKind.Utc), h.Back);
         Assert.True(h.Scene.QuitRequested);
+        Assert.Equal("2026-01-01 12:05:00.000000", settingsAtQuit.lastTime);
+    }
+
+    /// <summary>Clears the stored settings, moves the clock on and quits; gives the settings as the quit wrote them.</summary>
+    static Persist.SettingData AQuitAt(Harness h, DateTime now, Action quit)
+    {
+        h.Files.Delete("setting.tvs");
+        h.Clock.UtcNow = now;
+        quit();
+        Assert.True(h.Files.Exists("setting.tvs"), "quitting did not write the settings");
+        return new DataManager.GameData(h.Store).LoadData(new Persist.SettingData(), "/setting.tvs", true);
+    }
+
+    [Theory]
+    [InlineData("id", "Keluar")]
+    [InlineData("en", "Quit")]
+    public void TheMenusQuitButtonSavesTheSettingsAndAsksToLeave(string lang, string caption)
+    {
+        var h = new Harness(startOnGame: false);
+        h.Seconds(0.6f);
+        if (lang == "en") h.Scene.Setting.ChangeLanguage(lang);
+        Assert.Equal(caption, h.Label("menuQuitText").Text);
+        h.Scene.Setting.musicSliderValue = 0.25f;
+        var saved = AQuitAt(h, new DateTime(2026, 1, 1, 12, 7, 0, DateTimeKind.Utc), () => h.Click("menuQuitButton"));
+        Assert.True(h.Scene.QuitRequested);
+        Assert.Equal((lang, 0.25f, "2026-01-01 12:07:00.000000"), (saved.lang, saved.musicSliderValue, saved.lastTime));
     }
 
     [Fact]

@@ -62,6 +62,33 @@ public class LongPressTests
         Assert.Equal(2, cues);
     }
 
+    [Theory]
+    // Held for a second: two repetitions, and the click on release makes three.
+    [InlineData("suppliesPlus1", 0, 2, 3)]
+    [InlineData("suppliesPlus2", 0, 2, 3)]
+    [InlineData("suppliesMinus3", 4, 2, 1)]
+    [InlineData("suppliesPlus1", 3, 4, 4)]      // the buy list stops at four packages
+    public void EveryPlusAndMinusOfTheSuppliesPageRepeats(string button, int start, int whileHeld, int afterRelease)
+    {
+        var h = new Harness();
+        h.Game.popularity = 0.5f;
+        h.Click("optionButton");
+        h.Seconds(0.4f);
+        h.Click("tabSupplies");
+        h.Seconds(1);
+        int row = button[^1] - '1';
+        var supplies = h.Scene.Supplies;
+        if (row == 0) supplies.coconutMilk16 = start;
+        else if (row == 1) supplies.coconutMilk32 = start;
+        else supplies.coconutMilk64 = start;
+        Hold(h, button, 61);
+        Assert.Equal(whileHeld, supplies.CountOf("Coconut Milk", row));
+        Assert.Equal(whileHeld.ToString(System.Globalization.CultureInfo.InvariantCulture), h.Label("counterText" + row).Text);
+        Release(h, button);
+        h.Seconds(1);
+        Assert.Equal(afterRelease, supplies.CountOf("Coconut Milk", row));
+    }
+
     [Fact]
     public void ThePausedClockHoldsTheRepetition()
     {

@@ -22,6 +22,8 @@ public sealed class MenuArt
     /// <summary>Facebook, Instagram, Twitter, YouTube.</summary>
     public Picture[] SocialIcons { get; }
     public Picture IconShare { get; }
+    /// <summary>The menu's quit button: a power sign.</summary>
+    public Picture IconQuit { get; }
     public Picture IconOptions { get; }
     /// <summary>Recipe, supplies, rent, equipment: the pager's tabs in page order.</summary>
     public Picture[] TabIcons { get; }
@@ -35,6 +37,7 @@ public sealed class MenuArt
         GameModeSprite = new[] { DrawCareer(), DrawChallenge() };
         SocialIcons = new[] { DrawFacebook(), DrawInstagram(), DrawTwitter(), DrawYoutube() };
         IconShare = DrawShare();
+        IconQuit = DrawQuit();
         IconOptions = DrawOptions();
         TabIcons = new[] { DrawRecipeIcon(), DrawSuppliesIcon(), DrawRentIcon(), DrawEquipmentIcon() };
     }
@@ -379,6 +382,21 @@ public sealed class MenuArt
         c.Disc(7.5f, 2, 1.6f, White);
         c.Disc(7.5f, 8, 1.6f, White);
         return c.ToPicture("share");
+    }
+
+    static Picture DrawQuit()
+    {
+        var c = new PixelCanvas(10, 10);
+        // A ring open at the top with a bar through the gap, in the share icon's white.
+        for (int y = 0; y < 10; y++)
+            for (int x = 0; x < 10; x++)
+            {
+                float dx = x - 4.5f, dy = y - 5.5f, d = MathF.Sqrt(dx * dx + dy * dy);
+                bool gap = dy < 0 && MathF.Abs(dx) < 2.5f;
+                if (d >= 2.6f && d <= 4.4f && !gap) c.Set(x, y, White);
+            }
+        c.Fill(4, 0, 2, 6, White);
+        return c.ToPicture("quit");
     }
 
     static Picture DrawOptions()

@@ -106,6 +106,9 @@ public sealed class TutorialArt
         play.Add(new Label("pt", "Play", 9) { Position = new Vec2(8, 0.5f), Size = new Vec2(50, 18), Color = Rgba.White });
         ui.IconButton(root, "s", 148, 80, 18, 16, ButtonStyle.Cream, art.IconSettings, Nothing);
         ui.IconButton(root, "sm", Menu.SocialButtonSpot.X, Menu.SocialButtonSpot.Y, 24, 16, ButtonStyle.Orange, menuArt.IconShare, Nothing);
+        var quit = ui.IconButton(root, "q", Menu.QuitSpot.X, Menu.QuitSpot.Y, 44, 16, ButtonStyle.Red, menuArt.IconQuit, Nothing);
+        quit.Children[0].Position = new Vec2(-14, 0.5f);
+        quit.Add(new Label("qt", "Quit", 7) { Position = new Vec2(6, 0.5f), Size = new Vec2(28, 12), Color = Rgba.White });
         // The vendor's speech bubble with the mode and its record.
         var bubble = ui.Panel(root, "bubble", GameScreenLayout.CartSpot.X - 26, 8, 64, 28);
         ui.Text(bubble, "b1", 0, 6, 56, 8, career ? "CAREER MODE" : "CHALLENGE MODE", 6);

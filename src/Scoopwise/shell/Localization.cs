@@ -47,6 +47,7 @@ public sealed class Localization : Component
         ("menuPlayText", new[] { "Main", "Play" }),
         ("menuCareerText", new[] { "MODE KARIER", "CAREER MODE" }),
         ("menuChallengeText", new[] { "MODE TANTANGAN", "CHALLENGE MODE" }),
+        ("menuQuitText", new[] { "Keluar", "Quit" }),
     };
 
     readonly Dictionary<string, string[]> pairs = new();

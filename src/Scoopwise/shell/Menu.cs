@@ -28,6 +28,7 @@ public sealed class Menu : Component
     public Node socialMediaPanel = null!;
     public Node socialMediaParent = null!;
     public Node gameLang = null!;
+    public Button menuQuitButton = null!;
 
     /// <summary>The mode selected in the menu. Career is the layout's choice: it is where a new player belongs.</summary>
     public bool isCareerMode = true;
@@ -61,6 +62,9 @@ public sealed class Menu : Component
     public static readonly Vec2 MenuPlaySpot = new(-80, -56);
     public static readonly Vec2 SocialButtonSpot = new(124, 80);
     public static readonly Vec2 SocialPanelSpot = new(98, 51);
+    // In the row of the settings and share buttons, where a desktop player looks for the way out; clear of the
+    // social-media panel, which opens below that row.
+    public static readonly Vec2 QuitSpot = new(87, 80);
 
     /// <summary>The menu's own panel, drawn above the street and below the dialogs.</summary>
     public Node Build(Node parent, Ui ui, MenuArt art, Localization loc)
@@ -100,6 +104,11 @@ public sealed class Menu : Component
         {
             if (!setting.settingPanel.Active) setting.SetAnimState("Popup");
         });
+
+        menuQuitButton = ui.IconButton(menuChild, "menuQuitButton", QuitSpot.X, QuitSpot.Y, 44, 16, ButtonStyle.Red, art.IconQuit, Scene.Quit);
+        menuQuitButton.Children[0].Position = new Vec2(-14, 0.5f);
+        var quitText = menuQuitButton.Add(new Label("menuQuitText", "", 7) { Position = new Vec2(6, 0.5f), Size = new Vec2(28, 12), Color = Rgba.White, Outline = Ui.Ink, Bold = true, MinFontSize = 6 });
+        loc.Register("menuQuitText", quitText);
 
         ui.IconButton(menuChild, "socialMediaButton", SocialButtonSpot.X, SocialButtonSpot.Y, 24, 16, ButtonStyle.Orange, art.IconShare, SocialMediaAnimation);
         socialMediaPanel = menuChild.Add(new Node("socialMediaPanel") { Position = SocialPanelSpot, Size = new Vec2(116, 42) });

@@ -66,9 +66,10 @@ public sealed partial class Supplies
             priceText[row] = ui.Text(panel, "priceText" + row, -13, y + 4, 36, 9, "", 7, TextAlign.Left);
             priceText[row].Bold = true;
             unitsText[row] = ui.Text(panel, "unitsText" + row, -13, y - 5, 36, 8, "", 6, TextAlign.Left, Ui.SoftInk);
-            ui.Round(panel, "suppliesMinus" + arg, 18, y, ButtonStyle.Red, art.IconMinus, () => MinusButtonClicked(arg));
+            // Held, they repeat as the recipe's do.
+            LongPress.Attach(ui.Round(panel, "suppliesMinus" + arg, 18, y, ButtonStyle.Red, art.IconMinus, () => MinusButtonClicked(arg)), () => MinusButtonClicked(arg));
             counterText[row] = ui.Text(panel, "counterText" + row, 34, y, 18, 10, "0", 8);
-            ui.Round(panel, "suppliesPlus" + arg, 50, y, ButtonStyle.Green, art.IconPlus, () => PlusButtonClicked(arg));
+            LongPress.Attach(ui.Round(panel, "suppliesPlus" + arg, 50, y, ButtonStyle.Green, art.IconPlus, () => PlusButtonClicked(arg)), () => PlusButtonClicked(arg));
         }
         // The covers draw over their rows but let clicks through, so a locked row can answer with its refusal cue.
         for (int k = 0; k < 2; k++)

@@ -1,0 +1,119 @@
+using DataManager;
+using Scoopwise.Engine;
+using Scoopwise.Persist;
+
+namespace Scoopwise.Desktop.Tests;
+
+/// <summary>Leaving the game, and keys and clicks as a player's hand gives them, in the real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PlayerHandTests(DisplayFixture x) : IDisposable
+{
+    readonly TempFolder dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    string Data => dir["data"];
+    string SettingsFile => Path.Combine(Data, "setting.tvs");
+
+    /// <summary>A first run answers the first start's questions in English, so the next run opens on a bare menu.</summary>
+    byte[] PastTheFirstStart()
+    {
+        var script = dir.Write("first.txt", "wait 0.6\nclick langEnglishButton\nwait 0.5\nclick laterButton\nwait 0.5\nclick confirmButton\nwait 0.5\n");
+        var r = Host.Run(x.Display, "--data-dir", Data, "--fps", "0", "--script", script);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        return File.ReadAllBytes(SettingsFile);
+    }
+
+    SettingData StoredSettings() => new GameData(new DiskFileStore(Data)).LoadData(new SettingData(), "/setting.tvs", true);
+
+    [Theory]
+    [InlineData("key escape")]
+    [InlineData("click menuQuitButton")]
+    public void Leaving_the_bare_menu_saves_the_settings_and_ends_the_process_with_code_0(string how)
+    {
+        var before = PastTheFirstStart();
+        var script = dir.Write("quit.txt", $"wait 1\n{how}\nwait 1\ndump {dir["after.json"]}\n");
+        var r = Host.Run(x.Display, "--data-dir", Data, "--fps", "0", "--script", script);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.False(File.Exists(dir["after.json"]), "the game played on after it was asked to quit");
+        // Written again at the quit, with its later time, and whole.
+        Assert.NotEqual(before, File.ReadAllBytes(SettingsFile));
+        var settings = StoredSettings();
+        Assert.Equal(("en", false), (settings.lang, settings.firstGame));
+    }
+
+    // At 1280 x 720 a layout unit is 4 pixels and the layout's origin is the window's centre.
+    static (int X, int Y) WindowPixel(Vec2 layout) => (640 + (int)(layout.X * 4), 360 - (int)(layout.Y * 4));
+
+    /// <summary>Starts a played game (no script) on the bare menu and waits until its quit button can be reached.</summary>
+    (Host.Running Run, nint Window) MenuByHand(XInput hand)
+    {
+        PastTheFirstStart();
+        // A counted run steps the game by 1/60 s a frame and never goes on the network, yet listens to the real
+        // mouse and keyboard; 3600 frames is a minute, far longer than any test here needs.
+        var run = Host.Start(x.Display, "--data-dir", Data, "--size", "1280x720", "--frames", "3600");
+        var window = hand.WaitForWindow(run.Process, TimeSpan.FromSeconds(30));
+        Assert.True(window != 0, "the game's window never showed");
+        // The splash covers the menu at first; the quit button's red face shows once it has gone.
+        var face = WindowPixel(Shell.Menu.QuitSpot + new Vec2(18, 0));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!IsRed(hand.Pixel(window, face.X, face.Y)) && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+        Assert.True(IsRed(hand.Pixel(window, face.X, face.Y)), $"the quit button never showed: {hand.Pixel(window, face.X, face.Y):X6}");
+        // The splash stops catching the pointer a frame after it has faded out.
+        Thread.Sleep(300);
+        return (run, window);
+    }
+
+    static bool IsRed(uint rgb) => (rgb >> 16) > 150 && ((rgb >> 8) & 0xFF) < 110 && (rgb & 0xFF) < 110;
+
+    [Fact]
+    public void A_click_quicker_than_a_frame_on_the_quit_button_quits()
+    {
+        using var hand = new XInput(x.Display);
+        var (run, window) = MenuByHand(hand);
+        using var _ = run;
+        var centre = WindowPixel(Shell.Menu.QuitSpot);
+        hand.MoveTo(window, centre.X, centre.Y);
+        Thread.Sleep(200);
+        hand.QuickClick();
+        var r = run.Finish(TimeSpan.FromSeconds(20));
+        Assert.True(r != null, "the quick click was lost: the game played on");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal("en", StoredSettings().lang);
+    }
+
+    [Fact]
+    public void The_escape_key_in_the_bare_menu_quits()
+    {
+        using var hand = new XInput(x.Display);
+        var (run, _) = MenuByHand(hand);
+        using var __ = run;
+        hand.Keys((XInput.Escape, true), (XInput.Escape, false));
+        var r = run.Finish(TimeSpan.FromSeconds(20));
+        Assert.True(r != null, "Escape in the bare menu did not end the game");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal("en", StoredSettings().lang);
+    }
+
+    [Fact]
+    public void Alt_and_Enter_let_go_together_switch_to_fullscreen_and_the_mouse_still_works_there()
+    {
+        using var hand = new XInput(x.Display);
+        var (run, window) = MenuByHand(hand);
+        using var _ = run;
+        // Alt comes up before the frame sees Enter: the whole chord reaches the window at once.
+        hand.Keys((XInput.AltL, true), (XInput.Return, true), (XInput.AltL, false), (XInput.Return, false));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (hand.Size(window) != (1920, 1080) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+        Assert.Equal((1920, 1080), hand.Size(window));
+        Thread.Sleep(500);
+        // At 1920 x 1080 a layout unit is 6 pixels.
+        hand.MoveTo(window, 960 + (int)(Shell.Menu.QuitSpot.X * 6), 540 - (int)(Shell.Menu.QuitSpot.Y * 6));
+        Thread.Sleep(200);
+        hand.QuickClick();
+        var r = run.Finish(TimeSpan.FromSeconds(20));
+        Assert.True(r != null, "the click on the quit button was lost in fullscreen");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+    }
+}
