@@ -123,14 +123,42 @@ public class VendorTests
     [Fact]
     public void AnEmptyStreetStillShakesRingsAndRecharges()
     {
-        var h = Street.Quiet();
+        var h = new Harness();
+        h.StockUp();
+        var spawner = h.Scene.SpawnManager;
+        spawner.maxCurrentCustomer = 0; // nobody comes today
+        h.Click("playButton");
+        h.RunUntil(() => spawner.stillActive, 5);
+        h.Frames(2);
+        Assert.Empty(spawner.activeCustomerList);
         var p = h.Scene.Player;
+        var layers = h.Scene.ScreenShake.canvas;
+        // The button rung shakes with the street it stands over.
+        Assert.Contains(layers, l => l.Find("kenongButton") != null);
+        Assert.Contains(layers, l => l.Find("playerStall") != null);
+        Assert.All(layers, l => Assert.Equal(Vec2.Zero, l.Position));
         int before = Rings(h);
-        p.ReBuyingDecision();
+
+        h.Click("kenongButton");
         Assert.Equal(before + 1, Rings(h));
         Assert.True(p.kenongPanel.Active);
-        h.Seconds(2.05f);
+        // The street and the controls jolt together, left and down, for the 0.6 s of the shake.
+        var seen = new List<Vec2>();
+        for (int i = 0; i < 30; i++)
+        {
+            seen.Add(layers[0].Position);
+            Assert.All(layers, l => Assert.Equal(layers[0].Position, l.Position));
+            h.Frames(1);
+        }
+        Assert.Contains(seen, q => q.X < 0);
+        Assert.Contains(seen, q => q.Y < 0);
+        h.Seconds(0.2f);
+        Assert.All(layers, l => Assert.Equal(Vec2.Zero, l.Position));
+
+        h.Seconds(1.4f);
         Assert.True(p.isReBuyingDecisionAvailable);
+        Assert.False(p.kenongPanel.Active);
+        Assert.Empty(spawner.activeCustomerList);
     }
 
     [Fact]
