@@ -148,8 +148,7 @@ public sealed class Loading : Component
     IEnumerator<Wait> TextLoading(int i)
     {
         isLoadingTextActive = true;
-        var texts = Dots[i];
-        loadingText.Text = texts[setting.iLang];
+        loadingText.Text = Dots[i][setting.iLang];
         // The text starts where the one with all three dots would stand centred, so the word keeps still as they come.
         float widest = World.TextMeasurer.Measure(Dots[3][setting.iLang], loadingText.UsedFontSize, loadingText.Bold).X;
         loadingText.Position = loadingText.Position with { X = (loadingText.Size.X - widest) / 2 };
