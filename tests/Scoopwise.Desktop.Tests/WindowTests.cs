@@ -84,6 +84,50 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
     }
 
     [Fact]
+    public void The_street_covers_the_whole_window_while_the_kenong_shakes_it()
+    {
+        // A working day through the buttons, the kenong rung with its key, and the frames of the shake.
+        var shots = Enumerable.Range(0, 6).Select(i => dir[$"shake{i}.png"]).ToArray();
+        var script = dir.Write("shake.txt", $"""
+            wait 0.8
+            click langEnglishButton
+            wait 0.5
+            click laterButton
+            wait 0.5
+            click confirmButton
+            wait 0.5
+            click menuPlayButton
+            wait 5
+            set coconutMilkStock 50
+            set sugarStock 50
+            set flourStock 50
+            set coneStock 200
+            click optionButton
+            wait 0.5
+            click coconutMilkPlus
+            click sugarPlus
+            click flourPlus
+            click backButton
+            wait 0.5
+            key enter
+            wait 3
+            key space
+            {string.Join("\n", shots.Select(p => $"screenshot {p}\nwait 0.05"))}
+            """);
+        var r = Host.Run(x.Display, Args("--size", "1280x720", "--seed", "3", "--script", script));
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        foreach (var path in shots)
+        {
+            var png = Png.Read(path);
+            // The window is cleared to black before the street is drawn: none of it may show at an edge.
+            var edge = Enumerable.Range(0, png.Width).SelectMany(px => new[] { (px, 0), (px, png.Height - 1) })
+                .Concat(Enumerable.Range(0, png.Height).SelectMany(py => new[] { (0, py), (png.Width - 1, py) }));
+            int bare = edge.Count(p => Rgb(png[p.Item1, p.Item2]) == (0, 0, 0));
+            Assert.True(bare == 0, $"{Path.GetFileName(path)}: {bare} black pixels along the window's edges");
+        }
+    }
+
+    [Fact]
     public void Dump_writes_the_game_state_and_what_is_on_screen()
     {
         var script = dir.Write("dump.txt", $"set coneStock 50\nset isPaused true\nwait 0.05\ndump {dir["out/state.json"]}\n");

@@ -185,6 +185,55 @@ public class AdsStateTests
         Assert.False(h.DialogOpen);
     }
 
+    /// <summary>The refill question is left as a player leaves it, then a day is played with the ice it lacked.</summary>
+    [Theory]
+    [InlineData("wait")]
+    [InlineData("back key")]
+    [InlineData("failed video, then wait")]
+    public void TheStatusLineGoesWithTheRefillQuestionAndStaysOffThroughTheDay(string how)
+    {
+        var r = new Rig(lang: "en");
+        var h = r.H;
+        h.StockUp();
+        h.Game.iceStock = 0;
+        h.Click("playButton");
+        h.Seconds(0.4f);
+        Assert.True(h.DialogOpen);
+        r.Ad(r.Ads.rib).FinishLoad();
+        h.Frames(2);
+        Assert.Equal("Ad has loaded", r.Status);
+        Assert.True(h.World.FindNode("adStatusPill")!.ActiveInHierarchy);
+
+        if (how == "back key") h.Back();
+        else
+        {
+            if (how.StartsWith("failed"))
+            {
+                h.Click("refillButton");
+                h.Frames(3);
+                r.Ad(r.Ads.rib).FailShow();
+                h.Frames(3);
+                Assert.True(r.Ads.statusVisible);
+                Assert.True(h.DialogOpen);
+            }
+            h.Click("waitButton");
+        }
+        h.Seconds(0.4f);
+        Assert.False(h.DialogOpen);
+        Assert.False(r.Ads.statusVisible);
+        Assert.False(h.World.FindNode("adStatusPill")!.ActiveInHierarchy);
+
+        h.Game.iceStock = 4;
+        h.Click("playButton");
+        h.RunUntil(() => h.Scene.SpawnManager.stillActive, 5);
+        for (int i = 0; i < 20; i++)
+        {
+            h.Seconds(1);
+            Assert.False(r.Ads.statusVisible, $"the status line is up {i} s into the day: {r.Status}");
+            Assert.False(h.World.FindNode("adStatusPill")!.ActiveInHierarchy);
+        }
+    }
+
     [Fact]
     public void AFailedLoadIsRequestedAgainAtOnce()
     {

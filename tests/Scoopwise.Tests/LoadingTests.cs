@@ -233,4 +233,46 @@ public class LoadingTests
         Assert.Equal(new[] { "Memuat ", "Memuat .", "Memuat ..", "Memuat ..." }, seen.Order(StringComparer.Ordinal));
         Assert.True(h.Scene.Loading.isLoadingTextActive);
     }
+
+    /// <summary>Where the window puts the first letter of a one-line label, by its alignment.</summary>
+    static float TextLeft(Label l)
+    {
+        var r = l.WorldRect;
+        float w = l.MeasuredSize.X;
+        return l.Align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.W - w,
+            _ => r.X + (r.W - w) / 2,
+        };
+    }
+
+    [Theory]
+    [InlineData("id")]
+    [InlineData("en")]
+    public void TheLoadingWordStaysStillWhileItsDotsComeAndGo(string lang)
+    {
+        var h = new Harness(startOnGame: false);
+        h.Scene.Setting.ChangeLanguage(lang);
+        h.Seconds(0.6f);
+        h.Click("menuPlayButton");
+        var loading = h.Scene.Loading;
+        var label = loading.loadingText;
+        var lefts = new Dictionary<string, float>();
+        for (int i = 0; i < 60 * 4 && (i < 2 || loading.loadingChild.Active); i++)
+        {
+            if (loading.loadingChild.Active)
+            {
+                lefts[label.Text] = TextLeft(label);
+                Assert.InRange(label.MeasuredSize.X, 1, label.Size.X);
+            }
+            h.Frames(1);
+        }
+        Assert.Equal(4, lefts.Count);
+        Assert.Single(lefts.Values.Distinct());
+        // The longest of them, with all three dots, stands in the middle of the screen.
+        var longest = lefts.Keys.MaxBy(t => t.Length)!;
+        label.Text = longest;
+        Assert.InRange(TextLeft(label) + label.MeasuredSize.X / 2, -0.01f, 0.01f);
+    }
 }

@@ -139,10 +139,96 @@ public class RecipeTests
         Assert.Equal(0, g.currentFlavor);
         h.Click("flavorMinus");
         Assert.Equal(0, g.flavorRecipe);
-        h.Click("expandButton");
         h.Seconds(0.3f);
         Assert.False(h.Scene.Recipe.isExpanded);
         Assert.False(h.World.FindNode("flavorChooser")!.Active);
+        // The player may still open it to look at the flavours' stocks.
+        h.Click("expandButton");
+        h.Seconds(0.3f);
+        Assert.True(h.Scene.Recipe.isExpanded);
+        Assert.True(h.World.FindNode("flavorChooser")!.ActiveInHierarchy);
+    }
+
+    static void AssertChooserShows(Harness h, bool open, int flavor, string name)
+    {
+        var recipe = h.Scene.Recipe;
+        Assert.Equal(open, h.World.FindNode("flavorChooser")!.ActiveInHierarchy);
+        Assert.Equal(open, recipe.isExpanded);
+        Assert.Same(h.Scene.Art.FlavorSprite[flavor], recipe.flavorImage.Picture);
+        Assert.Equal(name, h.Label("flavorName").Text);
+    }
+
+    [Fact]
+    public void TheLastFlavourUnitTakenOffClosesTheChooserOnThePlainFlavourIcesStart()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        h.Scene.Setting.ChangeLanguage("en");
+        h.Click("flavorPlus");
+        h.Click("flavorPlus");
+        h.Click("flavorRight");
+        h.Click("flavorRight");
+        h.Seconds(0.3f);
+        AssertChooserShows(h, true, 2, "Durian");
+        h.Click("flavorMinus");
+        h.Seconds(0.3f);
+        AssertChooserShows(h, true, 2, "Durian"); // one unit is still in the recipe
+
+        h.Click("flavorMinus");
+        Assert.Equal(0, g.currentFlavor);
+        // Drawn at once with the flavour that holds, not the one just dropped.
+        Assert.Same(h.Scene.Art.FlavorSprite[0], h.Scene.Recipe.flavorImage.Picture);
+        Assert.Equal("Chocolate", h.Label("flavorName").Text);
+        h.Seconds(0.3f);
+        AssertChooserShows(h, false, 0, "Chocolate");
+        Assert.Equal(0f, h.Scene.Stock.flavorImage.Color.A);
+        Assert.Equal("", h.Label("flavorStock").Text);
+    }
+
+    [Theory]
+    [InlineData(true, 3, 1, "Stroberi")]
+    [InlineData(true, 1, 2, "Durian")]
+    [InlineData(false, 0, 0, "Cokelat")]
+    public void ARunComesBackWithItsFlavourShownOnTheRecipePage(bool career, int amount, int flavor, string name)
+    {
+        var h = new Harness(career: career);
+        (h.Game.flavorRecipe, h.Game.currentFlavor) = (amount, flavor);
+        h.Game.SaveSaveFile();
+
+        var again = new Harness(store: h.Files, clock: h.Clock, career: career);
+        Assert.Equal((amount, flavor), (again.Game.flavorRecipe, again.Game.currentFlavor));
+        again.Click("optionButton");
+        again.Seconds(0.5f);
+        Assert.Equal(amount.ToString(), again.Label("flavorCounter").Text);
+        AssertChooserShows(again, amount > 0, flavor, name);
+    }
+
+    [Fact]
+    public void AnotherRunWithoutAFlavourClosesTheChooserTheLastRunLeftOpen()
+    {
+        var h = new Harness(career: false);
+        var g = h.Game;
+        h.Scene.Setting.ChangeLanguage("en");
+        h.Click("flavorPlus");
+        h.Click("flavorLeft");
+        h.Seconds(0.3f);
+        AssertChooserShows(h, true, 2, "Durian");
+        h.Click("backButton");
+        h.Seconds(0.5f);
+
+        // To the menu and into Career, whose new run has a plain recipe.
+        h.Back();
+        h.Seconds(0.5f);
+        h.Click("backSceneButton");
+        h.RunUntil(() => g.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 10);
+        h.Click("modeRightButton");
+        h.Click("menuPlayButton");
+        h.RunUntil(() => !g.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 10);
+        Assert.True(h.Scene.Menu.isCareerMode);
+        Assert.Equal(0, g.flavorRecipe);
+        h.Click("optionButton");
+        h.Seconds(0.5f);
+        AssertChooserShows(h, false, 0, "Chocolate");
     }
 
     [Fact]

@@ -71,3 +71,49 @@ public class ShakeTests
         Assert.All(shake.canvas, e => Assert.Equal(Vec2.Zero, e.Position));
     }
 }
+
+public class ShakeEdgeTests
+{
+    const float HalfW = Scene.Width / 2, HalfH = Scene.Height / 2;
+
+    static void AssertReaches(Node n, bool left, bool right, bool top, bool bottom, string when)
+    {
+        var r = n.WorldRect;
+        if (left) Assert.True(r.Left <= -HalfW, $"{n.Name} leaves the left edge bare {when}: {r}");
+        if (right) Assert.True(r.Right >= HalfW, $"{n.Name} leaves the right edge bare {when}: {r}");
+        if (top) Assert.True(r.Top >= HalfH, $"{n.Name} leaves the top edge bare {when}: {r}");
+        if (bottom) Assert.True(r.Bottom <= -HalfH, $"{n.Name} leaves the bottom edge bare {when}: {r}");
+    }
+
+    /// <summary>The street's layers that meet the screen's edges still meet them, whichever way the street jolts.</summary>
+    [Theory]
+    [InlineData(0.9f)] // sunny
+    [InlineData(0.02f)] // heavy rain, under the darkening panel
+    public void TheSkyStreetAndGroundCoverTheWholeViewWhileTheKenongShakesIt(float weather)
+    {
+        var h = new Harness(weather: weather);
+        h.StockUp();
+        h.Click("playButton");
+        h.RunUntil(() => h.Scene.SpawnManager.stillActive, 5);
+        h.Frames(2);
+        var bg = h.Scene.Background;
+        var w = h.Scene.Weather;
+        var street = h.Scene.ScreenShake.canvas[0];
+        h.Click("kenongButton");
+        var seen = new HashSet<Vec2>();
+        for (int i = 0; i < 40; i++)
+        {
+            seen.Add(street.Position);
+            string when = $"with the street at {street.Position}";
+            foreach (var sky in bg.sky) AssertReaches(sky, true, true, true, false, when);
+            AssertReaches(bg.mapBackground, true, true, false, false, when);
+            AssertReaches(bg.festivalDecor, true, true, false, false, when);
+            AssertReaches(bg.platform, true, true, false, true, when);
+            foreach (var panel in new Node[] { bg.weatherPanel, w.thunderPanel }) AssertReaches(panel, true, true, true, true, when);
+            // The sky reaches down behind the ground strip's top, so no row between them is bare either.
+            Assert.True(bg.sky[0].WorldRect.Bottom < bg.platform.WorldRect.Top, when);
+            h.Frames(1);
+        }
+        Assert.Contains(new Vec2(-1, -1), seen); // the worst jolt, left and down at once, came
+    }
+}

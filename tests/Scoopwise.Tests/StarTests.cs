@@ -67,3 +67,68 @@ public class StarTests
         Assert.Equal(0, Shown(h));
     }
 }
+
+public class StarToggleTests
+{
+    static Star Stars(Harness h) => h.Scene.Star;
+    static int[] Shown(Harness h) => Enumerable.Range(0, 5).Where(k => Stars(h).children[k].node.ActiveInHierarchy).ToArray();
+
+    static void AssertShowsRank(Harness h, int rank)
+    {
+        Assert.Equal(Enumerable.Range(0, rank + 1).ToArray(), Shown(h));
+        for (int k = 0; k <= rank; k++) Assert.Equal(Star.starPos[rank][k], Stars(h).children[k].node.Position);
+    }
+
+    // popularity at the start of the day, then during it
+    [Theory]
+    [InlineData(0.1f, 0.06f)]
+    [InlineData(0.2f, 0.01f)]
+    [InlineData(0.06f, 0.1f)]
+    [InlineData(0.1f, 0.11f)]
+    public void TappingTheVendorHidesEveryStarAndShowsExactlyTheRankReachedDuringTheDay(float start, float during)
+    {
+        var h = new Harness();
+        h.StockUp();
+        h.Game.popularity = h.Game.lastPopularity = start;
+        Stars(h).SetChildActive(true);
+        AssertShowsRank(h, Star.PopularityRank(start));
+        h.Click("playButton");
+        h.RunUntil(() => h.Scene.SpawnManager.stillActive, 5);
+        h.Game.popularity = during;
+
+        h.Click("playerButton");
+        Assert.Empty(Shown(h));
+        h.Seconds(1);
+        Assert.Empty(Shown(h));
+        h.Click("playerButton");
+        AssertShowsRank(h, Star.PopularityRank(during));
+    }
+
+    [Fact]
+    public void StarsHiddenWhileOneIsLostComeBackWholeAndTheLostOneCanBeWonAgain()
+    {
+        var h = new Harness();
+        var g = h.Game;
+        g.lastPopularity = 0.1f;
+        g.popularity = 0.06f;
+        Stars(h).CheckPopularity();
+        h.Seconds(0.2f); // the third star is on its way out
+        h.Click("playerButton");
+        Assert.Empty(Shown(h));
+        h.Seconds(1);
+        Assert.Empty(Shown(h));
+        h.Click("playerButton");
+        AssertShowsRank(h, 1);
+        var third = Stars(h).children[2];
+        Assert.Same(third.starSprite, third.node.Picture);
+
+        g.lastPopularity = 0.06f;
+        g.popularity = 0.1f;
+        Stars(h).CheckPopularity();
+        h.Seconds(1.5f);
+        AssertShowsRank(h, 2);
+        Assert.Same(third.starSprite, third.node.Picture);
+        Assert.Equal(Vec2.One, third.node.Scale);
+        Assert.Equal(1f, third.node.Color.A);
+    }
+}

@@ -1,6 +1,7 @@
 using Scoopwise.Art;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Shell;
 
 namespace Scoopwise.Tests;
 
@@ -8,13 +9,16 @@ public class VendorTests
 {
     static int Rings(Harness h) => h.Scene.Sound.CueLog.Count(c => c == "Tungtung");
 
+    /// <summary>The middle of the vendor's stall, in the street's scene units: where the kenong is heard from.</summary>
+    static readonly float Cart = GameScreenLayout.StallSpot.X / Customer.K;
+
     [Fact]
     public void ARingDuringTheRechargeIsIgnoredAndAPasserByThinksAgainOnlyOnceASpawn()
     {
         var h = Street.Quiet();
         var p = h.Scene.Player;
         h.Game.speakerDistance = 100;
-        var c = Street.Place(h, 0, -0.9f, false, buys: false);
+        var c = Street.Place(h, 0, Cart - 0.9f, false, buys: false);
         int before = Rings(h);
 
         p.ReBuyingDecision();
@@ -55,7 +59,7 @@ public class VendorTests
     {
         var h = Street.Quiet();
         h.Game.speakerDistance = 100;
-        var c = Street.Place(h, 0, -0.7f, false, buys: false);
+        var c = Street.Place(h, 0, Cart - 0.7f, false, buys: false);
         c.buyPercent = 5;
         h.Scene.Player.ReBuyingDecision();
         h.Seconds(1.05f);
@@ -69,7 +73,7 @@ public class VendorTests
     {
         { "bought, refused or gave up", c => c.justBought = true },
         { "already queueing", c => c.willBuy = true },
-        { "out of reach", c => c.Node.Position = c.Node.Position with { X = 120 } },
+        { "out of reach", c => c.Node.Position = c.Node.Position with { X = GameScreenLayout.StallSpot.X - 120 } },
     };
 
     [Theory]
@@ -78,24 +82,83 @@ public class VendorTests
     {
         var h = Street.Quiet();
         h.Game.speakerDistance = 100;
-        var c = Street.Place(h, 0, -0.5f, false, buys: false);
+        var c = Street.Place(h, 0, Cart - 0.5f, false, buys: false);
         make(c);
         h.Scene.Player.ReBuyingDecision();
         Assert.False(c.reBuyingDecision, who);
         Assert.True(c.reBuyingDecisionOnce, who);
     }
 
+    // speaker, the passer-by's x on the street (layout units; the cart stands at 62), whether it hears the kenong
+    [Theory]
+    [InlineData("", 62, true)]
+    [InlineData("", 30, true)]
+    [InlineData("", 96, true)]
+    [InlineData("", 100, false)]
+    [InlineData("", 0, false)]
+    [InlineData("", -30, false)]
+    [InlineData("Speaker1", 8, true)]
+    [InlineData("Speaker1", 0, false)]
+    [InlineData("Speaker2", -10, true)]
+    [InlineData("Speaker2", 140, true)]
+    [InlineData("Speaker2", -30, false)]
+    public void TheKenongIsHeardWithinTheSpeakersReachOfTheCart(string speaker, float x, bool hears)
+    {
+        var h = Street.Quiet();
+        var e = h.Scene.Equipment;
+        e.speaker = speaker;
+        e.hasSpeaker1 = speaker == "Speaker1";
+        e.hasSpeaker2 = speaker == "Speaker2";
+        e.CountEquAdvantages();
+        var c = Street.Place(h, 0, x / Customer.K, fromRight: true, buys: false);
+        h.Frames(1);
+        // The automatic loudspeaker counts the same people.
+        Assert.Equal(hears, h.Game.inSpeakerDistance.Contains(c));
+        c.Node.Position = c.Node.Position with { X = x };
+        h.Scene.Player.ReBuyingDecision();
+        Assert.Equal(hears, c.reBuyingDecision);
+        Assert.Equal(!hears, c.reBuyingDecisionOnce);
+    }
+
     [Fact]
     public void AnEmptyStreetStillShakesRingsAndRecharges()
     {
-        var h = Street.Quiet();
+        var h = new Harness();
+        h.StockUp();
+        var spawner = h.Scene.SpawnManager;
+        spawner.maxCurrentCustomer = 0; // nobody comes today
+        h.Click("playButton");
+        h.RunUntil(() => spawner.stillActive, 5);
+        h.Frames(2);
+        Assert.Empty(spawner.activeCustomerList);
         var p = h.Scene.Player;
+        var layers = h.Scene.ScreenShake.canvas;
+        // The button rung shakes with the street it stands over.
+        Assert.Contains(layers, l => l.Find("kenongButton") != null);
+        Assert.Contains(layers, l => l.Find("playerStall") != null);
+        Assert.All(layers, l => Assert.Equal(Vec2.Zero, l.Position));
         int before = Rings(h);
-        p.ReBuyingDecision();
+
+        h.Click("kenongButton");
         Assert.Equal(before + 1, Rings(h));
         Assert.True(p.kenongPanel.Active);
-        h.Seconds(2.05f);
+        // The street and the controls jolt together, left and down, for the 0.6 s of the shake.
+        var seen = new List<Vec2>();
+        for (int i = 0; i < 30; i++)
+        {
+            seen.Add(layers[0].Position);
+            Assert.All(layers, l => Assert.Equal(layers[0].Position, l.Position));
+            h.Frames(1);
+        }
+        Assert.Contains(seen, q => q.X < 0);
+        Assert.Contains(seen, q => q.Y < 0);
+        h.Seconds(0.2f);
+        Assert.All(layers, l => Assert.Equal(Vec2.Zero, l.Position));
+
+        h.Seconds(1.4f);
         Assert.True(p.isReBuyingDecisionAvailable);
+        Assert.False(p.kenongPanel.Active);
+        Assert.Empty(spawner.activeCustomerList);
     }
 
     [Fact]

@@ -33,17 +33,20 @@ public class WeatherArtTests
         var art = SceneryArt.Shared;
         // The skies are opaque down to where the opaque ground strip takes over.
         Assert.All(art.Skies, s => Assert.All(s.Pixels, p => Assert.Equal(0xFFu, p >> 24)));
-        Assert.All(art.Skies, s => Assert.Equal((320, SceneryArt.GroundRow + 2), (s.Width, s.Height)));
+        // Each full-width layer reaches past the screen's edges by the bleed: sides, and the top or the bottom it meets.
+        const int bleed = SceneryArt.Bleed;
+        Assert.True(bleed >= 1);
+        Assert.All(art.Skies, s => Assert.Equal((320 + 2 * bleed, SceneryArt.GroundRow + 2 + bleed), (s.Width, s.Height)));
         Assert.All(art.Grounds, g => Assert.All(g.Pixels, p => Assert.Equal(0xFFu, p >> 24)));
         Assert.Equal(6, art.Streets.Length);
         Assert.Equal(5, art.Buildings.Length);
         Assert.All(art.Streets.Append(art.FestivalDecor), s =>
         {
-            Assert.Equal(320, s.Width);
+            Assert.Equal(320 + 2 * bleed, s.Width);
             Assert.InRange(s.Height, 40, SceneryArt.StreetBottom);
-            Assert.Contains(s.Pixels.Take(320), p => p >> 24 != 0); // no empty rows left on top
+            Assert.Contains(s.Pixels.Take(s.Width), p => p >> 24 != 0); // no empty rows left on top
         });
-        Assert.Equal((320, SceneryArt.GroundH), (art.Grounds[0].Width, art.Grounds[0].Height));
+        Assert.Equal((320 + 2 * bleed, SceneryArt.GroundH + bleed), (art.Grounds[0].Width, art.Grounds[0].Height));
         // Each building's lights, cropped to what they paint, still lie on the building.
         Assert.Equal(5, art.BuildingLights.Length);
         for (int i = 0; i < 5; i++)
@@ -55,5 +58,19 @@ public class WeatherArtTests
             Assert.InRange(at.Y + l.Height / 2f, -b.Height / 2f, b.Height / 2f);
         }
         Assert.True(WeatherArt.Shared.CloudShapes.Length >= 3);
+    }
+
+    [Fact]
+    public void TheBleedCopiesTheNearestEdgePixelAndKeepsThePictureWithin()
+    {
+        var p = new Picture("p", 2, 2, new uint[] { 1, 2, 3, 4 });
+        var q = SceneryArt.Extend(p, 1, 2, 1, 0);
+        Assert.Equal((5, 3), (q.Width, q.Height));
+        Assert.Equal(new uint[]
+        {
+            1, 1, 2, 2, 2,
+            1, 1, 2, 2, 2,
+            3, 3, 4, 4, 4,
+        }, q.Pixels);
     }
 }

@@ -93,6 +93,9 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     string[]? statusPair;
     int statusLang;
     string? pillText;
+    // The question the line was shown for; the line stays while it is up, whatever the ad says meanwhile.
+    Node? statusFor;
+    bool statusForSeen;
     // Each waiting routine has a number; a newer wait makes older ones and their time-outs stand down.
     int waitSerial;
     bool started;
@@ -180,7 +183,19 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
 
     // ---- Status line ----
 
-    public void ShowTextStatus(bool b) => adStatus.Color = Rgba.White.WithAlpha(b ? 1 : 0);
+    public void ShowTextStatus(bool b)
+    {
+        adStatus.Color = Rgba.White.WithAlpha(b ? 1 : 0);
+        if (!b) statusFor = null;
+    }
+
+    /// <summary>Shows the line for as long as <paramref name="question"/> is on screen; it goes when the question does.</summary>
+    public void ShowTextStatusWhile(Node question)
+    {
+        ShowTextStatus(true);
+        statusFor = question;
+        statusForSeen = false;
+    }
 
     public bool statusVisible => adStatus.Color.A > 0;
 
@@ -200,6 +215,12 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
 
     public void LateUpdate()
     {
+        if (statusFor != null)
+        {
+            // Seen first: a question asked this frame may not be open yet.
+            if (statusFor.ActiveInHierarchy) statusForSeen = true;
+            else if (statusForSeen) ShowTextStatus(false);
+        }
         // The pill behind the text follows the text, so an empty or hidden line leaves nothing behind.
         if (statusPair != null && statusLang != Lang)
         {

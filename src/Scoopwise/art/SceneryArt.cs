@@ -18,6 +18,13 @@ public sealed class SceneryArt
     public const int GroundRow = 130;
     public const int BuildingW = 160, BuildingH = 128;
     public const int GroundH = ScreenH - GroundRow;
+    /// <summary>
+    /// How far the pictures that meet the screen's edges reach past them: the screen shake moves the street a unit
+    /// or so, and the edge it moves away from must still show sky, street and ground, never what lies behind them.
+    /// The skies grow at the top and sides, the streets and the bunting at the sides, the ground strips at the sides
+    /// and the bottom; the screen shows the same pixels as before.
+    /// </summary>
+    public const int Bleed = 3;
 
     /// <summary>Morning, noon, afternoon, evening: from the top of the screen down to the ground strip.</summary>
     public Picture[] Skies { get; }
@@ -44,14 +51,28 @@ public sealed class SceneryArt
 
     SceneryArt()
     {
-        Skies = new[] { MorningSky(), NoonSky(), AfternoonSky(), EveningSky() };
-        Streets = new[] { FestivalStreet(), SchoolStreet(), ParkStreet(), MallStreet(), FunfairStreet(), HotelStreet() };
+        Skies = new[] { MorningSky(), NoonSky(), AfternoonSky(), EveningSky() }.Select(p => Extend(p, Bleed, Bleed, Bleed, 0)).ToArray();
+        Streets = new[] { FestivalStreet(), SchoolStreet(), ParkStreet(), MallStreet(), FunfairStreet(), HotelStreet() }
+            .Select(p => Extend(p, Bleed, Bleed, 0, 0)).ToArray();
         var buildings = new[] { School(), Park(), Mall(), Funfair(), Hotel() };
         Buildings = buildings.Select(b => b.Item1).ToArray();
         BuildingLights = buildings.Select(b => b.Item2.Picture).ToArray();
         BuildingLightsAt = buildings.Select(b => b.Item2.Centre).ToArray();
-        Grounds = new[] { TownGround(), ParkGround() };
-        FestivalDecor = Bunting();
+        Grounds = new[] { TownGround(), ParkGround() }.Select(p => Extend(p, Bleed, Bleed, 0, Bleed)).ToArray();
+        FestivalDecor = Extend(Bunting(), Bleed, Bleed, 0, 0);
+    }
+
+    /// <summary>The picture grown by the given number of pixels on each side, every new pixel a copy of the nearest edge pixel.</summary>
+    public static Picture Extend(Picture p, int left, int right, int top, int bottom)
+    {
+        int w = p.Width + left + right, h = p.Height + top + bottom;
+        var q = new Picture(p.Name, w, h);
+        for (int y = 0; y < h; y++)
+        {
+            int sy = Math.Clamp(y - top, 0, p.Height - 1);
+            for (int x = 0; x < w; x++) q[x, y] = p[Math.Clamp(x - left, 0, p.Width - 1), sy];
+        }
+        return q;
     }
 
     // ================= Skies =================

@@ -45,6 +45,8 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
 
     /// <summary>Where the first customer of the queue stands, scene units.</summary>
     public Vector3 goalPos;
+    /// <summary>The middle of the vendor's stall in the street, layout units: the kenong is heard from there.</summary>
+    public float cartX;
     /// <summary>Distance of the spawn points from the centre, layout units.</summary>
     public float spawnXPos;
     /// <summary>Scene units per second.</summary>
@@ -137,6 +139,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         var player = Find<Player>("Player");
         var stall = player.Node.Children[1];
         goalPos = SceneOf(stall) + new Vector3(-0.125f, 0, 0);
+        cartX = SceneOf(stall).X * K;
         spawnXPos = game.Size.X * 0.5f + 16;
         idleStateSprite = new Picture[3];
         walkStateSprite = new Picture[8];
@@ -151,6 +154,9 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         float y = r.Y + n.Pivot.Y * r.H - (layer.Y + layer.H / 2);
         return new Vector3(x / K, y / K, 0);
     }
+
+    /// <summary>Within the speaker's reach of the cart, on either side of it.</summary>
+    public bool InSpeakerReach => MathF.Abs(LayoutX - cartX) < gameManager.speakerDistance;
 
     /// <summary>This customer's x in its layer, layout units.</summary>
     public float LayoutX => Node.Position.X;
@@ -304,7 +310,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         else
         {
             var inReach = gameManager.inSpeakerDistance;
-            if (!justBought && reBuyingDecisionOnce && MathF.Abs(LayoutX) < gameManager.speakerDistance)
+            if (!justBought && reBuyingDecisionOnce && InSpeakerReach)
             {
                 if (!inReach.Contains(this)) inReach.Add(this);
             }

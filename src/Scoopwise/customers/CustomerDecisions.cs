@@ -143,7 +143,7 @@ public sealed partial class Customer
     public IEnumerator<Wait> ReBuyingDecision()
     {
         if (willBuy || justBought || !reBuyingDecisionOnce) yield break;
-        if (!(gameManager.speakerDistance > MathF.Abs(LayoutX))) yield break;
+        if (!InSpeakerReach) yield break;
         walk = false;
         reBuyingDecision = true;
         reBuyingDecisionOnce = false;

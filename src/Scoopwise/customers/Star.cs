@@ -46,15 +46,21 @@ public sealed class Star : Component
     {
         if (gameManager.isInMainMenu)
         {
-            foreach (var c in children) c.node.SetActive(false);
+            foreach (var c in children) c.Hide();
             return;
         }
         childActiveStatus = b;
+        // Every star, not only those of the current rank: the rank may have moved since the stars were placed.
         int r = PopularityRank(gameManager.popularity);
-        for (int k = 0; k <= r; k++)
+        for (int k = 0; k < children.Length; k++)
         {
+            if (!b || k > r)
+            {
+                children[k].Hide();
+                continue;
+            }
             children[k].node.Position = starPos[r][k];
-            children[k].node.SetActive(b);
+            children[k].node.SetActive(true);
         }
     }
 
@@ -132,4 +138,22 @@ public sealed class StarChild
     }
 
     public void PlaySFX(string s) => soundManager.PlayMainSFX(s);
+
+    /// <summary>
+    /// Takes the star off the screen. One still being gained or lost is put back at rest first: hidden, its
+    /// animation would stand still and finish, sound and all, whenever the star is next shown.
+    /// </summary>
+    public void Hide()
+    {
+        if (animator.GetBool("Get") || animator.GetBool("Lost"))
+        {
+            animator.SetBool("Get", false);
+            animator.SetBool("Lost", false);
+            animator.Play("Idle");
+            node.Scale = Vec2.One;
+            node.Color = node.Color.WithAlpha(1);
+            node.Picture = starSprite;
+        }
+        node.SetActive(false);
+    }
 }

@@ -166,7 +166,7 @@ public sealed class Dialog : Component
     public void ShowRefill(string s)
     {
         Open(s, 7);
-        adsManager.ShowTextStatus(true);
+        adsManager.ShowTextStatusWhile(refillDialog);
     }
 
     public void UnshowDialog()

@@ -72,7 +72,7 @@ public sealed class Loading : Component
         loadingChild = holder.Add(new Node("loadingChild") { Size = parent.Size });
         ui.Backdrop(loadingChild, "loadingBackdrop", Rgba.FromHex(0x2B1A10));
         ui.Icon(loadingChild, "loadingCone", 0, 30, ui.Art.IceSprite[2]).Scale = new Vec2(2, 2);
-        loadingText = ui.Text(loadingChild, "loadingText", 0, 0, 120, 12, "", 9, TextAlign.Center, Ui.Cream);
+        loadingText = ui.Text(loadingChild, "loadingText", 0, 0, 120, 12, "", 9, TextAlign.Left, Ui.Cream);
         tipsText = loadingChild.Add(new Label("tipsText", "", 7)
         {
             Position = new Vec2(0, -40),
@@ -149,6 +149,9 @@ public sealed class Loading : Component
     {
         isLoadingTextActive = true;
         loadingText.Text = Dots[i][setting.iLang];
+        // The text starts where the one with all three dots would stand centred, so the word keeps still as they come.
+        float widest = World.TextMeasurer.Measure(Dots[3][setting.iLang], loadingText.UsedFontSize, loadingText.Bold).X;
+        loadingText.Position = loadingText.Position with { X = (loadingText.Size.X - widest) / 2 };
         int next = i == 3 ? 0 : i + 1;
         yield return Wait.Seconds(0.2f);
         isLoadingTextActive = false;

@@ -161,9 +161,14 @@ public sealed partial class Recipe : Component
     {
         RecipeSuitability();
         CountNormalPrice();
+        // A flavour amount change opens or resets the flavour part before the panel is drawn, so it shows the
+        // flavour that holds; the last unit taken off closes it.
+        if (i is not (0 or 1 or 2 or 3))
+        {
+            ChangeFlavor();
+            UnshowFlavor();
+        }
         UpdateCanvas();
-        // A flavour amount change opens or resets the flavour part of the panel.
-        if (i is not (0 or 1 or 2 or 3)) ChangeFlavor();
     }
 
     public void ChangeFlavor(int i)
@@ -245,5 +250,26 @@ public sealed partial class Recipe : Component
         profitPerProduct.Text = (id ? "Untung/produk: " : "Profit/product: ") + Money.Rounded(g.price - priceRecipe, 2) + "K";
         flavorImage.Picture = flavorSprite[Math.Clamp(g.currentFlavor, 0, 2)];
         RefreshFlavorName();
+        FollowFlavorAmount();
+    }
+
+    // Whether the recipe had a flavour when the chooser was last opened or closed for it.
+    bool chooserForFlavor;
+
+    /// <summary>
+    /// Opens the chooser when the recipe takes a flavour and closes it when the recipe drops it, also for a recipe
+    /// that comes with a run; in between, the expand button is the player's.
+    /// </summary>
+    void FollowFlavorAmount()
+    {
+        bool flavored = gameManager.flavorRecipe > 0;
+        if (flavored == chooserForFlavor) return;
+        chooserForFlavor = flavored;
+        if (flavored) recipeAnim.SetBool("Expand", true);
+        else UnshowFlavor();
+        // Unseen, it needs no animation: the page opens on the chooser as it stands.
+        if (panel.ActiveInHierarchy) return;
+        recipeAnim.Play(flavored ? "Expanded" : "Closed");
+        SetIsExpanded(flavored ? 1 : 0);
     }
 }

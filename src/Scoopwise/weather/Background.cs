@@ -82,7 +82,7 @@ public sealed class Background : Component, IFixedUpdatable
         platformSprite = art.Grounds;
         mapBackgroundSprite = art.Streets;
         root = parent.Add(new Node("Background") { Size = parent.Size });
-        var top = new Vec2(0, Scene.Height / 2 - SceneryArt.SkyH / 2f);
+        var top = SkyAt;
         var layer1 = root.Add(new Image("sky1", skySprite[1]) { Position = top });
         var layer0 = root.Add(new Image("sky0", skySprite[0]) { Position = top });
         sky = new[] { layer0, layer1 };
@@ -102,9 +102,15 @@ public sealed class Background : Component, IFixedUpdatable
         place = parent.Add(new Image("place", placeSprite[0]) { Pivot = feet, Position = new Vec2(buildingPos, groundTop - 2) });
         placeLights = place.Add(new Image("placeLights", placeLightsSprite[0]) { Position = placeLightsAt[0] });
         var ground = platformSprite[0];
-        platform = parent.Add(new Image("platform", ground) { Position = new Vec2(0, -Scene.Height / 2 + ground.Height / 2f) });
+        platform = parent.Add(new Image("platform", ground) { Position = GroundAt });
         World.AddBehaviour(this);
     }
+
+    // The sky and the ground strip reach past the screen's edge by the scenery's bleed; their on-screen rows stay put.
+    static Vec2 SkyAt => new(0, Scene.Height / 2 - SceneryArt.SkyH / 2f + SceneryArt.Bleed / 2f);
+    static Vec2 GroundAt => new(0, -Scene.Height / 2 + SceneryArt.GroundH / 2f - SceneryArt.Bleed / 2f);
+    /// <summary>The size of a layer that covers the whole screen, bleed and all.</summary>
+    public static Vec2 Covering(Vec2 screen) => screen + new Vec2(2 * SceneryArt.Bleed, 2 * SceneryArt.Bleed);
 
     /// <summary>
     /// A still of the School's street on a clear morning, from the same layers the live street shows, for
@@ -113,14 +119,13 @@ public sealed class Background : Component, IFixedUpdatable
     public static Image BuildStill(Node parent, float groundTop)
     {
         var art = SceneryArt.Shared;
-        var sky = parent.Add(new Image("sky", art.Skies[0]) { Position = new Vec2(0, Scene.Height / 2 - SceneryArt.SkyH / 2f) });
+        var sky = parent.Add(new Image("sky", art.Skies[0]) { Position = SkyAt });
         var feet = new Vec2(0.5f, 0);
         var rgba = MorningTint.ToRgba();
         parent.Add(new Image("mapBackground", art.Streets[1]) { Pivot = feet, Position = new Vec2(0, Scene.Height / 2 - SceneryArt.StreetBottom), Color = rgba });
         var place = parent.Add(new Image("place", art.Buildings[0]) { Pivot = feet, Position = new Vec2(StillBuildingX, groundTop - 2), Color = rgba });
         place.Add(new Image("placeLights", art.BuildingLights[0]) { Position = art.BuildingLightsAt[0], Color = Rgba.Lerp(Rgba.White, rgba, LightsTone) });
-        var ground = art.Grounds[0];
-        parent.Add(new Image("platform", ground) { Position = new Vec2(0, -Scene.Height / 2 + ground.Height / 2f) });
+        parent.Add(new Image("platform", art.Grounds[0]) { Position = GroundAt });
         return sky;
     }
 
@@ -129,7 +134,7 @@ public sealed class Background : Component, IFixedUpdatable
     /// <summary>The darkening panel over the scene; its opacity follows the weather.</summary>
     public Image BuildPanel(Node parent)
     {
-        weatherPanel = parent.Add(new Image("weatherPanel") { Size = parent.Size, Color = PanelColor(0) });
+        weatherPanel = parent.Add(new Image("weatherPanel") { Size = Covering(parent.Size), Color = PanelColor(0) });
         ChangeBackgroundColor(0);
         return weatherPanel;
     }

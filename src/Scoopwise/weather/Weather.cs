@@ -95,7 +95,7 @@ public sealed class Weather : Component
         var boltHolder = parent.Add(new Node("thunderHolder") { Position = new Vec2(0, skyY + BoltDrop) });
         thunderImage = boltHolder.Add(new Image("thunderImage", WeatherArt.Shared.Bolt));
         thunderImage.SetActive(false);
-        thunderPanel = parent.Add(new Image("thunderPanel") { Size = parent.Size, Color = WeatherArt.FlashColor });
+        thunderPanel = parent.Add(new Image("thunderPanel") { Size = Background.Covering(parent.Size), Color = WeatherArt.FlashColor });
         thunderPanel.SetActive(false);
 
         anim = root.AddAnimator();
