@@ -6,9 +6,11 @@ using Xunit.Abstractions;
 namespace Scoopwise.Tests.Hardening;
 
 /// <summary>
-/// Random play from a first start: presses and holds on whatever button is on screen, the back key, the keyboard's
-/// shortcuts, taps on nothing, the window losing the focus and the device clock moving on. Nothing may throw, the
-/// state holds together, and every so often the main menu must still be reachable from wherever the monkey got to.
+/// Random play, from a first start or from a saved run: presses and holds on whatever button is on screen, the back key,
+/// the keyboard's shortcuts, taps on nothing, the window losing the focus and the device clock moving on, and now and then
+/// a press towards the next day of selling, as a careless player still buys supplies, sets a recipe and presses play.
+/// Nothing may throw, the state holds together, every so often the main menu must still be reachable from wherever the
+/// monkey got to, and every seed must play days.
 /// </summary>
 [Trait("Category", HardeningRun.Category)]
 public class MonkeyTests
@@ -33,13 +35,62 @@ public class MonkeyTests
     [MemberData(nameof(Seeds))]
     public void RandomPlayNeverBreaksTheGameAndTheMenuStaysReachable(int seed)
     {
-        int minutes = HardeningRun.Count(quick: 1, full: 10);
+        int minutes = HardeningRun.Count(quick: 4, full: 10);
         var run = new Monkey(seed);
         var clock = Stopwatch.StartNew();
         run.Play(minutes * 60 * 60);
         HardeningRun.Report(output, $"monkey {seed}: {minutes} min of play in {clock.Elapsed.TotalSeconds:F1} s, {run.Actions} actions, " +
                                     $"{run.Presses} presses of {run.Distinct.Count} buttons, {run.MenuChecks} trips to the menu, " +
-                                    $"{run.Restarts} restarts, {run.DaysStarted} days started");
+                                    $"{run.Restarts} restarts, {run.Days.Started} days started, {run.Days.Settled} settled, " +
+                                    $"{run.Days.Ended} runs ended, {run.Stuck} runs stuck without money nor bankruptcy");
+        // Random play that never gets a day going tests the menus only: every seed must sell.
+        int least = MinDays(minutes);
+        Assert.True(run.Days.Settled >= least, $"seed {seed} settled {run.Days.Settled} days in {minutes} min of play, fewer than {least}\n{run.Trail}");
+    }
+
+    /// <summary>The days a seed must settle in that much play: a day takes a minute of game time, and the menu trips cost some.</summary>
+    static int MinDays(int minutes) => Math.Max(1, minutes / 3);
+
+    /// <summary>
+    /// Counts the days as the game itself sees them, every frame, whoever steps it (the monkey or the pilot): a day starts
+    /// when the working day begins and is settled when the street empties and the spawner books it. A settled day must
+    /// land in the run's history, unless the save that very frame set the run aside.
+    /// </summary>
+    sealed class DayWatch : ILateUpdatable
+    {
+        Scene scene = null!;
+        bool working, active, ended;
+        int historyDays;
+        public int Started, Settled, Ended;
+        public string? Broken;
+
+        public void Watch(Scene s)
+        {
+            scene = s;
+            working = s.Game.stillWork;
+            active = s.SpawnManager.stillActive;
+            ended = s.Game.RunHasEnded;
+            historyDays = s.History.Days.Count;
+            s.World.AddBehaviour(this);
+        }
+
+        public void LateUpdate()
+        {
+            var g = scene.Game;
+            if (!working && g.stillWork) Started++;
+            if (active && !scene.SpawnManager.stillActive)
+            {
+                Settled++;
+                bool setAside = g.isFirstGame;
+                if (!setAside && scene.History.Days.Count != historyDays + 1)
+                    Broken ??= $"day {Settled} was settled but the history went from {historyDays} to {scene.History.Days.Count} days";
+            }
+            if (!ended && g.RunHasEnded) Ended++;
+            working = g.stillWork;
+            active = scene.SpawnManager.stillActive;
+            ended = g.RunHasEnded;
+            historyDays = scene.History.Days.Count;
+        }
     }
 
     sealed class Monkey
@@ -52,8 +103,9 @@ public class MonkeyTests
         Harness h;
         int frames;
 
-        public int Actions, Presses, MenuChecks, Restarts, DaysStarted;
+        public int Actions, Presses, MenuChecks, Restarts, Stuck;
         public readonly HashSet<string> Distinct = new();
+        public readonly DayWatch Days = new();
 
         public Monkey(int seed)
         {
@@ -71,6 +123,7 @@ public class MonkeyTests
                 clock.UtcNow = real.SavedAt.AddMinutes(10);
                 h = new Harness(seed, startOnGame: false, store: store, clock: clock, settingsAsStored: true);
             }
+            Days.Watch(h.Scene);
         }
 
         static readonly bool Trace = Environment.GetEnvironmentVariable("SCOOPWISE_MONKEY_SEED") != null;
@@ -80,19 +133,20 @@ public class MonkeyTests
             var g = h.Game;
             if (Trace) what += $"   [work {g.stillWork} active {h.Scene.SpawnManager.stillActive} loading {h.Scene.Loading.loadingChild.Active} " +
                                $"settings {h.Scene.Setting.animator.Current?.Name} dialog {h.DialogOpen} gift {g.isOpeningTheGift} " +
-                               $"menu {g.isInMainMenu} game screen {g.gameAnimator.Current?.Name}]";
+                               $"menu {g.isInMainMenu} game screen {g.gameAnimator.Current?.Name} " +
+                               $"money {g.money:F1} recipe {g.coconutMilkRecipe}/{g.sugarRecipe}/{g.flourRecipe}/{g.flavorRecipe}:{g.currentFlavor} " +
+                               $"price {g.price:F1} cost {h.Scene.Recipe.priceRecipe:F2} stock {g.coconutMilkStock}/{g.sugarStock}/{g.flourStock}/{g.coneStock} " +
+                               $"ice {g.iceStock} day {g.day} left {g.daysLeft}]";
             log.Enqueue($"{frames / 60f:F1}s {what}");
             if (log.Count > 40) log.Dequeue();
         }
 
-        string Trail => $"seed {seed}, {Pilot.Describe(h)}\nlast actions:\n" + string.Join("\n", log);
+        public string Trail => $"seed {seed}, {Pilot.Describe(h)}\nlast actions:\n" + string.Join("\n", log);
 
         void Step(InputFrame input = default)
         {
-            bool wasWorking = h.Game.stillWork;
             h.Scene.Step(Harness.Frame, input);
             frames++;
-            if (!wasWorking && h.Game.stillWork) DaysStarted++;
         }
 
         public void Play(int totalFrames)
@@ -107,6 +161,7 @@ public class MonkeyTests
                     if (h.Scene.QuitRequested) Restart();
                     var broken = Invariants.Broken(h);
                     Assert.True(broken == null, "the state broke: " + broken);
+                    Assert.True(Days.Broken == null, Days.Broken);
                     if (frames >= nextCheck)
                     {
                         Note("to the menu");
@@ -133,23 +188,177 @@ public class MonkeyTests
             Note("quit, start again");
             Restarts++;
             h = new Harness(seed + Restarts * 1000, startOnGame: false, store: store, clock: clock, settingsAsStored: true);
+            Days.Watch(h.Scene);
         }
 
         // The buttons that lead on through the game, pressed more often than the rest so that the monkey gets far.
-        static readonly string[] Onward = { "menuPlayButton", "playButton", "participateButton", "resultConfirmButton", "confirmButton", "kenongButton" };
+        static readonly string[] OnwardButtons = { "menuPlayButton", "playButton", "participateButton", "resultConfirmButton", "confirmButton", "kenongButton" };
+
+        void Onward()
+        {
+            var onward = OnwardButtons.Where(n => Pilot.CanPress(h, n)).ToArray();
+            if (onward.Length == 0) { Wait(); return; }
+            var b = (Button)h.World.FindNode(onward[rng.Next(onward.Length)])!;
+            Note($"press {b.Name}");
+            Press(b, 0);
+        }
+
+        // The supplies' categories, the stock each fills and the button that shows it.
+        static readonly (string Key, string Button)[] Categories =
+        {
+            ("Coconut Milk", "coconutMilkButton"), ("Sugar", "sugarButton"), ("Flour", "flourButton"), ("Cone", "coneButton"), ("Flavor", "flavorButton"),
+        };
+
+        /// <summary>
+        /// The next press towards a day of selling, as a player who glances at the stock bar would choose it: a recipe
+        /// that makes something, a price above its cost, one small package of whatever the recipe lacks, a place it can
+        /// pay for, then play. Broke, it sells equipment, and with nothing to sell it tries the other mode. Null when
+        /// nothing on screen leads there (a running day, an offer: the other presses see to those).
+        /// </summary>
+        (string Name, int Hold)? Errand()
+        {
+            var g = h.Game;
+            if (Pilot.OnMenu(h) && !h.DialogOpen)
+            {
+                if (stuck == h.Scene.Menu.isCareerMode && Pilot.CanPress(h, "modeRightButton")) { stuck = null; return ("modeRightButton", 0); }
+                return Can("menuPlayButton");
+            }
+            if (!Pilot.OnGameScreen(h) || g.stillWork || h.Scene.SpawnManager.stillActive || g.RunHasEnded) return null;
+            bool broke = Broke();
+            if (stuck == g.isCareerMode && h.Scene.Setting.settingPanel.Active && !h.DialogOpen) return Can("backSceneButton");
+            if (h.DialogOpen)
+                return h.Scene.Dialog.purpose switch
+                {
+                    // Only the supplies it went for; the equipment a stray press asked about stays in the shop.
+                    1 => Can(h.Scene.Dialog.buyWhat == 0 ? "buyConfirmButton" : "buyCancelButton"),
+                    2 => Can(h.Scene.Rent.rent == 0 ? "rentConfirmButton" : "rentCancelButton"),
+                    4 => Can(rng.Next(2) == 0 ? "participateButton" : "skipButton"),
+                    6 => Can(broke ? "sellConfirmButton" : "sellCancelButton"),
+                    // Out of ice: a player waits for it to come back (the clock moves on now and then).
+                    7 => Can("waitButton"),
+                    _ => Can("confirmButton"),
+                };
+            if (h.Scene.Result.resultPanel.ActiveInHierarchy) return Can("resultConfirmButton");
+            // The settings, the tutorial and the history cover the cart: the back key closes them.
+            if (h.Scene.Setting.settingPanel.Active || h.Scene.Tutorial.IsUp || h.Scene.HistoryPanel.IsOpen) return (Back, 0);
+
+            // A recipe that makes nothing: more of what there is, or of either when there is nothing yet.
+            if (g.tungTungStock <= 0)
+                return OnPage(0, g.coconutMilkStock > 0 ? "coconutMilkPlus" : g.flourStock > 0 ? "flourPlus" : rng.Next(3) == 0 ? "flourPlus" : "coconutMilkPlus");
+            if (g.price < h.Scene.Recipe.priceRecipe) return OnPage(0, "pricePlus", rng.Next(0, 90));
+            // The school costs no rent.
+            if (g.money < h.Scene.Rent.GetRentCost()) return OnPage(2, "rentButton0");
+
+            var supplies = h.Scene.Supplies;
+            float money = g.money - supplies.CountTotalPrice();
+            foreach (var c in Lacking())
+            {
+                if (supplies.CountOf(c.Key, 0) > 0) continue;
+                // What it cannot afford it does without, and mends the recipe to the stock instead.
+                if (Scoopwise.Shop.Supplies.PackagesOf(c.Key, supplies.currentFlavor)![0].Price > money) continue;
+                if (supplies.currentSupplies != c.Key) return OnPage(1, c.Button);
+                if (c.Key == "Flavor" && supplies.currentFlavor != g.currentFlavor) return OnPage(1, "flavorNext");
+                return OnPage(1, "suppliesPlus1");
+            }
+            if (supplies.CountTotalPrice() > 0) return OnPage(1, "suppliesBuyButton");
+            if (FitRecipe() is { } fit) return fit;
+            if (!broke) return Pilot.CanPress(h, "playButton") ? ("playButton", 0) : Can("backButton");
+            var sell = OwnedSellButtons().FirstOrDefault();
+            if (sell != null) return OnPage(3, sell);
+            // Nothing to sell and nothing to buy with: this run goes nowhere, so to the menu and the other mode. Unless the
+            // next opening of the game screen finds it bankrupt, it is stuck for good, and counted.
+            if (stuck != g.isCareerMode && (g.money >= 5 || g.coneStock > 0)) Stuck++;
+            stuck = g.isCareerMode;
+            if (Pilot.CanPress(h, "backSceneButton")) return ("backSceneButton", 0);
+            return h.Scene.Setting.settingPanel.Active ? null : Can("settingButton");
+        }
+
+        // The mode whose run could not go on, until the monkey has turned the menu to the other.
+        bool? stuck;
+
+        /// <summary>What the recipe needs more of than the stock holds, and cones when there are none.</summary>
+        IEnumerable<(string Key, string Button)> Lacking()
+        {
+            var g = h.Game;
+            bool[] short_ =
+            {
+                g.coconutMilkStock < g.coconutMilkRecipe, g.sugarStock < g.sugarRecipe, g.flourStock < g.flourRecipe, g.coneStock <= 0,
+                g.flavorRecipe > 0 && FlavorStock(g) < g.flavorRecipe,
+            };
+            for (int i = 0; i < Categories.Length; i++)
+                if (short_[i]) yield return Categories[i];
+        }
+
+        /// <summary>Out of money for what is missing: less of it in the recipe, as long as the batch still makes something.</summary>
+        (string Name, int Hold)? FitRecipe()
+        {
+            var g = h.Game;
+            bool makes = g.coconutMilkStock > 0 || g.flourStock > 0;
+            if (g.coconutMilkStock < g.coconutMilkRecipe && makes) return OnPage(0, "coconutMilkMinus");
+            if (g.sugarStock < g.sugarRecipe) return OnPage(0, "sugarMinus");
+            if (g.flourStock < g.flourRecipe && makes) return OnPage(0, "flourMinus");
+            if (g.flavorRecipe > 0 && FlavorStock(g) < g.flavorRecipe) return OnPage(0, "flavorMinus");
+            return null;
+        }
+
+        static int FlavorStock(Core.GameManager g) => g.currentFlavor switch { 0 => g.chocolateStock, 1 => g.strawberryStock, _ => g.durianStock };
+
+        /// <summary>Short of something that it can neither buy nor do without.</summary>
+        bool Broke()
+        {
+            var g = h.Game;
+            var supplies = h.Scene.Supplies;
+            var lacking = Lacking().ToList();
+            return lacking.Count > 0 && supplies.CountTotalPrice() == 0 && FitRecipe() == null
+                   && lacking.All(c => Scoopwise.Shop.Supplies.PackagesOf(c.Key, supplies.currentFlavor)![0].Price > g.money);
+        }
+
+        /// <summary>The sell buttons of the equipment the cart owns.</summary>
+        IEnumerable<string> OwnedSellButtons()
+        {
+            var found = new List<string>();
+            void Walk(Node n)
+            {
+                if (n is Button b && b.Name.EndsWith("EquipSell", StringComparison.Ordinal) && b.Active) found.Add(b.Name);
+                foreach (var c in n.Children) Walk(c);
+            }
+            Walk(h.World.Root);
+            return found;
+        }
+
+        // The errand's name for the back key.
+        const string Back = "";
+
+        (string Name, int Hold)? Can(string name) => Pilot.CanPress(h, name) ? (name, 0) : null;
+
+        /// <summary>A button on a management page, or the press that leads to it: the options' button, then the page's tab.</summary>
+        (string Name, int Hold)? OnPage(int page, string name, int hold = 0)
+        {
+            if (Pilot.CanPress(h, name)) return (name, hold);
+            if (!h.World.FindNode("optionsPanel")!.ActiveInHierarchy) return Can("optionButton");
+            return Can(GameScreenLayout.TabNames[page]);
+        }
 
         void Act()
         {
             int r = rng.Next(100);
-            if (r < 20)
+            if (r < 35)
             {
-                var onward = Onward.Where(n => Pilot.CanPress(h, n)).ToArray();
-                if (onward.Length == 0) { Wait(); return; }
-                var b = (Button)h.World.FindNode(onward[rng.Next(onward.Length)])!;
-                Note($"press {b.Name}");
-                Press(b, 0);
+                // A careless player still means to sell: what the cart lacks between days draws the next press.
+                var errand = Errand();
+                if (errand == null) { Onward(); return; }
+                if (errand.Value.Name == Back)
+                {
+                    Note("errand: back");
+                    Step(new InputFrame { KeysPressed = GameKeys.Back });
+                    return;
+                }
+                var b = (Button)h.World.FindNode(errand.Value.Name)!;
+                Note($"errand: press {b.Name}" + (errand.Value.Hold > 0 ? $" for {errand.Value.Hold} frames" : ""));
+                Press(b, errand.Value.Hold);
             }
-            else if (r < 55)
+            else if (r < 45) Onward();
+            else if (r < 65)
             {
                 var buttons = Pilot.PressableButtons(h);
                 if (buttons.Count == 0) { Wait(); return; }
@@ -158,33 +367,33 @@ public class MonkeyTests
                 Note($"press {b.Name}" + (hold > 0 ? $" for {hold} frames" : ""));
                 Press(b, hold);
             }
-            else if (r < 65)
+            else if (r < 72)
             {
                 // In the bare menu the key quits; mostly the monkey thinks better of it, to get further.
                 if (Pilot.OnMenu(h) && !h.DialogOpen && !h.Scene.Setting.settingPanel.Active && rng.Next(5) != 0) { Wait(); return; }
                 Note("back");
                 Step(new InputFrame { KeysPressed = GameKeys.Back });
             }
-            else if (r < 75)
+            else if (r < 80)
             {
                 var k = Keys[rng.Next(Keys.Length)];
                 Note("key " + k);
                 Step(new InputFrame { KeysPressed = k });
             }
-            else if (r < 80)
+            else if (r < 84)
             {
                 var p = new Vec2(rng.Next(-160, 161), rng.Next(-90, 91));
                 Note($"tap at {p.X},{p.Y}");
                 Step(new InputFrame { Pointer = p, PointerWentDown = true, PointerHeld = true });
                 Step(new InputFrame { Pointer = p, PointerWentUp = true });
             }
-            else if (r < 82)
+            else if (r < 86)
             {
                 int n = rng.Next(30, 300);
                 Note($"away for {n} frames");
                 for (int i = 0; i < n; i++) Step(new InputFrame { Unfocused = true });
             }
-            else if (r < 84)
+            else if (r < 88)
             {
                 // Real time passes outside the game: ice comes back and gifts fall due; rarely the clock goes back.
                 var by = rng.Next(50) == 0 ? TimeSpan.FromDays(-2) : TimeSpan.FromMinutes(rng.Next(1, 60 * 30));
