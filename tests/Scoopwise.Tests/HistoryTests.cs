@@ -237,6 +237,31 @@ public class HistoryTests
         Assert.True(h.Files.Files.ContainsKey("mscorcar.tvs.unreadable-20260101T120000Z"));
     }
 
+    /// <summary>A new run finds something that is not a file where its history goes: it is set aside, never removed.</summary>
+    [Theory]
+    [InlineData(Entry.Folder)]
+    [InlineData(Entry.Fifo)]
+    [InlineData(Entry.DeviceLink)]
+    public void SomethingThatIsNotAFileInPlaceOfANewRunsHistoryIsSetAsideNotRemoved(Entry kind)
+    {
+        using var dir = new TempFolder();
+        var path = System.IO.Path.Combine(dir.Path, CareerHistory);
+        DiskEntries.Make(path, kind);
+        Harness h = null!;
+        DiskEntries.Within(TimeSpan.FromSeconds(60), () =>
+        {
+            h = ReadyCareer(new DiskFileStore(dir.Path));
+            PlayToResult(h);
+        }, path);
+        Assert.Equal(new[] { CareerHistory + ".unreadable-20260101T120000Z" }, DiskEntries.Holding(dir.Path, CareerHistory, kind));
+        Assert.Single(h.Scene.History.Days);
+        Assert.Null(h.Scene.Data.FirstFailure);
+        // The day went to the usual file.
+        CloseResult(h);
+        var again = new Harness(store: new DiskFileStore(dir.Path), clock: h.Clock);
+        Assert.Single(again.Scene.History.Days);
+    }
+
     [Fact]
     public void AYearOfDaysReadsBackExactly()
     {
