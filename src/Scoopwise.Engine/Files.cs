@@ -91,7 +91,7 @@ public sealed class DiskFileStore : IFileStore
         var target = PathOf(name);
         Directory.CreateDirectory(Folder);
         // The rename below would put our file in place of whatever is there: only a file, or a link to one, may go.
-        if (!Replaceable(target)) throw NotOurs(target);
+        if (!RegularFile.MayReplace(target)) throw NotOurs(target);
         var temp = target + TempMark + Environment.ProcessId;
         // A temporary of ours left by a write that failed goes; anything else of that name stays and fails the write.
         // CreateNew never follows a link nor opens a pipe that someone put there.
@@ -117,20 +117,7 @@ public sealed class DiskFileStore : IFileStore
         }
     }
 
-    static bool Replaceable(string path) => RegularFile.KindOf(path, followLinks: false) switch
-    {
-        EntryKind.None or EntryKind.File => true,
-        // A link to the player's own copy of the file is replaced by the file; what it points to stays as it was.
-        EntryKind.Link => RegularFile.KindOf(path, followLinks: true) == EntryKind.File,
-        _ => false,
-    };
-
-    static NotAFileException NotOurs(string path)
-    {
-        var kind = RegularFile.KindOf(path, followLinks: false);
-        var what = kind == EntryKind.Link ? "a link to " + RegularFile.Describe(RegularFile.KindOf(path, followLinks: true)) : RegularFile.Describe(kind);
-        return new NotAFileException(path, what);
-    }
+    static NotAFileException NotOurs(string path) => new(path, RegularFile.DescribeAt(path));
 
     /// <summary>Removes a file; anything else at the name (a folder, a pipe, a link) is nothing we wrote and stays.</summary>
     public void Delete(string name)

@@ -43,6 +43,24 @@ public static class RegularFile
     /// <summary>What is at the path: with <paramref name="followLinks"/> what a link leads to, else the link itself.</summary>
     public static EntryKind KindOf(string path, bool followLinks) => Stat(path, followLinks).Kind;
 
+    /// <summary>
+    /// A write may put a new file at the path: nothing is there, a file, or a link to one (the link goes, what it
+    /// points to stays as it was). Anything else is nothing we wrote, so it stays.
+    /// </summary>
+    public static bool MayReplace(string path) => KindOf(path, followLinks: false) switch
+    {
+        EntryKind.None or EntryKind.File => true,
+        EntryKind.Link => KindOf(path, followLinks: true) == EntryKind.File,
+        _ => false,
+    };
+
+    /// <summary>Says what is at the path, in words, for a message: "a folder", "a link to a device".</summary>
+    public static string DescribeAt(string path)
+    {
+        var kind = KindOf(path, followLinks: false);
+        return kind == EntryKind.Link ? "a link to " + Describe(KindOf(path, followLinks: true)) : Describe(kind);
+    }
+
     public static string Describe(EntryKind kind) => kind switch
     {
         EntryKind.Folder => "a folder",
