@@ -75,7 +75,7 @@ public class BadFileTests
 
     static string RunCase(RealRun real, int i, out string what)
     {
-        var rng = new Random(i);
+        var rng = new Random(FileMutator.Seed(i));
         var store = real.Store();
         int pick = rng.Next(24);
         var targets = pick switch
@@ -95,7 +95,7 @@ public class BadFileTests
         var parts = new List<string>();
         foreach (var t in targets)
         {
-            var mutator = new FileMutator(1_000_003 * 7 + i + parts.Count * 31, LimitOf(t));
+            var mutator = new FileMutator(FileMutator.Seed(i, 1 + parts.Count), LimitOf(t));
             mutated[t] = mutator.Mutate(store.Files[t], out var how);
             store.Files[t] = mutated[t];
             parts.Add(t + ": " + how);
@@ -149,8 +149,12 @@ public class BadFileTests
                 var fresh = new SaveData();
                 var r = data.LoadData(fresh, name, true, LimitOf(name));
                 var g = h.Game;
+                if (ReferenceEquals(r, fresh)) return false;
+                // A Challenge with no days left is over: the game shows its end and removes the run, as after its
+                // last day, and the pilot starts a new one.
+                if (!r.isCareerMode && r.daysLeft == 0 && name == ChallengeSave) return g.daysLeft == 30;
                 // The run's money and calendar are restored as they are; entering the mode changes none of them.
-                return !ReferenceEquals(r, fresh) && r.isCareerMode == g.isCareerMode &&
+                return r.isCareerMode == g.isCareerMode &&
                        (r.money, r.day, r.month, r.year, r.daysLeft, r.coneStock) == (g.money, g.day, g.month, g.year, g.daysLeft, g.coneStock);
             }
             case CareerHistory or ChallengeHistory:
@@ -181,7 +185,7 @@ public class BadFileTests
         using var dir = new TempFolder();
         RunCases(output, "bad window files", HardeningRun.Count(quick: 100, full: 2_000), i =>
         {
-            var bytes = new FileMutator(5_000_011 + i, WindowPlacement.MaxFileBytes).MutatePlain(real, out var what);
+            var bytes = new FileMutator(FileMutator.Seed(i, 7), WindowPlacement.MaxFileBytes).MutatePlain(real, out var what);
             var folder = Path.Combine(dir.Path, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, WindowPlacement.FileName);

@@ -21,6 +21,18 @@ sealed class FileMutator
         this.limit = limit;
     }
 
+    /// <summary>
+    /// A seed for case <paramref name="i"/>, spread over the whole range. Random's first draws follow its seed closely,
+    /// so consecutive seeds would all pick the same kind of damage (none of the member damage ever ran).
+    /// </summary>
+    public static int Seed(int i, int salt = 0)
+    {
+        ulong z = (ulong)(uint)i * 0x9E3779B97F4A7C15UL + (ulong)(uint)salt * 0xD1B54A32D192ED03UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)((z ^ (z >> 31)) & int.MaxValue);
+    }
+
     public static byte[] Decrypt(byte[] file)
     {
         using var des = DES.Create();
