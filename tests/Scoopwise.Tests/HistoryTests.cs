@@ -278,6 +278,23 @@ public class HistoryTests
         Assert.False(History.TryRead(read, false, back));
     }
 
+    [Fact]
+    public void ACenturyOfDaysWithTheLongestFiguresFitsUnderTheLimitAndReadsBack()
+    {
+        // Every figure as long as its text can get: the largest amounts, counts and popularity with all their digits.
+        var days = Enumerable.Range(0, 100 * 365).Select(i => new HistoryDay(100 + i / 365, 10 + i % 3, 10 + i % 20,
+            -History.MaxAmount + 0.123f * i, -9.876543e6f + i, -1.1234567e6f - i, 99999, 99999, 99999, 99999, 99999,
+            0.12345678f + i * 1e-9f, 4, 0.012345678f, 0.087654321f, 0.023456789f, Doubled: i % 2 == 0)).ToList();
+        using var dir = new TempFolder();
+        var store = new GameData(new DiskFileStore(dir.Path));
+        store.SaveData(History.ToRecord(days, true), "/" + CareerHistory, true);
+        long size = new FileInfo(System.IO.Path.Combine(dir.Path, CareerHistory)).Length;
+        Assert.True(size < History.MaxFileBytes / 2, $"a century takes {size} bytes: the limit leaves too little room");
+        var back = new List<HistoryDay>();
+        Assert.True(History.TryRead(store.LoadData(new HistoryData(), "/" + CareerHistory, true, History.MaxFileBytes), true, back));
+        Assert.Equal(days, back);
+    }
+
     // The panel.
 
     static Harness WithDays(int count, Func<int, HistoryDay>? make = null)
