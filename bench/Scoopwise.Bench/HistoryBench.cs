@@ -28,7 +28,7 @@ public class HistoryBench
             (float)(rng.NextDouble() * 0.1))).ToList();
         store = new GameData(new MemoryFileStore());
         store.SaveData(History.ToRecord(days, true), Path, true);
-        Console.WriteLine($"// {Days} days: {store.Files.ReadAll(Path).Length} bytes");
+        Console.WriteLine($"// {Days} days: {store.Files.ReadAll(Path, History.MaxFileBytes).Length} bytes");
     }
 
     [Benchmark]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Scoopwise.Engine;
 
 namespace Scoopwise.Desktop;
 
@@ -13,15 +14,24 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
 
     public static readonly WindowPlacement Default = new(HostOptions.DefaultWidth, HostOptions.DefaultHeight, null, null, false);
 
-    public static WindowPlacement Load(string folder)
+    /// <summary>The file is under 100 bytes; anything far larger is not ours and is not read.</summary>
+    public const int MaxFileBytes = 4 << 10;
+
+    public static WindowPlacement Load(string folder) => Load(folder, m => Console.Error.WriteLine("scoopwise: " + m));
+
+    /// <param name="report">told once when something that is not a file stands in the file's place (it is left as it is)</param>
+    public static WindowPlacement Load(string folder, Action<string> report)
     {
         try
         {
-            var path = Path.Combine(folder, FileName);
-            if (!File.Exists(path)) return Default;
-            return Parse(File.ReadAllBytes(path));
+            return Parse(RegularFile.Read(Path.Combine(folder, FileName), MaxFileBytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (NotAFileException e)
+        {
+            report($"{e.Message}; it is left as it is, and the window opens at its usual size and is not remembered");
+            return Default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return Default;
         }
@@ -70,15 +80,22 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
         return buffer.ToArray();
     }
 
-    /// <summary>Saves through a temporary file; a failure leaves the old file and is not worth stopping the game for.</summary>
+    /// <summary>
+    /// Saves through a temporary file; a failure leaves the old file and is not worth stopping the game for. Only a
+    /// file (or a link to one) is replaced: a folder, a pipe or a device in its place stays as it is.
+    /// </summary>
     public bool Save(string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, FileName);
+            if (!RegularFile.MayReplace(path)) return false;
             var temp = path + ".tmp";
-            File.WriteAllBytes(temp, ToJson());
+            // Our own leftover goes; CreateNew then never follows a link nor opens a pipe put in its place.
+            if (RegularFile.KindOf(temp, followLinks: false) == EntryKind.File) File.Delete(temp);
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+                fs.Write(ToJson());
             File.Move(temp, path, overwrite: true);
             return true;
         }

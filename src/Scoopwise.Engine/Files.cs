@@ -29,7 +29,8 @@ public sealed class DiskFileStore : IFileStore
 
     /// <summary>
     /// A game killed part-way through a write leaves its temporary file behind; nothing would ever remove it.
-    /// Each is named after the process that wrote it, so only the ones of processes no longer running go.
+    /// Each is named after the process that wrote it, so only the ones of processes no longer running go, and only
+    /// regular files: a folder or a link of that name is nothing we wrote.
     /// </summary>
     void RemoveLeftTemporaries()
     {
@@ -40,6 +41,7 @@ public sealed class DiskFileStore : IFileStore
                 var name = Path.GetFileName(path);
                 var id = name[(name.LastIndexOf(TempMark, StringComparison.Ordinal) + TempMark.Length)..];
                 if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out int pid) || IsRunning(pid)) continue;
+                if (RegularFile.KindOf(path, followLinks: false) != EntryKind.File) continue;
                 File.Delete(path);
             }
         }
@@ -81,17 +83,22 @@ public sealed class DiskFileStore : IFileStore
         return Path.Combine(Folder, n);
     }
 
-    public bool Exists(string name) => File.Exists(PathOf(name));
-    public byte[] ReadAll(string name) => File.ReadAllBytes(PathOf(name));
+    public bool Exists(string name) => RegularFile.KindOf(PathOf(name), followLinks: false) != EntryKind.None;
+    public byte[] ReadAll(string name, int maxBytes) => RegularFile.Read(PathOf(name), maxBytes);
 
     public void WriteAll(string name, byte[] bytes)
     {
         var target = PathOf(name);
         Directory.CreateDirectory(Folder);
+        // The rename below would put our file in place of whatever is there: only a file, or a link to one, may go.
+        if (!RegularFile.MayReplace(target)) throw NotOurs(target);
         var temp = target + TempMark + Environment.ProcessId;
+        // A temporary of ours left by a write that failed goes; anything else of that name stays and fails the write.
+        // CreateNew never follows a link nor opens a pipe that someone put there.
+        if (RegularFile.KindOf(temp, followLinks: false) == EntryKind.File) File.Delete(temp);
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 WriteBytes(fs, bytes);
                 fs.Flush(flushToDisk: true);
@@ -101,18 +108,36 @@ public sealed class DiskFileStore : IFileStore
         }
         catch
         {
-            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            try
+            {
+                if (RegularFile.KindOf(temp, followLinks: false) == EntryKind.File) File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
     }
 
+    static NotAFileException NotOurs(string path) => new(path, RegularFile.DescribeAt(path));
+
+    /// <summary>Removes a file; anything else at the name (a folder, a pipe, a link) is nothing we wrote and stays.</summary>
     public void Delete(string name)
     {
         var p = PathOf(name);
-        if (File.Exists(p)) File.Delete(p);
+        switch (RegularFile.KindOf(p, followLinks: false))
+        {
+            case EntryKind.None: return;
+            case EntryKind.File: File.Delete(p); return;
+            default: throw NotOurs(p);
+        }
     }
 
-    public void Move(string name, string newName) => File.Move(PathOf(name), PathOf(newName), overwrite: false);
+    public void Move(string name, string newName)
+    {
+        string from = PathOf(name), to = PathOf(newName);
+        // Directory.Move is a plain rename of whatever is there (a folder, a pipe, a link), and never over a name in use.
+        if (RegularFile.KindOf(from, followLinks: false) == EntryKind.File) File.Move(from, to, overwrite: false);
+        else Directory.Move(from, to);
+    }
 }
 
 /// <summary>Files in memory, for tests.</summary>
@@ -123,6 +148,10 @@ public sealed class MemoryFileStore : IFileStore
     static string Key(string name) => name.TrimStart('/', '\\');
     public bool Exists(string name) => Files.ContainsKey(Key(name));
     public byte[] ReadAll(string name) => Files.TryGetValue(Key(name), out var b) ? (byte[])b.Clone() : throw new FileNotFoundException(name);
+    public byte[] ReadAll(string name, int maxBytes) =>
+        Files.TryGetValue(Key(name), out var b) && b.Length > maxBytes
+            ? throw new InvalidDataException($"{name} is too large: {b.Length} bytes, and no file of ours is over {maxBytes}")
+            : ReadAll(name);
     public void WriteAll(string name, byte[] bytes) => Files[Key(name)] = (byte[])bytes.Clone();
     public void Delete(string name) => Files.Remove(Key(name));
     public void Move(string name, string newName)

@@ -50,11 +50,18 @@ public sealed class RecordingUrlOpener : IUrlOpener
 public interface IFileStore
 {
     string Folder { get; }
+    /// <summary>Something is at the name: a file, or anything else that stands in its place (a folder, a pipe, a link).</summary>
     bool Exists(string name);
-    byte[] ReadAll(string name);
-    /// <summary>Replaces the file with the bytes; the old content survives any failure.</summary>
+    /// <summary>
+    /// The file's bytes, never more than <paramref name="maxBytes"/>: a larger file is refused before it is read,
+    /// and anything that is not a regular file is refused (<see cref="NotAFileException"/>) without waiting on it.
+    /// </summary>
+    byte[] ReadAll(string name, int maxBytes);
+    /// <summary>Replaces the file with the bytes; the old content survives any failure. Only a file is ever replaced.</summary>
     void WriteAll(string name, byte[] bytes);
+    /// <summary>Removes a file. Anything else at the name is left as it is (<see cref="NotAFileException"/>).</summary>
     void Delete(string name);
+    /// <summary>Renames whatever is at the name, never over something already at the new one.</summary>
     void Move(string name, string newName);
 }
 

@@ -1,6 +1,7 @@
 using System.Runtime.Versioning;
 using System.Text;
 using Scoopwise.Engine;
+using Scoopwise.Tests;
 
 namespace Scoopwise.Desktop.Tests;
 
@@ -149,6 +150,39 @@ public class HostPartsTests
         {
             dir.Delete(recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(Entry.Folder)]
+    [InlineData(Entry.Fifo)]
+    [InlineData(Entry.DeviceLink)]
+    public void Something_that_is_not_a_file_in_place_of_the_window_file_is_reported_and_left_as_it_is(Entry kind)
+    {
+        using var dir = new TempFolder();
+        var path = dir[WindowPlacement.FileName];
+        DiskEntries.Make(path, kind);
+        var told = new List<string>();
+        WindowPlacement? loaded = null;
+        DiskEntries.Within(TimeSpan.FromSeconds(20), () => loaded = WindowPlacement.Load(dir.Path, told.Add), path);
+        Assert.Equal(WindowPlacement.Default, loaded);
+        Assert.Contains(path, Assert.Single(told));
+        // The host saves the window as it closes: that too leaves the entry alone.
+        Assert.False(new WindowPlacement(900, 600, 10, 10, false).Save(dir.Path));
+        Assert.True(DiskEntries.IsIntact(path, kind));
+        Assert.Equal(new[] { WindowPlacement.FileName }, Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_huge_window_file_is_refused_without_being_read()
+    {
+        using var dir = new TempFolder();
+        using (var fs = File.Create(dir[WindowPlacement.FileName])) fs.SetLength(100 << 20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(WindowPlacement.Default, WindowPlacement.Load(dir.Path, m => Assert.Fail("a large file is only damaged: " + m)));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 << 10, "the file was read");
+        // A file, even one that is not ours, is replaced by the window as it closes, as a damaged one is.
+        Assert.True(new WindowPlacement(900, 600, 10, 10, false).Save(dir.Path));
+        Assert.Equal(900, WindowPlacement.Load(dir.Path).Width);
     }
 
     [Fact]

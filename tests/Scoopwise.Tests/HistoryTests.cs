@@ -237,6 +237,31 @@ public class HistoryTests
         Assert.True(h.Files.Files.ContainsKey("mscorcar.tvs.unreadable-20260101T120000Z"));
     }
 
+    /// <summary>A new run finds something that is not a file where its history goes: it is set aside, never removed.</summary>
+    [Theory]
+    [InlineData(Entry.Folder)]
+    [InlineData(Entry.Fifo)]
+    [InlineData(Entry.DeviceLink)]
+    public void SomethingThatIsNotAFileInPlaceOfANewRunsHistoryIsSetAsideNotRemoved(Entry kind)
+    {
+        using var dir = new TempFolder();
+        var path = System.IO.Path.Combine(dir.Path, CareerHistory);
+        DiskEntries.Make(path, kind);
+        Harness h = null!;
+        DiskEntries.Within(TimeSpan.FromSeconds(60), () =>
+        {
+            h = ReadyCareer(new DiskFileStore(dir.Path));
+            PlayToResult(h);
+        }, path);
+        Assert.Equal(new[] { CareerHistory + ".unreadable-20260101T120000Z" }, DiskEntries.Holding(dir.Path, CareerHistory, kind));
+        Assert.Single(h.Scene.History.Days);
+        Assert.Null(h.Scene.Data.FirstFailure);
+        // The day went to the usual file.
+        CloseResult(h);
+        var again = new Harness(store: new DiskFileStore(dir.Path), clock: h.Clock);
+        Assert.Single(again.Scene.History.Days);
+    }
+
     [Fact]
     public void AYearOfDaysReadsBackExactly()
     {
@@ -251,6 +276,23 @@ public class HistoryTests
         Assert.True(History.TryRead(read, true, back));
         Assert.Equal(days, back);
         Assert.False(History.TryRead(read, false, back));
+    }
+
+    [Fact]
+    public void ACenturyOfDaysWithTheLongestFiguresFitsUnderTheLimitAndReadsBack()
+    {
+        // Every figure as long as its text can get: the largest amounts, counts and popularity with all their digits.
+        var days = Enumerable.Range(0, 100 * 365).Select(i => new HistoryDay(100 + i / 365, 10 + i % 3, 10 + i % 20,
+            -History.MaxAmount + 0.123f * i, -9.876543e6f + i, -1.1234567e6f - i, 99999, 99999, 99999, 99999, 99999,
+            0.12345678f + i * 1e-9f, 4, 0.012345678f, 0.087654321f, 0.023456789f, Doubled: i % 2 == 0)).ToList();
+        using var dir = new TempFolder();
+        var store = new GameData(new DiskFileStore(dir.Path));
+        store.SaveData(History.ToRecord(days, true), "/" + CareerHistory, true);
+        long size = new FileInfo(System.IO.Path.Combine(dir.Path, CareerHistory)).Length;
+        Assert.True(size < History.MaxFileBytes / 2, $"a century takes {size} bytes: the limit leaves too little room");
+        var back = new List<HistoryDay>();
+        Assert.True(History.TryRead(store.LoadData(new HistoryData(), "/" + CareerHistory, true, History.MaxFileBytes), true, back));
+        Assert.Equal(days, back);
     }
 
     // The panel.

@@ -297,4 +297,41 @@ public class PersistSaveTests
         g.ResetVariable();
         Assert.False(g.EnterMode(true));
     }
+
+    /// <summary>
+    /// Something that is not a file where the Career save goes: entering Career sets it aside as it is, with the run's
+    /// history beside it, and the new run saves in the usual place. Nothing of either is removed and nothing waits on it.
+    /// </summary>
+    [Theory]
+    [InlineData(Entry.Folder)]
+    [InlineData(Entry.Fifo)]
+    [InlineData(Entry.DeviceLink)]
+    [InlineData(Entry.DanglingLink)]
+    public void SomethingThatIsNotAFileInPlaceOfTheSaveIsSetAsideWithItsHistory(Entry kind)
+    {
+        using var dir = new TempFolder();
+        var first = new Harness(store: new DiskFileStore(dir.Path));
+        first.StockUp();
+        first.PlayToResult();
+        first.Seconds(0.4f);
+        first.Click("resultConfirmButton");
+        first.Seconds(0.4f);
+        var save = Path.Combine(dir.Path, "mscorcar.tvs");
+        var history = File.ReadAllBytes(Path.Combine(dir.Path, "mscorcar.hist.tvs"));
+        File.Delete(save);
+        DiskEntries.Make(save, kind);
+
+        Harness h = null!;
+        DiskEntries.Within(TimeSpan.FromSeconds(60), () => h = new Harness(store: new DiskFileStore(dir.Path), clock: first.Clock), save);
+        Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
+        Assert.Empty(h.Scene.History.Days);
+        Assert.Equal(new[] { "mscorcar.tvs.unreadable-20260101T120000Z" }, DiskEntries.Holding(dir.Path, "mscorcar.tvs", kind));
+        Assert.Equal(history, File.ReadAllBytes(Path.Combine(dir.Path, "mscorcar.hist.tvs.unreadable-20260101T120000Z")));
+
+        h.Game.money = 99;
+        h.Game.SaveSaveFile();
+        Assert.Equal(99, Read(h).money);
+        Assert.Equal("", h.Scene.Data.SavedLog);
+        Assert.Null(h.Scene.Data.FirstFailure);
+    }
 }

@@ -273,4 +273,65 @@ public class PersistStoreTests
         Assert.Equal(new byte[] { 2 }, store.ReadAll("mscorcar.tvs.unreadable-20260304T050607Z-2"));
         Assert.False(store.Exists("mscorcar.tvs"));
     }
+
+    [Theory]
+    [InlineData(Entry.Folder)]
+    [InlineData(Entry.Fifo)]
+    [InlineData(Entry.DeviceLink)]
+    [InlineData(Entry.DanglingLink)]
+    public void OnlyARegularFileIsReadAndNothingWaitsOnWhatStandsInItsPlace(Entry kind)
+    {
+        using var dir = new TempFolder();
+        var path = System.IO.Path.Combine(dir.Path, "setting.tvs");
+        DiskEntries.Make(path, kind);
+        var data = new GameData(new DiskFileStore(dir.Path));
+        Assert.True(data.IsDataFileExist("/setting.tvs"), "something is there, so it is no new start");
+
+        var fresh = new SettingData();
+        SettingData? loaded = null;
+        long allocated = 0;
+        DiskEntries.Within(TimeSpan.FromSeconds(20), () =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            loaded = data.LoadData(fresh, "/setting.tvs", true);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }, path);
+        Assert.Same(fresh, loaded);
+        Assert.StartsWith("Error : ", data.LoadLog);
+        Assert.Contains("setting.tvs", data.LoadLog);
+        Assert.True(allocated < 64 << 10, $"{allocated} bytes allocated to read {kind}");
+        Assert.True(DiskEntries.IsIntact(path, kind), "the entry was changed by a read");
+    }
+
+    [Theory]
+    [InlineData(100 << 20)]
+    [InlineData(GameData.MaxFileBytes + 1)]
+    public void AFileLargerThanTheLimitIsRefusedWithoutBeingRead(int size)
+    {
+        using var dir = new TempFolder();
+        var path = System.IO.Path.Combine(dir.Path, "mscorcar.tvs");
+        using (var fs = File.Create(path)) fs.SetLength(size); // sparse: costs the disk nothing
+        var data = new GameData(new DiskFileStore(dir.Path));
+        var fresh = new SaveData();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(fresh, data.LoadData(fresh, "/mscorcar.tvs", true));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 64 << 10, $"{allocated} bytes allocated to refuse a file of {size}");
+        Assert.Contains("too large", data.LoadLog);
+        Assert.Equal(size, new FileInfo(path).Length);
+    }
+
+    [Fact]
+    public void AFileAtTheLimitIsStillRead()
+    {
+        // The limit refuses only what is past it: a record padded to exactly the limit reads back.
+        using var dir = new TempFolder();
+        var store = new DiskFileStore(dir.Path);
+        var data = new GameData(store);
+        data.SaveData(new SettingData { lang = "en" }, "/setting.tvs", true);
+        int size = (int)new FileInfo(System.IO.Path.Combine(dir.Path, "setting.tvs")).Length;
+        Assert.Equal("en", data.LoadData(new SettingData(), "/setting.tvs", true, maxBytes: size).lang);
+        var fresh = new SettingData();
+        Assert.Same(fresh, data.LoadData(fresh, "/setting.tvs", true, maxBytes: size - 1));
+    }
 }

@@ -41,8 +41,11 @@ public sealed class History : Component
     public const string ChallengeFile = "/mscorcha.hist.tvs";
     /// <summary>The column layout written now; see <see cref="HistoryData"/>.</summary>
     public const int Version = 1;
-    /// <summary>About 130 bytes a day once encrypted, so this holds centuries of days; anything larger is not ours.</summary>
-    public const int MaxFileBytes = 64 << 20;
+    /// <summary>
+    /// About 130 bytes a day once encrypted and under 170 at the most, so this holds over 270 years of daily play;
+    /// anything larger is not ours and is not read.
+    /// </summary>
+    public const int MaxFileBytes = 16 << 20;
 
     readonly List<HistoryDay> days = new();
     GameManager gameManager = null!;
@@ -97,7 +100,7 @@ public sealed class History : Component
     {
         if (career == IsCareer) Reset(career);
         var path = FileOf(career);
-        if (Data.IsDataFileExist(path)) Data.DeleteDataFile(path);
+        if (Data.IsDataFileExist(path)) Data.DeleteDataFile(path, Scene.Platform.Clock.UtcNow);
     }
 
     /// <summary>The run's save was set aside: its history is set aside beside it under the same reason.</summary>

@@ -20,8 +20,8 @@ public sealed class GameData
     /// <summary>The game's key, also its IV. Files written with other bytes cannot be read with these.</summary>
     public static readonly IReadOnlyList<byte> GameKey = new byte[] { 0x3A, 0x91, 0xC4, 0x5E, 0x27, 0xB8, 0x6D, 0xF0 };
 
-    /// <summary>A save is about 2 KB; anything far larger is not ours and is not worth decoding.</summary>
-    public const int MaxFileBytes = 1 << 20;
+    /// <summary>A save is at most about 1.5 KB and the settings half a KB; anything far larger is not ours and is not read.</summary>
+    public const int MaxFileBytes = 64 << 10;
 
     static readonly JsonSerializerOptions Json = new()
     {
@@ -82,15 +82,14 @@ public sealed class GameData
         OnDataSave?.Invoke();
     }
 
-    /// <param name="maxBytes">a file larger than this is not ours and is not decoded</param>
+    /// <param name="maxBytes">a file larger than this is not ours and is not read</param>
     public T LoadData<T>(T obj, string path, bool encrypted, int maxBytes = MaxFileBytes) where T : class
     {
         if (!IsDataFileExist(path)) return obj;
         var result = obj;
         try
         {
-            var bytes = files.ReadAll(path);
-            if (bytes.Length > maxBytes) throw new InvalidDataException($"{bytes.Length} bytes is too large for a data file");
+            var bytes = files.ReadAll(path, maxBytes);
             var plain = encrypted ? Decrypt(Convert.FromBase64String(Encoding.Latin1.GetString(bytes))) : bytes;
             result = JsonSerializer.Deserialize<T>(WithoutBom(plain), Json) ?? throw new JsonException("the file holds null");
         }
@@ -122,9 +121,14 @@ public sealed class GameData
         }
     }
 
-    public void DeleteDataFile(string path)
+    /// <summary>
+    /// Removes a file the game wrote. Anything else at the name (a folder, a pipe, a link) was not ours to remove: it
+    /// is set aside as unreadable instead, which frees the name for the game's next write.
+    /// </summary>
+    public void DeleteDataFile(string path, DateTime utc)
     {
         try { files.Delete(path); }
+        catch (NotAFileException) { MoveAside(path, "unreadable", utc); }
         catch (Exception e) { FolderFailed(e, path, ref _savedLog); }
     }
 

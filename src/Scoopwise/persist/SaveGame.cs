@@ -125,7 +125,7 @@ public sealed class SaveGame : Component
         history.Delete(gameManager.isCareerMode);
         if (!HasSaveFile()) return;
         gameManager.isFirstGame = true;
-        Data.DeleteDataFile(GetSaveDataPath());
+        Data.DeleteDataFile(GetSaveDataPath(), UtcNow);
         gameManager.ResetVariable();
     }
 

@@ -225,7 +225,7 @@ public sealed class Setting : Component
 
     string GetSaveDataPath()
     {
-        if (Data.IsDataFileExist(OlderSettingFile)) Data.DeleteDataFile(OlderSettingFile);
+        if (Data.IsDataFileExist(OlderSettingFile)) Data.DeleteDataFile(OlderSettingFile, UtcNow);
         return SettingFile;
     }
 

@@ -7,12 +7,31 @@ namespace Scoopwise.Tests.Hardening;
 
 /// <summary>
 /// Seeded damage to a data file: on the file's own bytes, on the decrypted JSON text (encrypted again with the
-/// game's key, as a file edited by someone who knows it), or on one member's value.
+/// game's key, as a file edited by someone who knows it), or on one member's value or one element of it.
 /// </summary>
 sealed class FileMutator
 {
     readonly Random rng;
-    public FileMutator(int seed) { rng = new Random(seed); }
+    readonly int limit;
+
+    /// <param name="limit">the size limit of the file's kind: some damage grows the file to around it and far past it</param>
+    public FileMutator(int seed, int limit = GameData.MaxFileBytes)
+    {
+        rng = new Random(seed);
+        this.limit = limit;
+    }
+
+    /// <summary>
+    /// A seed for case <paramref name="i"/>, spread over the whole range. Random's first draws follow its seed closely,
+    /// so consecutive seeds would all pick the same kind of damage (none of the member damage ever ran).
+    /// </summary>
+    public static int Seed(int i, int salt = 0)
+    {
+        ulong z = (ulong)(uint)i * 0x9E3779B97F4A7C15UL + (ulong)(uint)salt * 0xD1B54A32D192ED03UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)((z ^ (z >> 31)) & int.MaxValue);
+    }
 
     public static byte[] Decrypt(byte[] file)
     {
@@ -26,6 +45,15 @@ sealed class FileMutator
         using var des = DES.Create();
         des.Key = GameData.GameKey.ToArray();
         return Encoding.ASCII.GetBytes(Convert.ToBase64String(des.EncryptCbc(plain, GameData.GameKey.ToArray(), PaddingMode.PKCS7)));
+    }
+
+    /// <summary>Damage to a file of plain JSON text (the window file): on its bytes, or on one member.</summary>
+    public byte[] MutatePlain(byte[] json, out string what)
+    {
+        if (rng.Next(2) == 0) return Bytes(json, out what);
+        var text = Member(Encoding.UTF8.GetString(json), out var how);
+        what = "member: " + how;
+        return Encoding.UTF8.GetBytes(text);
     }
 
     public byte[] Mutate(byte[] file, out string what)
@@ -112,8 +140,8 @@ sealed class FileMutator
             }
             case 7:
             {
-                // Around the store's size limit and far beyond it.
-                int n = rng.Next(3) switch { 0 => GameData.MaxFileBytes - 8 + rng.Next(16), 1 => 4 << 20, _ => 1 + rng.Next(GameData.MaxFileBytes) };
+                // Around the file's size limit and far beyond it.
+                int n = rng.Next(3) switch { 0 => limit - 8 + rng.Next(16), 1 => Math.Max(4 << 20, limit * 2), _ => 1 + rng.Next(limit) };
                 var original = list.ToArray();
                 while (list.Count < n) list.AddRange(original.Length > 0 && rng.Next(2) == 0 ? original : "AAAAAAAA"u8.ToArray());
                 list.RemoveRange(n, list.Count - n);
@@ -154,8 +182,17 @@ sealed class FileMutator
         var obj = JsonNode.Parse(json)!.AsObject();
         var names = obj.Select(p => p.Key).ToArray();
         string name = names[rng.Next(names.Length)];
-        switch (rng.Next(12))
+        switch (rng.Next(14))
         {
+            case 12 or 13 when obj[name] is JsonArray { Count: > 0 } array:
+            {
+                // One day of a history's column: the file still decodes, and only the game's own checks can refuse it.
+                int at = rng.Next(array.Count);
+                var v = Values[rng.Next(Values.Length)];
+                array[at] = v?.DeepClone();
+                what = $"{name}[{at}] = {v?.ToJsonString() ?? "null"}";
+                break;
+            }
             case 0:
                 obj.Remove(name);
                 what = $"{name} removed";

@@ -163,10 +163,16 @@ public class LeftTemporaryTests
         var mine = "setting.tvs.tmp-" + Environment.ProcessId;
         foreach (var n in new[] { "mscorcar.tvs", dead, mine, "notes.tmp-draft" })
             File.WriteAllText(Path.Combine(dir.Path, n), "x");
+        // Named like a dead process's temporary, but nothing a write of ours makes: they stay.
+        var link = "mscorcha.tvs.tmp-" + (int.MaxValue - 1);
+        File.CreateSymbolicLink(Path.Combine(dir.Path, link), Path.Combine(dir.Path, "notes.tmp-draft"));
+        var folder = "setting.tvs.tmp-" + (int.MaxValue - 2);
+        Directory.CreateDirectory(Path.Combine(dir.Path, folder));
 
         var store = new DiskFileStore(dir.Path);
 
-        Assert.Equal(new[] { "mscorcar.tvs", "notes.tmp-draft", mine }, dir.Files.Order(StringComparer.Ordinal));
-        Assert.Equal("x"u8.ToArray(), store.ReadAll("mscorcar.tvs"));
+        Assert.Equal(new[] { "mscorcar.tvs", link, "notes.tmp-draft", mine }, dir.Files.Order(StringComparer.Ordinal));
+        Assert.True(Directory.Exists(Path.Combine(dir.Path, folder)));
+        Assert.Equal("x"u8.ToArray(), store.ReadAll("mscorcar.tvs", 1024));
     }
 }
