@@ -249,10 +249,7 @@ public class BadFileTests
             if (h.Game.coconutMilkRecipe == 0)
             {
                 Assert.True(Shop.BuySupplies(h, ("coconutMilkButton", 1, 1), ("sugarButton", 1, 1), ("flourButton", 1, 1), ("coneButton", 1, 1)));
-                Shop.Recipe(h, "coconutMilkPlus", 4);
-                Shop.Recipe(h, "sugarPlus", 2);
-                Shop.Recipe(h, "flourPlus", 1);
-                Shop.Recipe(h, "pricePlus", 25);
+                Shop.StarterRecipe(h);
             }
             Assert.Equal(Shop.DayEnd.Played, Shop.PlayDay(h));
             Invariants.Hold(h, "after a day");

@@ -167,6 +167,15 @@ static class Shop
         return asked;
     }
 
+    /// <summary>The recipe a first day is played with: four coconut milk, two sugar, one flour, a price 25 steps up.</summary>
+    public static void StarterRecipe(Harness h)
+    {
+        Recipe(h, "coconutMilkPlus", 4);
+        Recipe(h, "sugarPlus", 2);
+        Recipe(h, "flourPlus", 1);
+        Recipe(h, "pricePlus", 25);
+    }
+
     /// <summary>Clicks a recipe button that many times (coconutMilk, sugar, flour, flavor, price; Plus or Minus).</summary>
     public static void Recipe(Harness h, string button, int times)
     {

@@ -10,10 +10,7 @@ sealed record RealRun(Dictionary<string, byte[]> Files, DateTime SavedAt)
     {
         var h = new Harness(seed: 5);
         Assert.True(Shop.BuySupplies(h, ("coconutMilkButton", 1, 2), ("sugarButton", 1, 1), ("flourButton", 1, 1), ("coneButton", 1, 1)));
-        Shop.Recipe(h, "coconutMilkPlus", 4);
-        Shop.Recipe(h, "sugarPlus", 2);
-        Shop.Recipe(h, "flourPlus", 1);
-        Shop.Recipe(h, "pricePlus", 25);
+        Shop.StarterRecipe(h);
         Assert.Equal(Shop.DayEnd.Played, Shop.PlayDay(h));
         h.Click("settingButton");
         h.Seconds(0.4f);
@@ -24,10 +21,7 @@ sealed record RealRun(Dictionary<string, byte[]> Files, DateTime SavedAt)
         Assert.True(Pilot.ReachMenu(h));
         Pilot.EnterGame(h, career: false);
         Assert.True(Shop.BuySupplies(h, ("coconutMilkButton", 1, 1), ("sugarButton", 1, 1), ("flourButton", 1, 1), ("coneButton", 1, 1)));
-        Shop.Recipe(h, "coconutMilkPlus", 4);
-        Shop.Recipe(h, "sugarPlus", 2);
-        Shop.Recipe(h, "flourPlus", 1);
-        Shop.Recipe(h, "pricePlus", 25);
+        Shop.StarterRecipe(h);
         Assert.Equal(Shop.DayEnd.Played, Shop.PlayDay(h));
         Assert.True(Pilot.ReachMenu(h));
         Assert.True(h.Files.Exists("mscorcar.tvs") && h.Files.Exists("mscorcha.tvs") && h.Files.Exists("setting.tvs"));
