@@ -55,6 +55,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             // Scripted and counted runs (the window tests among them) never reach out to the network.
             Probe = options.Automated ? new ScriptedConnectivityProbe() : new HttpConnectivityProbe(),
             Audio = audio,
+            Warnings = new StderrWarnings(),
         });
         if (options.TestCard) TestCard.Build(scene.World);
         if (script != null) runner = new ScriptRunner(script, scene.World, scene.Game, this);

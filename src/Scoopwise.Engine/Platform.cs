@@ -46,6 +46,19 @@ public sealed class RecordingUrlOpener : IUrlOpener
     public bool Open(string url) { Opened.Add(url); return true; }
 }
 
+/// <summary>Lines for whoever started the game, outside its window: the desktop host writes them to standard error.</summary>
+public interface IWarnings
+{
+    void Warn(string line);
+}
+
+/// <summary>Keeps the lines instead: the default where nobody reads standard error, and what tests look at.</summary>
+public sealed class RecordingWarnings : IWarnings
+{
+    public List<string> Lines { get; } = new();
+    public void Warn(string line) => Lines.Add(line);
+}
+
 /// <summary>Whole-file access inside the game's data folder.</summary>
 public interface IFileStore
 {

@@ -23,6 +23,8 @@ public sealed class ScenePlatform
     /// <summary>The connectivity probe. The default answers "online" without touching the network; the desktop
     /// host passes an <see cref="HttpConnectivityProbe"/>.</summary>
     public IConnectivityProbe Probe { get; init; } = new ScriptedConnectivityProbe();
+    /// <summary>Where the game's few words outside the window go. The default keeps them; the desktop host prints them.</summary>
+    public IWarnings Warnings { get; init; } = new RecordingWarnings();
     /// <summary>Where the sound goes. The default records it and stays silent; the desktop host passes Raylib's audio.</summary>
     public IAudioOutput Audio { get; init; } = new RecordingAudioOutput();
 }

@@ -65,6 +65,7 @@ public sealed class Scene
     public HistoryPanel HistoryPanel { get; }
     public CustomerSkin CustomerSkin { get; }
     public DaySpeed DaySpeed { get; }
+    public SetAsideNotice SetAsideNotice { get; }
     /// <summary>The rewarded-video service in use.</summary>
     public IRewardedVideoService Videos { get; }
     /// <summary>Our own video service, when the platform brought none.</summary>
@@ -120,6 +121,7 @@ public sealed class Scene
         HistoryPanel = Register("History Panel", new HistoryPanel(this));
         CustomerSkin = Register("Skin Pooling", new CustomerSkin(this));
         DaySpeed = Register("Day Speed", new DaySpeed(this));
+        SetAsideNotice = Register("Set Aside Notice", new SetAsideNotice(this));
         GameScreen = Register("Game", new Shell.Game(this));
         World.Register("Game", GamePanel);
 
@@ -138,6 +140,7 @@ public sealed class Scene
         World.AddBehaviour(Swipe);
         World.AddBehaviour(new Shortcuts(this));
         World.AddBehaviour(HistoryPanel);
+        World.AddBehaviour(SetAsideNotice);
 
         // The game opens on the main menu with the settings loaded; the splash fades from the first frame.
         Setting.LoadSaveFile();

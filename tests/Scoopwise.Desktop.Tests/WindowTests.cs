@@ -298,6 +298,43 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
     }
 
     [Fact]
+    public void Unreadable_settings_and_save_are_named_on_standard_error_once_and_the_save_on_the_game_screen()
+    {
+        var data = Directory.CreateDirectory(dir["data"]).FullName;
+        // A save cut short and settings that are not ours.
+        byte[] save = "VGhpcyBpcyBoYWxmIGEgc2F2"u8.ToArray(), settings = "{\"lang\": \"en\""u8.ToArray();
+        File.WriteAllBytes(Path.Combine(data, "mscorcar.tvs"), save);
+        File.WriteAllBytes(Path.Combine(data, "setting.tvs"), settings);
+        var script = dir.Write("enter.txt", $"""
+            wait 0.8
+            click langEnglishButton
+            wait 0.5
+            click laterButton
+            wait 0.5
+            click confirmButton
+            wait 0.5
+            click menuPlayButton
+            wait 5
+            dump {dir["state.json"]}
+            """);
+        var r = Host.Run(x.Display, Args("--size", "1280x720", "--script", script));
+        Assert.True(r.ExitCode == 0, r.Stderr);
+
+        const string stamp = @"\.unreadable-\d{8}T\d{6}Z";
+        var folder = Regex.Escape(data + Path.DirectorySeparatorChar);
+        Assert.Single(Regex.Matches(r.Stderr, $@"(?m)^scoopwise: The settings could not be read\. They were kept as {folder}setting\.tvs{stamp}, and the defaults are used\.$"));
+        Assert.Single(Regex.Matches(r.Stderr, $@"(?m)^scoopwise: Your Career save could not be read\. It was kept as {folder}mscorcar\.tvs{stamp}, and a new run starts\.$"));
+
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(dir["state.json"]));
+        var message = doc.RootElement.GetProperty("labels").EnumerateArray()
+            .Single(l => l.GetProperty("name").GetString() == "dialogMessage").GetProperty("text").GetString()!;
+        var kept = Regex.Match(message, $@"^Your Career save could not be read\. It was kept as (mscorcar\.tvs{stamp}), and a new run starts\.$");
+        Assert.True(kept.Success, message);
+        Assert.Equal(save, File.ReadAllBytes(Path.Combine(data, kept.Groups[1].Value)));
+        Assert.Equal(settings, File.ReadAllBytes(Path.Combine(data, Directory.GetFiles(data, "setting.tvs.unreadable-*").Single())));
+    }
+
+    [Fact]
     public void Help_lists_every_option()
     {
         var r = Host.Run(null, "--help");

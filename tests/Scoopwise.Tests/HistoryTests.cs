@@ -214,6 +214,10 @@ public class HistoryTests
         Assert.Equal(2, again.Game.day); // the run itself goes on
         Assert.Equal(bytes, h.Files.ReadAll(CareerHistory + ".unreadable-20260101T120000Z"));
         Assert.False(h.Files.Files.ContainsKey(CareerHistory));
+        // The player is told where the file went, and the notice closes onto the run.
+        Assert.Contains(CareerHistory + ".unreadable-20260101T120000Z", again.Label("dialogMessage").Text);
+        again.Click("confirmButton");
+        again.Seconds(0.4f);
 
         // The next day starts a fresh history in the usual file.
         PlayToResult(again);

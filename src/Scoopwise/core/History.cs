@@ -76,16 +76,20 @@ public sealed class History : Component
     /// Reads the mode's history for a run that goes on. A file that cannot be read is set aside (renamed, never
     /// destroyed) and the history starts empty; a run saved before there was a history simply starts one.
     /// </summary>
-    public void Load(bool career)
+    /// <returns>false when the file could not be read</returns>
+    /// <param name="keptAs">the name the unreadable file was kept as; null when it was read, or could not be renamed</param>
+    public bool Load(bool career, out string? keptAs)
     {
+        keptAs = null;
         Reset(career);
         var path = FileOf(career);
-        if (!Data.IsDataFileExist(path)) return;
+        if (!Data.IsDataFileExist(path)) return true;
         var fresh = new HistoryData();
         var record = Data.LoadData(fresh, path, true, MaxFileBytes);
-        if (!ReferenceEquals(record, fresh) && TryRead(record, career, days)) return;
+        if (!ReferenceEquals(record, fresh) && TryRead(record, career, days)) return true;
         days.Clear();
-        Data.MoveAside(path, "unreadable", Scene.Platform.Clock.UtcNow);
+        keptAs = Data.MoveAside(path, "unreadable", Scene.Platform.Clock.UtcNow);
+        return false;
     }
 
     /// <summary>A new run of the mode: no days, and no file left from a run that ended before its history was removed.</summary>
@@ -104,11 +108,12 @@ public sealed class History : Component
     }
 
     /// <summary>The run's save was set aside: its history is set aside beside it under the same reason.</summary>
-    public void SetAside(bool career, string reason, DateTime utc)
+    /// <returns>the name the history was kept as; null when there was none, or it could not be renamed</returns>
+    public string? SetAside(bool career, string reason, DateTime utc)
     {
         if (career == IsCareer) Reset(career);
         var path = FileOf(career);
-        if (Data.IsDataFileExist(path)) Data.MoveAside(path, reason, utc);
+        return Data.IsDataFileExist(path) ? Data.MoveAside(path, reason, utc) : null;
     }
 
     void Reset(bool career)

@@ -27,6 +27,7 @@ public sealed class SaveGame : Component
     Setting setting = null!;
     Dialog dialog = null!;
     History history = null!;
+    SetAsideNotice notice = null!;
 
     /// <summary>How far the clock may go back before it counts as tampering (clock corrections stay inside it).</summary>
     public TimeSpan clockTolerance = ClockCheck.DefaultTolerance;
@@ -42,6 +43,7 @@ public sealed class SaveGame : Component
         setting = Find<Setting>("Setting");
         dialog = Find<Dialog>("Dialog");
         history = Find<History>("History");
+        notice = Find<SetAsideNotice>("Set Aside Notice");
     }
 
     GameData Data => Scene.Data;
@@ -107,13 +109,14 @@ public sealed class SaveGame : Component
             if (!ReferenceEquals(record, fresh) && IsPlayable(record, out var lastPlayed))
             {
                 ToState(record, lastPlayed);
-                history.Load(g.isCareerMode);
+                if (!history.Load(g.isCareerMode, out var historyKept)) notice.HistorySetAside(g.isCareerMode, historyKept);
                 return;
             }
             // Kept beside the saves, not destroyed: the mode starts over and the file stays for whoever can mend it.
             var now = UtcNow;
-            Data.MoveAside(GetSaveDataPath(), "unreadable", now);
-            history.SetAside(g.isCareerMode, "unreadable", now);
+            var kept = Data.MoveAside(GetSaveDataPath(), "unreadable", now);
+            var historyKeptToo = history.SetAside(g.isCareerMode, "unreadable", now);
+            notice.SaveSetAside(g.isCareerMode, kept, historyKeptToo);
         }
         g.ApplyNewGameDefaults();
         history.StartNew(g.isCareerMode);
@@ -123,6 +126,7 @@ public sealed class SaveGame : Component
     public void DeleteSaveFile()
     {
         history.Delete(gameManager.isCareerMode);
+        notice.RunEnded(gameManager.isCareerMode);
         if (!HasSaveFile()) return;
         gameManager.isFirstGame = true;
         Data.DeleteDataFile(GetSaveDataPath(), UtcNow);
@@ -145,6 +149,7 @@ public sealed class SaveGame : Component
         setting.cheatDetected = true;
         if (HasSaveFile()) Data.MoveAside(GetSaveDataPath(), "clock", now);
         history.SetAside(g.isCareerMode, "clock", now);
+        notice.RunEnded(g.isCareerMode);
         g.isFirstGame = true;
         g.ResetVariable();
         // The run is forfeit; from here the clock as it is counts, so the player can start over at once.

@@ -33,6 +33,7 @@ public sealed class Setting : Component
     SpawnManager spawnManager = null!;
     AdsManager adsManager = null!;
     Tutorial tutorial = null!;
+    SetAsideNotice notice = null!;
 
     /// <summary>The exposed volumes "MusicVol", "AmbienceVol" and "SFXVol", in decibels: the scene's mixer.</summary>
     public Mixer mixer;
@@ -85,6 +86,7 @@ public sealed class Setting : Component
         spawnManager = Find<SpawnManager>("Spawn Manager");
         adsManager = Find<AdsManager>("Ads Manager");
         tutorial = Find<Tutorial>("Tutorial");
+        notice = Find<SetAsideNotice>("Set Aside Notice");
     }
 
     GameData Data => Scene.Data;
@@ -247,7 +249,7 @@ public sealed class Setting : Component
             else
             {
                 // The records in it are the player's: keep the file beside, then start from the defaults.
-                Data.MoveAside(path, "unreadable", now);
+                notice.SettingsSetAside(Data.MoveAside(path, "unreadable", now));
             }
         }
         if (!loaded)

@@ -47,7 +47,9 @@ static class Pilot
             if (OnGameScreen(h) && !h.DialogOpen)
             {
                 h.Seconds(0.5f); // the controls slide in
-                return;
+                // A file set aside as the mode was entered is said once the screen is up; that notice is closed too.
+                if (!h.DialogOpen) return;
+                continue;
             }
             // A run that ends as it is entered shows its notice on the game screen; closing it leads back to the menu.
             if (!h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.Active && h.DialogOpen && DismissOne(h)) { h.Seconds(0.4f); continue; }

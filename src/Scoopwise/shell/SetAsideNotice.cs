@@ -1,0 +1,151 @@
+using System.Globalization;
+using Scoopwise.Core;
+using Scoopwise.Engine;
+
+namespace Scoopwise.Shell;
+
+/// <summary>
+/// Says that a file the game could not read was set aside, so a player never takes a fresh run for lost progress:
+/// a mode's save or history once on standard error at once, and once on that mode's game screen as a plain notice;
+/// the settings on standard error only (the first-start questions that follow them say enough on screen).
+/// </summary>
+public sealed class SetAsideNotice : Component, IUpdatable
+{
+    static readonly string[] CareerName = { "Karier", "Career" };
+    static readonly string[] ChallengeName = { "Tantangan", "Challenge" };
+
+    // {0} the mode, {1} the file it was kept as.
+    static readonly string[] SaveKept =
+    {
+        "Simpanan {0}-mu tidak bisa dibaca. Berkasnya tetap disimpan dengan nama {1}, dan permainan baru dimulai.",
+        "Your {0} save could not be read. It was kept as {1}, and a new run starts.",
+    };
+    static readonly string[] SaveNotKept =
+    {
+        "Simpanan {0}-mu tidak bisa dibaca, jadi permainan baru dimulai.",
+        "Your {0} save could not be read, so a new run starts.",
+    };
+    static readonly string[] HistoryKept =
+    {
+        "Riwayat Usaha {0}-mu tidak bisa dibaca. Berkasnya tetap disimpan dengan nama {1}. Permainanmu berlanjut, dan riwayatnya dicatat lagi dari awal.",
+        "Your {0} business history could not be read. It was kept as {1}. Your run goes on, and its history starts again.",
+    };
+    static readonly string[] HistoryNotKept =
+    {
+        "Riwayat Usaha {0}-mu tidak bisa dibaca. Permainanmu berlanjut, dan riwayatnya dicatat lagi dari awal.",
+        "Your {0} business history could not be read. Your run goes on, and its history starts again.",
+    };
+    // The run ended (bankrupt, or forfeit to the clock) before the notice could be shown.
+    static readonly string[] HistoryOfEndedRunKept =
+    {
+        "Riwayat Usaha {0}-mu tidak bisa dibaca. Berkasnya tetap disimpan dengan nama {1}.",
+        "Your {0} business history could not be read. It was kept as {1}.",
+    };
+    static readonly string[] HistoryOfEndedRunNotKept =
+    {
+        "Riwayat Usaha {0}-mu tidak bisa dibaca.",
+        "Your {0} business history could not be read.",
+    };
+    const string SettingsKept = "The settings could not be read. They were kept as {0}, and the defaults are used.";
+    const string SettingsNotKept = "The settings could not be read, and the defaults are used.";
+    const string AlsoHistory = " Its history was kept as {0}.";
+
+    enum What { Save, History, HistoryOfEndedRun }
+
+    /// <param name="KeptAs">the name it was kept as; null when even the renaming failed</param>
+    readonly record struct Pending(What What, string? KeptAs);
+
+    // By mode: Career, Challenge.
+    readonly Pending?[] pending = new Pending?[2];
+
+    GameManager gameManager = null!;
+    Loading loading = null!;
+    Dialog dialog = null!;
+    Tutorial tutorial = null!;
+    Menu menu = null!;
+    Setting setting = null!;
+
+    public SetAsideNotice(Scene scene) : base(scene) { }
+
+    public override void Start()
+    {
+        gameManager = Find<GameManager>("Game Manager");
+        loading = Find<Loading>("Loading");
+        dialog = Find<Dialog>("Dialog");
+        tutorial = Find<Tutorial>("Tutorial");
+        menu = Find<Menu>("Menu");
+        setting = Find<Setting>("Setting");
+    }
+
+    IWarnings Warnings => Scene.Platform.Warnings;
+
+    /// <summary>A notice for the mode waits for its game screen.</summary>
+    public bool IsPending(bool career) => pending[Index(career)] != null;
+
+    /// <summary>The mode's save could not be read and was set aside (its history with it); a new run starts.</summary>
+    public void SaveSetAside(bool career, string? keptAs, string? historyKeptAs)
+    {
+        var p = new Pending(What.Save, keptAs);
+        var line = Text(p, career, 1, InFolder);
+        if (historyKeptAs != null) line += string.Format(CultureInfo.InvariantCulture, AlsoHistory, InFolder(historyKeptAs));
+        Warnings.Warn(line);
+        pending[Index(career)] = p;
+    }
+
+    /// <summary>The mode's history could not be read and was set aside; the run goes on with a new one.</summary>
+    public void HistorySetAside(bool career, string? keptAs)
+    {
+        var p = new Pending(What.History, keptAs);
+        Warnings.Warn(Text(p, career, 1, InFolder));
+        pending[Index(career)] = p;
+    }
+
+    /// <summary>The settings could not be read and were set aside; the defaults are in force.</summary>
+    public void SettingsSetAside(string? keptAs) =>
+        Warnings.Warn(keptAs == null ? SettingsNotKept : string.Format(CultureInfo.InvariantCulture, SettingsKept, InFolder(keptAs)));
+
+    /// <summary>
+    /// The mode's run ended (bankrupt, or forfeit to the clock check) while a notice about its history still waited
+    /// behind that end's own notice: it will no longer say that the run goes on.
+    /// </summary>
+    public void RunEnded(bool career)
+    {
+        int i = Index(career);
+        if (pending[i] is { What: What.History } p) pending[i] = p with { What = What.HistoryOfEndedRun };
+    }
+
+    public void Update()
+    {
+        var g = gameManager;
+        int i = Index(g.isCareerMode);
+        if (pending[i] is not { } p || !GameScreenIsFree) return;
+        pending[i] = null;
+        dialog.ShowConfirmation(Text(p, g.isCareerMode, setting.iLang, name => name));
+    }
+
+    /// <summary>
+    /// The mode's game screen is up and nothing else is asking the player: not the loading, another dialog (it would
+    /// replace this one's message), the tutorial (drawn over dialogs) or the first start's language question.
+    /// </summary>
+    bool GameScreenIsFree =>
+        !gameManager.isInMainMenu && !gameManager.stillWork && !loading.loadingChild.ActiveInHierarchy && !dialog.IsOpen &&
+        !tutorial.IsUp && !tutorial.tutorialPanel.ActiveInHierarchy && !menu.gameLang.ActiveInHierarchy;
+
+    static string Text(Pending p, bool career, int lang, Func<string, string> name)
+    {
+        var mode = (career ? CareerName : ChallengeName)[lang];
+        bool kept = p.KeptAs != null;
+        var texts = p.What switch
+        {
+            What.Save => kept ? SaveKept : SaveNotKept,
+            What.History => kept ? HistoryKept : HistoryNotKept,
+            _ => kept ? HistoryOfEndedRunKept : HistoryOfEndedRunNotKept,
+        };
+        return string.Format(CultureInfo.InvariantCulture, texts[lang], mode, kept ? name(p.KeptAs!) : "");
+    }
+
+    // Standard error names the file with its folder: whoever reads it there has no game screen to go by.
+    string InFolder(string name) => Path.Combine(Scene.Data.Files.Folder, name);
+
+    static int Index(bool career) => career ? 0 : 1;
+}
