@@ -128,7 +128,7 @@ public sealed class Scene
 
         GameScreenLayout.Build(this, streetLayer, customerHolder);
         Ads.Build(GamePanel, Ui);
-        HouseVideos?.Attach(World, GamePanel, Ui, () => Setting.iLang);
+        HouseVideos?.Attach(World, GamePanel, Ui, () => Texts.CurrentLanguage);
         World.AddBehaviour(Game);
         World.AddBehaviour(SpawnManager);
         // After the spawner, so the frame that settles a day also puts the speed back.

@@ -84,9 +84,6 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         gift = Find<Shop.Gift>("Gift");
     }
 
-    int Lang => setting.iLang;
-    string T(string key) => texts.Text(key, Lang);
-
     public bool IsOpen => historyPanel.ActiveInHierarchy;
     /// <summary>The first day on the page.</summary>
     public int PageStart => Math.Max(0, pageEnd - DaysPerPage);
@@ -389,8 +386,8 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         HistoryArt.DrawPopularity(lineArt, points);
 
         pageText.Text = count == 1
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, T("historyPageOneText"), pageEnd, n)
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, T("historyPageText"), first + 1, pageEnd, n);
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, texts["historyPageOneText"], pageEnd, n)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, texts["historyPageText"], first + 1, pageEnd, n);
         olderButton.SetActive(first > 0);
         newerButton.SetActive(pageEnd < n);
         ShowDay(Math.Clamp(pinned >= 0 ? pinned : pageEnd - 1, first, pageEnd - 1));
@@ -440,8 +437,8 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         int slot = index - PageStart;
         highlight.SetActive(slot >= 0 && slot < DaysPerPage);
         highlight.Position = new Vec2(-PlotWidth / 2f + slot * ColumnWidth + ColumnWidth / 2f, 0);
-        infoDay.Text = d.Label(Lang);
-        infoPlace.Text = T(PlaceKeys[Math.Clamp(d.Place, 0, 4)]);
+        infoDay.Text = d.Label(texts.CurrentLanguage);
+        infoPlace.Text = texts[PlaceKeys[Math.Clamp(d.Place, 0, 4)]];
         var icons = WeatherArt.Shared.ForecastIcons;
         infoWeather[0].Picture = icons[Weathers.Weather.Level(d.MorningWeather)];
         infoWeather[1].Picture = icons[Weathers.Weather.Level(d.NoonWeather)];
