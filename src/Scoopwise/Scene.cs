@@ -4,6 +4,7 @@ using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Persist;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
@@ -56,7 +57,7 @@ public sealed class Scene
     public Stock Stock { get; }
     public Supplies Supplies { get; }
     public Result Result { get; }
-    public Localization Localization { get; }
+    public Texts Texts { get; }
     public AdsManager Ads { get; }
     public ScreenShake ScreenShake { get; }
     public Swipe Swipe { get; }
@@ -112,7 +113,7 @@ public sealed class Scene
         Stock = Register("Stock", new Stock(this));
         Supplies = Register("Supplies", new Supplies(this));
         Result = Register("Result", new Result(this));
-        Localization = Register("Localization", new Localization(this));
+        Texts = Register("Localization", new Texts(this));
         Ads = Register("Ads Manager", new AdsManager(this));
         ScreenShake = Register("Screen Shake", new ScreenShake(this));
         Swipe = Register("Swipe", new Swipe(this));
@@ -129,7 +130,7 @@ public sealed class Scene
 
         GameScreenLayout.Build(this, streetLayer, customerHolder);
         Ads.Build(GamePanel, Ui);
-        HouseVideos?.Attach(World, GamePanel, Ui, () => Setting.iLang);
+        HouseVideos?.Attach(World, GamePanel, Ui, () => Texts.CurrentLanguage);
         World.AddBehaviour(Game);
         World.AddBehaviour(SpawnManager);
         // After the spawner, so the frame that settles a day also puts the speed back.

@@ -1,5 +1,6 @@
 using Scoopwise.Ads;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 
 namespace Scoopwise.Tests;
 
@@ -101,7 +102,7 @@ public class AdsStateTests
         Assert.True(r.Ads.dm.wayToTimeOut);
         Assert.True(r.Ads.dm.reconnectAndLoad);
         Assert.Equal(AdsManager.DOUBLE_MONEY, r.Ads.whatAd);
-        Assert.Equal(AdsManager.loadingAd[L(lang)], r.Status);
+        Assert.Equal(TextTable.Text("ads.loading", L(lang)), r.Status);
 
         r.Ads.adStatus.Text = "";
         r.Tap();
@@ -117,7 +118,7 @@ public class AdsStateTests
         Assert.True(r.Waiting);
         r.H.Seconds(3); // past the 4 s: the loaded event disarmed the time-out
         Assert.True(r.Waiting);
-        Assert.NotEqual(AdsManager.requestTimeout[L(lang)], r.Status);
+        Assert.NotEqual(TextTable.Text("ads.notAvailable", L(lang)), r.Status);
 
         ad.EarnReward();
         Assert.Equal("", r.Status);
@@ -128,7 +129,7 @@ public class AdsStateTests
         Assert.False(r.Overlay);
         r.H.Frames(4);
         Assert.Equal(2, r.Videos.LoadsOf(r.Ads.dmRewardedAd_ID)); // the next one is on its way
-        Assert.Equal(AdsManager.loadingAd[L(lang)], r.Status);
+        Assert.Equal(TextTable.Text("ads.loading", L(lang)), r.Status);
     }
 
     [Theory]
@@ -179,7 +180,7 @@ public class AdsStateTests
         Assert.False(h.Scene.Setting.settingPanel.Active);
 
         h.Seconds(3.7f);
-        Assert.Equal(AdsManager.requestTimeout[L(lang)], r.Status);
+        Assert.Equal(TextTable.Text("ads.notAvailable", L(lang)), r.Status);
         h.Back(); // outside a wait the key is the game's again
         h.Seconds(0.4f);
         Assert.False(h.DialogOpen);

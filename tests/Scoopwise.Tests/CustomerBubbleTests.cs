@@ -1,6 +1,7 @@
 using Scoopwise.Art;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 
 namespace Scoopwise.Tests;
 
@@ -84,12 +85,12 @@ public class CustomerBubbleTests
     public void TheLastRowOfTheChatTableIsNeverDrawn()
     {
         var (h, c) = OnStreet();
-        var table = h.Scene.Localization.customerChat;
-        Assert.Equal(62, table.GetLength(0));
+        var table = TextTable.List("chat");
+        Assert.Equal(62, table.Count);
         h.World.Random = new PinnedRandom { IntMax = true };
         h.World.Routines.Start(c.SelfChat(0), c.Node);
         h.Frames(2);
-        Assert.Equal(table[60, 1], c.chatText.Text);
+        Assert.Equal(table[60].English, c.chatText.Text);
     }
 
     [Fact]

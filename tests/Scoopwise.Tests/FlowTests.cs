@@ -1,4 +1,5 @@
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Tests;
@@ -49,7 +50,7 @@ public class FlowTests
         Assert.False(h.Scene.Setting.firstGame);
         Assert.Equal(read, h.Scene.Tutorial.IsUp);
         Assert.Equal(read, h.Scene.Tutorial.tutorialPanel.ActiveInHierarchy);
-        if (read) Assert.Equal(Tutorial.tutorText[0, 0].Replace("<br>", "\n"), h.Label("tutorTMP").Text);
+        if (read) Assert.Equal(TextTable.Line("tutorial.page", 0, Language.Indonesian).Replace("<br>", "\n"), h.Label("tutorTMP").Text);
         else
         {
             Assert.True(h.DialogOpen);

@@ -1,6 +1,7 @@
 using DataManager;
 using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Persist;
 
 namespace Scoopwise.Tests;
@@ -312,8 +313,8 @@ public class HistoryTests
     {
         var s = h.Scene.Setting;
         s.iLang = lang;
-        s.lang = lang == 0 ? "id" : Shell.Setting.EnglishCode;
-        h.Scene.Localization.ChangeLanguage(lang);
+        s.lang = lang == 0 ? Localization.Language.IndonesianCode : Localization.Language.EnglishCode;
+        h.Scene.Texts.ChangeLanguage(lang);
     }
 
     static void Hover(Harness h, Node n) => h.Frames(2, new InputFrame { Pointer = Harness.Centre(n) });

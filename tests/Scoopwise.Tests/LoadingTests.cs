@@ -1,4 +1,5 @@
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Tests.Hardening;
 
 namespace Scoopwise.Tests;
@@ -188,14 +189,14 @@ public class LoadingTests
     public void TipsComeFromTheFirstTwentySevenRowsOnly()
     {
         var h = new Harness(startOnGame: false);
-        var tips = Shell.LanguageTable.tips;
+        var tips = TextTable.List("tip");
         var seen = new HashSet<int>();
         for (int i = 0; i < 3000; i++)
         {
             h.Scene.Loading.RandomTips();
             var text = h.Scene.Loading.tipsText.Text;
             Assert.StartsWith("Tips:\n", text);
-            int row = Enumerable.Range(0, 28).Single(r => "Tips:\n" + tips[r, 0] == text);
+            int row = Enumerable.Range(0, 28).Single(r => "Tips:\n" + tips[r].Indonesian == text);
             seen.Add(row);
         }
         Assert.Equal(Enumerable.Range(0, 27), seen.Order());
@@ -215,7 +216,7 @@ public class LoadingTests
         h.Scene.Setting.ChangeLanguage(lang);
         h.World.Random = new SeededRandom(new TopBits());
         h.Scene.Loading.RandomTips();
-        Assert.Equal("Tips:\n" + Shell.LanguageTable.tips[26, column], h.Scene.Loading.tipsText.Text);
+        Assert.Equal("Tips:\n" + TextTable.Line("tip", 26, column), h.Scene.Loading.tipsText.Text);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Scoopwise.Shell;
+using Scoopwise.Localization;
 using Scoopwise.Shop;
 
 namespace Scoopwise.Tests;
@@ -17,9 +17,14 @@ public class TextFaultTests
         "adult-children varies", "and many other benefits", "ice tung-tung", "or you are broke", "bermain?<br>",
     };
 
-    /// <summary>Every text the game keeps in a static field or table, with where it lives.</summary>
+    /// <summary>Every text of the language table, and any text still kept in a static field, with where it lives.</summary>
     static IEnumerable<(string Where, string Text)> GameTexts()
     {
+        foreach (var e in TextTable.Entries)
+        {
+            yield return (e.Key, e.Indonesian);
+            yield return (e.Key, e.English);
+        }
         var flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var type in typeof(Scene).Assembly.GetTypes())
             foreach (var f in type.GetFields(flags))
@@ -33,20 +38,23 @@ public class TextFaultTests
                     case string[,] t: foreach (var s in t) yield return (where, s); break;
                 }
             }
-        foreach (var (key, pair) in Localization.PanelEntries)
-            foreach (var s in pair) yield return ("Localization." + key, s);
-        foreach (var item in Equipment.Catalogue)
-            foreach (var lang in new[] { 0, 1 }) yield return ("Equipment." + item.Key, item.NamePartIn(lang));
+        // The questions composed from the table, for every item that has one.
+        var equipment = new Harness().Scene.Equipment;
+        foreach (var item in Equipment.Catalogue.Where(i => i.Purchasable))
+            foreach (var lang in new[] { 0, 1 })
+                foreach (var selling in new[] { false, true })
+                    yield return ("Equipment." + item.Key, equipment.ConfirmationMessage(item.Key, selling, lang));
     }
 
     [Fact]
     public void NoTextOfTheGameKeepsAMendedFault()
     {
         var texts = GameTexts().ToList();
-        // The sweep reaches the tables that hold the faults, private ones included.
-        Assert.Contains(texts, t => t.Where == "Supplies.Titles");
-        Assert.Contains(texts, t => t.Where == "Tutorial.tutorText");
-        Assert.Contains(texts, t => t.Where == "Dialog.FirstGameHint");
+        // The sweep reaches the lists and the dialog messages that held the faults.
+        Assert.Contains(texts, t => t.Where == "supply.2");
+        Assert.Contains(texts, t => t.Where == "tutorial.page.17");
+        Assert.Contains(texts, t => t.Where == "dialog.firstGameHint");
+        Assert.Contains(texts, t => t.Where == "Equipment.Maker3");
         var hits = texts.SelectMany(t => MendedFaults.Where(f => t.Text.Contains(f, StringComparison.Ordinal))
             .Select(f => $"{t.Where}: '{f}' in \"{t.Text}\"")).ToList();
         Assert.True(hits.Count == 0, string.Join("\n", hits));
@@ -68,16 +76,16 @@ public class TextFaultTests
 
     static string Text(string where) => where switch
     {
-        "chat 26 en" => LanguageTable.customerChat[26, 1],
-        "chat 50 en" => LanguageTable.customerChat[50, 1],
-        "chat 51 en" => LanguageTable.customerChat[51, 1],
-        "tip 9 en" => LanguageTable.tips[9, 1],
-        "tutorial 1 en" => Tutorial.tutorText[1, 1],
-        "tutorial 17 en" => Tutorial.tutorText[17, 1],
-        "tutorial 19 id" => Tutorial.tutorText[19, 0],
-        "maker2 description id" => LanguageTable.maker2ExplaText[0],
-        "maker3 name en" => Localization.PanelEntries.Single(e => e.Key == "maker3NameText").Pair[1],
-        "maker3 name id" => Localization.PanelEntries.Single(e => e.Key == "maker3NameText").Pair[0],
+        "chat 26 en" => TextTable.Line("chat", 26, Language.English),
+        "chat 50 en" => TextTable.Line("chat", 50, Language.English),
+        "chat 51 en" => TextTable.Line("chat", 51, Language.English),
+        "tip 9 en" => TextTable.Line("tip", 9, Language.English),
+        "tutorial 1 en" => TextTable.Line("tutorial.page", 1, Language.English),
+        "tutorial 17 en" => TextTable.Line("tutorial.page", 17, Language.English),
+        "tutorial 19 id" => TextTable.Line("tutorial.page", 19, Language.Indonesian),
+        "maker2 description id" => TextTable.Text("maker2ExplaText", Language.Indonesian),
+        "maker3 name en" => TextTable.Text("maker3NameText", Language.English),
+        "maker3 name id" => TextTable.Text("maker3NameText", Language.Indonesian),
         _ => throw new ArgumentException(where),
     };
 

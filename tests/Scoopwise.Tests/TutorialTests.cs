@@ -1,4 +1,5 @@
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Tests;
@@ -17,7 +18,7 @@ public class TutorialTests
         return h;
     }
 
-    static string Page(int page, int lang) => Tutorial.tutorText[page, lang].Replace("<br>", "\n");
+    static string Page(int page, int lang) => TextTable.Line("tutorial.page", page, lang).Replace("<br>", "\n");
 
     [Theory]
     [InlineData(19, true, 19, "Negative button")]

@@ -1,5 +1,6 @@
 using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 
@@ -35,20 +36,14 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     public const string REFILL_ICE_BLOCK = "refill ice block";
     public const float TIME_OUT = 4f;
 
-    public static readonly string[] connecting = { "Menyambungkan dengan internet", "Connecting to the internet" };
     public const string online = "Status: online";
     public const string offline = "Status: offline";
-    public static readonly string[] loadingAd = { "Memuat iklan", "Loading an ad" };
-    public static readonly string[] adLoaded = { "Iklan telah dimuat", "Ad has loaded" };
-    public static readonly string[] failLoadAd = { "Gagal memuat iklan", "Failed to load an ad" };
-    public static readonly string[] cancelAd = { "Penayangan iklan dibatalkan", "Ad serving canceled" };
-    public static readonly string[] requestTimeout = { "Iklan belum tersedia. Coba lagi nanti", "The ad is not available yet. Try again later" };
-    public static readonly string[] spamClick = { "Spam klik terdeteksi!", "Click spam detected!" };
 
     GameManager gameManager = null!;
     Gift gift = null!;
     Result result = null!;
     Setting setting = null!;
+    Texts texts = null!;
     Dialog dialog = null!;
     readonly IRewardedVideoService videos;
     readonly IConnectivityProbe probe;
@@ -89,8 +84,8 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     public int sp;
 
     int statusWrites;
-    // The pair the line was written from, so a change of language rewrites it.
-    string[]? statusPair;
+    // The key the line was written from, so a change of language rewrites it.
+    string? statusKey;
     int statusLang;
     string? pillText;
     // The question the line was shown for; the line stays while it is up, whatever the ad says meanwhile.
@@ -113,10 +108,11 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         gift = Find<Gift>("Gift");
         result = Find<Result>("Result");
         setting = Find<Setting>("Setting");
+        texts = Scene.Texts;
         dialog = Find<Dialog>("Dialog");
     }
 
-    int Lang => setting.iLang;
+    int Lang => texts.CurrentLanguage;
 
     IEnumerable<AdSlot> Slots
     {
@@ -202,14 +198,14 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     void SetStatus(string text)
     {
         adStatus.Text = text;
-        statusPair = null;
+        statusKey = null;
         statusWrites++;
     }
 
-    void SetStatus(string[] pair)
+    void SetStatusOf(string key)
     {
-        SetStatus(pair[Lang]);
-        statusPair = pair;
+        SetStatus(texts[key]);
+        statusKey = key;
         statusLang = Lang;
     }
 
@@ -222,10 +218,10 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
             else if (statusForSeen) ShowTextStatus(false);
         }
         // The pill behind the text follows the text, so an empty or hidden line leaves nothing behind.
-        if (statusPair != null && statusLang != Lang)
+        if (statusKey != null && statusLang != Lang)
         {
             statusLang = Lang;
-            adStatus.Text = statusPair[Lang];
+            adStatus.Text = texts[statusKey];
         }
         bool on = statusVisible && adStatus.Text.Length > 0;
         adStatusPill.SetActive(on);
@@ -241,7 +237,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     /// <summary>Probes the internet and reports to <paramref name="callback"/> on the main loop.</summary>
     public void CheckConnection(Action<bool> callback)
     {
-        SetStatus(connecting);
+        SetStatusOf("ads.connecting");
         Task<bool> task;
         try { task = probe.CheckAsync(settings.probeAddress); }
         catch (Exception e) when (e is not OutOfMemoryException) { task = Task.FromResult(false); }
@@ -262,7 +258,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         callback(true);
         // What the caller just wrote is the news; the general line only fills a silence.
         if (statusWrites != before) yield break;
-        if (Slots.Any(x => x.reconnectAndLoad && ButtonShown(x))) SetStatus(loadingAd);
+        if (Slots.Any(x => x.reconnectAndLoad && ButtonShown(x))) SetStatusOf("ads.loading");
         else if (Slots.Any(x => !x.reconnectAndLoad && ButtonShown(x))) SetStatus(online);
     }
 
@@ -287,7 +283,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         var ad = videos.CreateAd(x.adUnitId);
         x.ad = ad;
         Attach(x, ad);
-        SetStatus(loadingAd);
+        SetStatusOf("ads.loading");
         ad.Load();
         x.failedRequest = false;
     });
@@ -324,7 +320,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         x.wayToTimeOut = false;
         x.reconnectAndLoad = false;
         x.failedRequest = false;
-        SetStatus(adLoaded);
+        SetStatusOf("ads.loaded");
     }
 
     void OnRewardEarned(AdSlot x)
@@ -344,7 +340,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     void OnFailed(AdSlot x)
     {
         x.failedRequest = true;
-        SetStatus(requestTimeout);
+        SetStatusOf("ads.notAvailable");
         Rerequest(x);
     }
 
@@ -364,7 +360,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         {
             CheckConnection(ok =>
             {
-                if (ok) SetStatus(requestTimeout);
+                if (ok) SetStatusOf("ads.notAvailable");
                 else SetStatus(offline);
             });
             return;
@@ -385,10 +381,10 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
             if (x.ad.IsLoaded)
             {
                 ShowAd(x);
-                SetStatus(adLoaded);
+                SetStatusOf("ads.loaded");
             }
             else if (x.failedRequest || !x.reconnectAndLoad) World.Routines.Start(ReloadingAd(name));
-            else SetStatus(loadingAd);
+            else SetStatusOf("ads.loading");
         });
     }
 
@@ -407,7 +403,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         whatAd = x.name;
         gameManager.isReloadingAd = true;
         adLoadingBg.SetActive(true);
-        SetStatus(loadingAd);
+        SetStatusOf("ads.loading");
         int serial = ++waitSerial;
         World.Routines.Start(TimeOut(serial));
         if (x.failedRequest) Request(x);
@@ -429,14 +425,14 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
             if (Abandoned(serial)) return;
             if (ok && x.ad.IsLoaded)
             {
-                SetStatus(adLoaded);
+                SetStatusOf("ads.loaded");
                 ShowAd(x);
                 return;
             }
             if (ok)
             {
                 x.reconnectAndLoad = false;
-                SetStatus(failLoadAd);
+                SetStatusOf("ads.failed");
             }
             else SetStatus(offline);
             // Nothing will come to close this wait, so it ends here rather than leave the overlay up.
@@ -460,7 +456,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         if (x == null || !x.wayToTimeOut) yield break;
         CancelAd();
         x.wayToTimeOut = false;
-        SetStatus(requestTimeout);
+        SetStatusOf("ads.notAvailable");
     }
 
     /// <summary>Abandons the waiting show request.</summary>
@@ -478,7 +474,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         if (World.Input.Pressed(GameKeys.Back) && gameManager.isReloadingAd)
         {
             CancelAd();
-            SetStatus(cancelAd);
+            SetStatusOf("ads.canceled");
         }
         if (Clock.RunningTime > timeLastClicked + (double)maxTimeInterval) click = 0;
         if (click > 10)
@@ -486,7 +482,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
             click = 0;
             spamClickDetected = true;
             sp += 1;
-            SetStatus(spamClick);
+            SetStatusOf("ads.spamClick");
             World.Routines.Start(WaitAfterSpamClick());
             World.Routines.Start(FreeFromSpamClick());
             setting.SaveSaveFile();

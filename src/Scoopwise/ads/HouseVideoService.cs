@@ -1,5 +1,6 @@
 using Scoopwise.Art;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Ads;
@@ -12,17 +13,6 @@ namespace Scoopwise.Ads;
 /// </summary>
 public sealed class HouseVideoService : IRewardedVideoService
 {
-    static readonly string[] SloganCart = { "Dingin, manis, asli Indonesia!", "Cold, sweet, truly Indonesian!" };
-    static readonly string[] SloganFlavours = { "Tiga rasa, satu gerobak!", "Three flavours, one cart!" };
-    static readonly string[][] FlavourNames =
-    {
-        new[] { "Cokelat", "Chocolate" }, new[] { "Stroberi", "Strawberry" }, new[] { "Durian", "Durian" },
-    };
-    static readonly string[] AdWord = { "IKLAN", "AD" };
-    static readonly string[] EarlyCloseHint = { "Tutup = tanpa hadiah", "Close = no reward" };
-    static readonly string[] RewardText = { "Hadiah didapat!", "Reward earned!" };
-    static readonly string[] CloseText = { "Tutup", "Close" };
-
     readonly AdSettings settings;
     World world = null!;
     Func<int> language = () => 0;
@@ -161,11 +151,11 @@ public sealed class HouseVideoService : IRewardedVideoService
         videoLayer.SetActive(true);
         videoLayer.BringToFront();
         int lang = language();
-        tagText.Text = AdWord[lang];
-        hint.Text = EarlyCloseHint[lang];
-        rewardText.Text = RewardText[lang];
-        ((Label)endClose.Children[0]).Text = CloseText[lang];
-        for (int i = 0; i < 3; i++) coneNames[i].Text = FlavourNames[i][lang];
+        tagText.Text = TextTable.Text("video.tag", lang);
+        hint.Text = TextTable.Text("video.earlyCloseHint", lang);
+        rewardText.Text = TextTable.Text("video.reward", lang);
+        ((Label)endClose.Children[0]).Text = TextTable.Text("settingCloseText", lang);
+        for (int i = 0; i < 3; i++) coneNames[i].Text = TextTable.Line("flavor", i, lang);
         Compose(0);
         world.Routines.Start(Playback(ad), videoLayer);
     }
@@ -208,7 +198,7 @@ public sealed class HouseVideoService : IRewardedVideoService
         float roll = Ease(Math.Clamp(u / 0.35f, 0, 1));
         cart.Position = new Vec2(MathF.Round(-230 + 150 * roll), -26 + (roll < 1 ? MathF.Round(MathF.Abs(MathF.Sin(t * 14)) * 1) : 0));
         title.Position = new Vec2(-60, MathF.Round(52 + 40 * (1 - Ease(Math.Clamp(u / 0.25f, 0, 1)))));
-        slogan.Text = u < 0.45f ? SloganCart[lang] : SloganFlavours[lang];
+        slogan.Text = TextTable.Text(u < 0.45f ? "video.sloganCart" : "video.sloganFlavours", lang);
         for (int i = 0; i < 3; i++)
         {
             float p = Math.Clamp((u - 0.45f - i * 0.12f) / 0.12f, 0, 1);

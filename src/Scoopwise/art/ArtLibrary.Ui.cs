@@ -1,4 +1,5 @@
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 
 namespace Scoopwise.Art;
 
@@ -136,6 +137,10 @@ public sealed partial class ArtLibrary
         }
         return tabs[(w, h, selected)] = c.Picture;
     }
+
+    /// <summary>The title of the language table's <paramref name="key"/>, [Indonesian, English].</summary>
+    public Picture[] TitleSprites(string key) =>
+        new[] { TitleSprite(TextTable.Text(key, Language.Indonesian)), TitleSprite(TextTable.Text(key, Language.English)) };
 
     /// <summary>
     /// A panel title in the bold pixel font: warm yellow fading to orange, in a dark-brown outline.

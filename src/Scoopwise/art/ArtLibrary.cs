@@ -106,11 +106,11 @@ public sealed partial class ArtLibrary
         };
         IceSprite = new[] { DrawIce(0), DrawIce(1), DrawIce(2), DrawIce(3) };
 
-        RecipeTitleSprite = new[] { TitleSprite("Resep"), TitleSprite("Recipe") };
-        SuppliesTitleSprite = new[] { TitleSprite("Suplai"), TitleSprite("Supplies") };
-        RentTitleSprite = new[] { TitleSprite("Sewa"), TitleSprite("Rent") };
-        EquipmentTitleSprite = new[] { TitleSprite("Peralatan"), TitleSprite("Equipment") };
-        SettingTitleSprite = new[] { TitleSprite("Pengaturan"), TitleSprite("Settings") };
+        RecipeTitleSprite = TitleSprites("recipeTitle");
+        SuppliesTitleSprite = TitleSprites("suppliesTitle");
+        RentTitleSprite = TitleSprites("rentTitle");
+        EquipmentTitleSprite = TitleSprites("equipmentTitle");
+        SettingTitleSprite = TitleSprites("settingTitle");
     }
 
     /// <summary>Every fixed picture, and one of each parametric kind, in a stable order.</summary>

@@ -24,7 +24,7 @@ public sealed class GiftArt
     {
         lock (titles)
         {
-            if (!titles.TryGetValue(art, out var t)) titles[art] = t = new[] { art.TitleSprite("Hadiah Harian"), art.TitleSprite("Daily Gift") };
+            if (!titles.TryGetValue(art, out var t)) titles[art] = t = art.TitleSprites("giftTitle");
             return t;
         }
     }

@@ -36,7 +36,7 @@ public sealed class HistoryArt
         lock (titles)
         {
             if (!titles.TryGetValue(art, out var t))
-                titles[art] = t = new[] { art.TitleSprite(Shell.LanguageTable.historyTitle[0]), art.TitleSprite(Shell.LanguageTable.historyTitle[1]) };
+                titles[art] = t = art.TitleSprites("historyTitle");
             return t;
         }
     }

@@ -5,15 +5,6 @@ namespace Scoopwise.Core;
 // The ends of a run: bankruptcy, the last Challenge day, and the records.
 public sealed partial class GameManager
 {
-    static readonly string[] BankruptMessage = { "Ups! Kau bangkrut!", "Oops! You are bankrupt!" };
-    static readonly string[][] ChallengeEnd =
-    {
-        new[] { "Mode Tantangan sudah berakhir", "Challenge Mode has ended" },
-        new[] { "Profit terbaik: ", "Best profit earned: " },
-        new[] { "Selamat, rekor baru!", "Congratulations, new record!" },
-        new[] { "Rekor terbaik masih belum terkalahkan!", "Best record still unbeaten!" },
-    };
-
     /// <summary>
     /// The run has ended (bankrupt, the Challenge over, or forfeit to the clock check: its file is gone either way);
     /// nothing may be saved or ended again for it until a new game is set up.
@@ -30,7 +21,7 @@ public sealed partial class GameManager
         if (!IsOutOfBusiness) return;
         isBankrupt = true;
         dialog.bankrupt = true;
-        dialog.ShowConfirmation(BankruptMessage[Lang]);
+        dialog.ShowConfirmation(texts["calendar.bankrupt"]);
         CheckBestResult();
     }
 
@@ -40,10 +31,9 @@ public sealed partial class GameManager
         if (isInMainMenu || RunHasEnded) return;
         if (isCareerMode || daysLeft != 0) return;
         isChallengeEnd = true;
-        int l = Lang;
         float record = setting.highScoreChallenge;
-        var notice = ChallengeEnd[0][l] + "\nProfit: " + Money.C2(totalProfit) + "K\n" + ChallengeEnd[1][l] + Money.C2(record) + "K\n"
-                     + (totalProfit > record ? ChallengeEnd[2][l] : ChallengeEnd[3][l]);
+        var notice = texts["challenge.ended"] + "\nProfit: " + Money.C2(totalProfit) + "K\n" + texts["record.bestProfit"] + Money.C2(record) + "K\n"
+                     + (totalProfit > record ? texts["challenge.newRecord"] : texts["challenge.recordUnbeaten"]);
         dialog.ShowConfirmation(notice);
         CheckBestResult();
     }

@@ -1,4 +1,4 @@
-using Scoopwise.Shell;
+using Scoopwise.Localization;
 
 namespace Scoopwise.Core;
 
@@ -53,14 +53,14 @@ public static class DayLossHint
     /// <summary>The hint in language <paramref name="lang"/>; empty when there is none.</summary>
     public static string Text(DayLoss loss, int lang)
     {
-        var pair = loss switch
+        var key = loss switch
         {
-            DayLoss.SoldOut => LanguageTable.lossSoldOutText,
-            DayLoss.Expensive => LanguageTable.lossExpensiveText,
-            DayLoss.NotServed => LanguageTable.lossNotServedText,
-            DayLoss.Dislike => LanguageTable.lossDislikeText,
+            DayLoss.SoldOut => "lossSoldOutText",
+            DayLoss.Expensive => "lossExpensiveText",
+            DayLoss.NotServed => "lossNotServedText",
+            DayLoss.Dislike => "lossDislikeText",
             _ => null,
         };
-        return pair == null ? "" : pair[Math.Clamp(lang, 0, 1)];
+        return key == null ? "" : TextTable.Text(key, lang);
     }
 }

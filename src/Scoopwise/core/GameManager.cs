@@ -1,5 +1,6 @@
 using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Persist;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
@@ -27,6 +28,7 @@ public sealed partial class GameManager : Component, IUpdatable
     public IceManager iceManager = null!;
     public SoundManager soundManager = null!;
     public Setting setting = null!;
+    Texts texts = null!;
     public Menu menu = null!;
     public Player player = null!;
     public Recipe recipe = null!;
@@ -46,14 +48,8 @@ public sealed partial class GameManager : Component, IUpdatable
     public int year, month, day, daysLeft;
     public readonly int[,] date = { { 31 }, { 28 }, { 31 }, { 30 }, { 31 }, { 30 }, { 31 }, { 31 }, { 30 }, { 31 }, { 30 }, { 31 } };
     public int festivalTheme;
-    public readonly string[,] festivalOptions =
-    {
-        { "natural", "natural" },
-        { "cokelat", "chocolate" },
-        { "stroberi", "strawberry" },
-        { "durian", "durian" },
-        { "bebas", "no theme" },
-    };
+    /// <summary>The festival themes, [theme, language], as the language table holds them.</summary>
+    public readonly string[,] festivalOptions = TextTable.Grid("festival.theme");
     public bool isFestival, isChallengeEnd, isBankrupt, isFirstGame;
 
     // Counters of the working day
@@ -104,6 +100,7 @@ public sealed partial class GameManager : Component, IUpdatable
         iceManager = Find<IceManager>("Ice Manager");
         soundManager = Find<SoundManager>("Sound Manager");
         setting = Find<Setting>("Setting");
+        texts = Scene.Texts;
         menu = Find<Menu>("Menu");
         player = Find<Player>("Player");
         recipe = Find<Recipe>("Recipe");
@@ -164,7 +161,6 @@ public sealed partial class GameManager : Component, IUpdatable
             timeText.Text = "";
             return;
         }
-        bool id = setting.lang == "id";
         if (isCareerMode)
         {
             if (month >= 1 && month <= 12 && day > DaysOf(month))
@@ -174,12 +170,12 @@ public sealed partial class GameManager : Component, IUpdatable
                 else { month = 1; year++; }
             }
             timeText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                id ? "H {0} - B {1} - T {2}" : "D {0} - M {1} - Y {2}", day, month, year);
+                texts["historyCareerDayText"], day, month, year);
         }
         else
         {
             timeText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                id ? "Sisa hari: {0}" : "Days left: {0}", daysLeft);
+                texts["calendar.daysLeft"], daysLeft);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using DataManager;
 using Scoopwise.Customers;
+using Scoopwise.Localization;
 using Scoopwise.Persist;
 using Scoopwise.Shop;
 
@@ -22,8 +23,8 @@ public readonly record struct HistoryDay(
 
     /// <summary>The day as the game screen writes it: "H 5 - B 2 - T 1" or "D 5 - M 2 - Y 1"; "Hari ke-5" or "Day 5".</summary>
     public string Label(int lang) => IsCareer
-        ? string.Format(CultureInfo.InvariantCulture, Shell.LanguageTable.historyCareerDayText[lang], Day, Month, Year)
-        : string.Format(CultureInfo.InvariantCulture, Shell.LanguageTable.historyChallengeDayText[lang], Day);
+        ? string.Format(CultureInfo.InvariantCulture, TextTable.Text("historyCareerDayText", lang), Day, Month, Year)
+        : string.Format(CultureInfo.InvariantCulture, TextTable.Text("historyChallengeDayText", lang), Day);
 
     /// <summary>The short label under the chart's axis: "5/2" (day/month) or "5".</summary>
     public string ShortLabel => IsCareer

@@ -2,6 +2,7 @@ using Scoopwise.Ads;
 using Scoopwise.Art;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 
@@ -37,6 +38,8 @@ public sealed class Result : Component
     /// <summary>Times the panel was filled and opened (tests).</summary>
     public int shownCount;
 
+    Texts texts = null!;
+
     public Result(Scene scene) : base(scene) { }
 
     public override void Start()
@@ -49,6 +52,7 @@ public sealed class Result : Component
         stock = Find<Stock>("Stock");
         adsManager = Find<AdsManager>("Ads Manager");
         history = Find<History>("History");
+        texts = Scene.Texts;
     }
 
     static string Amount(float a) => Money.C2(a) + "K";
@@ -107,7 +111,7 @@ public sealed class Result : Component
 
     void ShowLossHint()
     {
-        if (lossHint != null) lossHint.Text = DayLossHint.Text(dayLoss, Find<Setting>("Setting").iLang);
+        if (lossHint != null) lossHint.Text = DayLossHint.Text(dayLoss, texts.CurrentLanguage);
     }
 
     public void DoubleResult()
@@ -156,14 +160,14 @@ public sealed class Result : Component
         adsManager.ShowTextStatus(false);
     }
 
-    public Node Build(Node parent, Ui ui, Localization loc)
+    public Node Build(Node parent, Ui ui, Texts loc)
     {
         var art = ui.Art;
         var holder = parent.Add(new Node("Result") { Size = parent.Size });
         resultPanel = holder.Add(new Node("resultPanel") { Size = parent.Size });
         ui.Backdrop(resultPanel, "resultBackdrop", Rgba.FromHex(0x1A0F08, 0.55f));
         var box = ui.Panel(resultPanel, "resultBox", 0, -2, 236, 136);
-        var titles = new[] { art.TitleSprite("Hasil Hari Ini"), art.TitleSprite("Today's Result") };
+        var titles = art.TitleSprites("resultTitle");
         var title = box.Add(new Image("resultTitleImage", titles[0]) { Position = new Vec2(0, 68) });
         loc.RegisterTitle(title, titles);
 

@@ -5,27 +5,10 @@ namespace Scoopwise.Core;
 // The working day: the play button's checks, the start, the one-second day routine, the end, and the back key.
 public sealed partial class GameManager
 {
-    static readonly string[] RecipeMessage =
-        { "Tolong ganti resep atau sediakan lebih banyak suplai", "Please change your recipe or stock more supplies" };
-    static readonly string[] RefillMessage =
-    {
-        "Ups! Stok esmu sudah habis. Kau bisa menunggu beberapa menit atau menonton video untuk langsung mengisi ulang 8 stok es",
-        "Oops! Your ice stock is out. You can wait a few minutes or watch a video to instantly refill 8 ice stocks",
-    };
-    static readonly string[] RentMessage =
-        { "Kau tidak punya cukup uang untuk menyewa tempat ini", "You don't have enough money to rent this place" };
-    static readonly string[] FestivalQuestion =
-    {
-        "Festival Es Krim Bulanan dimulai! Apa kau ingin ikut merayakan?\nTema: ",
-        "The Monthly Ice Cream Fest has started! Would you like to take part in it?\nTheme: ",
-    };
-
     /// <summary>Number of day-routine steps run so far in this scene (tests and stats).</summary>
     public int dayStepCount;
     /// <summary>Seconds of the day still to go when it ended: above 0 when the cones or portions ran out.</summary>
     public float dayTimeLeftAtEnd;
-
-    int Lang => setting.iLang;
 
     public ref int FlavorStock(int flavor)
     {
@@ -53,18 +36,18 @@ public sealed partial class GameManager
     {
         if (!isStockAvaiable())
         {
-            if (iceStock > 0) dialog.ShowConfirmation(RecipeMessage[Lang]);
-            else dialog.ShowRefill(RefillMessage[Lang]);
+            if (iceStock > 0) dialog.ShowConfirmation(texts["play.changeRecipe"]);
+            else dialog.ShowRefill(texts["play.iceOut"]);
             return;
         }
         if (!hasMoneyToRent())
         {
-            dialog.ShowConfirmation(RentMessage[Lang]);
+            dialog.ShowConfirmation(texts["rent.notEnoughMoney"]);
             return;
         }
         if (IsFestivalDayAhead())
         {
-            dialog.ShowFestivalDialog(FestivalQuestion[Lang] + festivalOptions[Math.Clamp(festivalTheme, 0, 4), Lang]);
+            dialog.ShowFestivalDialog(texts["festival.question"] + texts.Line("festival.theme", Math.Clamp(festivalTheme, 0, 4)));
             return;
         }
         Play();

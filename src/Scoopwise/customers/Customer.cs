@@ -2,6 +2,7 @@ using System.Numerics;
 using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 using Scoopwise.Weathers;
@@ -28,7 +29,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     public CustomerSkin customerSkin = null!;
     public SoundManager soundManager = null!;
     public Weather weather = null!;
-    public Localization localization = null!;
+    public Texts texts = null!;
     public Setting setting = null!;
     /// <summary>The street layer, "Customer Holder".</summary>
     public Node canvas = null!;
@@ -132,7 +133,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         stock = Find<Stock>("Stock");
         soundManager = Find<SoundManager>("Sound Manager");
         weather = Find<Weather>("Weather");
-        localization = Find<Localization>("Localization");
+        texts = Scene.Texts;
         setting = Find<Setting>("Setting");
         canvas = spawnManager.Holder;
         var game = Find<Node>("Game");

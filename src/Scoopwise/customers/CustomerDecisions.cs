@@ -226,8 +226,8 @@ public sealed partial class Customer
         var g = gameManager;
         if (g.isThereChatBox) yield break;
         g.isThereChatBox = true;
-        var table = localization.customerChat;
-        int r = Rng.Range(0, table.GetLength(0) - 1);
-        ChatBox(true, table[r, setting.iLang]);
+        // The draw leaves out the last line.
+        int r = Rng.Range(0, texts.Count("chat") - 1);
+        ChatBox(true, texts.Line("chat", r));
     }
 }

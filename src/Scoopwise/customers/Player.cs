@@ -3,6 +3,7 @@ using System.Numerics;
 using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 using Scoopwise.Weathers;
@@ -18,13 +19,6 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
 {
     public const float KenongRecharge = 2f;
 
-    static readonly string[] CareerTitle = { "MODE KARIER", "CAREER MODE" };
-    static readonly string[] ChallengeTitle = { "MODE TANTANGAN", "CHALLENGE MODE" };
-    static readonly string[] NoRecord = { "Belum ada rekor", "No record yet" };
-    static readonly string[] BestProfitLabel = { "Profit terbaik: ", "Best profit earned: " };
-    static readonly string[] WorkingTimeLabel = { "Lama bekerja: ", "Working time: " };
-    static readonly string[] DaysUnit = { " hari", " days" };
-
     public GameManager gameManager = null!;
     public SpawnManager spawnManager = null!;
     public Recipe recipe = null!;
@@ -35,6 +29,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     public CustomerSkin customerSkin = null!;
     public Menu menu = null!;
     public Setting setting = null!;
+    Texts texts = null!;
     public Star star = null!;
 
     public Animator anim = null!;
@@ -80,6 +75,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         customerSkin = Find<CustomerSkin>("Skin Pooling");
         menu = Find<Menu>("Menu");
         setting = Find<Setting>("Setting");
+        texts = Scene.Texts;
         star = Find<Star>("Star");
         isReBuyingDecisionAvailable = true;
         idleStateSprite = new Picture[3];
@@ -203,16 +199,16 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     {
         if (chatBox == null) return;
         chatBox.SetActive(gameManager.isInMainMenu);
-        int l = setting.iLang;
         bool career = menu.isCareerMode;
         float best = career ? setting.highScoreCareer : setting.highScoreChallenge;
         string p = Money.C2(best) + "K";
         string text;
         if (career)
-            text = best == 0 ? CareerTitle[l] + "\n\n" + NoRecord[l]
-                : string.Format(CultureInfo.InvariantCulture, "{0}\n\n{1}\n{2}{3}\n{4}\n{5}", CareerTitle[l], WorkingTimeLabel[l],
-                    setting.longWorking, DaysUnit[l], BestProfitLabel[l], p);
-        else text = best == 0 ? ChallengeTitle[l] + "\n\n" + NoRecord[l] : ChallengeTitle[l] + "\n\n" + BestProfitLabel[l] + "\n" + p;
+            text = best == 0 ? texts["menuCareerText"] + "\n\n" + texts["menu.noRecord"]
+                : string.Format(CultureInfo.InvariantCulture, "{0}\n\n{1}\n{2}{3}\n{4}\n{5}", texts["menuCareerText"], texts["menu.workingTime"],
+                    setting.longWorking, texts["menu.daysUnit"], texts["record.bestProfit"], p);
+        else text = best == 0 ? texts["menuChallengeText"] + "\n\n" + texts["menu.noRecord"]
+            : texts["menuChallengeText"] + "\n\n" + texts["record.bestProfit"] + "\n" + p;
         chatText.Text = text;
         chatText.Size = Vec2.Zero;
         var m = chatText.MeasuredSize;

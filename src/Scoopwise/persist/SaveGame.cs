@@ -1,5 +1,6 @@
 using DataManager;
 using Scoopwise.Core;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 
@@ -14,17 +15,12 @@ public sealed class SaveGame : Component
     public const string CareerFile = "/mscorcar.tvs";
     public const string ChallengeFile = "/mscorcha.tvs";
 
-    static readonly string[] ClockSetBack =
-    {
-        "Jam perangkatmu dimundurkan. Permainan mode ini tidak bisa dilanjutkan, jadi kau akan mulai dari awal.",
-        "Your device's clock was set back. This mode's game can't be continued, so you will start over.",
-    };
-
     GameManager gameManager = null!;
     Equipment equipment = null!;
     IceManager iceManager = null!;
     Gift gift = null!;
     Setting setting = null!;
+    Texts texts = null!;
     Dialog dialog = null!;
     History history = null!;
     SetAsideNotice notice = null!;
@@ -41,6 +37,7 @@ public sealed class SaveGame : Component
         iceManager = Find<IceManager>("Ice Manager");
         gift = Find<Gift>("Gift");
         setting = Find<Setting>("Setting");
+        texts = Scene.Texts;
         dialog = Find<Dialog>("Dialog");
         history = Find<History>("History");
         notice = Find<SetAsideNotice>("Set Aside Notice");
@@ -155,8 +152,8 @@ public sealed class SaveGame : Component
         // The run is forfeit; from here the clock as it is counts, so the player can start over at once.
         setting.lastTime = now;
         setting.SaveSaveFile();
-        if (inMenu) dialog.ShowConfirmation(ClockSetBack[setting.iLang]);
-        else dialog.ShowCheater(ClockSetBack[setting.iLang]);
+        if (inMenu) dialog.ShowConfirmation(texts["save.clockSetBack"]);
+        else dialog.ShowCheater(texts["save.clockSetBack"]);
     }
 
     bool IsPlayable(SaveData r, out DateTime lastPlayed)

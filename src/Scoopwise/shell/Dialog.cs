@@ -3,6 +3,7 @@ using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Persist;
 using Scoopwise.Shop;
 using Scoopwise.Weathers;
@@ -12,12 +13,6 @@ namespace Scoopwise.Shell;
 /// <summary>The one modal dialog: a message, one of eight button groups, and the game flow that waits for it to close.</summary>
 public sealed class Dialog : Component
 {
-    static readonly string[] FirstGameHint =
-    {
-        "Kau bisa menemukan tutorial di pengaturan.\nPeringatan: ada efek flash/kilatan, kau bisa mematikannya di pengaturan.",
-        "You can find tutorials in settings.\nWarning: there is a flash effect, you can turn it off in settings.",
-    };
-
     GameManager gameManager = null!;
     SpawnManager spawnManager = null!;
     Loading loading = null!;
@@ -29,6 +24,7 @@ public sealed class Dialog : Component
     Stock stock = null!;
     AdsManager adsManager = null!;
     Setting setting = null!;
+    Texts texts = null!;
     Tutorial tutorial = null!;
     SaveGame saveGame = null!;
 
@@ -62,13 +58,14 @@ public sealed class Dialog : Component
         stock = Find<Stock>("Stock");
         adsManager = Find<AdsManager>("Ads Manager");
         setting = Find<Setting>("Setting");
+        texts = Scene.Texts;
         tutorial = Find<Tutorial>("Tutorial");
         saveGame = Find<SaveGame>("Save Game");
     }
 
     public bool IsOpen => dialogChild.ActiveInHierarchy;
 
-    public Node Build(Node parent, Ui ui, Localization loc)
+    public Node Build(Node parent, Ui ui, Texts loc)
     {
         var holder = parent.Add(new Node("Dialog") { Size = parent.Size });
         dialogChild = holder.Add(new Node("dialogChild") { Size = parent.Size });
@@ -111,7 +108,7 @@ public sealed class Dialog : Component
         return holder;
     }
 
-    static void Caption(Localization loc, string key, Button b) => loc.Register(key, (Label)b.Children[0]);
+    static void Caption(Texts loc, string key, Button b) => loc.Register(key, (Label)b.Children[0]);
 
     IEnumerable<Node> Groups => new[] { confirmationDialog, buyDialog, rentDialog, festivalDialog, cheatDialog, sellDialog, refillDialog, askTutorial };
 
@@ -261,7 +258,7 @@ public sealed class Dialog : Component
         if (setting.firstGame)
         {
             if (tutorial.tutorialForNewPlayer) tutorial.SetAnimState("popup");
-            else ShowConfirmation(FirstGameHint[setting.iLang]);
+            else ShowConfirmation(texts["dialog.firstGameHint"]);
             setting.firstGame = false;
             setting.SaveSaveFile();
         }

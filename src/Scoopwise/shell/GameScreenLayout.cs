@@ -1,5 +1,6 @@
 using Scoopwise.Art;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 
 namespace Scoopwise.Shell;
 
@@ -53,7 +54,7 @@ public static class GameScreenLayout
         var art = scene.Art;
         var menuArt = scene.MenuArt;
         var game = scene.GamePanel;
-        var loc = scene.Localization;
+        var loc = scene.Texts;
         var sound = scene.Sound;
 
         // The live street belongs to the scenery and the weather: sky, clouds, the place's street, building and

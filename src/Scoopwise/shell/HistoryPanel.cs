@@ -2,6 +2,7 @@ using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 
 namespace Scoopwise.Shell;
 
@@ -29,7 +30,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     History history = null!;
     Setting setting = null!;
     SoundManager soundManager = null!;
-    Localization localization = null!;
+    Texts texts = null!;
     Dialog dialog = null!;
     Result result = null!;
     Tutorial tutorial = null!;
@@ -75,16 +76,13 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         history = Find<History>("History");
         setting = Find<Setting>("Setting");
         soundManager = Find<SoundManager>("Sound Manager");
-        localization = Find<Localization>("Localization");
+        texts = Scene.Texts;
         dialog = Find<Dialog>("Dialog");
         result = Find<Result>("Result");
         tutorial = Find<Tutorial>("Tutorial");
         loading = Find<Loading>("Loading");
         gift = Find<Shop.Gift>("Gift");
     }
-
-    int Lang => setting.iLang;
-    string T(string key) => localization.Text(key, Lang);
 
     public bool IsOpen => historyPanel.ActiveInHierarchy;
     /// <summary>The first day on the page.</summary>
@@ -103,14 +101,14 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         var box = ui.Panel(historyPanel, "historyBox", 0, -4, 312, 166);
         var titles = HistoryArt.Titles(ui.Art);
         var title = box.Add(new Image("historyTitleImage", titles[0]) { Position = new Vec2(0, 83) });
-        localization.RegisterTitle(title, titles);
+        texts.RegisterTitle(title, titles);
         closeButton = ui.IconButton(box, "historyCloseButton", 144, 71, 16, 14, ButtonStyle.Red, art.IconClose, Close);
 
         emptyText = box.Add(new Label("historyEmptyText", "", 8)
         {
             Position = new Vec2(0, 8), Size = new Vec2(250, 40), Wrap = true, MinFontSize = 6, Color = Ui.SoftInk,
         });
-        localization.Register("historyEmptyText", emptyText);
+        texts.Register("historyEmptyText", emptyText);
 
         BuildLegend(box, ui);
         BuildChart(box, ui, art);
@@ -129,7 +127,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
                 ? ui.Fill(legend, "historyLegendSwatch" + k, 0, 0, 4, 6, HistoryArt.ToRgba(k == 0 ? HistoryArt.ProfitColor : HistoryArt.RevenueColor))
                 : ui.Icon(legend, "historyLegendSwatch" + k, 0, 0, HistoryArt.Shared.LineSwatch);
             legendTexts[k] = ui.Text(legend, "historyLegendText" + k, 0, 0, 60, 8, "", 6, TextAlign.Left, Ui.SoftInk);
-            localization.Register(keys[k], legendTexts[k]);
+            texts.Register(keys[k], legendTexts[k]);
         }
     }
 
@@ -198,7 +196,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         Label Caption(string name, string key, float y)
         {
             var l = ui.Text(info, name, -32, y, 52, 9, "", 7, TextAlign.Left, Ui.SoftInk);
-            localization.Register(key, l);
+            texts.Register(key, l);
             return l;
         }
         Label Amount(string name, float y) => ui.Text(info, name, 24, y, 64, 9, "", 7, TextAlign.Right);
@@ -224,7 +222,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         infoNotServed = Reaction("historyInfoNotServed", 2);
         infoExpensive = Reaction("historyInfoExpensive", 3);
         popularityCaption = ui.Text(info, "historyInfoPopularityCaption", 108, -63, 84, 8, "", 6, TextAlign.Left, Ui.SoftInk);
-        localization.Register("historyPopularityText", popularityCaption);
+        texts.Register("historyPopularityText", popularityCaption);
         for (int s = 0; s < 5; s++) infoStars[s] = ui.Icon(info, "historyInfoStar" + s, 70 + s * 9, -72, art.StarSmallEmpty);
     }
 
@@ -388,8 +386,8 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         HistoryArt.DrawPopularity(lineArt, points);
 
         pageText.Text = count == 1
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, T("historyPageOneText"), pageEnd, n)
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, T("historyPageText"), first + 1, pageEnd, n);
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, texts["historyPageOneText"], pageEnd, n)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, texts["historyPageText"], first + 1, pageEnd, n);
         olderButton.SetActive(first > 0);
         newerButton.SetActive(pageEnd < n);
         ShowDay(Math.Clamp(pinned >= 0 ? pinned : pageEnd - 1, first, pageEnd - 1));
@@ -439,8 +437,8 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         int slot = index - PageStart;
         highlight.SetActive(slot >= 0 && slot < DaysPerPage);
         highlight.Position = new Vec2(-PlotWidth / 2f + slot * ColumnWidth + ColumnWidth / 2f, 0);
-        infoDay.Text = d.Label(Lang);
-        infoPlace.Text = T(PlaceKeys[Math.Clamp(d.Place, 0, 4)]);
+        infoDay.Text = d.Label(texts.CurrentLanguage);
+        infoPlace.Text = texts[PlaceKeys[Math.Clamp(d.Place, 0, 4)]];
         var icons = WeatherArt.Shared.ForecastIcons;
         infoWeather[0].Picture = icons[Weathers.Weather.Level(d.MorningWeather)];
         infoWeather[1].Picture = icons[Weathers.Weather.Level(d.NoonWeather)];

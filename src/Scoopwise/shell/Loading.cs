@@ -1,6 +1,7 @@
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shop;
 using Scoopwise.Weathers;
 
@@ -9,11 +10,6 @@ namespace Scoopwise.Shell;
 /// <summary>The loading screen between the four screens, and the set-up of each screen in a fixed order.</summary>
 public sealed class Loading : Component
 {
-    static readonly string[][] Dots =
-    {
-        new[] { "Memuat ", "Loading " }, new[] { "Memuat .", "Loading ." }, new[] { "Memuat ..", "Loading .." }, new[] { "Memuat ...", "Loading ..." },
-    };
-
     GameManager gameManager = null!;
     SpawnManager spawnManager = null!;
     Stock stock = null!;
@@ -28,7 +24,7 @@ public sealed class Loading : Component
     SoundManager soundManager = null!;
     Setting setting = null!;
     Player player = null!;
-    Localization localization = null!;
+    Texts texts = null!;
     Gift gift = null!;
     Star star = null!;
     Swipe swipe = null!;
@@ -59,7 +55,7 @@ public sealed class Loading : Component
         soundManager = Find<SoundManager>("Sound Manager");
         setting = Find<Setting>("Setting");
         player = Find<Player>("Player");
-        localization = Find<Localization>("Localization");
+        texts = Scene.Texts;
         gift = Find<Gift>("Gift");
         star = Find<Star>("Star");
         swipe = Find<Swipe>("Swipe");
@@ -141,16 +137,17 @@ public sealed class Loading : Component
 
     public void RandomTips()
     {
-        int r = Rng.Range(0, localization.tips.GetLength(0) - 1);
-        tipsText.Text = "Tips:\n" + localization.tips[r, setting.iLang];
+        // The draw leaves out the last row.
+        int r = Rng.Range(0, texts.Count("tip") - 1);
+        tipsText.Text = "Tips:\n" + texts.Line("tip", r);
     }
 
     IEnumerator<Wait> TextLoading(int i)
     {
         isLoadingTextActive = true;
-        loadingText.Text = Dots[i][setting.iLang];
+        loadingText.Text = texts.Line("loading.dots", i);
         // The text starts where the one with all three dots would stand centred, so the word keeps still as they come.
-        float widest = World.TextMeasurer.Measure(Dots[3][setting.iLang], loadingText.UsedFontSize, loadingText.Bold).X;
+        float widest = World.TextMeasurer.Measure(texts.Line("loading.dots", 3), loadingText.UsedFontSize, loadingText.Bold).X;
         loadingText.Position = loadingText.Position with { X = (loadingText.Size.X - widest) / 2 };
         int next = i == 3 ? 0 : i + 1;
         yield return Wait.Seconds(0.2f);

@@ -2,6 +2,7 @@ using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 
 namespace Scoopwise.Shell;
 
@@ -67,7 +68,7 @@ public sealed class Menu : Component
     public static readonly Vec2 QuitSpot = new(87, 80);
 
     /// <summary>The menu's own panel, drawn above the street and below the dialogs.</summary>
-    public Node Build(Node parent, Ui ui, MenuArt art, Localization loc)
+    public Node Build(Node parent, Ui ui, MenuArt art, Texts loc)
     {
         holder = parent.Add(new Node("Menu") { Size = parent.Size });
         menuChild = holder.Add(new Node("menuChild") { Size = parent.Size });
@@ -160,8 +161,8 @@ public sealed class Menu : Component
         // No language is chosen yet, so the question is asked in both.
         ui.Text(box, "gameLangTitle", 0, 26, 170, 12, "Pilih bahasa", 9).Bold = true;
         ui.Text(box, "gameLangSubtitle", 0, 14, 170, 10, "Choose your language", 7, TextAlign.Center, Ui.SoftInk);
-        ui.Button(box, "langIndonesianButton", -42, -16, 76, 22, ButtonStyle.Orange, () => tutorial.SetGameLangFirst("id"), "Indonesia", 8);
-        ui.Button(box, "langEnglishButton", 42, -16, 76, 22, ButtonStyle.Blue, () => tutorial.SetGameLangFirst(Setting.EnglishCode), "English", 8);
+        ui.Button(box, "langIndonesianButton", -42, -16, 76, 22, ButtonStyle.Orange, () => tutorial.SetGameLangFirst(Language.IndonesianCode), "Indonesia", 8);
+        ui.Button(box, "langEnglishButton", 42, -16, 76, 22, ButtonStyle.Blue, () => tutorial.SetGameLangFirst(Language.EnglishCode), "English", 8);
         gameLang.SetActive(false);
     }
 

@@ -4,6 +4,7 @@ using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Persist;
 using Scoopwise.Weathers;
 
@@ -12,7 +13,6 @@ namespace Scoopwise.Shell;
 /// <summary>The player's settings, their panel, and their file.</summary>
 public sealed class Setting : Component
 {
-    public const string EnglishCode = "en";
     public const string SettingFile = "/setting.tvs";
     /// <summary>A settings file of an older format; removed whenever the settings path is worked out.</summary>
     public const string OlderSettingFile = "/setting.nyr";
@@ -26,7 +26,7 @@ public sealed class Setting : Component
     public static readonly Rgba SliderFill = Rgba.FromHex(0x4FB043);
 
     GameManager gameManager = null!;
-    Localization localization = null!;
+    Texts texts = null!;
     SoundManager soundManager = null!;
     ScreenShake scShake = null!;
     Loading loading = null!;
@@ -38,7 +38,7 @@ public sealed class Setting : Component
     /// <summary>The exposed volumes "MusicVol", "AmbienceVol" and "SFXVol", in decibels: the scene's mixer.</summary>
     public Mixer mixer;
 
-    public string lang = "id";
+    public string lang = Language.IndonesianCode;
     public int iLang;
     public float musicSliderValue = 1, sfxSliderValue = 1;
     public bool isScreenShakeActive = true;
@@ -79,7 +79,7 @@ public sealed class Setting : Component
     public override void Start()
     {
         gameManager = Find<GameManager>("Game Manager");
-        localization = Find<Localization>("Localization");
+        texts = Scene.Texts;
         soundManager = Find<SoundManager>("Sound Manager");
         scShake = Find<ScreenShake>("Screen Shake");
         loading = Find<Loading>("Loading");
@@ -99,7 +99,7 @@ public sealed class Setting : Component
         }
     }
 
-    public Node Build(Node parent, Ui ui, Localization loc)
+    public Node Build(Node parent, Ui ui, Texts loc)
     {
         var art = SettingsArt.Shared;
         shSprite = art.OnOffSwitch;
@@ -134,8 +134,8 @@ public sealed class Setting : Component
         Caption(ui, loc, box, "settingLanguageText", "settingLanguageName", captionX, -22, captionW, TextAlign.Left);
         langImage = new[]
         {
-            LanguageButton(box, "languageIndonesian", 2, -22, "Indonesia", () => ChangeLanguage("id")),
-            LanguageButton(box, "languageEnglish", 72, -22, "English", () => ChangeLanguage(EnglishCode)),
+            LanguageButton(box, "languageIndonesian", 2, -22, "Indonesia", () => ChangeLanguage(Language.IndonesianCode)),
+            LanguageButton(box, "languageEnglish", 72, -22, "English", () => ChangeLanguage(Language.EnglishCode)),
         };
 
         tutorialButton = ui.Button(box, "tutorialButton", -74, -54, 64, 18, ButtonStyle.Blue, () => tutorial.SetAnimState("popup"), "");
@@ -173,7 +173,7 @@ public sealed class Setting : Component
         return holder;
     }
 
-    static void Caption(Ui ui, Localization loc, Node box, string key, string name, float x, float y, float w, TextAlign align) =>
+    static void Caption(Ui ui, Texts loc, Node box, string key, string name, float x, float y, float w, TextAlign align) =>
         loc.Register(key, ui.Text(box, name, x, y, w, 10, "", 7, align));
 
     Slider MakeSlider(Node box, string name, float x, float y, Action<float> onChange)
@@ -273,7 +273,7 @@ public sealed class Setting : Component
     void SetDefaults(DateTime now)
     {
         firstGame = true;
-        lang = "id";
+        lang = Language.IndonesianCode;
         musicSliderValue = sfxSliderValue = 1;
         isScreenShakeActive = true;
         thunderType = 1;
@@ -288,7 +288,7 @@ public sealed class Setting : Component
     {
         firstGame = r.firstGame;
         // Never an empty language or a missing time, whatever the file held.
-        lang = string.IsNullOrEmpty(r.lang) ? "id" : r.lang;
+        lang = Language.CodeOrDefault(r.lang);
         musicSliderValue = Volume(r.musicSliderValue);
         sfxSliderValue = Volume(r.sfxSliderValue);
         isScreenShakeActive = r.isScreenShakeActive;
@@ -346,18 +346,18 @@ public sealed class Setting : Component
 
     public void ChangeLanguage(string s)
     {
-        lang = string.IsNullOrEmpty(s) ? "id" : s;
-        iLang = lang == "id" ? 0 : 1;
+        lang = Language.CodeOrDefault(s);
+        iLang = Language.IndexOf(lang);
         soundManager.PlayMainSFX("Positive button");
         UpdateLanguageSprite();
-        localization.ChangeLanguage(iLang);
+        texts.ChangeLanguage(iLang);
         gameManager.UpdateDay();
     }
 
     void UpdateLanguageSprite()
     {
         if (langImage == null) return;
-        bool id = lang == "id";
+        bool id = Language.IndexOf(lang) == Language.Indonesian;
         langImage[0].Picture = id ? langSprite[1] : langSprite[0];
         langImage[1].Picture = id ? langSprite[2] : langSprite[3];
         LanguageCaption(langImage[0], id);

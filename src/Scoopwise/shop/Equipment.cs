@@ -1,5 +1,7 @@
+using System.Globalization;
 using Scoopwise.Core;
 using Scoopwise.Customers;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
@@ -21,49 +23,39 @@ public sealed partial class Equipment : Component
 
     public const int MAX_BOOMBOX = 10;
 
-    /// <summary>
-    /// One item of the catalogue. Base items have no prices and no confirmation name. The name reads the same in
-    /// both languages unless an English one is given.
-    /// </summary>
-    public sealed record Item(string Key, string Prefix, float Buy, float Sell, string NamePart, string? EnglishNamePart = null)
+    /// <summary>One item of the catalogue. Base items have no prices; the language table holds its name under <see cref="NameKey"/>.</summary>
+    public sealed record Item(string Key, string Prefix, float Buy, float Sell)
     {
         public bool Purchasable => Buy > 0;
-        public string NamePartIn(int lang) => lang == 1 && EnglishNamePart != null ? EnglishNamePart : NamePart;
+        public string NameKey => Prefix + "NameText";
     }
 
     /// <summary>In the panel's order: the three small tools, the speakers, the makers, the machines, the stalls.</summary>
     public static readonly Item[] Catalogue =
     {
-        new("Scoop", "scoop", BUY_SCOOP, SELL_SCOOP, " Antifreeze Scoop "),
-        new("Chef", "chef", BUY_CHEFOUTFIT, SELL_CHEFOUTFIT, " Chef Outfit "),
-        new("Cash", "cash", BUY_CASHREGISTER, SELL_CASHREGISTER, " Smart Cash Register "),
-        new("Speaker1", "speaker1", BUY_SPEAKER1, SELL_SPEAKER1, " Boom Box "),
-        new("Speaker2", "speaker2", BUY_SPEAKER2, SELL_SPEAKER2, " Automatic Loudspeaker "),
-        new("Maker1", "maker1", 0, 0, ""),
-        new("Maker2", "maker2", BUY_MAKER2, SELL_MAKER2, " Manual Toeng-Toeng Maker "),
-        new("Maker3", "maker3", BUY_MAKER3, SELL_MAKER3, " Pembuat Toeng-Toeng Elektrik ", " Electric Toeng-Toeng Maker "),
-        new("Machine1", "machine1", 0, 0, ""),
-        new("Machine2", "machine2", BUY_MACHINE2, SELL_MACHINE2, " Nonbrand Ice Cube Machine "),
-        new("Machine3", "machine3", BUY_MACHINE3, SELL_MACHINE3, " Certified Ice Block Machine "),
-        new("Cart", "cart", 0, 0, ""),
-        new("Stand", "stand", BUY_STAND, SELL_STAND, " Elegant Stand "),
-        new("Van", "van", BUY_VAN, SELL_VAN, " Toeng-toeng Van "),
+        new("Scoop", "scoop", BUY_SCOOP, SELL_SCOOP),
+        new("Chef", "chef", BUY_CHEFOUTFIT, SELL_CHEFOUTFIT),
+        new("Cash", "cash", BUY_CASHREGISTER, SELL_CASHREGISTER),
+        new("Speaker1", "speaker1", BUY_SPEAKER1, SELL_SPEAKER1),
+        new("Speaker2", "speaker2", BUY_SPEAKER2, SELL_SPEAKER2),
+        new("Maker1", "maker1", 0, 0),
+        new("Maker2", "maker2", BUY_MAKER2, SELL_MAKER2),
+        new("Maker3", "maker3", BUY_MAKER3, SELL_MAKER3),
+        new("Machine1", "machine1", 0, 0),
+        new("Machine2", "machine2", BUY_MACHINE2, SELL_MACHINE2),
+        new("Machine3", "machine3", BUY_MACHINE3, SELL_MACHINE3),
+        new("Cart", "cart", 0, 0),
+        new("Stand", "stand", BUY_STAND, SELL_STAND),
+        new("Van", "van", BUY_VAN, SELL_VAN),
     };
 
     public static Item? ItemOf(string key) => Array.Find(Catalogue, i => i.Key == key);
-
-    static readonly string[] NotEnoughMoney =
-        { "Kau tidak punya cukup uang untuk membeli alat ini", "You don't have enough money to buy this equipment" };
-    static readonly string[] BuyLead = { "Apa kau yakin ingin membeli", "Are you sure you want to buy" };
-    static readonly string[] SellLead =
-        { "Kau hanya dapat 40% dari harga beli. Kau yakin ingin menjual", "You only get 40% of the purchase price. Are you sure you want to sell" };
-    static readonly string[] ForWord = { "seharga", "for" };
 
     GameManager gameManager = null!;
     Dialog dialog = null!;
     Player player = null!;
     SoundManager soundManager = null!;
-    Setting setting = null!;
+    Texts texts = null!;
     Stock stock = null!;
 
     public bool hasScoop, hasChef, hasCash, hasSpeaker1, hasSpeaker2, hasMaker2, hasMaker3, hasMachine2, hasMachine3, hasStand, hasVan;
@@ -85,7 +77,7 @@ public sealed partial class Equipment : Component
         dialog = Find<Dialog>("Dialog");
         player = Find<Player>("Player");
         soundManager = Find<SoundManager>("Sound Manager");
-        setting = Find<Setting>("Setting");
+        texts = Scene.Texts;
         stock = Find<Stock>("Stock");
         currentWidth = World.Get<Engine.Node>("Game").Size.X / 2;
     }
@@ -158,8 +150,8 @@ public sealed partial class Equipment : Component
     public string ConfirmationMessage(string s, bool selling, int lang)
     {
         var item = ItemOf(s)!;
-        lang = lang == 0 ? 0 : 1;
-        return (selling ? SellLead : BuyLead)[lang] + item.NamePartIn(lang) + ForWord[lang] + " " + Money.C2(selling ? item.Sell : item.Buy) + "K?";
+        var question = TextTable.Text(selling ? "equipment.sellQuestion" : "equipment.buyQuestion", lang);
+        return string.Format(CultureInfo.InvariantCulture, question, TextTable.Text(item.NameKey, lang), Money.C2(selling ? item.Sell : item.Buy));
     }
 
     public void BuyEquConfirmation(string s)
@@ -170,10 +162,10 @@ public sealed partial class Equipment : Component
         equName = s;
         if (!isSelling && gameManager.money < equPrice)
         {
-            dialog.ShowConfirmation(NotEnoughMoney[setting.iLang == 0 ? 0 : 1]);
+            dialog.ShowConfirmation(texts["equipment.notEnoughMoney"]);
             return;
         }
-        dialog.ShowBuyDialog(ConfirmationMessage(s, isSelling, setting.iLang), 1, isSelling ? 6 : 1);
+        dialog.ShowBuyDialog(ConfirmationMessage(s, isSelling, texts.CurrentLanguage), 1, isSelling ? 6 : 1);
     }
 
     public void Buy()

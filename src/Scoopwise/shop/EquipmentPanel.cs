@@ -1,6 +1,7 @@
 using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
@@ -45,7 +46,7 @@ public sealed partial class Equipment
     const float ButtonRowY = -50;
     public const float TileY0 = 48, TileStep = 22, ColumnStep = 26;
 
-    public Node BuildPanel(Node parent, Ui ui, Localization loc)
+    public Node BuildPanel(Node parent, Ui ui, Texts loc)
     {
         var shop = ShopArt.Shared;
         panel = ui.Panel(parent, "equipmentPage", 0, 0, 136, 134);
@@ -79,7 +80,7 @@ public sealed partial class Equipment
         return panel;
     }
 
-    void BuildCard(Ui ui, Localization loc, Item item, ItemNodes n, int index)
+    void BuildCard(Ui ui, Texts loc, Item item, ItemNodes n, int index)
     {
         var card = n.Card = panel.Add(new Node(item.Prefix + "Card") { Size = new Vec2(128, 56) });
         var name = ui.Text(card, item.Prefix + "Name", 0, -16, 126, 10, "", 7);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Scoopwise.Ads;
 using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
@@ -30,18 +31,17 @@ public sealed partial class Gift : Component, ILateUpdatable
 
     public readonly string[] prize = Prizes.Select(p => p.Key).ToArray();
 
-    static readonly string[][] PrizeNames =
+    // The prizes' names: the supplies' and the flavours' own, and two of the gift's.
+    static readonly string[] PrizeKeys =
     {
-        new[] { "Uang", "Money" }, new[] { "Santan", "Coconut Milk" }, new[] { "Gula", "Sugar" }, new[] { "Tepung", "Flour" },
-        new[] { "Contong", "Cone" }, new[] { "Cokelat", "Chocolate" }, new[] { "Stroberi", "Strawberry" }, new[] { "Durian", "Durian" },
-        new[] { "Es balok", "Ice block" },
+        "gift.prize.money", "supply.0", "supply.1", "supply.2", "supply.3", "flavor.0", "flavor.1", "flavor.2", "gift.prize.iceBlock",
     };
 
     GameManager gameManager = null!;
     Stock stock = null!;
     SoundManager soundManager = null!;
     AdsManager adsManager = null!;
-    Setting setting = null!;
+    Texts texts = null!;
 
     public string result = "";
     public int totalGift;
@@ -62,7 +62,7 @@ public sealed partial class Gift : Component, ILateUpdatable
         stock = Find<Stock>("Stock");
         soundManager = Find<SoundManager>("Sound Manager");
         adsManager = Find<AdsManager>("Ads Manager");
-        setting = Find<Setting>("Setting");
+        texts = Scene.Texts;
     }
 
     public void CheckGift()
@@ -118,7 +118,7 @@ public sealed partial class Gift : Component, ILateUpdatable
         soundManager.PlayMainSFX("Gift get");
         foreach (var image in giftImage) image.Picture = giftSprite[k];
         totalGift = v > LARGE_CHANCE ? Rng.Range(p.LargeLow, p.LargeHigh + 1) : Rng.Range(p.Low, p.High + 1);
-        giftName.Text = PrizeNames[k][setting.iLang == 0 ? 0 : 1];
+        giftName.Text = texts[PrizeKeys[k]];
         giftText.Text = result == "money" ? Money.C2(totalGift) + "K" : string.Format(CultureInfo.InvariantCulture, "x{0}", totalGift);
         hasClaimGift = false;
         gameManager.isDailyGifted = true;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Scoopwise.Art;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
@@ -33,7 +34,7 @@ public sealed partial class Gift
         header + string.Concat(Prizes.Select(p => string.Format(CultureInfo.InvariantCulture, "\n{0}-{1}", large ? p.LargeLow : p.Low, large ? p.LargeHigh : p.High)));
 
     /// <summary>The gift button goes on the game screen's controls, the panel over everything but the dialog.</summary>
-    public void Build(Node screenControls, Node overlay, Ui ui, Localization loc, Vec2 buttonAt)
+    public void Build(Node screenControls, Node overlay, Ui ui, Texts loc, Vec2 buttonAt)
     {
         var art = GiftArt.Shared;
         giftSprite = art.Prizes;
@@ -83,7 +84,7 @@ public sealed partial class Gift
         giftButtonChild.SetActive(false);
     }
 
-    void BuildExplanation(Ui ui, Localization loc)
+    void BuildExplanation(Ui ui, Texts loc)
     {
         var readHolder = holder.Add(new Node("giftExplaHolder") { Size = holder.Size });
         giftExpla = readHolder.Add(new Node("giftExpla") { Size = holder.Size });
@@ -104,22 +105,23 @@ public sealed partial class Gift
         loc.Register("giftWarningText", warning);
         ui.Fill(box, "giftListBack", 64, 5, 122, 78, Rgba.FromHex(0xF5DDB0));
         Column(box, loc, "giftListText", "giftList", 27, 42, TextAlign.Left);
-        Column(box, loc, "giftOddsText", "giftOdds", 66, 28, TextAlign.Right);
-        Column(box, loc, "giftNormalText", "giftNormal", 90, 20, TextAlign.Right);
-        Column(box, loc, "giftLargeText", "giftLarge", 112, 20, TextAlign.Right);
+        Column(box, loc, "giftOddsText", "giftOdds", 66, 28, TextAlign.Right, OddsColumn);
+        Column(box, loc, "giftNormalText", "giftNormal", 90, 20, TextAlign.Right, h => AmountColumn(h, false));
+        Column(box, loc, "giftLargeText", "giftLarge", 112, 20, TextAlign.Right, h => AmountColumn(h, true));
         var close = ui.Button(box, "giftExplaClose", 0, -62, 56, 16, ButtonStyle.Green, SetReadAnimation, "");
         loc.Register("settingCloseText", (Label)close.Children[0]);
 
         readAnimator = PanelClips.Build(readHolder, giftExpla, ResetReadBool, "Read", "Unread");
     }
 
-    static void Column(Node box, Localization loc, string key, string name, float x, float w, TextAlign align)
+    // The key's text heads the column; compose writes the prizes' figures under it.
+    static void Column(Node box, Texts loc, string key, string name, float x, float w, TextAlign align, Func<string, string>? compose = null)
     {
         var l = box.Add(new Label(name, "", 6)
         {
             Position = new Vec2(x, 5), Size = new Vec2(w, 76), Align = align, Color = Ui.Ink, MinFontSize = 6, LineSpacing = 1.12f,
         });
-        loc.Register(key, l);
+        loc.Register(key, l, compose);
     }
 
     void BuildAnimation()

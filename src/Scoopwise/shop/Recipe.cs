@@ -1,5 +1,6 @@
 using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Persist;
 using Scoopwise.Shell;
 
@@ -26,7 +27,7 @@ public sealed partial class Recipe : Component
     Stock stock = null!;
     Supplies supplies = null!;
     SoundManager soundManager = null!;
-    Setting setting = null!;
+    Texts texts = null!;
 
     public Recipe(Scene scene) : base(scene) { }
 
@@ -36,7 +37,7 @@ public sealed partial class Recipe : Component
         stock = Find<Stock>("Stock");
         supplies = Find<Supplies>("Supplies");
         soundManager = Find<SoundManager>("Sound Manager");
-        setting = Find<Setting>("Setting");
+        texts = Scene.Texts;
     }
 
     /// <summary>Ices one batch yields; sugar and flavour do not change it.</summary>
@@ -245,9 +246,8 @@ public sealed partial class Recipe : Component
         flavorCounter.Text = Money.Plain(g.flavorRecipe);
         priceCounter.Text = Decimal(Money.Round(g.price, 1));
         productOutcome.Text = Money.Plain(g.tungTungStock);
-        bool id = setting.lang == "id";
-        costPerProduct.Text = (id ? "Biaya/produk: " : "Cost/product: ") + Money.Rounded(priceRecipe, 2) + "K";
-        profitPerProduct.Text = (id ? "Untung/produk: " : "Profit/product: ") + Money.Rounded(g.price - priceRecipe, 2) + "K";
+        costPerProduct.Text = texts["recipe.costPerProduct"] + Money.Rounded(priceRecipe, 2) + "K";
+        profitPerProduct.Text = texts["recipe.profitPerProduct"] + Money.Rounded(g.price - priceRecipe, 2) + "K";
         flavorImage.Picture = flavorSprite[Math.Clamp(g.currentFlavor, 0, 2)];
         RefreshFlavorName();
         FollowFlavorAmount();

@@ -1,5 +1,6 @@
 using Scoopwise.Art;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
@@ -19,10 +20,8 @@ public sealed partial class Recipe
     public Node panel = null!;
     Node chooser = null!;
 
-    static readonly string[][] FlavorNames = { new[] { "Cokelat", "Chocolate" }, new[] { "Stroberi", "Strawberry" }, new[] { "Durian", "Durian" } };
-
     /// <summary>Builds the page under the given parent; labels that change with the language go to the table.</summary>
-    public Node BuildPanel(Node parent, Ui ui, Localization loc)
+    public Node BuildPanel(Node parent, Ui ui, Texts loc)
     {
         var art = ui.Art;
         panel = ui.Panel(parent, "recipePanel", 0, 0, 136, 134);
@@ -50,7 +49,7 @@ public sealed partial class Recipe
         ui.IconButton(chooser, "flavorLeft", -48, 0, 12, 12, ButtonStyle.Cream, art.IconArrowLeft, () => ChangeFlavor(0));
         flavorSprite = art.FlavorSprite;
         flavorImage = chooser.Add(new Image("flavorImage", flavorSprite[0]) { Position = new Vec2(-28, 0) });
-        flavorName = ui.Text(chooser, "flavorName", 10, 0, 56, 10, FlavorNames[0][0], 7);
+        flavorName = ui.Text(chooser, "flavorName", 10, 0, 56, 10, TextTable.Text("flavor.0", Language.Indonesian), 7);
         ui.IconButton(chooser, "flavorRight", 48, 0, 12, 12, ButtonStyle.Cream, art.IconArrowRight, () => ChangeFlavor(1));
 
         Row(ui, loc, "price", -22, art.IconMoney, "priceName", out priceCounter, 3);
@@ -68,7 +67,7 @@ public sealed partial class Recipe
         return panel;
     }
 
-    void Row(Ui ui, Localization loc, string key, float y, Picture icon, string nameNode, out Label counter, int index)
+    void Row(Ui ui, Texts loc, string key, float y, Picture icon, string nameNode, out Label counter, int index)
     {
         ui.Icon(panel, key + "Icon", -56, y, icon);
         var name = ui.Text(panel, nameNode, -23, y, 50, 10, "", 7, TextAlign.Left);
@@ -101,5 +100,5 @@ public sealed partial class Recipe
     }
 
     /// <summary>Shows the name of the chosen flavour beside its picture.</summary>
-    public void RefreshFlavorName() => flavorName.Text = FlavorNames[Math.Clamp(gameManager.currentFlavor, 0, 2)][setting.iLang];
+    public void RefreshFlavorName() => flavorName.Text = texts.Line("flavor", Math.Clamp(gameManager.currentFlavor, 0, 2));
 }

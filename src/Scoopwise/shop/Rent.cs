@@ -1,4 +1,6 @@
+using System.Globalization;
 using Scoopwise.Core;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
@@ -9,15 +11,9 @@ public sealed partial class Rent : Component
     public const float SCHOOL_RENT = 0, PARK_RENT = 10, MALL_RENT = 20, AMUSEMENT_RENT = 30, HOTEL_RENT = 40;
     public const int PLACES = 5;
 
-    static readonly string[][] Question =
-    {
-        new[] { "Apa kau yakin ingin menyewa tempat ini seharga", "K/hari?" },
-        new[] { "Are you sure you want to rent this place for", "K/day?" },
-    };
-
     GameManager gameManager = null!;
     Dialog dialog = null!;
-    Setting setting = null!;
+    Texts texts = null!;
 
     /// <summary>The place chosen in the panel, waiting for confirmation.</summary>
     public int rent;
@@ -28,7 +24,7 @@ public sealed partial class Rent : Component
     {
         gameManager = Find<GameManager>("Game Manager");
         dialog = Find<Dialog>("Dialog");
-        setting = Find<Setting>("Setting");
+        texts = Scene.Texts;
     }
 
     public static float RentOf(int place) => place switch
@@ -46,8 +42,7 @@ public sealed partial class Rent : Component
     /// <summary>The question of the rent dialog. The Mall, the Amusement park and the Hotel end in two question marks.</summary>
     public static string RentMessage(int place, int lang)
     {
-        var q = Question[lang == 0 ? 0 : 1];
-        var text = q[0] + " " + Money.C(RentOf(place)) + q[1];
+        var text = string.Format(CultureInfo.InvariantCulture, TextTable.Text("rent.question", lang), Money.C(RentOf(place)));
         return place >= 2 ? text + "?" : text;
     }
 
@@ -56,7 +51,7 @@ public sealed partial class Rent : Component
         rent = i;
         if (i is < 0 or >= PLACES) return;
         SelectPlace(i);
-        dialog.ShowRentDialog(RentMessage(i, setting.iLang));
+        dialog.ShowRentDialog(RentMessage(i, texts.CurrentLanguage));
     }
 
     public void UpdateRent(int i)

@@ -1,5 +1,6 @@
 using Scoopwise.Art;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
@@ -22,7 +23,7 @@ public sealed partial class Rent
 
     public const float RowY0 = 47, RowStep = 20;
 
-    public Node BuildPanel(Node parent, Ui ui, Localization loc)
+    public Node BuildPanel(Node parent, Ui ui, Texts loc)
     {
         var shop = ShopArt.Shared;
         panel = ui.Panel(parent, "rentPage", 0, 0, 136, 134);

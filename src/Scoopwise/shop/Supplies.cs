@@ -1,5 +1,7 @@
+using System.Globalization;
 using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
@@ -33,23 +35,11 @@ public sealed partial class Supplies : Component, ILateUpdatable
     static readonly Package[] StrawberryPackages = { new(8, strawberry8Price, 1, 15), new(16, strawberry16Price, 1, 16), new(32, strawberry32Price, 1, 17) };
     static readonly Package[] DurianPackages = { new(6, durian6Price, 1, 18), new(12, durian12Price, 1, 19), new(24, durian24Price, 1, 20) };
 
-    static readonly string[][] Titles =
-    {
-        new[] { "Santan", "Coconut Milk" }, new[] { "Gula", "Sugar" }, new[] { "Tepung", "Flour" }, new[] { "Contong", "Cone" },
-    };
-    static readonly string[][] FlavorTitles = { new[] { "Cokelat", "Chocolate" }, new[] { "Stroberi", "Strawberry" }, new[] { "Durian", "Durian" } };
-    static readonly string[] NotEnoughMoney = { "Uang tidak cukup!", "Not enough money!" };
-    static readonly string[][] BuyQuestion =
-    {
-        new[] { "Apa kau yakin ingin menghabiskan ", "K untuk barang-barang ini?" },
-        new[] { "Are you sure you want to spend ", "K for goods?" },
-    };
-
     GameManager gameManager = null!;
     Stock stock = null!;
     Dialog dialog = null!;
     SoundManager soundManager = null!;
-    Setting setting = null!;
+    Texts texts = null!;
 
     public string currentSupplies = "Coconut Milk";
     public int currentFlavor;
@@ -70,7 +60,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
         stock = Find<Stock>("Stock");
         dialog = Find<Dialog>("Dialog");
         soundManager = Find<SoundManager>("Sound Manager");
-        setting = Find<Setting>("Setting");
+        texts = Scene.Texts;
     }
 
     /// <summary>The packages of a category, for the given flavour in the flavour category; null for anything else.</summary>
@@ -119,8 +109,6 @@ public sealed partial class Supplies : Component, ILateUpdatable
 
     public int CountOf(string key, int row) => TryCounter(key, row, out int i) ? Counter(i) : 0;
 
-    int Lang => setting.iLang == 0 ? 0 : 1;
-
     public static string PriceLabel(Package p) => (p.Decimals == 0 ? Money.C(p.Price) : Money.C1(p.Price)) + "K";
 
     public void ChangeSupplies(string key)
@@ -135,14 +123,14 @@ public sealed partial class Supplies : Component, ILateUpdatable
             foreach (var arrow in nextPreviousButton) arrow.SetActive(true);
             packs = PackagesOf(key, currentFlavor);
             if (packs == null) return;
-            title = FlavorTitles[currentFlavor][Lang];
+            title = texts.Line("flavor", currentFlavor);
         }
         else
         {
             int c = Array.IndexOf(Categories, key);
             if (c < 0) return;
             packs = PackagesOf(key, currentFlavor)!;
-            title = Titles[c][Lang];
+            title = texts.Line("supply", c);
         }
         suppliesTitle.Text = title;
         for (int row = 0; row < 3; row++)
@@ -150,10 +138,10 @@ public sealed partial class Supplies : Component, ILateUpdatable
             var p = packs[row];
             itemOnSale[row].Picture = itemOnSaleSprites[p.Picture];
             priceText[row].Text = PriceLabel(p);
-            unitsText[row].Text = string.Format(UnitsFormat[Lang], Money.Plain(p.Units));
+            unitsText[row].Text = string.Format(texts["supplies.units"], Money.Plain(p.Units));
             counterText[row].Text = Money.Plain(CountOf(key, row));
         }
-        drawnLang = setting.iLang;
+        drawnLang = texts.CurrentLanguage;
         UnlockSupplies();
         UpdateTotal();
     }
@@ -260,12 +248,11 @@ public sealed partial class Supplies : Component, ILateUpdatable
         var g = gameManager;
         if (g.money >= totalPrice && totalPrice > 0)
         {
-            var q = BuyQuestion[Lang];
-            dialog.ShowBuyDialog(q[0] + Money.C2(totalPrice) + q[1], 0, 1);
+            dialog.ShowBuyDialog(string.Format(CultureInfo.InvariantCulture, texts["supplies.buyQuestion"], Money.C2(totalPrice)), 0, 1);
         }
         else if (g.money < totalPrice && totalPrice > 0)
         {
-            dialog.ShowConfirmation(NotEnoughMoney[Lang]);
+            dialog.ShowConfirmation(texts["supplies.notEnoughMoney"]);
             ResetBuyList();
         }
     }
@@ -328,7 +315,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
     public void LateUpdate()
     {
         if (!panel.ActiveInHierarchy) return;
-        if (drawnLang != setting.iLang && TryCounter(currentSupplies, 0, out _)) ChangeSupplies(currentSupplies);
+        if (drawnLang != texts.CurrentLanguage && TryCounter(currentSupplies, 0, out _)) ChangeSupplies(currentSupplies);
         UnlockSupplies();
     }
 }

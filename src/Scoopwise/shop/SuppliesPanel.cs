@@ -1,6 +1,7 @@
 using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
@@ -8,9 +9,6 @@ namespace Scoopwise.Shop;
 // The supplies page's nodes. Field names match the node names, so scripts and tests can click and read them.
 public sealed partial class Supplies
 {
-    static readonly string[] UnitsFormat = { "isi {0}", "{0} units" };
-    static readonly string[] TotalFormat = { "Total {0}", "Total {0}" };
-
     public Node panel = null!;
     public Image[] itemOnSale = null!;
     public Label[] priceText = null!, counterText = null!, unitsText = null!;
@@ -27,7 +25,7 @@ public sealed partial class Supplies
     public const float RowY0 = 12, RowStep = 23;
 
     /// <summary>Builds the page under the given parent; labels that change with the language go to the table.</summary>
-    public Node BuildPanel(Node parent, Ui ui, Localization loc)
+    public Node BuildPanel(Node parent, Ui ui, Texts loc)
     {
         var art = ui.Art;
         var shop = ShopArt.Shared;
@@ -99,12 +97,12 @@ public sealed partial class Supplies
     }
 
     /// <summary>The page's title picture across the top edge, as on the recipe page.</summary>
-    internal static Image PageTitle(Node panel, Localization loc, Picture[] sprites, string name)
+    internal static Image PageTitle(Node panel, Texts loc, Picture[] sprites, string name)
     {
         var title = panel.Add(new Image(name, sprites[0]) { Position = new Vec2(0, 67) });
         loc.RegisterTitle(title, sprites);
         return title;
     }
 
-    void UpdateTotal() => suppliesTotal.Text = string.Format(TotalFormat[Lang], Money.C2(CountTotalPrice()) + "K");
+    void UpdateTotal() => suppliesTotal.Text = string.Format(texts["supplies.total"], Money.C2(CountTotalPrice()) + "K");
 }
