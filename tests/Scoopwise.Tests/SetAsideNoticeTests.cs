@@ -268,10 +268,9 @@ public class SetAsideNoticeTests
         var label = h.Scene.Dialog.dialogMessage;
         // The longest names the game gives a kept file: a history, set aside after others in the same second.
         var name = "mscorcha.hist.tvs.unreadable-" + Stamp + "-12";
-        var texts = typeof(Shell.SetAsideNotice)
-            .GetFields(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
-            .Where(f => f.FieldType == typeof(string[]) && f.Name.Contains("Kept"))
-            .SelectMany(f => (string[])f.GetValue(null)!)
+        var texts = Localization.TextTable.Entries
+            .Where(e => e.Key.StartsWith("setAside.", StringComparison.Ordinal) && (e.Key.EndsWith(".kept", StringComparison.Ordinal) || e.Key.EndsWith(".notKept", StringComparison.Ordinal)))
+            .SelectMany(e => new[] { e.Indonesian, e.English })
             .ToList();
         Assert.Equal(12, texts.Count);
         foreach (var mode in new[] { "Tantangan", "Challenge" })

@@ -346,6 +346,22 @@ public static class TextTable
         new("chat.59", "Aku sedang jeda di antara pekerjaan ...", "I'm in between jobs ..."),
         new("chat.60", "Orang utan bukan hama perkebunan kelapa sawit!", "Orangutans are no pests of oil palm plantations!"),
         new("chat.61", "Kenapa mereka suka menebang pohon?", " Why do they like cutting down trees?"),
+
+        // A file the game could not read was set aside: {0} the mode's name, {1} the name it was kept as.
+        new("setAside.mode.career", "Karier", "Career"),
+        new("setAside.mode.challenge", "Tantangan", "Challenge"),
+        new("setAside.save.kept", "Simpanan {0}-mu tidak bisa dibaca. Berkasnya tetap disimpan dengan nama {1}, dan permainan baru dimulai.",
+            "Your {0} save could not be read. It was kept as {1}, and a new run starts."),
+        new("setAside.save.notKept", "Simpanan {0}-mu tidak bisa dibaca, jadi permainan baru dimulai.",
+            "Your {0} save could not be read, so a new run starts."),
+        new("setAside.history.kept", "Riwayat Usaha {0}-mu tidak bisa dibaca. Berkasnya tetap disimpan dengan nama {1}. Permainanmu berlanjut, dan riwayatnya dicatat lagi dari awal.",
+            "Your {0} business history could not be read. It was kept as {1}. Your run goes on, and its history starts again."),
+        new("setAside.history.notKept", "Riwayat Usaha {0}-mu tidak bisa dibaca. Permainanmu berlanjut, dan riwayatnya dicatat lagi dari awal.",
+            "Your {0} business history could not be read. Your run goes on, and its history starts again."),
+        // The run ended (bankrupt, or forfeit to the clock) before the notice could be shown.
+        new("setAside.endedRunHistory.kept", "Riwayat Usaha {0}-mu tidak bisa dibaca. Berkasnya tetap disimpan dengan nama {1}.",
+            "Your {0} business history could not be read. It was kept as {1}."),
+        new("setAside.endedRunHistory.notKept", "Riwayat Usaha {0}-mu tidak bisa dibaca.", "Your {0} business history could not be read."),
     };
 
     static readonly Dictionary<string, TextEntry> byKey = entries.ToDictionary(e => e.Key);

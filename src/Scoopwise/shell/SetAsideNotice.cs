@@ -1,6 +1,7 @@
 using System.Globalization;
 using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Localization;
 
 namespace Scoopwise.Shell;
 
@@ -11,41 +12,6 @@ namespace Scoopwise.Shell;
 /// </summary>
 public sealed class SetAsideNotice : Component, IUpdatable
 {
-    static readonly string[] CareerName = { "Karier", "Career" };
-    static readonly string[] ChallengeName = { "Tantangan", "Challenge" };
-
-    // {0} the mode, {1} the file it was kept as.
-    static readonly string[] SaveKept =
-    {
-        "Simpanan {0}-mu tidak bisa dibaca. Berkasnya tetap disimpan dengan nama {1}, dan permainan baru dimulai.",
-        "Your {0} save could not be read. It was kept as {1}, and a new run starts.",
-    };
-    static readonly string[] SaveNotKept =
-    {
-        "Simpanan {0}-mu tidak bisa dibaca, jadi permainan baru dimulai.",
-        "Your {0} save could not be read, so a new run starts.",
-    };
-    static readonly string[] HistoryKept =
-    {
-        "Riwayat Usaha {0}-mu tidak bisa dibaca. Berkasnya tetap disimpan dengan nama {1}. Permainanmu berlanjut, dan riwayatnya dicatat lagi dari awal.",
-        "Your {0} business history could not be read. It was kept as {1}. Your run goes on, and its history starts again.",
-    };
-    static readonly string[] HistoryNotKept =
-    {
-        "Riwayat Usaha {0}-mu tidak bisa dibaca. Permainanmu berlanjut, dan riwayatnya dicatat lagi dari awal.",
-        "Your {0} business history could not be read. Your run goes on, and its history starts again.",
-    };
-    // The run ended (bankrupt, or forfeit to the clock) before the notice could be shown.
-    static readonly string[] HistoryOfEndedRunKept =
-    {
-        "Riwayat Usaha {0}-mu tidak bisa dibaca. Berkasnya tetap disimpan dengan nama {1}.",
-        "Your {0} business history could not be read. It was kept as {1}.",
-    };
-    static readonly string[] HistoryOfEndedRunNotKept =
-    {
-        "Riwayat Usaha {0}-mu tidak bisa dibaca.",
-        "Your {0} business history could not be read.",
-    };
     const string SettingsKept = "The settings could not be read. They were kept as {0}, and the defaults are used.";
     const string SettingsNotKept = "The settings could not be read, and the defaults are used.";
     const string AlsoHistory = " Its history was kept as {0}.";
@@ -86,7 +52,7 @@ public sealed class SetAsideNotice : Component, IUpdatable
     public void SaveSetAside(bool career, string? keptAs, string? historyKeptAs)
     {
         var p = new Pending(What.Save, keptAs);
-        var line = Text(p, career, 1, InFolder);
+        var line = Text(p, career, Language.English, InFolder);
         if (historyKeptAs != null) line += string.Format(CultureInfo.InvariantCulture, AlsoHistory, InFolder(historyKeptAs));
         Warnings.Warn(line);
         pending[Index(career)] = p;
@@ -96,7 +62,7 @@ public sealed class SetAsideNotice : Component, IUpdatable
     public void HistorySetAside(bool career, string? keptAs)
     {
         var p = new Pending(What.History, keptAs);
-        Warnings.Warn(Text(p, career, 1, InFolder));
+        Warnings.Warn(Text(p, career, Language.English, InFolder));
         pending[Index(career)] = p;
     }
 
@@ -133,15 +99,16 @@ public sealed class SetAsideNotice : Component, IUpdatable
 
     static string Text(Pending p, bool career, int lang, Func<string, string> name)
     {
-        var mode = (career ? CareerName : ChallengeName)[lang];
+        var mode = TextTable.Text(career ? "setAside.mode.career" : "setAside.mode.challenge", lang);
         bool kept = p.KeptAs != null;
-        var texts = p.What switch
+        var key = p.What switch
         {
-            What.Save => kept ? SaveKept : SaveNotKept,
-            What.History => kept ? HistoryKept : HistoryNotKept,
-            _ => kept ? HistoryOfEndedRunKept : HistoryOfEndedRunNotKept,
+            What.Save => "setAside.save",
+            What.History => "setAside.history",
+            _ => "setAside.endedRunHistory",
         };
-        return string.Format(CultureInfo.InvariantCulture, texts[lang], mode, kept ? name(p.KeptAs!) : "");
+        return string.Format(CultureInfo.InvariantCulture, TextTable.Text(key + (kept ? ".kept" : ".notKept"), lang), mode,
+            kept ? name(p.KeptAs!) : "");
     }
 
     // Standard error names the file with its folder: whoever reads it there has no game screen to go by.
