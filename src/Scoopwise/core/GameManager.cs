@@ -35,6 +35,9 @@ public sealed partial class GameManager : Component, IUpdatable
     public Node backButton = null!;
     public Node settingBackButton = null!;
 
+    /// <summary>The days of a Challenge run.</summary>
+    public const int ChallengeDays = 30;
+
     // Calendar and mode
     public bool isCareerMode;
     public int year, month, day, daysLeft;
@@ -162,7 +165,7 @@ public sealed partial class GameManager : Component, IUpdatable
     public void ApplyNewGameDefaults()
     {
         if (isCareerMode) { year = 1; month = 1; day = 1; }
-        else daysLeft = 30;
+        else daysLeft = ChallengeDays;
         isFirstGame = false;
         isDailyGifted = false;
         money = 75;

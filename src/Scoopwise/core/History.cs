@@ -129,7 +129,7 @@ public sealed class History : Component
         var day = g.isCareerMode
             ? new HistoryDay(g.year, g.month, g.day - 1, g.revenue, settled.Expenses, settled.Profit, g.sold, g.like, g.dislike, g.notServed,
                 g.expensive, g.popularity, g.rent, g.morningWeather, g.noonWeather, g.afternoonWeather)
-            : new HistoryDay(0, 0, 30 - g.daysLeft, g.revenue, settled.Expenses, settled.Profit, g.sold, g.like, g.dislike, g.notServed,
+            : new HistoryDay(0, 0, GameManager.ChallengeDays - g.daysLeft, g.revenue, settled.Expenses, settled.Profit, g.sold, g.like, g.dislike, g.notServed,
                 g.expensive, g.popularity, g.rent, g.morningWeather, g.noonWeather, g.afternoonWeather);
         Add(day);
     }
@@ -222,7 +222,7 @@ public sealed class History : Component
     {
         bool label = career
             ? d.Year >= 1 && d.Month is >= 1 and <= 12 && d.Day is >= 1 and <= 31
-            : d.Year == 0 && d.Month == 0 && d.Day is >= 1 and <= 30;
+            : d.Year == 0 && d.Month == 0 && d.Day >= 1 && d.Day <= GameManager.ChallengeDays;
         return label
                && Amount(d.Revenue) && Amount(d.Expenses) && Amount(d.Profit)
                && float.IsFinite(d.Popularity) && float.IsFinite(d.MorningWeather) && float.IsFinite(d.NoonWeather)

@@ -162,7 +162,7 @@ public sealed class SaveGame : Component
         if (!WithinWhatTheGameWrites(r)) return false;
         if (r.isCareerMode)
             return r.year >= 1 && r.month is >= 1 and <= 12 && r.day >= 1 && r.day <= gameManager.DaysOf(r.month) + 1;
-        return r.daysLeft is >= 0 and <= 30;
+        return r.daysLeft >= 0 && r.daysLeft <= GameManager.ChallengeDays;
     }
 
     /// <summary>
