@@ -12,7 +12,7 @@ public sealed class RecipeCard
     public const float ChocolateCost = 0.9f, StrawberryCost = 0.78f, DurianCost = 1.13f;
     /// <summary>One cone for each ice: in the cost of an ice, and in the day's costs for each one sold.</summary>
     public const float ConeCost = 0.1f;
-    /// <summary>The price buttons step by a tenth and stop at the first step that reaches the bound.</summary>
+    /// <summary>The price steps by a tenth while it is below the top (or above the bottom), so it may end just past either.</summary>
     public const float PriceStep = 0.1f, MaxPrice = 20, MinPrice = 0.1f;
 
     int coconutMilk, sugar, flour, flavorAmount, flavor;
