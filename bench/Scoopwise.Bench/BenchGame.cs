@@ -32,8 +32,6 @@ static class BenchGame
         g.price = 2.6f;
         g.money = 500;
         g.popularity = 0.2f;
-        scene.Recipe.RecipeSuitability();
-        scene.Recipe.CountNormalPrice();
     }
 
     /// <summary>The same weather in all three thirds and in force, with the sky, clouds, rain and street capacity redone for it.</summary>

@@ -27,8 +27,6 @@ public class FrameBench
         g.rent = 4;
         BenchGame.SetWeather(scene, 0.01f);
         scene.Setting.thunderType = 1;
-        scene.Recipe.RecipeSuitability();
-        scene.Recipe.CountNormalPrice();
         g.PlayButton();
         g.isFestival = true;
         scene.SpawnManager.CountMaxCustomerInMap();

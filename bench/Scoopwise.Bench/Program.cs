@@ -22,8 +22,6 @@ public class WorkingDayBench
         g.coneStock = 500;
         g.coconutMilkRecipe = 4; g.sugarRecipe = 2; g.flourRecipe = 1;
         g.price = 2.6f;
-        scene.Recipe.RecipeSuitability();
-        scene.Recipe.CountNormalPrice();
     }
 
     /// <summary>From the play button to the game screen of the next day.</summary>

@@ -29,8 +29,6 @@ public class WeatherBench
         BenchGame.StockBigBatch(scene);
         var g = scene.Game;
         g.morningWeather = g.noonWeather = g.afternoonWeather = 0.01f;
-        scene.Recipe.RecipeSuitability();
-        scene.Recipe.CountNormalPrice();
         g.rent = 4;
         scene.SpawnManager.CountMaxCustomerInMap();
         g.PlayButton();

@@ -145,8 +145,6 @@ public sealed class Harness
         g.coneStock = cones;
         g.coconutMilkRecipe = 4; g.sugarRecipe = 2; g.flourRecipe = 1;
         g.price = 2.6f;
-        Scene.Recipe.RecipeSuitability();
-        Scene.Recipe.CountNormalPrice();
         Scene.Recipe.UpdateCanvas();
     }
 

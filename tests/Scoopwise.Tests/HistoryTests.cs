@@ -60,7 +60,7 @@ public class HistoryTests
             Assert.Equal(h.Label("revenue").Text.TrimEnd(), Money.C2(d.Revenue) + "K");
             Assert.Equal(h.Label("expenses").Text, Money.C2(d.Expenses) + "K");
             Assert.Equal(h.Label("profit").Text.TrimEnd(), Money.C2(d.Profit) + "K");
-            Assert.Equal(h.Scene.SpawnManager.DayProfit(), d.Profit, 4);
+            Assert.Equal(g.Settlement().Profit, d.Profit, 4);
             Assert.Equal((g.sold, g.like, g.dislike, g.notServed, g.expensive), (d.Sold, d.Like, d.Dislike, d.NotServed, d.Expensive));
             Assert.True(d.Sold > 0, "nobody bought: the day shows nothing");
             Assert.Equal(g.popularity, d.Popularity);
@@ -410,11 +410,9 @@ public class HistoryTests
         var rects = panel.axisLabels.Where(l => l.ActiveInHierarchy).Select(l => l.WorldRect).OrderBy(r => r.Y).ToList();
         for (int i = 1; i < rects.Count; i++) Assert.True(rects[i].Y >= rects[i - 1].Y + rects[i - 1].H - 0.01f);
 
-        foreach (var bound in HistoryPanelBounds())
-            Assert.NotEqual(Customers.Star.PopularityRank(bound), Customers.Star.PopularityRank(bound + 0.0001f));
+        foreach (var bound in Core.Popularity.Bounds)
+            Assert.NotEqual(Core.Popularity.Rank(bound), Core.Popularity.Rank(bound + 0.0001f));
     }
-
-    static float[] HistoryPanelBounds() => Shell.HistoryPanel.StarBounds;
 
     [Fact]
     public void WithNoDayPlayedThePanelSaysSo()

@@ -16,15 +16,15 @@ public class PersistSaveTests
         return r;
     }
 
-    /// <summary>The fields of the state that the save restores under the member's own name.</summary>
-    static IEnumerable<(string Name, object Owner, System.Reflection.FieldInfo Field)> Mirrored(Scene s)
+    /// <summary>The fields of the state (and the views of the recipe card) that the save restores under the member's own name.</summary>
+    static IEnumerable<(string Name, object Owner, Shell.StateMember Field)> Mirrored(Scene s)
     {
         foreach (var m in typeof(SaveData).GetFields())
         {
             foreach (var owner in new object[] { s.Game, s.Equipment })
             {
-                var f = owner.GetType().GetField(m.Name);
-                if (f != null && f.FieldType == m.FieldType) yield return (m.Name, owner, f);
+                var f = Shell.StateMember.Find(owner.GetType(), m.Name);
+                if (f != null && f.Type == m.FieldType) yield return (m.Name, owner, f);
             }
         }
     }
@@ -40,9 +40,9 @@ public class PersistSaveTests
         foreach (var (_, owner, f) in Mirrored(s))
         {
             i++;
-            if (f.FieldType == typeof(float)) f.SetValue(owner, i * 0.37f + 0.1f);
-            else if (f.FieldType == typeof(int)) f.SetValue(owner, i * 11 + 3);
-            else if (f.FieldType == typeof(bool)) f.SetValue(owner, true);
+            if (f.Type == typeof(float)) f.SetValue(owner, i * 0.37f + 0.1f);
+            else if (f.Type == typeof(int)) f.SetValue(owner, i * 11 + 3);
+            else if (f.Type == typeof(bool)) f.SetValue(owner, true);
             else f.SetValue(owner, "item" + i);
         }
         // A run the game can play: a real date in Career, and equipment that the refresh keeps.
@@ -58,11 +58,14 @@ public class PersistSaveTests
         s.IceManager.secondsToRestore = 123;
         g.SaveSaveFile();
         var expected = Mirrored(s).Select(m => (m.Name, m.Field.GetValue(m.Owner))).ToList();
+        // The recipe card's amounts, flavour and price are among them, though they live in the card.
+        foreach (var name in new[] { "coconutMilkRecipe", "sugarRecipe", "flourRecipe", "flavorRecipe", "currentFlavor", "price" })
+            Assert.Contains(expected, e => e.Name == name);
         Assert.Equal(expected.Find(e => e.Name == "satisfaction").Item2, Read(h).satisfaction);
 
         // Back in the menu everything is emptied; then the mode is chosen again.
         g.ResetVariable();
-        foreach (var (_, owner, f) in Mirrored(s)) f.SetValue(owner, f.FieldType == typeof(string) ? "" : Activator.CreateInstance(f.FieldType));
+        foreach (var (_, owner, f) in Mirrored(s)) f.SetValue(owner, f.Type == typeof(string) ? "" : Activator.CreateInstance(f.Type));
         s.Gift.hasChangedGift = false;
         h.Clock.UtcNow = Noon.AddMinutes(42);
         Assert.True(g.EnterMode(true));

@@ -8,8 +8,6 @@ public class RecipeTests
         var g = h.Game;
         (g.coconutMilkRecipe, g.sugarRecipe, g.flourRecipe, g.flavorRecipe, g.currentFlavor, g.popularity) =
             (coconut, sugar, flour, flavorAmount, flavor, popularity);
-        h.Scene.Recipe.RecipeSuitability();
-        h.Scene.Recipe.CountNormalPrice();
         h.Scene.Recipe.UpdateCanvas();
         return h;
     }
@@ -32,7 +30,7 @@ public class RecipeTests
     public void TheClassicRecipeCostsAndPricesAsTheShopSays()
     {
         var h = With(4, 2, 1, 0, 0);
-        Assert.Equal(0.2649f, h.Scene.Recipe.priceRecipe, 4);
+        Assert.Equal(0.2649f, h.Game.Batch.Current.CostPerIce, 4);
         Assert.Equal(2.65f, h.Game.normalPrice);
         Assert.Equal("49", h.Label("productOutcome").Text);
         Assert.Equal("Biaya/produk: Rp0,26K", h.Label("costPerProduct").Text);
@@ -68,8 +66,8 @@ public class RecipeTests
     public void PopularityBoundsTakeTheLowerModifier(float popularity, float modifier)
     {
         var h = With(4, 2, 1, 0, 0, popularity);
-        Assert.Equal(modifier, h.Scene.Recipe.GetPriceModifier());
-        Assert.Equal((float)Math.Round((double)(h.Scene.Recipe.priceRecipe * modifier), 2, MidpointRounding.ToEven), h.Game.normalPrice);
+        Assert.Equal(modifier, Core.RecipeCard.PriceModifier(h.Game.popularity));
+        Assert.Equal((float)Math.Round((double)(h.Game.Batch.Current.CostPerIce * modifier), 2, MidpointRounding.ToEven), h.Game.normalPrice);
     }
 
     [Theory]
@@ -88,7 +86,7 @@ public class RecipeTests
     {
         var h = With(0, 5, 0, 0, 0);
         Assert.Equal(0, h.Game.tungTungStock);
-        Assert.Equal(0, h.Scene.Recipe.priceRecipe);
+        Assert.Equal(0, h.Game.Batch.Current.CostPerIce);
         Assert.Equal(0, h.Game.normalPrice);
     }
 
@@ -235,10 +233,10 @@ public class RecipeTests
     public void ChangingOnlySugarKeepsTheYieldButMovesCostAndTaste()
     {
         var h = With(4, 2, 1, 0, 0);
-        float cost = h.Scene.Recipe.priceRecipe, taste = h.Game.taste;
+        float cost = h.Game.Batch.Current.CostPerIce, taste = h.Game.taste;
         h.Click("sugarPlus");
         Assert.Equal("49", h.Label("productOutcome").Text);
-        Assert.NotEqual(cost, h.Scene.Recipe.priceRecipe);
+        Assert.NotEqual(cost, h.Game.Batch.Current.CostPerIce);
         Assert.NotEqual(taste, h.Game.taste);
     }
 }

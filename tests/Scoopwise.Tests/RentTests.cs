@@ -162,7 +162,7 @@ public class RentTests
         Assert.Equal(m0 - rentCost + g.revenue, g.money, 3);
         Assert.Equal(Money.C2(g.money) + "K", h.Label("money").Text);
         // The result, the total profit and the history count the rent in the day's expenses, as before.
-        float expenses = Result.RecipeCostOf(h.Scene.Recipe, g) + rentCost;
+        float expenses = g.Settlement().RecipeCost + rentCost;
         Assert.Equal(rentCost, h.Scene.Result.rentCost);
         Assert.Equal(Money.C2(expenses) + "K", h.Label("expenses").Text);
         Assert.Equal(tp0 + g.revenue - expenses, g.totalProfit, 3);

@@ -2,17 +2,16 @@ namespace Scoopwise.Tests;
 
 public class ResultTests
 {
-    /// <summary>The example day: revenue 40, ingredients 12.5, 18 portions, the Park.</summary>
+    /// <summary>The example day: revenue 40, ingredients 12.5 (ten coconut milk), 18 portions, the Park.</summary>
     static Harness ExampleDay(float revenue = 40)
     {
         var h = new Harness();
         var g = h.Game;
-        var r = h.Scene.Recipe;
         g.rent = 1;
         g.revenue = revenue;
         g.sold = 18;
         g.price = 2.5f;
-        r.coconutMilkTotalCost = 5; r.sugarTotalCost = 4.5f; r.flourTotalCost = 3; r.flavorTotalCost = 0;
+        (g.coconutMilkRecipe, g.sugarRecipe, g.flourRecipe, g.flavorRecipe) = (10, 0, 0, 0);
         h.Scene.Result.ShowResult();
         h.Seconds(0.4f);
         return h;

@@ -10,7 +10,7 @@ public class RunTests
     static float PlayOneDay(Harness h, bool join = true)
     {
         h.PlayToResult(join);
-        float profit = h.Scene.SpawnManager.DayProfit();
+        float profit = h.Game.Settlement().Profit;
         h.Seconds(0.4f);
         h.Click("resultConfirmButton");
         h.Seconds(0.4f);

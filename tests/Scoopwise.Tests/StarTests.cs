@@ -14,7 +14,7 @@ public class StarTests
     [InlineData(0.16f, 3)]
     [InlineData(0.1601f, 4)]
     [InlineData(0.2f, 4)]
-    public void RanksFollowThePopularityBounds(float p, int rank) => Assert.Equal(rank, Star.PopularityRank(p));
+    public void RanksFollowThePopularityBounds(float p, int rank) => Assert.Equal(rank, Core.Popularity.Rank(p));
 
     static int Shown(Harness h) => h.Scene.Star.children.Count(c => c.node.Active);
 
@@ -91,7 +91,7 @@ public class StarToggleTests
         h.StockUp();
         h.Game.popularity = h.Game.lastPopularity = start;
         Stars(h).SetChildActive(true);
-        AssertShowsRank(h, Star.PopularityRank(start));
+        AssertShowsRank(h, Core.Popularity.Rank(start));
         h.Click("playButton");
         h.RunUntil(() => h.Scene.SpawnManager.stillActive, 5);
         h.Game.popularity = during;
@@ -101,7 +101,7 @@ public class StarToggleTests
         h.Seconds(1);
         Assert.Empty(Shown(h));
         h.Click("playerButton");
-        AssertShowsRank(h, Star.PopularityRank(during));
+        AssertShowsRank(h, Core.Popularity.Rank(during));
     }
 
     [Fact]

@@ -38,7 +38,6 @@ public class WorkingDayTests
         var g = h.Game;
         g.flavorRecipe = 2; g.currentFlavor = 1; g.strawberryStock = 5;
         g.sold = 9; g.revenue = 3; g.popularity = 0.05f;
-        h.Scene.Recipe.CountNormalPrice();
         h.Click("playButton");
         Assert.Equal((46, 48, 49, 3, 7), (g.coconutMilkStock, g.sugarStock, g.flourStock, g.strawberryStock, g.iceStock));
         Assert.Equal((0, 0f, 0.05f, 2), (g.sold, g.revenue, g.lastPopularity, g.day));
@@ -193,7 +192,6 @@ public class WorkingDayTests
         var g = h.Game;
         g.chocolateStock = g.strawberryStock = g.durianStock = 10;
         g.flavorRecipe = flavorAmount; g.currentFlavor = flavor;
-        h.Scene.Recipe.RecipeSuitability();
         float taste = g.taste;
         g.festivalTheme = theme;
         g.isFestival = true;

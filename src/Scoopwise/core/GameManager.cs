@@ -11,12 +11,6 @@ namespace Scoopwise.Core;
 /// <summary>The one owner of the state of the game in progress. Every component reads and writes these fields directly.</summary>
 public sealed partial class GameManager : Component, IUpdatable
 {
-    public const float TIER1_MULTIPLIER = 0.0015f;
-    public const float TIER2_MULTIPLIER = 0.00075f;
-    public const float TIER3_MULTIPLIER = 0.000375f;
-    public const float TIER4_MULTIPLIER = 0.0001875f;
-    public const float TIER5_MULTIPLIER = 0.00009375f;
-
     // Collaborators, found by tag at creation
     public SpawnManager spawnManager = null!;
     public Dialog dialog = null!;
@@ -43,6 +37,9 @@ public sealed partial class GameManager : Component, IUpdatable
     public Node backButton = null!;
     public Node settingBackButton = null!;
 
+    /// <summary>The days of a Challenge run.</summary>
+    public const int ChallengeDays = 30;
+
     // Calendar and mode
     public bool isCareerMode;
     public int year, month, day, daysLeft;
@@ -56,12 +53,12 @@ public sealed partial class GameManager : Component, IUpdatable
     public int sold, like, dislike, notServed, expensive;
     public float revenue;
 
-    // Recipe, price and taste
-    public int coconutMilkRecipe, sugarRecipe, flourRecipe, flavorRecipe, currentFlavor;
-    public float price, normalPrice, taste, tempTaste;
+    // The recipe card and the batch's figures: the views below.
+    /// <summary>The taste a festival day had before its missed theme spoiled it.</summary>
+    public float tempTaste;
 
-    // Stock
-    public int tungTungStock, coconutMilkStock, sugarStock, flourStock, coneStock;
+    // Stock (the portions of the batch are a view below)
+    public int coconutMilkStock, sugarStock, flourStock, coneStock;
     public int chocolateStock, strawberryStock, durianStock, iceStock, maxIceStock;
 
     // Business figures
@@ -86,7 +83,32 @@ public sealed partial class GameManager : Component, IUpdatable
     public readonly List<Customer> queueList = new();
     public readonly List<Customer> inSpeakerDistance = new();
 
-    public GameManager(Scene scene) : base(scene) { }
+    /// <summary>The recipe, its flavour and its price.</summary>
+    public RecipeCard Card { get; } = new();
+    /// <summary>What the card comes to, or the day's batch while one is held.</summary>
+    public Batch Batch { get; }
+
+    // The card and the batch under the names that the save, the scripts and the dump have always used.
+    [StateView(nameof(revenue))] public int coconutMilkRecipe { get => Card.CoconutMilk; set => Card.CoconutMilk = value; }
+    [StateView(nameof(revenue))] public int sugarRecipe { get => Card.Sugar; set => Card.Sugar = value; }
+    [StateView(nameof(revenue))] public int flourRecipe { get => Card.Flour; set => Card.Flour = value; }
+    [StateView(nameof(revenue))] public int flavorRecipe { get => Card.FlavorAmount; set => Card.FlavorAmount = value; }
+    [StateView(nameof(revenue))] public int currentFlavor { get => Card.Flavor; set => Card.Flavor = value; }
+    [StateView(nameof(revenue))] public float price { get => Card.Price; set => Card.Price = value; }
+    [StateView(nameof(revenue))] public float normalPrice { get => Batch.Current.FairPrice; set => Batch.Hold(Batch.Current with { FairPrice = value }); }
+    [StateView(nameof(revenue))] public float taste { get => Batch.Current.Taste; set => Batch.Hold(Batch.Current with { Taste = value }); }
+    /// <summary>The ices of the batch: what it yields, and during a working day what is left of it.</summary>
+    [StateView(nameof(tempTaste))] public int tungTungStock { get => Batch.Current.Portions; set => Batch.Hold(Batch.Current with { Portions = value }); }
+
+    public GameManager(Scene scene) : base(scene)
+    {
+        Batch = new Batch(Card, () => popularity);
+        // Nothing is worked out before a game is shown.
+        Batch.HoldEmpty();
+    }
+
+    /// <summary>The day's settlement as it stands: the batch's ingredients, the cones of the ices sold, and the rent.</summary>
+    public DaySettlement Settlement() => DaySettlement.Settle(Batch.Current.IngredientsCost, sold, rentSc.GetRentCost(), revenue);
 
     public override void Start()
     {
@@ -118,9 +140,11 @@ public sealed partial class GameManager : Component, IUpdatable
     {
         isDailyGifted = false;
         year = month = day = daysLeft = 0;
-        money = revenue = totalProfit = price = normalPrice = popularity = lastPopularity = satisfaction = servicePace = taste = 0;
+        money = revenue = totalProfit = price = popularity = lastPopularity = satisfaction = servicePace = 0;
         coconutMilkRecipe = sugarRecipe = flourRecipe = flavorRecipe = currentFlavor = 0;
-        coconutMilkStock = sugarStock = flourStock = coneStock = chocolateStock = strawberryStock = durianStock = iceStock = maxIceStock = tungTungStock = 0;
+        coconutMilkStock = sugarStock = flourStock = coneStock = chocolateStock = strawberryStock = durianStock = iceStock = maxIceStock = 0;
+        // An emptied run shows no yield, fair price or taste until a game is shown.
+        Batch.HoldEmpty();
         morningWeather = noonWeather = afternoonWeather = 0;
         rent = 0;
         equipment.ResetOwnership();
@@ -138,7 +162,7 @@ public sealed partial class GameManager : Component, IUpdatable
     public void ApplyNewGameDefaults()
     {
         if (isCareerMode) { year = 1; month = 1; day = 1; }
-        else daysLeft = 30;
+        else daysLeft = ChallengeDays;
         isFirstGame = false;
         isDailyGifted = false;
         money = 75;

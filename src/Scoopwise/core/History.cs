@@ -50,16 +50,12 @@ public sealed class History : Component
 
     readonly List<HistoryDay> days = new();
     GameManager gameManager = null!;
-    Recipe recipe = null!;
-    Rent rent = null!;
 
     public History(Scene scene) : base(scene) { }
 
     public override void Start()
     {
         gameManager = Find<GameManager>("Game Manager");
-        recipe = Find<Recipe>("Recipe");
-        rent = Find<Rent>("Rent");
     }
 
     GameData Data => Scene.Data;
@@ -133,13 +129,13 @@ public sealed class History : Component
         var g = gameManager;
         if (g.isFirstGame || g.RunHasEnded || g.isInMainMenu) return;
         if (IsCareer != g.isCareerMode) Reset(g.isCareerMode);
-        float expenses = Result.RecipeCostOf(recipe, g) + rent.GetRentCost();
+        var settled = g.Settlement();
         // Play() has already stepped the calendar: in Career the day played is the one before, in Challenge the
         // days left have gone down by one.
         var day = g.isCareerMode
-            ? new HistoryDay(g.year, g.month, g.day - 1, g.revenue, expenses, g.revenue - expenses, g.sold, g.like, g.dislike, g.notServed,
+            ? new HistoryDay(g.year, g.month, g.day - 1, g.revenue, settled.Expenses, settled.Profit, g.sold, g.like, g.dislike, g.notServed,
                 g.expensive, g.popularity, g.rent, g.morningWeather, g.noonWeather, g.afternoonWeather)
-            : new HistoryDay(0, 0, 30 - g.daysLeft, g.revenue, expenses, g.revenue - expenses, g.sold, g.like, g.dislike, g.notServed,
+            : new HistoryDay(0, 0, GameManager.ChallengeDays - g.daysLeft, g.revenue, settled.Expenses, settled.Profit, g.sold, g.like, g.dislike, g.notServed,
                 g.expensive, g.popularity, g.rent, g.morningWeather, g.noonWeather, g.afternoonWeather);
         Add(day);
     }
@@ -232,7 +228,7 @@ public sealed class History : Component
     {
         bool label = career
             ? d.Year >= 1 && d.Month is >= 1 and <= 12 && d.Day is >= 1 and <= 31
-            : d.Year == 0 && d.Month == 0 && d.Day is >= 1 and <= 30;
+            : d.Year == 0 && d.Month == 0 && d.Day >= 1 && d.Day <= GameManager.ChallengeDays;
         return label
                && Amount(d.Revenue) && Amount(d.Expenses) && Amount(d.Profit)
                && float.IsFinite(d.Popularity) && float.IsFinite(d.MorningWeather) && float.IsFinite(d.NoonWeather)

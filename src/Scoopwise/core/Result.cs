@@ -12,8 +12,6 @@ namespace Scoopwise.Core;
 public sealed class Result : Component
 {
     GameManager gameManager = null!;
-    Recipe recipe = null!;
-    Rent rent = null!;
     SoundManager soundManager = null!;
     Star star = null!;
     Stock stock = null!;
@@ -45,8 +43,6 @@ public sealed class Result : Component
     public override void Start()
     {
         gameManager = Find<GameManager>("Game Manager");
-        recipe = Find<Recipe>("Recipe");
-        rent = Find<Rent>("Rent");
         soundManager = Find<SoundManager>("Sound Manager");
         star = Find<Star>("Star");
         stock = Find<Stock>("Stock");
@@ -58,10 +54,6 @@ public sealed class Result : Component
     static string Amount(float a) => Money.C2(a) + "K";
     static string Count(int n) => Money.Plain(n);
 
-    /// <summary>The day's figures as the result and the settlement count them.</summary>
-    public static float RecipeCostOf(Recipe r, GameManager g) =>
-        r.coconutMilkTotalCost + r.sugarTotalCost + r.flourTotalCost + r.flavorTotalCost + g.sold * 0.1f;
-
     public void ShowResult()
     {
         shownCount++;
@@ -69,10 +61,11 @@ public sealed class Result : Component
         productSold.Text = Count(g.sold);
         productPrice.Text = Amount(g.price);
         revenue.Text = Amount(g.revenue) + " " + watchedAd[0];
-        rentCost = rent.GetRentCost();
-        recipeCost = RecipeCostOf(recipe, g);
-        float dayProfit = g.revenue - (recipeCost + rentCost);
-        expenses.Text = Amount(recipeCost + rentCost);
+        var settled = g.Settlement();
+        rentCost = settled.RentCost;
+        recipeCost = settled.RecipeCost;
+        float dayProfit = settled.Profit;
+        expenses.Text = Amount(settled.Expenses);
         profit.Text = Amount(dayProfit) + " " + watchedAd[1];
         like.Text = Count(g.like);
         dislike.Text = Count(g.dislike);

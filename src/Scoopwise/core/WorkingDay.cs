@@ -73,6 +73,9 @@ public sealed partial class GameManager
         money -= rentSc.GetRentCost();
         stock.UpdateStock();
 
+        // The day's batch: its portions are counted down as they sell, and its fair price and taste stay as they are
+        // now until the cart is back on the game screen.
+        Batch.Hold();
         if (isFestival)
         {
             tempTaste = taste;
@@ -140,8 +143,8 @@ public sealed partial class GameManager
 
     void EndDay()
     {
-        bool dayBeforeFestival = isCareerMode ? month >= 1 && month <= 12 && day == DaysOf(month) : daysLeft == 1;
-        if (dayBeforeFestival) generateFestivalTheme();
+        // Play has already stepped the calendar, so the festival is the next day's: its theme is drawn tonight.
+        if (IsFestivalDayAhead()) generateFestivalTheme();
         if (isFestival) taste = tempTaste;
         dayTimeLeftAtEnd = dayTime;
         dayTime = 0;

@@ -41,15 +41,10 @@ public sealed partial class Customer
         queueTime = Rng.Range(low, high);
     }
 
-    /// <summary>How long a buyer is willing to stand in the queue, by popularity.</summary>
-    public static (float Low, float High) PatienceRange(float popularity)
-    {
-        if (popularity <= 0.04f) return (2.75f, 3.25f);
-        if (popularity <= 0.08f) return (3.0f, 3.5f);
-        if (popularity <= 0.12f) return (2.25f, 3.75f);
-        if (popularity <= 0.16f) return (3.5f, 4.0f);
-        return (3.75f, 4.25f);
-    }
+    static readonly (float Low, float High)[] Patience = { (2.75f, 3.25f), (3.0f, 3.5f), (2.25f, 3.75f), (3.5f, 4.0f), (3.75f, 4.25f) };
+
+    /// <summary>How long a buyer is willing to stand in the queue, by popularity tier.</summary>
+    public static (float Low, float High) PatienceRange(float popularity) => Patience[Popularity.Rank(popularity)];
 
     public bool TooExpensiveDecision()
     {
@@ -107,21 +102,10 @@ public sealed partial class Customer
                 d = 0;
                 break;
         }
-        float m = StepMultiplier(g.popularity);
+        float m = Popularity.StepMultiplier(g.popularity);
         if (m > 0) g.popularity += m * d;
-        if (g.popularity > 0.2f) g.popularity = 0.2f;
+        if (g.popularity > Popularity.Max) g.popularity = Popularity.Max;
         else if (g.popularity < 0) g.popularity = 0;
-    }
-
-    /// <summary>The popularity step's tier: each band halves the one below; above 0.2 nothing moves.</summary>
-    public static float StepMultiplier(float popularity)
-    {
-        if (popularity <= 0.04f) return GameManager.TIER1_MULTIPLIER;
-        if (popularity <= 0.08f) return GameManager.TIER2_MULTIPLIER;
-        if (popularity <= 0.12f) return GameManager.TIER3_MULTIPLIER;
-        if (popularity <= 0.16f) return GameManager.TIER4_MULTIPLIER;
-        if (popularity <= 0.2f) return GameManager.TIER5_MULTIPLIER;
-        return 0;
     }
 
     public void CancelOrder()

@@ -16,8 +16,6 @@ public sealed class SpawnManager : Component, IUpdatable
     GameManager gameManager = null!;
     Loading loading = null!;
     Weather weather = null!;
-    Rent rent = null!;
-    Recipe recipe = null!;
     History history = null!;
 
     public Customer[] customerPooling = null!;
@@ -48,8 +46,6 @@ public sealed class SpawnManager : Component, IUpdatable
         gameManager = Find<GameManager>("Game Manager");
         loading = Find<Loading>("Loading");
         weather = Find<Weather>("Weather");
-        rent = Find<Rent>("Rent");
-        recipe = Find<Recipe>("Recipe");
         history = Find<History>("History");
         customerPooling = new Customer[maxCustomerInstance];
         stillActive = false;
@@ -67,11 +63,13 @@ public sealed class SpawnManager : Component, IUpdatable
         }
     }
 
+    // By weather level, from clear to heavy rain: more people come out in fine weather, and sooner.
+    static readonly float[] CrowdByWeather = { 0.2f, 0.1f, 0f, -0.1f, -0.2f };
+
     /// <summary>How many may be on the street at once, by place and weather; a festival day brings 25.</summary>
     public void CountMaxCustomerInMap()
     {
-        float w = gameManager.weatherPrivilage;
-        float f = w <= 0.02f ? -0.2f : w <= 0.04f ? -0.1f : w <= 0.06f ? 0f : w <= 0.08f ? 0.1f : 0.2f;
+        float f = CrowdByWeather[Weather.Level(gameManager.weatherPrivilage)];
         int n = gameManager.rent switch { 0 => 8, 1 => 11, 2 => 14, 3 => 17, 4 => 20, _ => -1 };
         if (n >= 0) maxCurrentCustomer = n + (int)(n * f);
         if (gameManager.isFestival) maxCurrentCustomer = 25;
@@ -80,8 +78,7 @@ public sealed class SpawnManager : Component, IUpdatable
     /// <summary>Seconds until the next arrival: bad weather and quiet places wait longer, a festival half as long.</summary>
     public float RandomSpawnRate()
     {
-        float w = gameManager.weatherPrivilage;
-        float a = w <= 0.02f ? 0.2f : w <= 0.04f ? 0.1f : w <= 0.06f ? 0f : w <= 0.08f ? -0.1f : -0.2f;
+        float a = -CrowdByWeather[Weather.Level(gameManager.weatherPrivilage)];
         float c = gameManager.rent switch { 0 => 2.0f, 1 => 1.8125f, 2 => 1.625f, 3 => 1.4375f, 4 => 1.25f, _ => 2.0f };
         if (gameManager.isFestival) return Rng.Range((a + 0.5f) * 0.5f, (a + c) * 0.5f);
         return Rng.Range(a + 0.5f, a + c);
@@ -115,19 +112,11 @@ public sealed class SpawnManager : Component, IUpdatable
         }
     }
 
-    /// <summary>The day's profit: revenue less the batch, the cones sold and the rent.</summary>
-    public float DayProfit()
-    {
-        float cost = recipe.coconutMilkTotalCost + recipe.sugarTotalCost + recipe.flourTotalCost + recipe.flavorTotalCost
-                     + gameManager.sold * 0.1f + rent.GetRentCost();
-        return gameManager.revenue - cost;
-    }
-
     /// <summary>The day close, tested every frame.</summary>
     public void Update()
     {
         if (!stillActive || gameManager.stillWork || activeCustomerList.Count > 0) return;
-        gameManager.totalProfit += DayProfit();
+        gameManager.totalProfit += gameManager.Settlement().Profit;
         // Before the next day's weather replaces this one's.
         history.RecordDay();
         weather.GenerateWeather();

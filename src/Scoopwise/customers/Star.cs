@@ -33,15 +33,6 @@ public sealed class Star : Component
         return star;
     }
 
-    public static int PopularityRank(float ff)
-    {
-        if (ff <= 0.04f) return 0;
-        if (ff <= 0.08f) return 1;
-        if (ff <= 0.12f) return 2;
-        if (ff <= 0.16f) return 3;
-        return 4;
-    }
-
     public void SetChildActive(bool b)
     {
         if (gameManager.isInMainMenu)
@@ -51,7 +42,7 @@ public sealed class Star : Component
         }
         childActiveStatus = b;
         // Every star, not only those of the current rank: the rank may have moved since the stars were placed.
-        int r = PopularityRank(gameManager.popularity);
+        int r = Popularity.Rank(gameManager.popularity);
         for (int k = 0; k < children.Length; k++)
         {
             if (!b || k > r)
@@ -66,8 +57,8 @@ public sealed class Star : Component
 
     public void CheckPopularity()
     {
-        int now = PopularityRank(gameManager.popularity);
-        int before = PopularityRank(gameManager.lastPopularity);
+        int now = Popularity.Rank(gameManager.popularity);
+        int before = Popularity.Rank(gameManager.lastPopularity);
         if (now == before) return;
         int shown = Math.Max(now, before);
         for (int k = 0; k <= shown; k++)

@@ -164,7 +164,7 @@ public sealed class SaveGame : Component
         if (!WithinWhatTheGameWrites(r)) return false;
         if (r.isCareerMode)
             return r.year >= 1 && r.month is >= 1 and <= 12 && r.day >= 1 && r.day <= gameManager.DaysOf(r.month) + 1;
-        return r.daysLeft is >= 0 and <= 30;
+        return r.daysLeft >= 0 && r.daysLeft <= GameManager.ChallengeDays;
     }
 
     /// <summary>
@@ -176,7 +176,7 @@ public sealed class SaveGame : Component
         int[] stocks = { r.coconutMilkStock, r.sugarStock, r.flourStock, r.coneStock, r.chocolateStock, r.strawberryStock, r.durianStock, r.iceStock };
         if (stocks.Any(s => s < 0)) return false;
         int[] recipe = { r.coconutMilkRecipe, r.sugarRecipe, r.flourRecipe, r.flavorRecipe };
-        if (recipe.Any(a => a is < Recipe.MIN_RECIPE or > Recipe.MAX_RECIPE) || r.currentFlavor is < 0 or > 2) return false;
+        if (recipe.Any(a => a is < RecipeCard.MinAmount or > RecipeCard.MaxAmount) || r.currentFlavor is < 0 or > 2) return false;
         // The price buttons stop just past 20.
         if (!(r.price >= 0 && r.price <= 21)) return false;
         if (!(r.popularity >= 0 && r.popularity <= 0.2f)) return false;

@@ -17,8 +17,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     public const int ColumnWidth = 8;
     public const int PlotWidth = DaysPerPage * ColumnWidth, PlotHeight = 64;
     /// <summary>The popularity at the top of the plot; the bottom is 0.</summary>
-    public const float PopularityTop = 0.2f;
-    public static readonly float[] StarBounds = { 0.04f, 0.08f, 0.12f, 0.16f };
+    public const float PopularityTop = Popularity.Max;
     const int MaxTicks = 8;
     /// <summary>The button's place on the game screen: under the gift's button, above the play button.</summary>
     public static readonly Vec2 ButtonSpot = new(146, -4);
@@ -145,12 +144,12 @@ public sealed class HistoryPanel : Component, ILateUpdatable
 
         // The star bounds, faint and dashed under the bars; the band of each star count is marked on the right.
         var bounds = HistoryArt.PlotPicture("historyStarBounds", PlotWidth, PlotHeight);
-        HistoryArt.DrawStarBounds(bounds, StarBounds.Select(PopularityY).ToArray());
+        HistoryArt.DrawStarBounds(bounds, Popularity.Bounds.Select(PopularityY).ToArray());
         plot.Add(new Image("historyStarBounds", bounds));
         float lower = 0;
         for (int s = 0; s < 5; s++)
         {
-            float upper = s < 4 ? StarBounds[s] : PopularityTop;
+            float upper = s < 4 ? Popularity.Bounds[s] : PopularityTop;
             float y = PlotSpot.Y - PlotHeight / 2f + PopularityY((lower + upper) / 2);
             float x = PlotSpot.X + PlotWidth / 2f + 6;
             ui.Icon(chart, "historyBandStar" + s, x, y, art.StarSmall);
@@ -453,7 +452,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         infoDislike.Text = Money.Plain(d.Dislike);
         infoNotServed.Text = Money.Plain(d.NotServed);
         infoExpensive.Text = Money.Plain(d.Expensive);
-        int stars = Star.PopularityRank(d.Popularity) + 1;
+        int stars = Core.Popularity.Rank(d.Popularity) + 1;
         for (int s = 0; s < 5; s++) infoStars[s].Picture = s < stars ? HistoryArt.Shared.StarSmall : HistoryArt.Shared.StarSmallEmpty;
     }
 

@@ -84,7 +84,7 @@ public sealed class Loading : Component
     public static float DurationOf(string s) => s is "Menu" or "GameFromMenu" ? 3.6f : 1.8f;
 
     /// <summary>Rain, for the sound: a weather value of at most 0.04.</summary>
-    public static bool IsRain(float weather) => weather <= 0.04f;
+    public static bool IsRain(float weather) => Weather.Level(weather) >= Weather.LightRain;
 
     /// <summary>The sound fade of a destination: its mode and whether the music stays muted.</summary>
     public (int Mode, bool MuteMusic) FadeOf(string s)
@@ -193,8 +193,8 @@ public sealed class Loading : Component
         g.UpdateDay();
         player.ChangePlayerSkin();
         spawnManager.CountMaxCustomerInMap();
-        recipe.CountNormalPrice();
-        recipe.RecipeSuitability();
+        // Back at the cart: the day's batch (or an emptied run's zeros) gives way to the card's own figures.
+        g.Batch.Release();
         recipe.UpdateCanvas();
         supplies.ChangeSupplies("Coconut Milk");
         rent.UpdateRent(g.rent);

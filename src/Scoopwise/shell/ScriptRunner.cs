@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Shell;
@@ -305,20 +304,20 @@ public sealed class ScriptRunner
                 name = part[..open];
                 index = part[(open + 1)..^1];
             }
-            var field = owners[0].GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance);
+            var field = StateMember.Find(owners[0].GetType(), name);
             string where = i == 0 ? "the game state" : $"'{string.Join('.', parts[..i])}'";
             if (field == null) { Fail(c, $"{where} has no public field '{name}'"); return; }
             if (last && index == null)
             {
-                if (field.IsInitOnly) { Fail(c, $"field '{c.Target}' is read-only"); return; }
-                if (!Settable(field.FieldType))
+                if (field.ReadOnly) { Fail(c, $"field '{c.Target}' is read-only"); return; }
+                if (!Settable(field.Type))
                 {
-                    Fail(c, $"field '{c.Target}' is a {field.FieldType.Name}; set handles int, float, bool, string and enum fields");
+                    Fail(c, $"field '{c.Target}' is a {field.Type.Name}; set handles int, float, bool, string and enum fields");
                     return;
                 }
-                if (!TryConvert(c.Value, field.FieldType, out var value))
+                if (!TryConvert(c.Value, field.Type, out var value))
                 {
-                    Fail(c, $"'{c.Value}' is not a valid {Describe(field.FieldType)} for field '{c.Target}'");
+                    Fail(c, $"'{c.Value}' is not a valid {Describe(field.Type)} for field '{c.Target}'");
                     return;
                 }
                 foreach (var o in owners) field.SetValue(o, value);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
 using Scoopwise.Engine;
 
@@ -87,12 +86,10 @@ public static class StateDump
 
     static void WriteFields(Utf8JsonWriter w, object state)
     {
-        var fields = state.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance);
-        Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-        foreach (var f in fields)
+        foreach (var m in StateMember.Of(state.GetType()))
         {
-            w.WritePropertyName(f.Name);
-            WriteValue(w, f.GetValue(state));
+            w.WritePropertyName(m.Name);
+            WriteValue(w, m.GetValue(state));
         }
     }
 

@@ -6,24 +6,13 @@ using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 
-/// <summary>The recipe panel and what it derives: yield, cost of one ice, fair price and taste.</summary>
+/// <summary>The recipe panel: the card's amounts, flavour and price, with what a batch of it comes to.</summary>
 public sealed partial class Recipe : Component
 {
-    public const int MAX_RECIPE = 20;
-    public const int MIN_RECIPE = 0;
-    public const float COCONUT_MILK_COST = 1.25f;
-    public const float SUGAR_COST = 1.05f;
-    public const float FLOUR_COST = 0.98f;
-    public const float CONE_COST = 0.1f;
-    public const float CHOCOLATE_COST = 0.9f;
-    public const float STRAWBERRY_COST = 0.78f;
-    public const float DURIAN_COST = 1.13f;
-
-    public float coconutMilkTotalCost, sugarTotalCost, flourTotalCost, flavorTotalCost;
-    public float priceRecipe;
     public bool isExpanded;
 
     GameManager gameManager = null!;
+    RecipeCard card = null!;
     Stock stock = null!;
     Supplies supplies = null!;
     SoundManager soundManager = null!;
@@ -34,134 +23,45 @@ public sealed partial class Recipe : Component
     public override void Start()
     {
         gameManager = Find<GameManager>("Game Manager");
+        card = gameManager.Card;
         stock = Find<Stock>("Stock");
         supplies = Find<Supplies>("Supplies");
         soundManager = Find<SoundManager>("Sound Manager");
         texts = Scene.Texts;
     }
 
-    /// <summary>Ices one batch yields; sugar and flavour do not change it.</summary>
-    public static int Yield(int coconutMilk, int flour) =>
-        3 * coconutMilk + coconutMilk * coconutMilk + 2 * flour + flour * flour + (coconutMilk != 0 ? 16 : 0) + (flour != 0 ? 2 : 0);
+    // Rows 0 to 2 are the base ingredients, 3 the price, and any other the flavour's amount.
+    int AmountOf(int i) => i switch { 0 => card.CoconutMilk, 1 => card.Sugar, 2 => card.Flour, _ => card.FlavorAmount };
 
-    public void CountTungTungStock() => gameManager.tungTungStock = Yield(gameManager.coconutMilkRecipe, gameManager.flourRecipe);
-
-    public static float FlavorCost(int flavor) => flavor switch
+    void SetAmount(int i, int value)
     {
-        0 => CHOCOLATE_COST,
-        1 => STRAWBERRY_COST,
-        _ => DURIAN_COST,
-    };
-
-    public void CountNormalPrice()
-    {
-        var g = gameManager;
-        coconutMilkTotalCost = g.coconutMilkRecipe * COCONUT_MILK_COST;
-        sugarTotalCost = g.sugarRecipe * SUGAR_COST;
-        flourTotalCost = g.flourRecipe * FLOUR_COST;
-        flavorTotalCost = g.flavorRecipe == 0 ? 0 : g.flavorRecipe * FlavorCost(g.currentFlavor);
-        CountTungTungStock();
-        if (g.tungTungStock != 0)
-        {
-            float sum = coconutMilkTotalCost + sugarTotalCost;
-            sum += flourTotalCost;
-            sum += flavorTotalCost;
-            priceRecipe = sum / g.tungTungStock + 0.1f;
-        }
-        else priceRecipe = 0;
-        float raw = priceRecipe * GetPriceModifier();
-        g.normalPrice = (float)Math.Round((double)raw, 2, MidpointRounding.ToEven);
-    }
-
-    public float GetPriceModifier()
-    {
-        float p = gameManager.popularity;
-        if (p <= 0.04f) return 10;
-        if (p <= 0.08f) return 15;
-        if (p <= 0.12f) return 20;
-        if (p <= 0.16f) return 25;
-        return 30;
-    }
-
-    /// <summary>A third at the target ratio, falling towards a sixth as the ratio nears zero and towards zero as it grows.</summary>
-    public static float GenerateNiceMix(float a, float b, float r)
-    {
-        float v = a / b;
-        if (!(v >= r)) v = (r - v) * 2 + v;
-        float inv = 1 / v;
-        float x = inv * r;
-        return x / 3;
-    }
-
-    public float GenerateNiceMixFlavor(int code)
-    {
-        var g = gameManager;
-        return code switch
-        {
-            0 => 0.33333334f,
-            1 => GenerateNiceMix(g.flavorRecipe, g.sugarRecipe, 1),
-            2 => GenerateNiceMix(g.flavorRecipe, g.sugarRecipe, 2),
-            _ => GenerateNiceMix(g.flavorRecipe, g.sugarRecipe, 3),
-        };
-    }
-
-    public static int FlavorCode(int flavorRecipe, int currentFlavor) => flavorRecipe == 0 ? 0 : currentFlavor + 1;
-
-    public void RecipeSuitability()
-    {
-        var g = gameManager;
-        float s1 = GenerateNiceMix(g.coconutMilkRecipe, g.sugarRecipe, 2);
-        float s2 = GenerateNiceMix(g.coconutMilkRecipe, g.flourRecipe, 4);
-        float s3 = GenerateNiceMixFlavor(FlavorCode(g.flavorRecipe, g.currentFlavor));
-        g.taste = (s1 + s2) + s3;
-    }
-
-    ref int Amount(int i)
-    {
-        var g = gameManager;
         switch (i)
         {
-            case 0: return ref g.coconutMilkRecipe;
-            case 1: return ref g.sugarRecipe;
-            case 2: return ref g.flourRecipe;
-            default: return ref g.flavorRecipe;
+            case 0: card.CoconutMilk = value; break;
+            case 1: card.Sugar = value; break;
+            case 2: card.Flour = value; break;
+            default: card.FlavorAmount = value; break;
         }
     }
 
     public void PlusButton(int i)
     {
         soundManager.PlayMainSFX("Plus button");
-        if (i == 3)
-        {
-            if (gameManager.price < 20) gameManager.price += 0.1f;
-        }
-        else
-        {
-            ref int a = ref Amount(i);
-            if (a < MAX_RECIPE) a += 1;
-        }
-        Recompute(i);
+        if (i == 3) card.RaisePrice();
+        else SetAmount(i, RecipeCard.Raised(AmountOf(i)));
+        ShowChange(i);
     }
 
     public void MinusButton(int i)
     {
         soundManager.PlayMainSFX("Minus button");
-        if (i == 3)
-        {
-            if (gameManager.price > 0.1f) gameManager.price -= 0.1f;
-        }
-        else
-        {
-            ref int a = ref Amount(i);
-            if (a > MIN_RECIPE) a -= 1;
-        }
-        Recompute(i);
+        if (i == 3) card.LowerPrice();
+        else SetAmount(i, RecipeCard.Lowered(AmountOf(i)));
+        ShowChange(i);
     }
 
-    void Recompute(int i)
+    void ShowChange(int i)
     {
-        RecipeSuitability();
-        CountNormalPrice();
         // A flavour amount change opens or resets the flavour part before the panel is drawn, so it shows the
         // flavour that holds; the last unit taken off closes it.
         if (i is not (0 or 1 or 2 or 3))
@@ -174,16 +74,11 @@ public sealed partial class Recipe : Component
 
     public void ChangeFlavor(int i)
     {
-        var g = gameManager;
-        g.currentFlavor += i == 0 ? -1 : 1;
-        if (g.currentFlavor < 0) g.currentFlavor = 2;
-        if (g.currentFlavor > 2) g.currentFlavor = 0;
-        flavorImage.Picture = flavorSprite[g.currentFlavor];
+        card.StepFlavor(i != 0);
+        flavorImage.Picture = flavorSprite[card.Flavor];
         RefreshFlavorName();
         stock.ShowFlavor();
         // The flavour changes cost and taste, so the panel's figures follow at once.
-        RecipeSuitability();
-        CountNormalPrice();
         UpdateCanvas();
     }
 
@@ -245,9 +140,10 @@ public sealed partial class Recipe : Component
         flourCounter.Text = Money.Plain(g.flourRecipe);
         flavorCounter.Text = Money.Plain(g.flavorRecipe);
         priceCounter.Text = Decimal(Money.Round(g.price, 1));
-        productOutcome.Text = Money.Plain(g.tungTungStock);
-        costPerProduct.Text = texts["recipe.costPerProduct"] + Money.Rounded(priceRecipe, 2) + "K";
-        profitPerProduct.Text = texts["recipe.profitPerProduct"] + Money.Rounded(g.price - priceRecipe, 2) + "K";
+        var batch = g.Batch.Current;
+        productOutcome.Text = Money.Plain(batch.Portions);
+        costPerProduct.Text = texts["recipe.costPerProduct"] + Money.Rounded(batch.CostPerIce, 2) + "K";
+        profitPerProduct.Text = texts["recipe.profitPerProduct"] + Money.Rounded(g.price - batch.CostPerIce, 2) + "K";
         flavorImage.Picture = flavorSprite[Math.Clamp(g.currentFlavor, 0, 2)];
         RefreshFlavorName();
         FollowFlavorAmount();

@@ -79,7 +79,7 @@ public sealed class Stock : Component
             Show(sugarImage, false); sugarStock.Text = "";
             Show(flourImage, false); flourStock.Text = "";
             Show(iceImage, false); iceStock.Text = "";
-            flavorImage.Picture = tungtungSprite[Math.Clamp(Recipe.FlavorCode(g.flavorRecipe, g.currentFlavor), 0, 3)];
+            flavorImage.Picture = tungtungSprite[Math.Clamp(RecipeCard.FlavorCode(g.flavorRecipe, g.currentFlavor), 0, 3)];
             flavorImage.SetNativeSize();
             Show(flavorImage, true);
             flavorStock.Text = N(g.tungTungStock);

@@ -19,7 +19,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
     public const float durian6Price = 6.8f, durian12Price = 12.9f, durian24Price = 24.4f;
 
     /// <summary>Rows 2 and 3 open only above these popularities.</summary>
-    public const float MEDIUM_GATE = 0.08f, LARGE_GATE = 0.16f;
+    public const float MEDIUM_GATE = Popularity.TwoStarTop, LARGE_GATE = Popularity.FourStarTop;
     public const int MAX_PACKAGES = 4;
 
     public static readonly string[] Categories = { "Coconut Milk", "Sugar", "Flour", "Cone", "Flavor" };

@@ -162,7 +162,9 @@ public sealed class Weather : Component
         return Rng.Range(x - 0.02f, x + 0.02f);
     }
 
-    /// <summary>The weather level: 4 is heavy rain, 0 is clear.</summary>
+    public const int HeavyRain = 4, LightRain = 3;
+
+    /// <summary>The weather level: 4 is heavy rain, 3 light rain, 0 is clear.</summary>
     public static int Level(float w) => w <= 0.02f ? 4 : w <= 0.04f ? 3 : w <= 0.06f ? 2 : w <= 0.08f ? 1 : 0;
 
     // ---- Forecast ----
@@ -203,8 +205,9 @@ public sealed class Weather : Component
             float w = g.weatherPrivilage;
             string? key = null;
             float speed = 0;
-            if (w <= 0.02f) { key = "Heavy rain"; speed = HeavyRainSpeed; }
-            else if (w <= 0.04f) { key = "Light rain"; speed = LightRainSpeed; }
+            int level = Level(w);
+            if (level == HeavyRain) { key = "Heavy rain"; speed = HeavyRainSpeed; }
+            else if (level == LightRain) { key = "Light rain"; speed = LightRainSpeed; }
             else
             {
                 isRaining = false;

@@ -135,7 +135,7 @@ public class MonkeyTests
                                $"settings {h.Scene.Setting.animator.Current?.Name} dialog {h.DialogOpen} gift {g.isOpeningTheGift} " +
                                $"menu {g.isInMainMenu} game screen {g.gameAnimator.Current?.Name} " +
                                $"money {g.money:F1} recipe {g.coconutMilkRecipe}/{g.sugarRecipe}/{g.flourRecipe}/{g.flavorRecipe}:{g.currentFlavor} " +
-                               $"price {g.price:F1} cost {h.Scene.Recipe.priceRecipe:F2} stock {g.coconutMilkStock}/{g.sugarStock}/{g.flourStock}/{g.coneStock} " +
+                               $"price {g.price:F1} cost {g.Batch.Current.CostPerIce:F2} stock {g.coconutMilkStock}/{g.sugarStock}/{g.flourStock}/{g.coneStock} " +
                                $"ice {g.iceStock} day {g.day} left {g.daysLeft}]";
             log.Enqueue($"{frames / 60f:F1}s {what}");
             if (log.Count > 40) log.Dequeue();
@@ -245,7 +245,7 @@ public class MonkeyTests
             // A recipe that makes nothing: more of what there is, or of either when there is nothing yet.
             if (g.tungTungStock <= 0)
                 return OnPage(0, g.coconutMilkStock > 0 ? "coconutMilkPlus" : g.flourStock > 0 ? "flourPlus" : rng.Next(3) == 0 ? "flourPlus" : "coconutMilkPlus");
-            if (g.price < h.Scene.Recipe.priceRecipe) return OnPage(0, "pricePlus", rng.Next(0, 90));
+            if (g.price < g.Batch.Current.CostPerIce) return OnPage(0, "pricePlus", rng.Next(0, 90));
             // The school costs no rent.
             if (g.money < h.Scene.Rent.GetRentCost()) return OnPage(2, "rentButton0");
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Shop;
 using Xunit.Abstractions;
@@ -64,8 +65,7 @@ public class SoakTests
             tp0 = g.totalProfit;
             float price = g.price;
             float rentCost = Rent.RentOf(g.rent);
-            float batch = g.coconutMilkRecipe * Recipe.COCONUT_MILK_COST + g.sugarRecipe * Recipe.SUGAR_COST + g.flourRecipe * Recipe.FLOUR_COST +
-                          (g.flavorRecipe == 0 ? 0 : g.flavorRecipe * Recipe.FlavorCost(g.currentFlavor));
+            float batch = g.Card.IngredientsCost();
             bool festival = g.IsFestivalDayAhead();
             foreach (var w in new[] { g.morningWeather, g.noonWeather, g.afternoonWeather }) levels[Weathers.Weather.Level(w)]++;
             int iceBefore = g.iceStock;
@@ -89,7 +89,7 @@ public class SoakTests
             books.Add(-rentCost);
             books.Add(revenue * (wasDoubled ? 2 : 1), g.sold + 2);
             Check(h, books, m0, when + ", after the day");
-            double dayProfit = revenue * (wasDoubled ? 2 : 1) - (batch + g.sold * Recipe.CONE_COST + rentCost);
+            double dayProfit = revenue * (wasDoubled ? 2 : 1) - (batch + g.sold * RecipeCard.ConeCost + rentCost);
             profitSum += dayProfit;
             AssertClose(tp0 + dayProfit, g.totalProfit, g.sold + 10, when + ": the day's profit");
             AssertClose(profitSum, g.totalProfit, 10 * (day + 1), when + ": the total profit against the days' profits");
@@ -157,7 +157,7 @@ public class SoakTests
         ("Coconut Milk", "coconutMilkButton", g => g.coconutMilkStock, g => 2 * g.coconutMilkRecipe),
         ("Sugar", "sugarButton", g => g.sugarStock, g => 2 * g.sugarRecipe),
         ("Flour", "flourButton", g => g.flourStock, g => 2 * g.flourRecipe),
-        ("Cone", "coneButton", g => g.coneStock, g => 2 * Recipe.Yield(g.coconutMilkRecipe, g.flourRecipe)),
+        ("Cone", "coneButton", g => g.coneStock, g => 2 * RecipeCard.Yield(g.coconutMilkRecipe, g.flourRecipe)),
     };
 
     /// <summary>Small packages of whatever will not last two more days, while the money lasts and still pays the rent.</summary>
