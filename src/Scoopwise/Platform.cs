@@ -1,5 +1,6 @@
 using DataManager;
 using Scoopwise.Ads;
+using Scoopwise.Art;
 using Scoopwise.Engine;
 
 namespace Scoopwise;
@@ -25,4 +26,9 @@ public sealed class ScenePlatform
     public IConnectivityProbe Probe { get; init; } = new ScriptedConnectivityProbe();
     /// <summary>Where the sound goes. The default records it and stays silent; the desktop host passes Raylib's audio.</summary>
     public IAudioOutput Audio { get; init; } = new RecordingAudioOutput();
+    /// <summary>
+    /// The pictures. Null draws a library for this scene; pictures never change once drawn, so scenes that are
+    /// built one after another (the tests, the benchmarks) may share one.
+    /// </summary>
+    public ArtLibrary? Art { get; init; }
 }

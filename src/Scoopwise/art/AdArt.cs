@@ -8,9 +8,6 @@ namespace Scoopwise.Art;
 /// </summary>
 public sealed class AdArt
 {
-    static readonly Lazy<AdArt> shared = new(() => new AdArt());
-    public static AdArt Shared => shared.Value;
-
     const uint Ink = 0xFF3B2416;
     const uint Cream = 0xFFFFF3D6;
     const uint Gold = 0xFFFFD34D;
@@ -36,7 +33,7 @@ public sealed class AdArt
         (0xFFF2E27A, 0xFFFFF7C2, 0xFFC9B650),
     };
 
-    AdArt()
+    internal AdArt()
     {
         Backdrop = DrawBackdrop();
         Cart = DrawCart();

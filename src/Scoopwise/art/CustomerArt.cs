@@ -26,9 +26,6 @@ public sealed class FigureRig
 /// </summary>
 public sealed class CustomerArt
 {
-    static readonly Lazy<CustomerArt> shared = new(() => new CustomerArt());
-    public static CustomerArt Shared => shared.Value;
-
     public const int Tones = 4, Outfits = 5, IdleFrames = 3, WalkFrames = 8;
     public const uint Ink = 0xFF3B2416;
     const uint Cream = 0xFFFFF6DE, CreamShade = 0xFFF0DDB4;
@@ -64,7 +61,7 @@ public sealed class CustomerArt
         (0xFF97603C, 0xFF774828),
     };
 
-    CustomerArt()
+    internal CustomerArt()
     {
         ChildHead = new Picture[Tones];
         AdultHead = new Picture[Tones];

@@ -6,9 +6,6 @@ namespace Scoopwise.Art;
 /// <summary>The daily gift's pictures: the box shut and open, the button, the glow and the nine prizes.</summary>
 public sealed class GiftArt
 {
-    static readonly Lazy<GiftArt> shared = new(() => new GiftArt());
-    public static GiftArt Shared => shared.Value;
-
     /// <summary>In the order of the prize list: money, coconut milk, sugar, flour, cone, chocolate, strawberry, durian, ice.</summary>
     public Picture[] Prizes { get; }
     public Picture BoxClosed { get; }
@@ -17,21 +14,12 @@ public sealed class GiftArt
     public Picture Shine { get; }
     public Picture IconAbout { get; }
 
-    static readonly Dictionary<ArtLibrary, Picture[]> titles = new();
-
     /// <summary>The panel's title in the library's lettering, [Indonesian, English].</summary>
-    public static Picture[] Titles(ArtLibrary art)
-    {
-        lock (titles)
-        {
-            if (!titles.TryGetValue(art, out var t)) titles[art] = t = new[] { art.TitleSprite("Hadiah Harian"), art.TitleSprite("Daily Gift") };
-            return t;
-        }
-    }
+    public Picture[] Titles { get; }
 
-    GiftArt()
+    internal GiftArt(ArtLibrary art, ShopArt shop)
     {
-        var shop = ShopArt.Shared;
+        Titles = new[] { art.TitleSprite("Hadiah Harian"), art.TitleSprite("Daily Gift") };
         Prizes = new[]
         {
             Money(), shop.Packages[2], shop.Packages[5], shop.Packages[8], shop.Packages[11],

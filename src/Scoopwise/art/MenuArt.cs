@@ -29,7 +29,7 @@ public sealed class MenuArt
     public Picture[] TabIcons { get; }
     public Picture Cone { get; }
 
-    public MenuArt()
+    internal MenuArt()
     {
         Cone = DrawCone();
         Title = DrawTitle();

@@ -10,9 +10,6 @@ namespace Scoopwise.Art;
 /// </summary>
 public sealed class SceneryArt
 {
-    static readonly Lazy<SceneryArt> SharedArt = new(() => new SceneryArt());
-    public static SceneryArt Shared => SharedArt.Value;
-
     public const int ScreenW = 320, ScreenH = 180;
     /// <summary>Row of the full-screen pictures where the ground strip begins.</summary>
     public const int GroundRow = 130;
@@ -49,7 +46,7 @@ public sealed class SceneryArt
     static readonly uint Glass = Grey(0.5f), GlassLight = Grey(0.78f), Roof = Rgb(255, 214, 204), RoofShade = Rgb(214, 170, 162);
     static readonly uint Leaf = Rgb(214, 255, 214), LeafShade = Rgb(160, 206, 170), Trunk = Grey(0.5f);
 
-    SceneryArt()
+    internal SceneryArt()
     {
         Skies = new[] { MorningSky(), NoonSky(), AfternoonSky(), EveningSky() }.Select(p => Extend(p, Bleed, Bleed, Bleed, 0)).ToArray();
         Streets = new[] { FestivalStreet(), SchoolStreet(), ParkStreet(), MallStreet(), FunfairStreet(), HotelStreet() }

@@ -29,10 +29,6 @@ public sealed class SettingsArt
     public const int KnobWidth = 7, KnobHeight = 12;
     public const int TrackHeight = 6;
 
-    static readonly Lazy<SettingsArt> shared = new(() => new SettingsArt());
-    /// <summary>Pictures never change once drawn, so every scene shares one set.</summary>
-    public static SettingsArt Shared => shared.Value;
-
     /// <summary>On, on pressed, off, off pressed.</summary>
     public Picture[] OnOffSwitch { get; }
     /// <summary>Thunder 1, 1 pressed, thunder 2, 2 pressed, no thunder, no thunder pressed.</summary>
@@ -43,7 +39,7 @@ public sealed class SettingsArt
 
     readonly Dictionary<int, Picture> tracks = new();
 
-    SettingsArt()
+    internal SettingsArt()
     {
         OnOffSwitch = new[] { Toggle(true, false), Toggle(true, true), Toggle(false, false), Toggle(false, true) };
         ThunderSwitch = new[]

@@ -9,9 +9,6 @@ namespace Scoopwise.Art;
 /// </summary>
 public sealed class ShopArt
 {
-    static readonly Lazy<ShopArt> shared = new(() => new ShopArt());
-    public static ShopArt Shared => shared.Value;
-
     /// <summary>Index = the package's picture number: five categories, three rows each, the flavours three times.</summary>
     public Picture[] Packages { get; }
     /// <summary>One per flavour index: chocolate, strawberry, durian.</summary>
@@ -31,7 +28,7 @@ public sealed class ShopArt
 
     readonly Dictionary<string, Picture> cache = new();
 
-    ShopArt()
+    internal ShopArt()
     {
         var items = SupplyItems();
         var packages = new Picture[21];

@@ -22,10 +22,10 @@ public sealed class TutorialArt
     /// <summary>The lit part of each page, in layout units of the full screen (x, y of the lower-left corner).</summary>
     public Rect[] Highlights { get; }
 
-    public TutorialArt(ArtLibrary art, MenuArt menuArt)
+    internal TutorialArt(ArtLibrary art)
     {
         this.art = art;
-        this.menuArt = menuArt;
+        menuArt = art.Menu;
         ui = new Ui(art);
         Sun = DrawSun();
         var pages = new List<(Node Screen, Rect Light)>
@@ -126,7 +126,7 @@ public sealed class TutorialArt
     void SettingsPanel(Node root)
     {
         Backdrop(root);
-        var sa = SettingsArt.Shared;
+        var sa = art.Settings;
         var box = ui.Panel(root, "settingBox", Setting.BoxSpot.X, Setting.BoxSpot.Y, Setting.BoxWidth, Setting.BoxHeight);
         box.Add(new Image("title", art.SettingTitleSprite[1]) { Position = new Vec2(0, 70) });
         ui.Text(box, "music", -76, 50, 60, 10, "Music", 7, TextAlign.Left);
@@ -159,7 +159,7 @@ public sealed class TutorialArt
         var root = NewScreen(out var street);
         Stars(street, stars);
         if (gift) ui.IconButton(root, "gift", GameScreenLayout.GiftSpot.X, GameScreenLayout.GiftSpot.Y, GameScreenLayout.GiftButtonW, GameScreenLayout.GiftButtonH,
-            ButtonStyle.Orange, GiftArt.Shared.ButtonIcon, Nothing);
+            ButtonStyle.Orange, art.Gift.ButtonIcon, Nothing);
         StockBar(root, dayMode: false);
         DayPanel(root);
         ui.IconButton(root, "set", GameScreenLayout.SettingButtonSpot.X, GameScreenLayout.SettingButtonSpot.Y, 18, 16, ButtonStyle.Cream, art.IconSettings, Nothing);
@@ -180,7 +180,7 @@ public sealed class TutorialArt
         float[] xs = { -120, -40, 4, 112 };
         for (int i = 0; i < xs.Length; i++)
             Customers.Customer.BuildStill(street, "customer" + i, new Vec2(xs[i], CustomerFeetY), child: i % 3 == 0, male: i % 2 == 0,
-                tone: i % 4, outfit: (i * 2) % 5, facingLeft: i == 3);
+                tone: i % 4, outfit: (i * 2) % 5, facingLeft: i == 3, art: art.Customers);
         if (chat)
         {
             var bubble = ui.Panel(street, "chat", ChatCustomer.X, ChatCustomer.Y + 25, 68, 18);
@@ -189,7 +189,7 @@ public sealed class TutorialArt
         StockBar(root, dayMode: true);
         DayPanel(root);
         ui.IconButton(root, "set", GameScreenLayout.SettingButtonSpot.X, GameScreenLayout.SettingButtonSpot.Y, 18, 16, ButtonStyle.Cream, art.IconSettings, Nothing);
-        var v = VendorArt.Shared;
+        var v = art.Vendor;
         var kenong = root.Add(new Image("kenong", v.KenongButton[0]) { Position = GameScreenLayout.KenongSpot });
         kenong.Add(new Image("kenongIcon", v.KenongIcon) { Position = new Vec2(0, 0.5f) });
         return root;
@@ -315,7 +315,7 @@ public sealed class TutorialArt
     void RentPage(Node panel)
     {
         Title(panel, "Rent");
-        var shop = ShopArt.Shared;
+        var shop = art.Shop;
         string[] names = { "The School", "The Park", "The Mall", "Amusement Park", "The Hotel" };
         string[] prices = { "Free", "10K/day", "20K/day", "30K/day", "40K/day" };
         for (int i = 0; i < names.Length; i++)
@@ -342,7 +342,7 @@ public sealed class TutorialArt
     void EquipmentPage(Node panel)
     {
         Title(panel, "Equipment");
-        var shop = ShopArt.Shared;
+        var shop = art.Shop;
         var columns = Equipment.Columns;
         for (int col = 0; col < columns.Length; col++)
             for (int row = 0; row < columns[col].Length; row++)

@@ -9,9 +9,6 @@ namespace Scoopwise.Art;
 /// </summary>
 public sealed class VendorArt
 {
-    static readonly Lazy<VendorArt> shared = new(() => new VendorArt());
-    public static VendorArt Shared => shared.Value;
-
     public const int Width = 20, Height = 30, Frames = 3;
     public const int HatWidth = 22, HatHeight = 14;
     /// <summary>The hat's top-left relative to the vendor picture's top-left, y down.</summary>
@@ -45,7 +42,7 @@ public sealed class VendorArt
 
     const uint Skin = 0xFFE0A877, SkinShade = 0xFFC08456;
 
-    VendorArt()
+    internal VendorArt()
     {
         var looks = new[]
         {

@@ -5,9 +5,6 @@ namespace Scoopwise.Art;
 /// <summary>The weather's pictures: forecast icons, clouds, the bolt and the rain. Drawn once and shared by every scene.</summary>
 public sealed class WeatherArt
 {
-    static readonly Lazy<WeatherArt> SharedArt = new(() => new WeatherArt());
-    public static WeatherArt Shared => SharedArt.Value;
-
     /// <summary>Sideways run of a raindrop per unit of fall (it falls down and to the left).</summary>
     public const float RainSlant = 0.25f;
     public static readonly Rgba FlashColor = Rgba.FromHex(0xEEF3FF, 0);
@@ -27,7 +24,7 @@ public sealed class WeatherArt
     static readonly uint StormGrey = Col.Rgb(92, 96, 122), StormShade = Col.Rgb(64, 66, 92);
     static readonly uint Drop = Col.Rgb(70, 150, 240), BoltYellow = Col.Rgb(255, 226, 60);
 
-    WeatherArt()
+    internal WeatherArt()
     {
         ForecastIcons = new[] { SunnyIcon(), SunAndCloudIcon(), OvercastIcon(), LightRainIcon(), StormIcon() };
         CloudShapes = new[]

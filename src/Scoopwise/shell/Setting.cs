@@ -99,7 +99,7 @@ public sealed class Setting : Component
 
     public Node Build(Node parent, Ui ui, Localization loc)
     {
-        var art = SettingsArt.Shared;
+        var art = Scene.Art.Settings;
         shSprite = art.OnOffSwitch;
         thunderSprite = art.ThunderSwitch;
         langSprite = art.Language;
@@ -176,7 +176,7 @@ public sealed class Setting : Component
 
     Slider MakeSlider(Node box, string name, float x, float y, Action<float> onChange)
     {
-        var art = SettingsArt.Shared;
+        var art = Scene.Art.Settings;
         var s = box.Add(new Slider(name, art.SliderTrack(SliderTravel), art.SliderKnob, SliderFill, SliderMinimum, 1f)
         {
             Position = new Vec2(x, y),
