@@ -4,7 +4,7 @@ namespace Scoopwise.Art;
 
 /// <summary>
 /// Pictures of our own rewarded "video" (a house advertisement for the cart and its flavours) and of the ad
-/// loading overlay. Drawn once per process and shared by every scene; nothing here changes after construction.
+/// loading overlay. Drawn once per library; nothing here changes after construction.
 /// </summary>
 public sealed class AdArt
 {

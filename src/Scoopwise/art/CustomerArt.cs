@@ -20,7 +20,7 @@ public sealed class FigureRig
 }
 
 /// <summary>
-/// Every picture of the customers, drawn in code once per process: bodies by age and outfit with their idle
+/// Every picture of the customers, drawn in code once per library: bodies by age and outfit with their idle
 /// and walk frames, heads and hands by skin tone, hair and hats, the reaction emojis and the speech bubble.
 /// All figures face right; the scene mirrors them.
 /// </summary>

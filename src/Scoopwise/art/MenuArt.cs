@@ -4,7 +4,7 @@ namespace Scoopwise.Art;
 
 /// <summary>
 /// The shell's own pictures: splash, title, mode pictures, social-media icons, the pager's tabs and icons.
-/// Drawn once in code and shared by every scene of the process.
+/// Drawn once in code, for every scene that shares the library.
 /// </summary>
 public sealed class MenuArt
 {

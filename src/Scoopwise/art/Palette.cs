@@ -1,6 +1,6 @@
 namespace Scoopwise.Art;
 
-/// <summary>Colour arithmetic on 0xAARRGGBB values.</summary>
+/// <summary>Colour arithmetic on 0xAARRGGBB values, the one colour type of the art.</summary>
 public static class Col
 {
     public const uint Clear = 0;
@@ -38,7 +38,10 @@ public static class Col
             (int)MathF.Round(B(a) + (B(b) - B(a)) * t));
     }
 
-    /// <summary>The opaque blend of a towards b, each channel cut down to a whole number.</summary>
+    /// <summary>
+    /// The opaque blend of a towards b, each channel cut down to a whole number: the shop's place thumbnails are
+    /// blended so, and <see cref="Lerp"/> would move some of their pixels by one step.
+    /// </summary>
     public static uint LerpDown(uint a, uint b, float t)
     {
         int Ch(int s) => (int)(((a >> s) & 0xFF) * (1 - t) + ((b >> s) & 0xFF) * t);

@@ -4,7 +4,7 @@ using Scoopwise.Engine;
 namespace Scoopwise.Art;
 
 /// <summary>
-/// The shop's pictures, drawn once and shared by every scene: the 21 supply packages, the flavour buttons,
+/// The shop's pictures, drawn once per library: the 21 supply packages, the flavour buttons,
 /// the lock cover, the five places, the fourteen equipment items and the small icons of the shop pages.
 /// </summary>
 public sealed class ShopArt
@@ -55,7 +55,7 @@ public sealed class ShopArt
 
     Picture Cached(string key, Func<Picture> make)
     {
-        // Scenes are built on many threads in tests and all share this one set.
+        // Scenes on one library may be built on many threads (the tests do), and all share this one set.
         lock (cache)
         {
             if (!cache.TryGetValue(key, out var p)) cache[key] = p = make();

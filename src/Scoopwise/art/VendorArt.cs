@@ -3,7 +3,7 @@ using Scoopwise.Engine;
 namespace Scoopwise.Art;
 
 /// <summary>
-/// The vendor's pictures, drawn in code once per process: six outfits of three breathing frames with their
+/// The vendor's pictures, drawn in code once per library: six outfits of three breathing frames with their
 /// hats, the stand and the van (with the van's inside, seen through its window), the kenong button with its
 /// recharge shade, and the sparkles of a sale.
 /// </summary>

@@ -2,7 +2,7 @@ using Scoopwise.Engine;
 
 namespace Scoopwise.Art;
 
-/// <summary>The weather's pictures: forecast icons, clouds, the bolt and the rain. Drawn once and shared by every scene.</summary>
+/// <summary>The weather's pictures: forecast icons, clouds, the bolt and the rain. Drawn once per library.</summary>
 public sealed class WeatherArt
 {
     /// <summary>Sideways run of a raindrop per unit of fall (it falls down and to the left).</summary>
