@@ -6,13 +6,16 @@ static class BenchGame
 {
     public const float Frame = 1 / 60f;
 
+    /// <summary>Pictures never change once drawn, so every benchmark's scene shares one library.</summary>
+    static readonly Scoopwise.Art.ArtLibrary Art = new();
+
     public static Scene Career(int seed = 11) => Enter(career: true, seed);
 
     public static Scene Challenge(int seed = 11) => Enter(career: false, seed);
 
     static Scene Enter(bool career, int seed)
     {
-        var scene = new Scene(new ScenePlatform { Clock = new FakePlatformClock(), Files = new MemoryFileStore(), Seed = seed });
+        var scene = new Scene(new ScenePlatform { Clock = new FakePlatformClock(), Files = new MemoryFileStore(), Seed = seed, Art = Art });
         scene.Setting.firstGame = false;
         for (int i = 0; i < 40; i++) scene.Step(Frame);
         if (scene.Menu.isCareerMode != career) scene.Menu.ToggleMode();

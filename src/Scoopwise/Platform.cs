@@ -1,5 +1,6 @@
 using DataManager;
 using Scoopwise.Ads;
+using Scoopwise.Art;
 using Scoopwise.Engine;
 
 namespace Scoopwise;
@@ -27,4 +28,9 @@ public sealed class ScenePlatform
     public IWarnings Warnings { get; init; } = new RecordingWarnings();
     /// <summary>Where the sound goes. The default records it and stays silent; the desktop host passes Raylib's audio.</summary>
     public IAudioOutput Audio { get; init; } = new RecordingAudioOutput();
+    /// <summary>
+    /// The pictures. Null draws a library for this scene; pictures never change once drawn, so scenes that are
+    /// built one after another (the tests, the benchmarks) may share one.
+    /// </summary>
+    public ArtLibrary? Art { get; init; }
 }

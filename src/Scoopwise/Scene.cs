@@ -17,18 +17,12 @@ public sealed class Scene
 {
     public const float Width = 320, Height = 180;
 
-    // Pictures never change once drawn, so every scene in a process shares one library.
-    static readonly Lazy<ArtLibrary> SharedArt = new(() => new ArtLibrary());
-    static readonly Lazy<MenuArt> SharedMenuArt = new(() => new MenuArt());
-    static readonly Lazy<TutorialArt> SharedTutorialArt = new(() => new TutorialArt(SharedArt.Value, SharedMenuArt.Value));
-
     public World World { get; }
     public ScenePlatform Platform { get; }
     /// <summary>Saves and settings go through this store; the host reports its <see cref="GameData.FirstFailure"/>.</summary>
     public GameData Data { get; }
+    /// <summary>Every picture; the components reach it through the scene, the panels through <see cref="Ui"/>.</summary>
     public ArtLibrary Art { get; }
-    public MenuArt MenuArt => SharedMenuArt.Value;
-    public TutorialArt TutorialArt => SharedTutorialArt.Value;
     public Ui Ui { get; }
     /// <summary>The game panel (tag "Game"), 320 x 180 layout units.</summary>
     public Node GamePanel { get; }
@@ -84,7 +78,7 @@ public sealed class Scene
         Data = platform.Data ?? new GameData(platform.Files);
         World = new World(platform.Seed, Width, Height);
         if (platform.TextMeasurer != null) World.TextMeasurer = platform.TextMeasurer;
-        Art = SharedArt.Value;
+        Art = platform.Art ?? new ArtLibrary();
         Ui = new Ui(Art);
         if (platform.Videos == null) HouseVideos = new HouseVideoService(platform.AdSettings);
         Videos = platform.Videos ?? HouseVideos!;

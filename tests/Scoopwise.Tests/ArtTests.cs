@@ -251,6 +251,33 @@ public class ArtTests
         Assert.InRange(Col.B(got), Col.B(expected) - 1, Col.B(expected) + 1);
     }
 
+    /// <summary>
+    /// Each family of pictures keeps the rule it was drawn with, so the one canvas lays colour four ways; they agree
+    /// on opaque paint and part on translucent paint by a step of rounding, or in how alpha builds up.
+    /// </summary>
+    [Theory]
+    [InlineData(Blend.Over, 0xFF102030u, 0x40FF8040u, 0xFF4B3834u)]        // whole numbers: 75.98 is cut to 75
+    [InlineData(Blend.OverRounded, 0xFF102030u, 0x40FF8040u, 0xFF4C3834u)] // fractions: 75.98 rounds to 76
+    [InlineData(Blend.Paint, 0xFF102030u, 0x40FF8040u, 0xFF4C3834u)]       // a quarter of the way to the paint, rounded
+    [InlineData(Blend.Over, 0x80323232u, 0x64C8C8C8u, 0xB1868686u)]        // over a translucent pixel, its colour weighs by its alpha
+    [InlineData(Blend.OverRounded, 0x80323232u, 0x64C8C8C8u, 0xB2868686u)]
+    [InlineData(Blend.Paint, 0x80323232u, 0x64C8C8C8u, 0xB16D6D6Du)]       // paint moves the colour by its own alpha alone
+    [InlineData(Blend.Paint, 0x00000000u, 0x64C8C8C8u, 0x64C8C8C8u)]       // on an empty pixel, as it is
+    [InlineData(Blend.Replace, 0xFF102030u, 0x40FF8040u, 0x40FF8040u)]     // written as it is
+    [InlineData(Blend.Replace, 0xFF102030u, 0x00000000u, 0x00000000u)]     // so clear paint cuts a hole
+    [InlineData(Blend.Over, 0xFF102030u, 0x00000000u, 0xFF102030u)]        // where the blends leave it alone
+    [InlineData(Blend.OverRounded, 0xFF102030u, 0x00000000u, 0xFF102030u)]
+    [InlineData(Blend.Paint, 0xFF102030u, 0x00000000u, 0xFF102030u)]
+    public void EachBlendLaysTranslucentPaintByItsOwnRule(Blend blend, uint dst, uint paint, uint expected)
+    {
+        var c = new Canvas(3, 1, blend);
+        c.Set(1, 0, dst);
+        c.Plot(1, 0, paint);
+        c.Fill(-1, 0, 2, 1, 0xFFFFFFFF);
+        Assert.Equal(expected, c[1, 0]);
+        Assert.Equal(new[] { 0xFFFFFFFFu, expected, 0u }, c.Pixels);
+    }
+
     [Fact]
     public void SpriteRejectsCharactersItsPaletteLacks()
     {

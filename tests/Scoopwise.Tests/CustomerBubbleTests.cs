@@ -29,11 +29,11 @@ public class CustomerBubbleTests
         Assert.True(c.textBox.Active);
         Assert.True(c.emoji.Active);
         Assert.False(c.chatText.Active);
-        Assert.Same(CustomerArt.Shared.Emoji[index], c.emoji.Picture);
+        Assert.Same(Harness.Art.Customers.Emoji[index], c.emoji.Picture);
         Assert.Equal(new Vec2(18, 16), c.textBox.Find("bubble")!.Size);
         // An unknown key keeps the picture it had.
         c.ChatBox(false, "shrug");
-        Assert.Same(CustomerArt.Shared.Emoji[index], c.emoji.Picture);
+        Assert.Same(Harness.Art.Customers.Emoji[index], c.emoji.Picture);
     }
 
     [Fact]

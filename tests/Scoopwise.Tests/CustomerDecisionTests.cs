@@ -263,7 +263,7 @@ public class CustomerDecisionTests
         r.Fraction = 1; // the neutral chat's longest wait, 0.5 s
         c.IncreasePopularity(reaction);
         Assert.True(c.textBox.Active);
-        Assert.Same(CustomerArt.Shared.Emoji[Customer.EmojiIndex(key)], c.emoji.Picture);
+        Assert.Same(Harness.Art.Customers.Emoji[Customer.EmojiIndex(key)], c.emoji.Picture);
 
         var (h2, quiet, r2) = Pinned(child: false);
         r2.Fraction = 1;
@@ -290,7 +290,7 @@ public class CustomerDecisionTests
         Assert.Same(served.Node, street.Children[1]);
         Assert.Equal(1, g.notServed);
         Assert.Empty(g.queueList);
-        Assert.Same(CustomerArt.Shared.Emoji[4], waiting.emoji.Picture);
+        Assert.Same(Harness.Art.Customers.Emoji[4], waiting.emoji.Picture);
         Assert.True(waiting.textBox.Active);
         Assert.False(served.textBox.Active);
         foreach (var c in new[] { waiting, served })

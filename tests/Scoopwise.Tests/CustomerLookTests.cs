@@ -79,7 +79,7 @@ public class CustomerLookTests
     public void FramesForOutfitsOneToFourAndTheFifthForAnyOther(int outfit, int list)
     {
         var s = new Harness().Scene.CustomerSkin;
-        var art = CustomerArt.Shared;
+        var art = Harness.Art.Customers;
         Assert.Same(art.ChildIdle[list], s.FetchIdle(true, outfit));
         Assert.Same(art.AdultWalk[list], s.FetchWalk(false, outfit));
     }
@@ -93,15 +93,15 @@ public class CustomerLookTests
         var c = Street.Place(h, 0, -1.5f, false, buys: false);
         c.isChild = true;
         c.GetSkinTone(tone);
-        Assert.Same(CustomerArt.Shared.ChildHead[tone - 1], c.head.Picture);
-        Assert.Same(CustomerArt.Shared.Hand[tone - 1], c.leftHand.Picture);
+        Assert.Same(Harness.Art.Customers.ChildHead[tone - 1], c.head.Picture);
+        Assert.Same(Harness.Art.Customers.Hand[tone - 1], c.leftHand.Picture);
         Assert.Same(c.leftHand.Picture, c.rightHand.Picture);
     }
 
     [Fact]
     public void ChildrenAreClearlySmallerAndEveryOutfitLooksDifferent()
     {
-        var art = CustomerArt.Shared;
+        var art = Harness.Art.Customers;
         Assert.InRange(art.AdultRig.Height, 28, 32);
         Assert.InRange(art.ChildRig.Height, 20, 25);
         Assert.True(art.ChildRig.Height <= 0.8 * art.AdultRig.Height);

@@ -104,7 +104,7 @@ public class CustomerQueueTests
         Assert.Equal(1, g.notServed);
         Assert.DoesNotContain(q[2], g.queueList);
         Assert.True(q[2].textBox.Active);
-        Assert.Same(CustomerArt.Shared.Emoji[4], q[2].emoji.Picture);
+        Assert.Same(Harness.Art.Customers.Emoji[4], q[2].emoji.Picture);
         // The second may still hope: one cone for index 1.
         Assert.Contains(q[1], g.queueList);
     }
@@ -118,7 +118,7 @@ public class CustomerQueueTests
         var c = Street.Place(h, 0, 0.9f, fromRight: true, buys: true);
         h.RunUntil(() => c.justBought, 10);
         Assert.Equal((1, 0), (g.expensive, g.notServed));
-        Assert.Same(CustomerArt.Shared.Emoji[3], c.emoji.Picture);
+        Assert.Same(Harness.Art.Customers.Emoji[3], c.emoji.Picture);
         h.RunUntil(() => !c.Node.Active, 15);
         Assert.Equal((1, 0, 0), (g.expensive, g.notServed, g.sold));
     }

@@ -1,3 +1,4 @@
+using Scoopwise.Art;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Tests;
@@ -6,6 +7,9 @@ namespace Scoopwise.Tests;
 public sealed class Harness
 {
     public const float Frame = 1 / 60f;
+
+    /// <summary>Pictures never change once drawn, so every harness hands its scene the same library.</summary>
+    public static readonly ArtLibrary Art = new();
 
     public Scene Scene { get; }
     public MemoryFileStore Files { get; } = new();
@@ -31,7 +35,7 @@ public sealed class Harness
         Store = store ?? Files;
         Scene = new Scene(new ScenePlatform
         {
-            Clock = Clock, Files = Store, Seed = seed, Videos = videos, Urls = Urls,
+            Clock = Clock, Files = Store, Seed = seed, Videos = videos, Urls = Urls, Art = Art,
             Probe = probe ?? new ScriptedConnectivityProbe(), AdSettings = adSettings ?? new Ads.AdSettings(),
         });
         if (!startOnGame && settingsAsStored) return;

@@ -367,8 +367,8 @@ public class HistoryTests
         Assert.Equal(("Rp12,50K", "Rp31,25K", "-Rp18,75K", "4"), (panel.infoRevenue.Text, panel.infoExpenses.Text, panel.infoProfit.Text, panel.infoSold.Text));
         Assert.Equal(("3", "1", "2", "7"), (panel.infoLike.Text, panel.infoDislike.Text, panel.infoNotServed.Text, panel.infoExpensive.Text));
         // Popularity 0.13 is four stars.
-        Assert.Equal(4, panel.infoStars.Count(s => s.Picture == Art.HistoryArt.Shared.StarSmall));
-        var icons = Art.WeatherArt.Shared.ForecastIcons;
+        Assert.Equal(4, panel.infoStars.Count(s => s.Picture == Harness.Art.History.StarSmall));
+        var icons = Harness.Art.Weather.ForecastIcons;
         Assert.Equal(new[] { icons[4], icons[2], icons[0] }, panel.infoWeather.Select(w => w.Picture));
 
         // The loss hangs below the axis; the revenue stands above it.

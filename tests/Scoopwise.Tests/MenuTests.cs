@@ -109,6 +109,7 @@ public class MenuTests
             Clock = new FakePlatformClock(),
             Files = new MemoryFileStore(),
             Urls = urls,
+            Art = Harness.Art,
             Config = new GameConfig { YoutubeLink = "https://www.youtube.com/@scoopwise" },
         });
         scene.Menu.OpenSocialMedia("youtube");
@@ -123,7 +124,7 @@ public class MenuTests
         Assert.True(menu.isCareerMode);
         h.Click("modeRightButton");
         Assert.False(menu.isCareerMode);
-        Assert.Same(h.Scene.MenuArt.GameModeSprite[1], menu.gameModeImage.Picture);
+        Assert.Same(h.Scene.Art.Menu.GameModeSprite[1], menu.gameModeImage.Picture);
         Assert.True(menu.challengeModeText.Active);
         Assert.False(menu.careerModeText.Active);
         Assert.Equal("Positive button", h.Scene.Sound.CueLog[^1]);

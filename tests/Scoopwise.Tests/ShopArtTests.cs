@@ -21,12 +21,12 @@ public class ShopArtTests
     }
 
     [Fact]
-    public void EveryPackageHasItsOwnPicture() => AllDrawnAndDistinct(ShopArt.Shared.Packages, 21, 24, 18);
+    public void EveryPackageHasItsOwnPicture() => AllDrawnAndDistinct(Harness.Art.Shop.Packages, 21, 24, 18);
 
     [Fact]
     public void EveryItemOfTheCatalogueHasItsOwnPictureOnOneSquare()
     {
-        var items = ShopArt.Shared.Items;
+        var items = Harness.Art.Shop.Items;
         Assert.All(Shop.Equipment.Catalogue, i => Assert.True(items.ContainsKey(i.Key), i.Key));
         AllDrawnAndDistinct(items.Values.ToList(), 14, 16, 16);
     }
@@ -34,21 +34,24 @@ public class ShopArtTests
     [Fact]
     public void PlacesFlavourButtonsDayIcesAndPrizes()
     {
-        AllDrawnAndDistinct(ShopArt.Shared.Places, 5, 30, 18);
-        AllDrawnAndDistinct(ShopArt.Shared.FlavorButtons, 3);
-        AllDrawnAndDistinct(ShopArt.Shared.DayIce, 4);
-        AllDrawnAndDistinct(GiftArt.Shared.Prizes, 9);
-        AllDrawnAndDistinct(new[] { GiftArt.Shared.BoxClosed, GiftArt.Shared.BoxOpen, GiftArt.Shared.ButtonIcon, ShopArt.Shared.Lock }, 4);
+        AllDrawnAndDistinct(Harness.Art.Shop.Places, 5, 30, 18);
+        AllDrawnAndDistinct(Harness.Art.Shop.FlavorButtons, 3);
+        AllDrawnAndDistinct(Harness.Art.Shop.DayIce, 4);
+        AllDrawnAndDistinct(Harness.Art.Gift.Prizes, 9);
+        AllDrawnAndDistinct(new[] { Harness.Art.Gift.BoxClosed, Harness.Art.Gift.BoxOpen, Harness.Art.Gift.ButtonIcon, Harness.Art.Shop.Lock }, 4);
     }
 
     [Fact]
-    public void ScenesBuiltAtOnceShareOnePictureSet()
+    public void ScenesBuiltAtOnceOnOneLibraryShareOnePictureSet()
     {
+        // A library none has asked yet, so the scenes race to draw its families and its caches.
+        var art = new ArtLibrary();
         var frames = new Picture[8];
-        Parallel.For(0, frames.Length, i => frames[i] = ShopArt.Shared.SelectFrame(30 + i % 2, 20));
-        Assert.All(frames, f => Assert.Same(f, ShopArt.Shared.SelectFrame(f.Width, 20)));
-        var a = new Harness().Scene.Supplies.itemOnSaleSprites;
-        var b = new Harness().Scene.Supplies.itemOnSaleSprites;
-        Assert.Same(a, b);
+        Parallel.For(0, frames.Length, i => frames[i] = art.Shop.SelectFrame(30 + i % 2, 20));
+        Assert.All(frames, f => Assert.Same(f, art.Shop.SelectFrame(f.Width, 20)));
+        var scenes = new Scene[2];
+        Parallel.For(0, scenes.Length, i => scenes[i] = new Scene(new ScenePlatform { Clock = new FakePlatformClock(), Files = new MemoryFileStore(), Art = art }));
+        Assert.Same(scenes[0].Supplies.itemOnSaleSprites, scenes[1].Supplies.itemOnSaleSprites);
+        Assert.Same(art.Shop.Packages, scenes[0].Supplies.itemOnSaleSprites);
     }
 }

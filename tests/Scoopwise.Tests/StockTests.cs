@@ -43,7 +43,7 @@ public class StockTests
         Assert.All(new[] { "coconutMilkStock", "sugarStock", "flourStock", "iceStock" }, n => Assert.Equal("", h.Label(n).Text));
         Assert.Equal("120", h.Label("coneStock").Text);
         Assert.Equal("49", h.Label("flavorStock").Text);
-        Assert.Same(ShopArt.Shared.DayIce[code], s.flavorImage.Picture);
+        Assert.Same(Harness.Art.Shop.DayIce[code], s.flavorImage.Picture);
         Assert.Equal(1, s.flavorImage.Color.A);
     }
 

@@ -35,7 +35,7 @@ public class TutorialTests
         Assert.Equal(to, t.iTutor);
         Assert.Equal(cue, h.Scene.Sound.CueLog[^1]);
         Assert.Equal(Page(to, 1), h.Label("tutorTMP").Text);
-        Assert.Same(h.Scene.TutorialArt.Pages[to], t.tutorImage.Picture);
+        Assert.Same(h.Scene.Art.Tutorial.Pages[to], t.tutorImage.Picture);
         Assert.Equal($"{to + 1}/20", h.Label("tutorPageNumber").Text);
     }
 
@@ -126,7 +126,7 @@ public class TutorialTests
     {
         var h = menu ? new Harness(startOnGame: false) : new Harness();
         var target = h.World.FindNode(node)!.WorldRect;
-        var lit = h.Scene.TutorialArt.Highlights[page];
+        var lit = h.Scene.Art.Tutorial.Highlights[page];
         Assert.True(lit.X <= target.X + 0.5f && lit.Right >= target.Right - 0.5f && lit.Y <= target.Y + 0.5f && lit.Top >= target.Top - 0.5f,
             $"page {page} lights {lit} but {node} is at {target}");
         Assert.True(lit.W * lit.H < 4 * target.W * target.H + 4000, $"page {page} lights far more than {node}");
@@ -135,7 +135,7 @@ public class TutorialTests
     [Fact]
     public void AwayFromTheLitPartEveryPixelIsDimmedAndInsideItIsNot()
     {
-        var art = new Harness(startOnGame: false).Scene.TutorialArt;
+        var art = new Harness(startOnGame: false).Scene.Art.Tutorial;
         static int Brightest(uint c) => (int)Math.Max((c >> 16) & 0xFF, Math.Max((c >> 8) & 0xFF, c & 0xFF));
         const int dimmedAtMost = 141; // a dimmed pixel keeps at most 55 % of full brightness
         for (int page = 0; page < 20; page++)

@@ -24,7 +24,7 @@ public class VendorTests
         p.ReBuyingDecision();
         Assert.True(c.reBuyingDecision);
         Assert.False(c.reBuyingDecisionOnce);
-        Assert.Same(CustomerArt.Shared.Emoji[0], c.emoji.Picture);
+        Assert.Same(Harness.Art.Customers.Emoji[0], c.emoji.Picture);
         Assert.False(p.isReBuyingDecisionAvailable);
         Assert.True(p.kenongPanel.Active);
         Assert.True(p.loadingKenong.GetBool("loading"));
@@ -175,7 +175,7 @@ public class VendorTests
         h.Click("kenongButton");
         Assert.Equal(1, p.ringCount);
         var shade = (Image)p.kenongPanel.Children[0];
-        var pies = VendorArt.Shared.KenongRecharge;
+        var pies = Harness.Art.Vendor.KenongRecharge;
         h.Seconds(1);
         Assert.InRange(Array.IndexOf(pies, shade.Picture), pies.Length / 2 - 2, pies.Length / 2 + 1);
         h.Seconds(1.05f);
@@ -203,7 +203,7 @@ public class VendorTests
         p.ChangePlayerSkin();
         Assert.Equal(key, p.skin);
         Assert.Same(h.Scene.CustomerSkin.FetchPlayerIdle(key), p.idleStateSprite);
-        Assert.Same(VendorArt.Shared.HatOf(key), p.headAcc.Picture);
+        Assert.Same(Harness.Art.Vendor.HatOf(key), p.headAcc.Picture);
         h.Frames(1);
         Assert.Contains(p.body.Picture, p.idleStateSprite);
     }
@@ -212,7 +212,7 @@ public class VendorTests
     [InlineData("normal")]
     [InlineData("anything else")]
     public void AnyOtherKeyGivesTheNormalFrames(string key) =>
-        Assert.Same(VendorArt.Shared.Normal, new Harness().Scene.CustomerSkin.FetchPlayerIdle(key));
+        Assert.Same(Harness.Art.Vendor.Normal, new Harness().Scene.CustomerSkin.FetchPlayerIdle(key));
 
     [Theory]
     [InlineData("", 0)]

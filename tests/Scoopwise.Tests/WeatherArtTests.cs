@@ -7,9 +7,9 @@ public class WeatherArtTests
 {
     public static TheoryData<string, Picture[], int> Lists => new()
     {
-        { "forecast icons, one per weather level", WeatherArt.Shared.ForecastIcons, 5 },
-        { "skies: morning, noon, afternoon and the evening the afternoon blends into", SceneryArt.Shared.Skies, 4 },
-        { "ground strips", SceneryArt.Shared.Grounds, 2 },
+        { "forecast icons, one per weather level", Harness.Art.Weather.ForecastIcons, 5 },
+        { "skies: morning, noon, afternoon and the evening the afternoon blends into", Harness.Art.Scenery.Skies, 4 },
+        { "ground strips", Harness.Art.Scenery.Grounds, 2 },
     };
 
     /// <summary>
@@ -30,7 +30,7 @@ public class WeatherArtTests
     [Fact]
     public void SkyAndGroundCoverThePanelAndTheStreetsAndLightsKeepToTheirBands()
     {
-        var art = SceneryArt.Shared;
+        var art = Harness.Art.Scenery;
         // The skies are opaque down to where the opaque ground strip takes over.
         Assert.All(art.Skies, s => Assert.All(s.Pixels, p => Assert.Equal(0xFFu, p >> 24)));
         // Each full-width layer reaches past the screen's edges by the bleed: sides, and the top or the bottom it meets.
@@ -57,7 +57,7 @@ public class WeatherArtTests
             Assert.InRange(at.Y - l.Height / 2f, -b.Height / 2f, b.Height / 2f);
             Assert.InRange(at.Y + l.Height / 2f, -b.Height / 2f, b.Height / 2f);
         }
-        Assert.True(WeatherArt.Shared.CloudShapes.Length >= 3);
+        Assert.True(Harness.Art.Weather.CloudShapes.Length >= 3);
     }
 
     [Fact]

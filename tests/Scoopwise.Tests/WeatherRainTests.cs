@@ -42,7 +42,7 @@ public class WeatherRainTests
         if (!raining) return;
         bool heavy = speed > 0.15f;
         Assert.Equal(heavy ? Rain.Drops : Rain.LightDrops, weather.rain.VisibleDrops);
-        var streaks = heavy ? WeatherArt.Shared.HeavyRain : WeatherArt.Shared.LightRain;
+        var streaks = heavy ? Harness.Art.Weather.HeavyRain : Harness.Art.Weather.LightRain;
         Assert.All(weather.rainGO.Children.Where(d => d.Active), d => Assert.Contains(((Engine.Image)d).Picture, streaks));
     }
 

@@ -124,7 +124,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     /// <summary>The loading overlay and the status line, above every panel of the game screen.</summary>
     public void Build(Node parent, Ui ui)
     {
-        var art = Art.AdArt.Shared;
+        var art = ui.Art.Ads;
         adLoadingBg = parent.Add(new Node("adLoadingBg") { Size = parent.Size });
         ui.Backdrop(adLoadingBg, "adLoadingBackdrop", Rgba.FromHex(0x1A0F08, 0.6f));
         var box = ui.Panel(adLoadingBg, "adLoadingBox", 0, 6, 56, 44);

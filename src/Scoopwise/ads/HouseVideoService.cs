@@ -41,7 +41,7 @@ public sealed class HouseVideoService : IRewardedVideoService
     {
         this.world = world;
         this.language = language;
-        var art = AdArt.Shared;
+        var art = ui.Art.Ads;
         videoLayer = parent.Add(new Node("adVideo") { Size = new Vec2(Scene.Width, Scene.Height), BlocksPointer = true });
         videoLayer.Add(new Image("adVideoBackdrop", art.Backdrop) { BlocksPointer = true });
         cart = videoLayer.Add(new Image("adVideoCart", art.Cart) { Position = new Vec2(-70, -26) });

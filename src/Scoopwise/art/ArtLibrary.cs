@@ -10,12 +10,41 @@ public enum ButtonStyle { Green, Red, Cream, Orange, Blue }
 public enum ButtonLook { Normal, Hover, Pressed }
 
 /// <summary>
-/// Every picture of the game, drawn in code once at start-up. One picture pixel is one layout unit.
-/// Fixed pictures are built by the constructor; parametric ones (panels, buttons, tabs, titles)
-/// are drawn on first request and cached by their parameters.
+/// Every picture of the game, drawn in code. One picture pixel is one layout unit. The widgets' pictures are
+/// built by the constructor; parametric ones (panels, buttons, tabs, titles) are drawn on first request and cached
+/// by their parameters; each family of the screens' pictures (menu, shop, customers, scenery...) is drawn the first
+/// time it is asked for. Pictures never change once drawn, so one library may serve any number of scenes: the
+/// scene is given it, and hands it on to what draws.
 /// </summary>
 public sealed partial class ArtLibrary
 {
+    readonly Lazy<MenuArt> menu = new(() => new MenuArt());
+    readonly Lazy<TutorialArt> tutorial;
+    readonly Lazy<CustomerArt> customers = new(() => new CustomerArt());
+    readonly Lazy<VendorArt> vendor = new(() => new VendorArt());
+    readonly Lazy<ShopArt> shop = new(() => new ShopArt());
+    readonly Lazy<SettingsArt> settings = new(() => new SettingsArt());
+    readonly Lazy<GiftArt> gift;
+    readonly Lazy<SceneryArt> scenery = new(() => new SceneryArt());
+    readonly Lazy<WeatherArt> weather = new(() => new WeatherArt());
+    readonly Lazy<HistoryArt> history;
+    readonly Lazy<AdArt> ads = new(() => new AdArt());
+
+    /// <summary>The shell's pictures: splash, title, modes, social icons, the pager's tabs.</summary>
+    public MenuArt Menu => menu.Value;
+    /// <summary>The tutorial's pages, small pictures of our own screens.</summary>
+    public TutorialArt Tutorial => tutorial.Value;
+    public CustomerArt Customers => customers.Value;
+    public VendorArt Vendor => vendor.Value;
+    public ShopArt Shop => shop.Value;
+    public SettingsArt Settings => settings.Value;
+    public GiftArt Gift => gift.Value;
+    public SceneryArt Scenery => scenery.Value;
+    public WeatherArt Weather => weather.Value;
+    public HistoryArt History => history.Value;
+    /// <summary>Our own rewarded video and the ad loading overlay.</summary>
+    public AdArt Ads => ads.Value;
+
     public const int IconSize = 10;
     public const int CartWidth = 64, CartHeight = 48;
     public const int FlavorSize = 16;
@@ -74,6 +103,9 @@ public sealed partial class ArtLibrary
 
     public ArtLibrary()
     {
+        tutorial = new(() => new TutorialArt(this));
+        gift = new(() => new GiftArt(this, Shop));
+        history = new(() => new HistoryArt(this));
         White = new Picture("White", 1, 1, new[] { Pal.White });
 
         Cart = DrawCart();

@@ -20,15 +20,12 @@ public sealed class FigureRig
 }
 
 /// <summary>
-/// Every picture of the customers, drawn in code once per process: bodies by age and outfit with their idle
+/// Every picture of the customers, drawn in code once per library: bodies by age and outfit with their idle
 /// and walk frames, heads and hands by skin tone, hair and hats, the reaction emojis and the speech bubble.
 /// All figures face right; the scene mirrors them.
 /// </summary>
 public sealed class CustomerArt
 {
-    static readonly Lazy<CustomerArt> shared = new(() => new CustomerArt());
-    public static CustomerArt Shared => shared.Value;
-
     public const int Tones = 4, Outfits = 5, IdleFrames = 3, WalkFrames = 8;
     public const uint Ink = 0xFF3B2416;
     const uint Cream = 0xFFFFF6DE, CreamShade = 0xFFF0DDB4;
@@ -64,7 +61,7 @@ public sealed class CustomerArt
         (0xFF97603C, 0xFF774828),
     };
 
-    CustomerArt()
+    internal CustomerArt()
     {
         ChildHead = new Picture[Tones];
         AdultHead = new Picture[Tones];
@@ -195,7 +192,7 @@ public sealed class CustomerArt
     // ---- Outfits ----------------------------------------------------------------------------------
 
     sealed record Outfit(string Name, uint Shirt, uint ShirtShade, uint ShirtLight, uint Legs, uint LegsShade, uint Shoes,
-        Action<FigurePainter, Build, int>? Pattern = null);
+        Action<Canvas, Build, int>? Pattern = null);
 
     static readonly Outfit[] AdultOutfits =
     {
@@ -235,7 +232,7 @@ public sealed class CustomerArt
 
     static Picture DrawBody(Build b, Outfit o, int bob, int foot, int swing, int lift, string name)
     {
-        var c = new FigurePainter(b.W, b.H);
+        var c = new Canvas(b.W, b.H);
         int top = b.Top(bob), hip = b.Hip(bob);
 
         // Far arm, behind everything
@@ -250,20 +247,20 @@ public sealed class CustomerArt
             int l = b.TorsoL, r = b.TorsoR;
             if (y == top) { l++; r--; }
             c.HLine(l, y, r - l + 1, o.Shirt);
-            c.Set(l, y, o.ShirtShade);
-            if (y > top) c.Set(l + 1, y, o.ShirtShade);
-            c.Set(r, y, o.ShirtLight);
+            c.Plot(l, y, o.ShirtShade);
+            if (y > top) c.Plot(l + 1, y, o.ShirtShade);
+            c.Plot(r, y, o.ShirtLight);
         }
         o.Pattern?.Invoke(c, b, top);
         // Waistband
         c.HLine(b.TorsoL, hip, b.TorsoR - b.TorsoL + 1, o.LegsShade);
 
         DrawArm(c, b, o, top, b.ShoulderX + swing, o.Shirt, o.ShirtLight);
-        c.Outline(Ink);
+        c.AddOutline(Ink);
         return c.ToPicture(name);
     }
 
-    static void DrawLeg(FigurePainter c, Build b, Outfit o, int hip, int hipX, int foot, bool lifted, uint colour)
+    static void DrawLeg(Canvas c, Build b, Outfit o, int hip, int hipX, int foot, bool lifted, uint colour)
     {
         int footRow = b.FootRow - (lifted ? 1 : 0);
         int fx = hipX + foot;
@@ -277,89 +274,89 @@ public sealed class CustomerArt
         int sx = fx - b.LegWidth / 2;
         c.HLine(sx, footRow, b.LegWidth + 1, o.Shoes);
         c.HLine(sx, footRow + 1, b.LegWidth + 1, o.Shoes);
-        c.Set(sx + b.LegWidth + 1, footRow + 1, o.Shoes);
+        c.Plot(sx + b.LegWidth + 1, footRow + 1, o.Shoes);
     }
 
-    static void DrawArm(FigurePainter c, Build b, Outfit o, int top, int endX, uint colour, uint light)
+    static void DrawArm(Canvas c, Build b, Outfit o, int top, int endX, uint colour, uint light)
     {
         int sx = b.ShoulderX;
         for (int i = 0; i < b.ArmLen; i++)
         {
             int y = top + 1 + i;
             int x = (int)MathF.Round(sx + (endX - sx) * (i / (float)(b.ArmLen - 1)));
-            c.Set(x, y, Ink);
-            c.Set(x + 1, y, colour);
-            c.Set(x + 2, y, light);
+            c.Plot(x, y, Ink);
+            c.Plot(x + 1, y, colour);
+            c.Plot(x + 2, y, light);
         }
     }
 
-    static void BatikPattern(FigurePainter c, Build b, int top)
+    static void BatikPattern(Canvas c, Build b, int top)
     {
         const uint dot = 0xFFF4D9A0, dark = 0xFF6A3210;
         for (int y = top + 1; y < top + b.TorsoH - 1; y++)
             for (int x = b.TorsoL + 1; x < b.TorsoR; x++)
             {
-                if ((x + y) % 4 == 0 && y % 2 == 0) c.Set(x, y, dot);
-                else if ((x - y + 40) % 4 == 0 && y % 2 == 1) c.Set(x, y, dark);
+                if ((x + y) % 4 == 0 && y % 2 == 0) c.Plot(x, y, dot);
+                else if ((x - y + 40) % 4 == 0 && y % 2 == 1) c.Plot(x, y, dark);
             }
     }
 
-    static void TiePattern(FigurePainter c, Build b, int top)
+    static void TiePattern(Canvas c, Build b, int top)
     {
-        c.Set(b.TorsoR - 2, top, 0xFF9C9890);
-        c.Set(b.TorsoR - 1, top, 0xFF9C9890);
+        c.Plot(b.TorsoR - 2, top, 0xFF9C9890);
+        c.Plot(b.TorsoR - 1, top, 0xFF9C9890);
         c.VLine(b.TorsoR - 1, top + 1, 6, 0xFF2F5FBF);
-        c.Set(b.TorsoR - 1, top + 1, 0xFF1E3F88);
+        c.Plot(b.TorsoR - 1, top + 1, 0xFF1E3F88);
     }
 
-    static Action<FigurePainter, Build, int> ChestStripe(uint colour) => (c, b, top) =>
+    static Action<Canvas, Build, int> ChestStripe(uint colour) => (c, b, top) =>
         c.HLine(b.TorsoL, top + 3, b.TorsoR - b.TorsoL + 1, colour);
 
-    static Action<FigurePainter, Build, int> ZipPattern(uint colour) => (c, b, top) =>
+    static Action<Canvas, Build, int> ZipPattern(uint colour) => (c, b, top) =>
     {
         c.VLine(b.TorsoR - 1, top, b.TorsoH - 1, colour);
-        c.Set(b.TorsoR - 3, top + 6, 0xFF2B7242);
-        c.Set(b.TorsoR - 4, top + 6, 0xFF2B7242);
+        c.Plot(b.TorsoR - 3, top + 6, 0xFF2B7242);
+        c.Plot(b.TorsoR - 4, top + 6, 0xFF2B7242);
     };
 
-    static void HoodPattern(FigurePainter c, Build b, int top)
+    static void HoodPattern(Canvas c, Build b, int top)
     {
         c.Fill(b.TorsoL - 1, top - 1, 3, 3, 0xFFC9951C);
-        c.Set(b.TorsoR - 1, top + 1, 0xFFF4F1EA);
-        c.Set(b.TorsoR - 1, top + 2, 0xFFF4F1EA);
+        c.Plot(b.TorsoR - 1, top + 1, 0xFFF4F1EA);
+        c.Plot(b.TorsoR - 1, top + 2, 0xFFF4F1EA);
         c.HLine(b.TorsoL + 2, top + 7, 5, 0xFFC9951C);
     }
 
-    static void SchoolPattern(FigurePainter c, Build b, int top)
+    static void SchoolPattern(Canvas c, Build b, int top)
     {
         // The red-and-white primary uniform: a red badge on the pocket
-        c.Set(b.TorsoR - 2, top + 2, 0xFFD22B2B);
-        c.Set(b.TorsoR - 1, top, 0xFFB0AA9E);
+        c.Plot(b.TorsoR - 2, top + 2, 0xFFD22B2B);
+        c.Plot(b.TorsoR - 1, top, 0xFFB0AA9E);
     }
 
-    static void ScoutPattern(FigurePainter c, Build b, int top)
+    static void ScoutPattern(Canvas c, Build b, int top)
     {
         // Red-and-white neckerchief with its knot at the chest
         c.HLine(b.TorsoL + 1, top, b.TorsoR - b.TorsoL - 1, 0xFFD32F2F);
-        c.Set(b.TorsoR - 1, top + 1, 0xFFF4F1EA);
-        c.Set(b.TorsoR - 2, top + 2, 0xFFD32F2F);
+        c.Plot(b.TorsoR - 1, top + 1, 0xFFF4F1EA);
+        c.Plot(b.TorsoR - 2, top + 2, 0xFFD32F2F);
     }
 
-    static void StarPattern(FigurePainter c, Build b, int top)
+    static void StarPattern(Canvas c, Build b, int top)
     {
         int x = b.TorsoR - 3, y = top + 2;
         const uint s = 0xFFFFD34D;
-        c.Set(x, y - 1, s); c.HLine(x - 1, y, 3, s); c.Set(x - 1, y + 1, s); c.Set(x + 1, y + 1, s);
+        c.Plot(x, y - 1, s); c.HLine(x - 1, y, 3, s); c.Plot(x - 1, y + 1, s); c.Plot(x + 1, y + 1, s);
     }
 
-    static void HeartPattern(FigurePainter c, Build b, int top)
+    static void HeartPattern(Canvas c, Build b, int top)
     {
         int x = b.TorsoR - 3, y = top + 2;
         const uint h = 0xFFFFFFFF;
-        c.Set(x - 1, y - 1, h); c.Set(x + 1, y - 1, h); c.HLine(x - 1, y, 3, h); c.Set(x, y + 1, h);
+        c.Plot(x - 1, y - 1, h); c.Plot(x + 1, y - 1, h); c.HLine(x - 1, y, 3, h); c.Plot(x, y + 1, h);
     }
 
-    static void StripePattern(FigurePainter c, Build b, int top)
+    static void StripePattern(Canvas c, Build b, int top)
     {
         for (int y = top + 1; y < top + b.TorsoH - 1; y += 2) c.HLine(b.TorsoL, y, b.TorsoR - b.TorsoL + 1, 0xFFFFF1DA);
     }
@@ -380,7 +377,7 @@ public sealed class CustomerArt
     {
         var (skin, shade) = SkinTones[tone];
         var b = Of(child);
-        var c = new FigurePainter(b.HeadW, b.HeadH);
+        var c = new Canvas(b.HeadW, b.HeadH);
         var (cx, cy, rx, ry) = Skull(child);
         c.Ellipse(cx, cy, rx, ry, skin);
         // Neck
@@ -389,28 +386,28 @@ public sealed class CustomerArt
         // Jaw shade at the back, ear
         for (int y = 0; y < b.HeadH; y++)
             for (int x = 0; x < 3; x++)
-                if (c.Get(x, y) == skin && InSkull(child, x, y) && !InSkull(child, x - 1, y)) c.Set(x, y, shade);
+                if (c.Get(x, y) == skin && InSkull(child, x, y) && !InSkull(child, x - 1, y)) c.Plot(x, y, shade);
         if (child)
         {
-            c.Set(4, 5, shade);
-            c.Set(8, 4, Ink); c.Set(8, 5, Ink);
-            c.Set(9, 4, 0xFFFFFFFF);
-            c.Set(9, 7, 0xFFF08A8A);
-            c.Set(7, 7, 0xFFB5544A); c.Set(8, 8, 0xFFB5544A);
+            c.Plot(4, 5, shade);
+            c.Plot(8, 4, Ink); c.Plot(8, 5, Ink);
+            c.Plot(9, 4, 0xFFFFFFFF);
+            c.Plot(9, 7, 0xFFF08A8A);
+            c.Plot(7, 7, 0xFFB5544A); c.Plot(8, 8, 0xFFB5544A);
             // Button nose
-            c.Set(10, 6, skin);
+            c.Plot(10, 6, skin);
         }
         else
         {
-            c.Set(4, 5, shade); c.Set(4, 6, shade);
-            c.Set(8, 4, Ink);
-            c.Set(8, 3, shade); c.Set(9, 3, shade);
-            c.Set(10, 5, skin); c.Set(10, 6, skin);
-            c.Set(8, 8, 0xFF9E4A40); c.Set(9, 8, 0xFF9E4A40);
+            c.Plot(4, 5, shade); c.Plot(4, 6, shade);
+            c.Plot(8, 4, Ink);
+            c.Plot(8, 3, shade); c.Plot(9, 3, shade);
+            c.Plot(10, 5, skin); c.Plot(10, 6, skin);
+            c.Plot(8, 8, 0xFF9E4A40); c.Plot(9, 8, 0xFF9E4A40);
         }
-        c.Outline(Ink);
+        c.AddOutline(Ink);
         // Leave the neck open at the collar
-        for (int x = 0; x < b.HeadW; x++) c.Clear(x, b.HeadH - 1);
+        for (int x = 0; x < b.HeadW; x++) c.Set(x, b.HeadH - 1, Col.Clear);
         return c.ToPicture($"{(child ? "child" : "adult")} head {tone + 1}");
     }
 
@@ -418,8 +415,8 @@ public sealed class CustomerArt
     static Picture DrawHand(int tone)
     {
         var (skin, shade) = SkinTones[tone];
-        var c = new FigurePainter(3, 3);
-        c.Stamp(0, 0, new Dictionary<char, uint> { ['o'] = Ink, ['s'] = skin, ['S'] = shade },
+        var c = new Canvas(3, 3);
+        c.Pattern(0, 0, new Dictionary<char, uint> { ['o'] = Ink, ['s'] = skin, ['S'] = shade },
             "oss",
             "osS",
             ".oo");
@@ -430,13 +427,13 @@ public sealed class CustomerArt
 
     const int AccW = 15, AccH = 16, AccOx = 1, AccOy = 3;
 
-    /// <summary>An accessory canvas: paints in head-picture coordinates, then outlines.</summary>
-    sealed class AccCanvas
+    /// <summary>Paints an accessory's canvas in head-picture coordinates; the canvas is larger, so hair and hats may overhang.</summary>
+    sealed class HeadPen
     {
-        public readonly FigurePainter P = new(AccW, AccH);
+        public readonly Canvas P = new(AccW, AccH);
         public readonly bool Child;
-        public AccCanvas(bool child) { Child = child; }
-        public void Set(int x, int y, uint c) => P.Set(x + AccOx, y + AccOy, c);
+        public HeadPen(bool child) { Child = child; }
+        public void Plot(int x, int y, uint c) => P.Plot(x + AccOx, y + AccOy, c);
         public void Fill(int x, int y, int w, int h, uint c) => P.Fill(x + AccOx, y + AccOy, w, h, c);
         public bool Skull(int x, int y) => InSkull(Child, x, y);
         /// <summary>Paints the skull's pixels where the rule holds.</summary>
@@ -444,34 +441,34 @@ public sealed class CustomerArt
         {
             for (int y = -1; y < 13; y++)
                 for (int x = -1; x < 13; x++)
-                    if (Skull(x, y) && rule(x, y)) Set(x, y, c);
+                    if (Skull(x, y) && rule(x, y)) Plot(x, y, c);
         }
     }
 
-    static Picture Accessory(string name, bool child, Action<AccCanvas> draw, bool openFace = false)
+    static Picture Accessory(string name, bool child, Action<HeadPen> draw, bool openFace = false)
     {
-        var a = new AccCanvas(child);
+        var a = new HeadPen(child);
         draw(a);
-        a.P.Outline(Ink);
+        a.P.AddOutline(Ink);
         // A veil frames the face: no dark ring inside it, the head's own colours show.
         if (openFace)
             for (int y = FaceTop; y <= FaceBottom(child); y++)
                 for (int x = FaceLeft; x < 12; x++)
-                    if (InSkull(child, x, y) && a.P.Get(x + AccOx, y + AccOy) == Ink) a.P.Clear(x + AccOx, y + AccOy);
+                    if (InSkull(child, x, y) && a.P.Get(x + AccOx, y + AccOy) == Ink) a.P.Set(x + AccOx, y + AccOy, Col.Clear);
         return a.P.ToPicture(name);
     }
 
     const int FaceLeft = 6, FaceTop = 3;
     static int FaceBottom(bool child) => child ? 8 : 9;
 
-    static Action<AccCanvas> AdultShortHair(uint hair, uint light) => a =>
+    static Action<HeadPen> AdultShortHair(uint hair, uint light) => a =>
     {
         a.Over((x, y) => y <= 2 || (x <= 4 && y <= 6) || (x <= 6 && y <= 3), hair);
-        a.Set(3, 0, light); a.Set(4, 0, light); a.Set(5, 1, light);
-        a.Set(7, 3, hair);
+        a.Plot(3, 0, light); a.Plot(4, 0, light); a.Plot(5, 1, light);
+        a.Plot(7, 3, hair);
     };
 
-    static void Peci(AccCanvas a)
+    static void Peci(HeadPen a)
     {
         AdultShortHair(0xFF2B2120, 0xFF4A3A34)(a);
         const uint velvet = 0xFF1C1A22, sheen = 0xFF3C3848;
@@ -480,7 +477,7 @@ public sealed class CustomerArt
         a.Fill(2, -1, 6, 1, sheen);
     }
 
-    static void Cap(AccCanvas a, bool child, uint crown, uint front, uint hair, bool backwards = false)
+    static void Cap(HeadPen a, bool child, uint crown, uint front, uint hair, bool backwards = false)
     {
         a.Over((x, y) => x <= 3 && y <= 6, hair);
         a.Over((x, y) => y <= 2, crown);
@@ -489,17 +486,17 @@ public sealed class CustomerArt
         if (backwards) a.Fill(-2, billRow, 3, 1, crown);
         else a.Fill(8, billRow, 4, 1, crown);
         // The front panel (white on the school cap) and a badge
-        a.Set(7, 0, front); a.Set(8, 1, front); a.Set(7, 1, front);
-        if (child && front != crown) a.Set(7, 0, 0xFFFFC928);
+        a.Plot(7, 0, front); a.Plot(8, 1, front); a.Plot(7, 1, front);
+        if (child && front != crown) a.Plot(7, 0, 0xFFFFC928);
     }
 
-    static void Glasses(AccCanvas a, bool child)
+    static void Glasses(HeadPen a, bool child)
     {
-        a.Set(7, 4, 0xFF6A6A72); a.Set(9, 4, 0xFF6A6A72); a.Set(8, 3, 0xFF6A6A72); a.Set(8, 5, 0xFF6A6A72);
-        a.Set(6, 4, 0xFF6A6A72);
+        a.Plot(7, 4, 0xFF6A6A72); a.Plot(9, 4, 0xFF6A6A72); a.Plot(8, 3, 0xFF6A6A72); a.Plot(8, 5, 0xFF6A6A72);
+        a.Plot(6, 4, 0xFF6A6A72);
     }
 
-    static void StrawHat(AccCanvas a)
+    static void StrawHat(HeadPen a)
     {
         const uint straw = 0xFFE8C46A, dark = 0xFFB8923C;
         a.Over((x, y) => x <= 4 && y <= 6, 0xFF2B2120);
@@ -510,16 +507,16 @@ public sealed class CustomerArt
         a.Fill(1, 0, 9, 1, 0xFFD84A3A);
     }
 
-    static void LongHair(AccCanvas a, bool child, uint hair, uint light)
+    static void LongHair(HeadPen a, bool child, uint hair, uint light)
     {
         a.Over((x, y) => y <= 2 || x <= 5 || (x <= 7 && y <= 3), hair);
         int len = child ? 9 : 11;
         a.Fill(0, 4, 4, len - 4, hair);
         a.Fill(-1, 5, 1, len - 6, hair);
-        a.Set(3, 0, light); a.Set(4, 0, light); a.Set(2, 1, light);
+        a.Plot(3, 0, light); a.Plot(4, 0, light); a.Plot(2, 1, light);
     }
 
-    static void Hijab(AccCanvas a, bool child, uint cloth, uint shade, uint light)
+    static void Hijab(HeadPen a, bool child, uint cloth, uint shade, uint light)
     {
         // Covers the head and neck and falls to the shoulders, leaving the face open
         int chin = FaceBottom(child);
@@ -528,46 +525,46 @@ public sealed class CustomerArt
         a.Fill(-1, 3, 6, bottom - 2, cloth);
         a.Fill(-1, chin, 9, bottom - chin + 1, cloth);
         a.Fill(-1, 5, 2, bottom - 5, shade);
-        for (int y = FaceTop; y <= chin; y++) a.Set(FaceLeft - 1, y, shade);
-        a.Set(3, 0, light); a.Set(4, 0, light); a.Set(2, 1, light);
+        for (int y = FaceTop; y <= chin; y++) a.Plot(FaceLeft - 1, y, shade);
+        a.Plot(3, 0, light); a.Plot(4, 0, light); a.Plot(2, 1, light);
     }
 
-    static void Bun(AccCanvas a, uint hair, uint light)
+    static void Bun(HeadPen a, uint hair, uint light)
     {
         AdultShortHair(hair, light)(a);
         a.Fill(-1, -1, 4, 4, hair);
         a.Fill(0, -2, 2, 1, hair);
-        a.Set(0, -1, light);
+        a.Plot(0, -1, light);
     }
 
-    static void ChildShortHair(AccCanvas a, uint hair, uint light, bool spiky)
+    static void ChildShortHair(HeadPen a, uint hair, uint light, bool spiky)
     {
         a.Over((x, y) => y <= 2 || (x <= 4 && y <= 5) || (x <= 7 && y <= 3), hair);
         if (spiky)
         {
-            for (int x = 1; x <= 9; x += 2) a.Set(x, -1, hair);
-            a.Set(0, 0, hair);
+            for (int x = 1; x <= 9; x += 2) a.Plot(x, -1, hair);
+            a.Plot(0, 0, hair);
         }
-        a.Set(3, 0, light); a.Set(4, 1, light);
+        a.Plot(3, 0, light); a.Plot(4, 1, light);
     }
 
-    static void Beret(AccCanvas a)
+    static void Beret(HeadPen a)
     {
         const uint felt = 0xFF5C3A1E, dark = 0xFF40280F;
         a.Fill(0, -1, 10, 3, felt);
         a.Fill(1, -2, 7, 1, felt);
         a.Fill(0, 1, 10, 1, dark);
-        a.Set(7, 0, 0xFFFFC928);
+        a.Plot(7, 0, 0xFFFFC928);
     }
 
-    static void BowlCut(AccCanvas a, uint hair, uint light)
+    static void BowlCut(HeadPen a, uint hair, uint light)
     {
         a.Over((x, y) => y <= 3 || (x <= 4 && y <= 6), hair);
         a.Fill(0, 0, 11, 1, hair);
-        a.Set(3, 0, light); a.Set(5, 0, light); a.Set(4, 1, light);
+        a.Plot(3, 0, light); a.Plot(5, 0, light); a.Plot(4, 1, light);
     }
 
-    static void Beanie(AccCanvas a)
+    static void Beanie(HeadPen a)
     {
         const uint wool = 0xFF3E9B5A, rib = 0xFF2B7242;
         a.Over((x, y) => y <= 3, wool);
@@ -575,27 +572,27 @@ public sealed class CustomerArt
         a.Fill(4, -2, 2, 1, 0xFFF4F1EA);
     }
 
-    static void Pigtails(AccCanvas a, uint hair, uint light, uint ties)
+    static void Pigtails(HeadPen a, uint hair, uint light, uint ties)
     {
         ChildShortHair(a, hair, light, spiky: false);
         a.Fill(-2, 4, 2, 4, hair);
-        a.Set(-1, 3, ties); a.Set(-2, 3, ties);
+        a.Plot(-1, 3, ties); a.Plot(-2, 3, ties);
         a.Fill(11, 5, 1, 1, hair);
     }
 
-    static void Ponytail(AccCanvas a, uint hair, uint light, uint bow)
+    static void Ponytail(HeadPen a, uint hair, uint light, uint bow)
     {
         ChildShortHair(a, hair, light, spiky: false);
         a.Fill(-2, 2, 2, 6, hair);
-        a.Set(-3, 3, hair); a.Set(-3, 4, hair);
-        a.Set(-1, 1, bow); a.Set(-2, 1, bow); a.Set(0, 1, bow); a.Set(-1, 0, bow);
+        a.Plot(-3, 3, hair); a.Plot(-3, 4, hair);
+        a.Plot(-1, 1, bow); a.Plot(-2, 1, bow); a.Plot(0, 1, bow); a.Plot(-1, 0, bow);
     }
 
-    static void Flower(AccCanvas a)
+    static void Flower(HeadPen a)
     {
         a.Fill(1, 0, 9, 1, 0xFF3E9B5A);
-        a.Set(7, -1, 0xFFFF8FB8); a.Set(8, 0, 0xFFFF8FB8); a.Set(6, 0, 0xFFFF8FB8); a.Set(7, 1, 0xFFFF8FB8);
-        a.Set(7, 0, 0xFFFFC928);
+        a.Plot(7, -1, 0xFFFF8FB8); a.Plot(8, 0, 0xFFFF8FB8); a.Plot(6, 0, 0xFFFF8FB8); a.Plot(7, 1, 0xFFFF8FB8);
+        a.Plot(7, 0, 0xFFFFC928);
     }
 
     // ---- Emojis and the bubble ----------------------------------------------------------------------
@@ -608,8 +605,8 @@ public sealed class CustomerArt
 
     static Picture Emojis(string name, params string[] rows)
     {
-        var c = new FigurePainter(12, 12);
-        c.Stamp(0, 0, EmojiPalette, rows);
+        var c = new Canvas(12, 12);
+        c.Pattern(0, 0, EmojiPalette, rows);
         return c.ToPicture(name);
     }
 
@@ -685,8 +682,8 @@ public sealed class CustomerArt
 
     static Picture DrawTail()
     {
-        var c = new FigurePainter(5, 4);
-        c.Stamp(0, 0, new Dictionary<char, uint> { ['o'] = Ink, ['c'] = Cream },
+        var c = new Canvas(5, 4);
+        c.Pattern(0, 0, new Dictionary<char, uint> { ['o'] = Ink, ['c'] = Cream },
             "occco",
             "occo.",
             "oco..",
@@ -702,14 +699,14 @@ public sealed class CustomerArt
         lock (bubbles)
         {
             if (bubbles.TryGetValue((w, h), out var p)) return p;
-            var c = new FigurePainter(w, h);
+            var c = new Canvas(w, h);
             c.Fill(1, 1, w - 2, h - 2, Cream);
             c.HLine(2, h - 2, w - 4, CreamShade);
             c.HLine(2, 0, w - 4, Ink);
             c.HLine(2, h - 1, w - 4, Ink);
             c.VLine(0, 2, h - 4, Ink);
             c.VLine(w - 1, 2, h - 4, Ink);
-            c.Set(1, 1, Ink); c.Set(w - 2, 1, Ink); c.Set(1, h - 2, Ink); c.Set(w - 2, h - 2, Ink);
+            c.Plot(1, 1, Ink); c.Plot(w - 2, 1, Ink); c.Plot(1, h - 2, Ink); c.Plot(w - 2, h - 2, Ink);
             p = c.ToPicture($"bubble {w}x{h}");
             bubbles[(w, h)] = p;
             return p;
@@ -726,87 +723,4 @@ public sealed class CustomerArt
                 foreach (var p in l) yield return p;
         yield return BubbleTail;
     }
-}
-
-/// <summary>A tiny pixel canvas for the characters: y down from the top-left, colours as 0xAARRGGBB.</summary>
-internal sealed class FigurePainter
-{
-    public readonly int W, H;
-    public readonly uint[] Px;
-
-    public FigurePainter(int w, int h)
-    {
-        W = w;
-        H = h;
-        Px = new uint[w * h];
-    }
-
-    public bool In(int x, int y) => x >= 0 && y >= 0 && x < W && y < H;
-    public uint Get(int x, int y) => In(x, y) ? Px[y * W + x] : 0;
-    public bool Opaque(int x, int y) => (Get(x, y) >> 24) != 0;
-
-    public void Set(int x, int y, uint c)
-    {
-        if (In(x, y) && (c >> 24) != 0) Px[y * W + x] = c;
-    }
-
-    public void Clear(int x, int y)
-    {
-        if (In(x, y)) Px[y * W + x] = 0;
-    }
-
-    public void Fill(int x, int y, int w, int h, uint c)
-    {
-        for (int j = y; j < y + h; j++)
-            for (int i = x; i < x + w; i++) Set(i, j, c);
-    }
-
-    public void HLine(int x, int y, int w, uint c) => Fill(x, y, w, 1, c);
-    public void VLine(int x, int y, int h, uint c) => Fill(x, y, 1, h, c);
-
-    /// <summary>Every pixel whose centre lies inside the ellipse.</summary>
-    public void Ellipse(float cx, float cy, float rx, float ry, uint c)
-    {
-        for (int y = 0; y < H; y++)
-            for (int x = 0; x < W; x++)
-            {
-                float dx = (x + 0.5f - cx) / rx, dy = (y + 0.5f - cy) / ry;
-                if (dx * dx + dy * dy <= 1f) Set(x, y, c);
-            }
-    }
-
-    public void Line(int x0, int y0, int x1, int y1, uint c) => Raster.Line(x0, y0, x1, y1, (x, y) => Set(x, y, c));
-
-    /// <summary>Rings every shape with a one-pixel line in the transparent pixels beside it.</summary>
-    public void Outline(uint c)
-    {
-        var add = new List<int>();
-        for (int y = 0; y < H; y++)
-            for (int x = 0; x < W; x++)
-            {
-                if (Opaque(x, y)) continue;
-                if (Opaque(x - 1, y) || Opaque(x + 1, y) || Opaque(x, y - 1) || Opaque(x, y + 1)) add.Add(y * W + x);
-            }
-        foreach (var i in add) Px[i] = c;
-    }
-
-    /// <summary>Draws a hand-made pattern: one character per pixel, '.' transparent.</summary>
-    public void Stamp(int x, int y, IReadOnlyDictionary<char, uint> palette, params string[] rows)
-    {
-        for (int j = 0; j < rows.Length; j++)
-            for (int i = 0; i < rows[j].Length; i++)
-            {
-                char ch = rows[j][i];
-                if (ch == '.') continue;
-                Set(x + i, y + j, palette[ch]);
-            }
-    }
-
-    public void Blit(FigurePainter src, int x, int y)
-    {
-        for (int j = 0; j < src.H; j++)
-            for (int i = 0; i < src.W; i++) Set(x + i, y + j, src.Px[j * src.W + i]);
-    }
-
-    public Picture ToPicture(string name) => new(name, W, H, (uint[])Px.Clone());
 }

@@ -6,9 +6,6 @@ namespace Scoopwise.Art;
 /// <summary>The daily gift's pictures: the box shut and open, the button, the glow and the nine prizes.</summary>
 public sealed class GiftArt
 {
-    static readonly Lazy<GiftArt> shared = new(() => new GiftArt());
-    public static GiftArt Shared => shared.Value;
-
     /// <summary>In the order of the prize list: money, coconut milk, sugar, flour, cone, chocolate, strawberry, durian, ice.</summary>
     public Picture[] Prizes { get; }
     public Picture BoxClosed { get; }
@@ -17,21 +14,12 @@ public sealed class GiftArt
     public Picture Shine { get; }
     public Picture IconAbout { get; }
 
-    static readonly Dictionary<ArtLibrary, Picture[]> titles = new();
-
     /// <summary>The panel's title in the library's lettering, [Indonesian, English].</summary>
-    public static Picture[] Titles(ArtLibrary art)
-    {
-        lock (titles)
-        {
-            if (!titles.TryGetValue(art, out var t)) titles[art] = t = art.TitleSprites("giftTitle");
-            return t;
-        }
-    }
+    public Picture[] Titles { get; }
 
-    GiftArt()
+    internal GiftArt(ArtLibrary art, ShopArt shop)
     {
-        var shop = ShopArt.Shared;
+        Titles = art.TitleSprites("giftTitle");
         Prizes = new[]
         {
             Money(), shop.Packages[2], shop.Packages[5], shop.Packages[8], shop.Packages[11],
@@ -41,21 +29,21 @@ public sealed class GiftArt
         BoxOpen = Box(26, 24, open: true).ToPicture("giftBoxOpen");
         ButtonIcon = Box(16, 15, open: false).ToPicture("giftButton");
         Shine = MakeShine(56);
-        IconAbout = ShopCanvas.FromGrid(new[] { ".www.", "w...w", "...w.", "..w..", ".....", "..w.." },
+        IconAbout = ShopArt.FromGrid(new[] { ".www.", "w...w", "...w.", "..w..", ".....", "..w.." },
             new Dictionary<char, uint> { ['w'] = 0xFFFFFFFF }, outline: false).ToPicture("iconAbout");
     }
 
     static Picture Money()
     {
-        var bill = ShopCanvas.FromGrid(new[]
+        var bill = ShopArt.FromGrid(new[]
         {
             "GGGGGGGGGGGGGG", "GggggggggggggG", "GgGGgggggggGgG", "GggggggooggggG", "GgggggoooggggG",
             "GggggggooggggG", "GgGGgggggggGgG", "GggggggggggggG", "GGGGGGGGGGGGGG",
         }, new Dictionary<char, uint> { ['G'] = 0xFF3FAE5A, ['g'] = 0xFF8FDB8A, ['o'] = 0xFFFFF3D6 });
-        var coin = new ShopCanvas(9, 9).Ellipse(4.5f, 4.5f, 4.5f, 4.5f, ShopCanvas.Ink).Ellipse(4.5f, 4.5f, 3.5f, 3.5f, 0xFFFFC83D)
+        var coin = new Canvas(9, 9, Blend.Replace).Ellipse(4.5f, 4.5f, 4.5f, 4.5f, Pal.Outline).Ellipse(4.5f, 4.5f, 3.5f, 3.5f, 0xFFFFC83D)
             .Ellipse(4.5f, 4.5f, 2.2f, 2.2f, 0xFFFFE58A);
         coin[3, 3] = 0xFFFFFFFF;
-        var c = new ShopCanvas(24, 18);
+        var c = new Canvas(24, 18, Blend.Replace);
         c.Blit(bill, 0, 0).Blit(bill, 4, 3);
         c.Blit(coin, 14, 9).Blit(coin, 9, 9);
         return c.ToPicture("prizeMoney");
@@ -63,45 +51,45 @@ public sealed class GiftArt
 
     static Picture Ice()
     {
-        var block = ShopCanvas.FromGrid(new[] { "IIIIIIII", "IwwiiiiI", "IwiiiiiI", "IiiiiiiI", "IiiiiiiI", "IiiiiiII", "IIIIIIII" },
+        var block = ShopArt.FromGrid(new[] { "IIIIIIII", "IwwiiiiI", "IwiiiiiI", "IiiiiiiI", "IiiiiiiI", "IiiiiiII", "IIIIIIII" },
             new Dictionary<char, uint> { ['I'] = 0xFF7FC8E8, ['i'] = 0xFFCFF3FF, ['w'] = 0xFFFFFFFF });
-        var c = new ShopCanvas(24, 18);
+        var c = new Canvas(24, 18, Blend.Replace);
         c.Blit(block, 1, 2).Blit(block, 13, 2).Blit(block, 7, 9);
         return c.ToPicture("prizeIce");
     }
 
     /// <summary>A red box with a gold ribbon; the open one has its lid lifted and tipped.</summary>
-    static ShopCanvas Box(int w, int h, bool open)
+    static Canvas Box(int w, int h, bool open)
     {
         const uint red = 0xFFE8333F, redDark = 0xFFB3202C, redLight = 0xFFFF6B6B, gold = 0xFFFFC83D, goldDark = 0xFFC9932A;
-        var c = new ShopCanvas(w, h);
+        var c = new Canvas(w, h, Blend.Replace);
         int lidH = Math.Max(3, h / 5), bodyTop = h - (h * 11 / 24) - 1;
         int bx = w / 8, bw = w - 2 * bx;
         int rib = Math.Max(2, w / 7), ribX = w / 2 - rib / 2;
         // body
-        c.Rect(bx, bodyTop, bw, h - bodyTop, ShopCanvas.Ink).Rect(bx + 1, bodyTop + 1, bw - 2, h - bodyTop - 2, red)
-            .Rect(bx + bw - 3, bodyTop + 1, 2, h - bodyTop - 2, redDark).Rect(ribX, bodyTop + 1, rib, h - bodyTop - 2, gold)
+        c.Fill(bx, bodyTop, bw, h - bodyTop, Pal.Outline).Fill(bx + 1, bodyTop + 1, bw - 2, h - bodyTop - 2, red)
+            .Fill(bx + bw - 3, bodyTop + 1, 2, h - bodyTop - 2, redDark).Fill(ribX, bodyTop + 1, rib, h - bodyTop - 2, gold)
             .VLine(ribX + rib - 1, bodyTop + 1, h - bodyTop - 2, goldDark);
-        if (open) c.Rect(bx + 1, bodyTop + 1, bw - 2, 2, 0xFF5A1A1A).HLine(ribX, bodyTop + 1, rib, goldDark);
+        if (open) c.Fill(bx + 1, bodyTop + 1, bw - 2, 2, 0xFF5A1A1A).HLine(ribX, bodyTop + 1, rib, goldDark);
         int lidY = open ? bodyTop - lidH - h / 4 : bodyTop - lidH + 1;
         int lidX = open ? -w / 10 : 0;
-        c.Rect(lidX, lidY, w, lidH + 1, ShopCanvas.Ink).Rect(lidX + 1, lidY + 1, w - 2, lidH - 1, red).HLine(lidX + 1, lidY + 1, w - 2, redLight)
-            .Rect(lidX + ribX, lidY + 1, rib, lidH - 1, gold);
+        c.Fill(lidX, lidY, w, lidH + 1, Pal.Outline).Fill(lidX + 1, lidY + 1, w - 2, lidH - 1, red).HLine(lidX + 1, lidY + 1, w - 2, redLight)
+            .Fill(lidX + ribX, lidY + 1, rib, lidH - 1, gold);
         if (!open)
         {
             // the bow
             int cy = lidY - 2, cx = w / 2;
             int r = Math.Max(2, w / 8);
-            c.Ellipse(cx - r, cy, r + 0.6f, r * 0.8f + 0.6f, ShopCanvas.Ink).Ellipse(cx + r, cy, r + 0.6f, r * 0.8f + 0.6f, ShopCanvas.Ink);
+            c.Ellipse(cx - r, cy, r + 0.6f, r * 0.8f + 0.6f, Pal.Outline).Ellipse(cx + r, cy, r + 0.6f, r * 0.8f + 0.6f, Pal.Outline);
             c.Ellipse(cx - r, cy, r - 0.4f, r * 0.8f - 0.4f, gold).Ellipse(cx + r, cy, r - 0.4f, r * 0.8f - 0.4f, gold);
-            c.Rect(cx - 1, cy - 1, 2, 3, goldDark);
+            c.Fill(cx - 1, cy - 1, 2, 3, goldDark);
         }
         return c;
     }
 
     static Picture MakeShine(int size)
     {
-        var c = new ShopCanvas(size, size);
+        var c = new Canvas(size, size, Blend.Replace);
         float half = size / 2f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -115,7 +103,7 @@ public sealed class GiftArt
                 if (r < 0.35f) alpha = MathF.Max(alpha, 0.6f * (1 - r / 0.35f) + 0.3f);
                 // quantised so the glow keeps the pixel look
                 alpha = MathF.Round(alpha * 8) / 8;
-                if (alpha > 0) c[x, y] = ShopCanvas.WithAlpha(0xFFFFD34D, MathF.Min(alpha, 1));
+                if (alpha > 0) c[x, y] = Col.WithAlpha(0xFFFFD34D, (int)(MathF.Min(alpha, 1) * 255));
             }
         return c.ToPicture("giftShine");
     }

@@ -5,9 +5,6 @@ namespace Scoopwise.Art;
 /// <summary>The business history's pictures: its button icon, the small marks of its chart, and the chart's line.</summary>
 public sealed class HistoryArt
 {
-    static readonly Lazy<HistoryArt> shared = new(() => new HistoryArt());
-    public static HistoryArt Shared => shared.Value;
-
     // The chart's colours, shared with the panel's flat bars and legend swatches.
     public const uint ProfitColor = Pal.GreenDark;
     public const uint LossColor = Pal.Red;
@@ -28,21 +25,12 @@ public sealed class HistoryArt
     /// <summary>The popularity line's legend swatch: a short line through a dot, 9 x 5.</summary>
     public Picture LineSwatch { get; }
 
-    static readonly Dictionary<ArtLibrary, Picture[]> titles = new();
-
     /// <summary>The panel's title in the library's lettering, [Indonesian, English].</summary>
-    public static Picture[] Titles(ArtLibrary art)
-    {
-        lock (titles)
-        {
-            if (!titles.TryGetValue(art, out var t))
-                titles[art] = t = art.TitleSprites("historyTitle");
-            return t;
-        }
-    }
+    public Picture[] Titles { get; }
 
-    HistoryArt()
+    internal HistoryArt(ArtLibrary art)
     {
+        Titles = art.TitleSprites("historyTitle");
         ButtonIcon = DrawButtonIcon();
         IconClose = DrawClose();
         StarSmall = DrawStar(filled: true);

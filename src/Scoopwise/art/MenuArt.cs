@@ -4,7 +4,7 @@ namespace Scoopwise.Art;
 
 /// <summary>
 /// The shell's own pictures: splash, title, mode pictures, social-media icons, the pager's tabs and icons.
-/// Drawn once in code and shared by every scene of the process.
+/// Drawn once in code, for every scene that shares the library.
 /// </summary>
 public sealed class MenuArt
 {
@@ -29,7 +29,7 @@ public sealed class MenuArt
     public Picture[] TabIcons { get; }
     public Picture Cone { get; }
 
-    public MenuArt()
+    internal MenuArt()
     {
         Cone = DrawCone();
         Title = DrawTitle();
@@ -56,9 +56,9 @@ public sealed class MenuArt
 
     static Picture DrawTab(int w, int h, bool selected)
     {
-        var c = new PixelCanvas(w, h);
+        var c = new Canvas(w, h, Blend.OverRounded);
         uint face = selected ? Gold : CreamShade;
-        c.RoundRect(0, 0, w, h - 1, face, Ink);
+        c.FramedRounded(0, 0, w, h - 1, face, Ink);
         c.Fill(2, 1, w - 4, 1, selected ? 0xFFFFF0B0 : Cream);
         c.Fill(1, h - 1, w - 2, 1, 0x803B2416);
         if (selected) c.Fill(1, h - 3, w - 2, 1, 0xFFE0A93A);
@@ -103,7 +103,7 @@ public sealed class MenuArt
     }
 
     /// <summary>Chunky letters: gold to orange, a light top edge, a dark outline and a drop shadow.</summary>
-    internal static void Wordmark(PixelCanvas c, string text, int left, int top, int scale, uint topColour = 0xFFFFE066, uint bottomColour = Orange)
+    internal static void Wordmark(Canvas c, string text, int left, int top, int scale, uint topColour = 0xFFFFE066, uint bottomColour = Orange)
     {
         var m = TextMask(text, out int mw, out int mh);
         int w = mw * scale, h = mh * scale;
@@ -113,7 +113,7 @@ public sealed class MenuArt
             for (int x = -1; x <= w; x++)
             {
                 if (Filled(x, y - 2) || Filled(x - 1, y - 2) || Filled(x + 1, y - 2) || Filled(x, y - 3))
-                    c.Blend(left + x, top + y, 0xFF7A3B1A);
+                    c.Plot(left + x, top + y, 0xFF7A3B1A);
             }
         for (int y = -1; y <= h; y++)
             for (int x = -1; x <= w; x++)
@@ -129,8 +129,8 @@ public sealed class MenuArt
             for (int x = 0; x < w; x++)
             {
                 if (!Filled(x, y)) continue;
-                uint col = PixelCanvas.Lerp(topColour, bottomColour, h <= 1 ? 0 : y / (float)(h - 1));
-                if (!Filled(x, y - 1)) col = PixelCanvas.Lerp(col, White, 0.55f);
+                uint col = Col.Lerp(topColour, bottomColour, h <= 1 ? 0 : y / (float)(h - 1));
+                if (!Filled(x, y - 1)) col = Col.Lerp(col, White, 0.55f);
                 c.Set(left + x, top + y, col);
             }
     }
@@ -143,13 +143,13 @@ public sealed class MenuArt
 
     static Picture DrawCone()
     {
-        var c = new PixelCanvas(14, 22);
+        var c = new Canvas(14, 22, Blend.OverRounded);
         DrawConeAt(c, 0, 0);
         return c.ToPicture("cone");
     }
 
     /// <summary>A waffle cone with a coconut scoop and a pink scoop, 14 x 22, top-left at (x, y).</summary>
-    internal static void DrawConeAt(PixelCanvas c, int x, int y)
+    internal static void DrawConeAt(Canvas c, int x, int y)
     {
         // Cone: a triangle from the rim (width 10) down to a point.
         for (int r = 0; r < 12; r++)
@@ -167,11 +167,11 @@ public sealed class MenuArt
         c.Set(x + 7, y + 21, Ink);
         c.Set(x + 6, y + 21, Ink);
         // Scoops: coconut below, pink on top, each with a highlight.
-        c.Disc(x + 7, y + 9.5f, 5.2f, Ink);
-        c.Disc(x + 7, y + 9.5f, 4.3f, Coconut);
+        c.Disc(x + 7.5f, y + 10, 5.2f, Ink);
+        c.Disc(x + 7.5f, y + 10, 4.3f, Coconut);
         c.Fill(x + 2, y + 10, 10, 1, 0xFFE8DCC4);
-        c.Disc(x + 7, y + 5f, 4.2f, Ink);
-        c.Disc(x + 7, y + 5f, 3.3f, Pink);
+        c.Disc(x + 7.5f, y + 5.5f, 4.2f, Ink);
+        c.Disc(x + 7.5f, y + 5.5f, 3.3f, Pink);
         c.Set(x + 5, y + 3, White);
         c.Set(x + 6, y + 3, 0xFFFFD0DE);
         c.Set(x + 4, y + 9, White);
@@ -188,7 +188,7 @@ public sealed class MenuArt
         const int scale = 3;
         int ww = WordmarkWidth(Name, scale);
         int w = 14 + 4 + ww + 4, h = 7 * scale + 6;
-        var c = new PixelCanvas(w, h);
+        var c = new Canvas(w, h, Blend.OverRounded);
         DrawConeAt(c, 0, (h - 22) / 2);
         Wordmark(c, Name, 19, 2, scale);
         return c.ToPicture("title");
@@ -200,20 +200,20 @@ public sealed class MenuArt
     /// </summary>
     Picture DrawSplash()
     {
-        var c = new PixelCanvas(320, 180);
+        var c = new Canvas(320, 180, Blend.OverRounded);
         c.VGradient(0, 0, 320, 180, 0xFF6A2C70, 0xFFF28C28);
         for (int i = 0; i < 12; i++)
         {
             double a = i * Math.PI / 6 + 0.2;
             c.Line(226, 118, 226 + (int)(Math.Cos(a) * 260), 118 + (int)(Math.Sin(a) * 260), 0x18FFE066);
         }
-        c.Disc(226, 118, 44, 0x40FFD34D);
-        c.Disc(226, 118, 34, 0x60FFE066);
+        c.Disc(226.5f, 118.5f, 44, 0x40FFD34D);
+        c.Disc(226.5f, 118.5f, 34, 0x60FFE066);
         c.Fill(0, 150, 320, 30, 0xFF4A2A3A);
         for (int x = 8; x < 320; x += 28) c.Fill(x, 164, 14, 2, 0xFFE9C46A);
-        var cone = new PixelCanvas(14, 22);
+        var cone = new Canvas(14, 22, Blend.OverRounded);
         DrawConeAt(cone, 0, 0);
-        c.BlitScaled(cone, 205, 76, 3);
+        c.BlitScaled(cone.Picture, 205, 76, 3);
         for (int s = 0; s < 12; s++)
         {
             int sx = 24 + (s * 67) % 280, sy = 6 + (s * 37) % 44;
@@ -227,19 +227,19 @@ public sealed class MenuArt
         int left = (int)MathF.Floor(spot.X - Title.Width / 2f + 0.5f) + 160;
         int bottom = (int)MathF.Floor(spot.Y - Title.Height / 2f + 0.5f);
         int top = 90 - (bottom + Title.Height);
-        var title = new PixelCanvas(Title.Width, Title.Height);
-        Array.Copy(Title.Pixels, title.Px, Title.Pixels.Length);
-        c.BlitScaled(title, left, top, 1);
+        var title = new Canvas(Title.Width, Title.Height, Blend.OverRounded);
+        Array.Copy(Title.Pixels, title.Pixels, Title.Pixels.Length);
+        c.BlitScaled(title.Picture, left, top, 1);
         return c.ToPicture("splash");
     }
 
     // ---------------------------------------------------------------- mode pictures
 
-    static PixelCanvas Frame(int w, int h, uint top, uint bottom)
+    static Canvas Frame(int w, int h, uint top, uint bottom)
     {
-        var c = new PixelCanvas(w, h);
+        var c = new Canvas(w, h, Blend.OverRounded);
         c.VGradient(1, 1, w - 2, h - 2, top, bottom);
-        c.RoundOutline(0, 0, w, h, Ink);
+        c.OutlineRounded(0, 0, w, h, Ink);
         c.Fill(2, 1, w - 4, 1, 0x60FFFFFF);
         return c;
     }
@@ -248,8 +248,8 @@ public sealed class MenuArt
     {
         const int w = 84, h = 52;
         var c = Frame(w, h, 0xFF8FD3FF, 0xFFD8F2FF);
-        c.Disc(66, 13, 7, 0xFFFFE066);
-        c.Disc(66, 13, 5, Gold);
+        c.Disc(66.5f, 13.5f, 7, 0xFFFFE066);
+        c.Disc(66.5f, 13.5f, 5, Gold);
         // Green hills and a road running to the horizon.
         c.Fill(1, 34, w - 2, h - 35, 0xFF5DBB63);
         c.Fill(1, 34, w - 2, 1, 0xFF7DD67F);
@@ -300,8 +300,8 @@ public sealed class MenuArt
             for (int x = 0; x < tw; x++)
                 if (m[x, y]) c.Fill(tx + x * 2, ty + y * 2, 2, 2, Ink);
         // A stopwatch beside it.
-        c.Disc(66, 33, 11, Ink);
-        c.Disc(66, 33, 9.5f, White);
+        c.Disc(66.5f, 33.5f, 11, Ink);
+        c.Disc(66.5f, 33.5f, 9.5f, White);
         c.Fill(64, 19, 5, 3, Ink);
         c.Line(66, 33, 66, 26, Red);
         c.Line(66, 33, 71, 33, Ink);
@@ -316,10 +316,10 @@ public sealed class MenuArt
 
     // ---------------------------------------------------------------- icons
 
-    static PixelCanvas Badge(uint face)
+    static Canvas Badge(uint face)
     {
-        var c = new PixelCanvas(14, 14);
-        c.RoundRect(0, 0, 14, 14, face, Ink);
+        var c = new Canvas(14, 14, Blend.OverRounded);
+        c.FramedRounded(0, 0, 14, 14, face, Ink);
         return c;
     }
 
@@ -334,15 +334,15 @@ public sealed class MenuArt
 
     static Picture DrawInstagram()
     {
-        var c = new PixelCanvas(14, 14);
+        var c = new Canvas(14, 14, Blend.OverRounded);
         for (int y = 0; y < 14; y++)
             for (int x = 0; x < 14; x++)
-                c.Set(x, y, PixelCanvas.Lerp(0xFFF9A03C, 0xFFC13584, (x + 13 - y) / 26f));
-        c.RoundOutline(0, 0, 14, 14, Ink);
+                c.Set(x, y, Col.Lerp(0xFFF9A03C, 0xFFC13584, (x + 13 - y) / 26f));
+        c.OutlineRounded(0, 0, 14, 14, Ink);
         foreach (var (x, y) in new[] { (0, 0), (13, 0), (0, 13), (13, 13) }) c.Set(x, y, 0);
-        c.RoundOutline(3, 3, 8, 8, White);
-        c.Disc(6.5f, 6.5f, 2.2f, White);
-        c.Disc(6.5f, 6.5f, 1.1f, 0xFFD9508A);
+        c.OutlineRounded(3, 3, 8, 8, White);
+        c.Disc(7, 7, 2.2f, White);
+        c.Disc(7, 7, 1.1f, 0xFFD9508A);
         c.Set(9, 4, White);
         return c.ToPicture("instagram");
     }
@@ -375,18 +375,18 @@ public sealed class MenuArt
 
     static Picture DrawShare()
     {
-        var c = new PixelCanvas(10, 10);
+        var c = new Canvas(10, 10, Blend.OverRounded);
         c.Line(2, 5, 7, 2, White);
         c.Line(2, 5, 7, 8, White);
-        c.Disc(2, 5, 1.6f, White);
-        c.Disc(7.5f, 2, 1.6f, White);
-        c.Disc(7.5f, 8, 1.6f, White);
+        c.Disc(2.5f, 5.5f, 1.6f, White);
+        c.Disc(8, 2.5f, 1.6f, White);
+        c.Disc(8, 8.5f, 1.6f, White);
         return c.ToPicture("share");
     }
 
     static Picture DrawQuit()
     {
-        var c = new PixelCanvas(10, 10);
+        var c = new Canvas(10, 10, Blend.OverRounded);
         // A ring open at the top with a bar through the gap, in the share icon's white.
         for (int y = 0; y < 10; y++)
             for (int x = 0; x < 10; x++)
@@ -401,7 +401,7 @@ public sealed class MenuArt
 
     static Picture DrawOptions()
     {
-        var c = new PixelCanvas(12, 12);
+        var c = new Canvas(12, 12, Blend.OverRounded);
         c.Fill(1, 1, 10, 11, 0xFF8B5A2B);
         c.Outline(1, 1, 10, 11, Ink);
         c.Fill(3, 3, 6, 8, Cream);
@@ -413,11 +413,11 @@ public sealed class MenuArt
 
     static Picture DrawRecipeIcon()
     {
-        var c = new PixelCanvas(12, 12);
+        var c = new Canvas(12, 12, Blend.OverRounded);
         // A card with a cone on it: the recipe.
         c.Fill(0, 0, 12, 12, Cream);
         c.Outline(0, 0, 12, 12, Ink);
-        c.Disc(6, 4, 2.6f, Pink);
+        c.Disc(6.5f, 4.5f, 2.6f, Pink);
         for (int r = 0; r < 5; r++) c.Fill(6 - (4 - r) / 2 - 1, 6 + r, (4 - r) / 2 * 2 + 2 - (r == 4 ? 1 : 0), 1, Waffle);
         c.Set(5, 3, White);
         return c.ToPicture("tabRecipeIcon");
@@ -425,7 +425,7 @@ public sealed class MenuArt
 
     static Picture DrawSuppliesIcon()
     {
-        var c = new PixelCanvas(12, 12);
+        var c = new Canvas(12, 12, Blend.OverRounded);
         // A wooden crate.
         c.Fill(0, 2, 12, 10, 0xFFC98B4A);
         c.Outline(0, 2, 12, 10, Ink);
@@ -438,7 +438,7 @@ public sealed class MenuArt
 
     static Picture DrawRentIcon()
     {
-        var c = new PixelCanvas(12, 12);
+        var c = new Canvas(12, 12, Blend.OverRounded);
         // A shop front with a striped awning.
         c.Fill(1, 5, 10, 7, Cream);
         c.Outline(1, 5, 10, 7, Ink);
@@ -451,7 +451,7 @@ public sealed class MenuArt
 
     static Picture DrawEquipmentIcon()
     {
-        var c = new PixelCanvas(12, 12);
+        var c = new Canvas(12, 12, Blend.OverRounded);
         // A wrench with an open jaw.
         c.Bitmap(0, 0, Ink,
             ".......###..",
@@ -481,111 +481,4 @@ public sealed class MenuArt
             "............");
         return c.ToPicture("tabEquipmentIcon");
     }
-}
-
-/// <summary>A small RGBA drawing surface with the few shapes the shell's pictures need. Row 0 is the top.</summary>
-internal sealed class PixelCanvas
-{
-    public int W { get; }
-    public int H { get; }
-    public uint[] Px { get; }
-
-    public PixelCanvas(int w, int h)
-    {
-        W = w;
-        H = h;
-        Px = new uint[w * h];
-    }
-
-    public static uint Lerp(uint a, uint b, float t)
-    {
-        t = Math.Clamp(t, 0, 1);
-        uint Ch(int shift) => (uint)MathF.Round(((a >> shift) & 0xFF) + ((((b >> shift) & 0xFF) - (float)((a >> shift) & 0xFF)) * t));
-        return (Ch(24) << 24) | (Ch(16) << 16) | (Ch(8) << 8) | Ch(0);
-    }
-
-    public void Set(int x, int y, uint c)
-    {
-        if ((uint)x < (uint)W && (uint)y < (uint)H) Px[y * W + x] = c;
-    }
-
-    public uint Get(int x, int y) => (uint)x < (uint)W && (uint)y < (uint)H ? Px[y * W + x] : 0;
-
-    /// <summary>Source-over blending, so translucent colours tint what is below.</summary>
-    public void Blend(int x, int y, uint c)
-    {
-        if ((uint)x >= (uint)W || (uint)y >= (uint)H) return;
-        float sa = (c >> 24) / 255f;
-        if (sa >= 1) { Px[y * W + x] = c; return; }
-        if (sa <= 0) return;
-        uint d = Px[y * W + x];
-        float da = (d >> 24) / 255f;
-        float oa = sa + da * (1 - sa);
-        float Mix(int shift) => oa <= 0 ? 0 : ((((c >> shift) & 0xFF) * sa) + (((d >> shift) & 0xFF) * da * (1 - sa))) / oa;
-        Px[y * W + x] = ((uint)MathF.Round(oa * 255) << 24) | ((uint)MathF.Round(Mix(16)) << 16) | ((uint)MathF.Round(Mix(8)) << 8) | (uint)MathF.Round(Mix(0));
-    }
-
-    public void Fill(int x, int y, int w, int h, uint c)
-    {
-        for (int j = Math.Max(0, y); j < Math.Min(H, y + h); j++)
-            for (int i = Math.Max(0, x); i < Math.Min(W, x + w); i++)
-                Blend(i, j, c);
-    }
-
-    public void Outline(int x, int y, int w, int h, uint c)
-    {
-        Fill(x, y, w, 1, c);
-        Fill(x, y + h - 1, w, 1, c);
-        Fill(x, y, 1, h, c);
-        Fill(x + w - 1, y, 1, h, c);
-    }
-
-    /// <summary>A filled rectangle with a one-pixel border and cut corners.</summary>
-    public void RoundRect(int x, int y, int w, int h, uint fill, uint border)
-    {
-        Fill(x + 1, y + 1, w - 2, h - 2, fill);
-        RoundOutline(x, y, w, h, border);
-    }
-
-    public void RoundOutline(int x, int y, int w, int h, uint c)
-    {
-        Fill(x + 1, y, w - 2, 1, c);
-        Fill(x + 1, y + h - 1, w - 2, 1, c);
-        Fill(x, y + 1, 1, h - 2, c);
-        Fill(x + w - 1, y + 1, 1, h - 2, c);
-    }
-
-    public void VGradient(int x, int y, int w, int h, uint top, uint bottom)
-    {
-        for (int j = 0; j < h; j++) Fill(x, y + j, w, 1, Lerp(top, bottom, h <= 1 ? 0 : j / (float)(h - 1)));
-    }
-
-    public void Disc(float cx, float cy, float r, uint c)
-    {
-        for (int y = (int)MathF.Floor(cy - r); y <= (int)MathF.Ceiling(cy + r); y++)
-            for (int x = (int)MathF.Floor(cx - r); x <= (int)MathF.Ceiling(cx + r); x++)
-            {
-                float dx = x - cx, dy = y - cy;
-                if (dx * dx + dy * dy <= r * r) Blend(x, y, c);
-            }
-    }
-
-    public void Line(int x0, int y0, int x1, int y1, uint c) => Raster.Line(x0, y0, x1, y1, (x, y) => Blend(x, y, c));
-
-    /// <summary>Draws the '#' cells of a little bitmap, row 0 at the top.</summary>
-    public void Bitmap(int x, int y, uint c, params string[] rows)
-    {
-        for (int j = 0; j < rows.Length; j++)
-            for (int i = 0; i < rows[j].Length; i++)
-                if (rows[j][i] == '#') Set(x + i, y + j, c);
-    }
-
-    public void BlitScaled(PixelCanvas src, int x, int y, int scale)
-    {
-        for (int j = 0; j < src.H * scale; j++)
-            for (int i = 0; i < src.W * scale; i++)
-                Blend(x + i, y + j, src.Px[(j / scale) * src.W + i / scale]);
-    }
-
-    public Picture ToPicture(string name) => new(name, W, H, (uint[])Px.Clone());
 }

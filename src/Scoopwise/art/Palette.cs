@@ -1,6 +1,6 @@
 namespace Scoopwise.Art;
 
-/// <summary>Colour arithmetic on 0xAARRGGBB values.</summary>
+/// <summary>Colour arithmetic on 0xAARRGGBB values, the one colour type of the art.</summary>
 public static class Col
 {
     public const uint Clear = 0;
@@ -16,6 +16,16 @@ public static class Col
     /// <summary>An opaque colour from 0xRRGGBB.</summary>
     public static uint Rgb(uint rgb) => 0xFF000000 | (rgb & 0xFFFFFF);
 
+    /// <summary>A colour from channels 0 to 255, each clamped.</summary>
+    public static uint Rgb(int r, int g, int b, int a = 255) => Argb(a, r, g, b);
+
+    /// <summary>A grey of value v (0 to 1).</summary>
+    public static uint Grey(float v, int a = 255)
+    {
+        int c = (int)MathF.Round(v * 255);
+        return Argb(a, c, c, c);
+    }
+
     public static uint WithAlpha(uint c, int a) => (c & 0xFFFFFF) | (uint)Clamp(a) << 24;
 
     public static uint Lerp(uint a, uint b, float t)
@@ -26,6 +36,23 @@ public static class Col
             (int)MathF.Round(R(a) + (R(b) - R(a)) * t),
             (int)MathF.Round(G(a) + (G(b) - G(a)) * t),
             (int)MathF.Round(B(a) + (B(b) - B(a)) * t));
+    }
+
+    /// <summary>
+    /// The opaque blend of a towards b, each channel cut down to a whole number: the shop's place thumbnails are
+    /// blended so, and <see cref="Lerp"/> would move some of their pixels by one step.
+    /// </summary>
+    public static uint LerpDown(uint a, uint b, float t)
+    {
+        int Ch(int s) => (int)(((a >> s) & 0xFF) * (1 - t) + ((b >> s) & 0xFF) * t);
+        return 0xFF000000 | (uint)(Ch(16) << 16) | (uint)(Ch(8) << 8) | (uint)Ch(0);
+    }
+
+    /// <summary>Each colour channel times f (below 1 darker, above lighter), alpha kept.</summary>
+    public static uint Scale(uint c, float f)
+    {
+        int Ch(int s) => Math.Clamp((int)(((c >> s) & 0xFF) * f), 0, 255);
+        return (c & 0xFF000000) | (uint)(Ch(16) << 16) | (uint)(Ch(8) << 8) | (uint)Ch(0);
     }
 
     /// <summary>Darker towards a warm brown rather than grey, so shadows stay sunny.</summary>
@@ -49,6 +76,33 @@ public static class Col
         if (oa == 0) return 0;
         int Mix(int s, int d) => (s * sa + d * da * (255 - sa) / 255) / oa;
         return Argb(oa, Mix(R(src), R(dst)), Mix(G(src), G(dst)), Mix(B(src), B(dst)));
+    }
+
+    /// <summary>Source-over compositing of src onto dst worked in fractions and rounded to the nearest.</summary>
+    public static uint OverRounded(uint dst, uint src)
+    {
+        float sa = A(src) / 255f;
+        if (sa >= 1) return src;
+        if (sa <= 0) return dst;
+        float da = A(dst) / 255f;
+        float oa = sa + da * (1 - sa);
+        float Mix(int shift) => oa <= 0 ? 0 : ((((src >> shift) & 0xFF) * sa) + (((dst >> shift) & 0xFF) * da * (1 - sa))) / oa;
+        return ((uint)MathF.Round(oa * 255) << 24) | ((uint)MathF.Round(Mix(16)) << 16) | ((uint)MathF.Round(Mix(8)) << 8) | (uint)MathF.Round(Mix(0));
+    }
+
+    /// <summary>
+    /// Paint laid on dst: an empty pixel takes it as it is; a painted one moves its colour towards the paint by
+    /// the paint's alpha, and its alpha grows as under source-over.
+    /// </summary>
+    public static uint Paint(uint dst, uint paint)
+    {
+        uint a = paint >> 24;
+        if (a == 0) return dst;
+        if (a == 255 || (dst >> 24) == 0) return paint;
+        uint da = dst >> 24;
+        uint outA = Math.Min(255, a + da * (255 - a) / 255);
+        uint rgb = Lerp(dst | 0xFF000000, paint | 0xFF000000, a / 255f) & 0x00FFFFFF;
+        return (outA << 24) | rgb;
     }
 
     static int Clamp(int v) => v < 0 ? 0 : v > 255 ? 255 : v;

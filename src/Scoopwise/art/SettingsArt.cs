@@ -29,10 +29,6 @@ public sealed class SettingsArt
     public const int KnobWidth = 7, KnobHeight = 12;
     public const int TrackHeight = 6;
 
-    static readonly Lazy<SettingsArt> shared = new(() => new SettingsArt());
-    /// <summary>Pictures never change once drawn, so every scene shares one set.</summary>
-    public static SettingsArt Shared => shared.Value;
-
     /// <summary>On, on pressed, off, off pressed.</summary>
     public Picture[] OnOffSwitch { get; }
     /// <summary>Thunder 1, 1 pressed, thunder 2, 2 pressed, no thunder, no thunder pressed.</summary>
@@ -43,7 +39,7 @@ public sealed class SettingsArt
 
     readonly Dictionary<int, Picture> tracks = new();
 
-    SettingsArt()
+    internal SettingsArt()
     {
         OnOffSwitch = new[] { Toggle(true, false), Toggle(true, true), Toggle(false, false), Toggle(false, true) };
         ThunderSwitch = new[]
@@ -60,136 +56,113 @@ public sealed class SettingsArt
         lock (tracks)
         {
             if (tracks.TryGetValue(width, out var p)) return p;
-            var c = new Canvas("sliderTrack", width, TrackHeight);
-            c.Round(0, 0, width, TrackHeight, Outline);
-            c.Round(1, 1, width - 2, TrackHeight - 2, TrackEmpty);
-            c.Rect(2, 1, width - 4, 1, 0xFFB08E63); // inner shade along the top
+            var c = new Canvas("sliderTrack", width, TrackHeight, Blend.Replace);
+            c.FillRounded(0, 0, width, TrackHeight, Outline);
+            c.FillRounded(1, 1, width - 2, TrackHeight - 2, TrackEmpty);
+            c.Fill(2, 1, width - 4, 1, 0xFFB08E63); // inner shade along the top
             return tracks[width] = c.Picture;
         }
     }
 
     static Picture Toggle(bool on, bool pressed)
     {
-        var c = new Canvas(on ? "switchOn" : "switchOff", SwitchWidth, SwitchHeight);
+        var c = new Canvas(on ? "switchOn" : "switchOff", SwitchWidth, SwitchHeight, Blend.Replace);
         int dy = pressed ? 1 : 0;
-        if (!pressed) c.Round(1, SwitchHeight - 2, SwitchWidth - 2, 2, Shadow);
+        if (!pressed) c.FillRounded(1, SwitchHeight - 2, SwitchWidth - 2, 2, Shadow);
         int h = SwitchHeight - 1;
-        c.Round(0, dy, SwitchWidth, h, Outline);
+        c.FillRounded(0, dy, SwitchWidth, h, Outline);
         uint body = on ? (pressed ? GreenShade : Green) : (pressed ? GreyShade : Grey);
-        c.Round(1, dy + 1, SwitchWidth - 2, h - 2, body);
+        c.FillRounded(1, dy + 1, SwitchWidth - 2, h - 2, body);
         // The knob sits at the end the switch points to.
         int kx = on ? SwitchWidth - 12 : 1;
-        c.Round(kx, dy + 1, 11, h - 2, Outline);
-        c.Round(kx + 1, dy + 2, 9, h - 4, pressed ? CreamShade : Cream);
+        c.FillRounded(kx, dy + 1, 11, h - 2, Outline);
+        c.FillRounded(kx + 1, dy + 2, 9, h - 4, pressed ? CreamShade : Cream);
         // A small mark on the free side: a bar for on, a ring for off.
         int mx = on ? 6 : SwitchWidth - 9;
-        if (on) c.Rect(mx, dy + 4, 2, 5, White);
-        else { c.Rect(mx, dy + 4, 3, 1, Outline); c.Rect(mx, dy + 8, 3, 1, Outline); c.Rect(mx - 1, dy + 5, 1, 3, Outline); c.Rect(mx + 3, dy + 5, 1, 3, Outline); }
+        if (on) c.Fill(mx, dy + 4, 2, 5, White);
+        else { c.Fill(mx, dy + 4, 3, 1, Outline); c.Fill(mx, dy + 8, 3, 1, Outline); c.Fill(mx - 1, dy + 5, 1, 3, Outline); c.Fill(mx + 3, dy + 5, 1, 3, Outline); }
         return c.Picture;
     }
 
     static Picture Thunder(int type, bool pressed)
     {
-        var c = new Canvas("thunder" + type, SwitchWidth, SwitchHeight);
+        var c = new Canvas("thunder" + type, SwitchWidth, SwitchHeight, Blend.Replace);
         int dy = pressed ? 1 : 0;
-        if (!pressed) c.Round(1, SwitchHeight - 2, SwitchWidth - 2, 2, Shadow);
+        if (!pressed) c.FillRounded(1, SwitchHeight - 2, SwitchWidth - 2, 2, Shadow);
         int h = SwitchHeight - 1;
-        c.Round(0, dy, SwitchWidth, h, Outline);
+        c.FillRounded(0, dy, SwitchWidth, h, Outline);
         uint body = type == 0 ? (pressed ? GreyShade : Grey) : (pressed ? NightShade : Night);
-        c.Round(1, dy + 1, SwitchWidth - 2, h - 2, body);
+        c.FillRounded(1, dy + 1, SwitchWidth - 2, h - 2, body);
         // A zig-zag bolt on the left.
         uint bolt = type == 0 ? BoltDim : Bolt;
         int bx = 5, by = dy + 2;
-        c.Rect(bx + 3, by, 3, 1, bolt);
-        c.Rect(bx + 2, by + 1, 3, 1, bolt);
-        c.Rect(bx + 1, by + 2, 3, 1, bolt);
-        c.Rect(bx, by + 3, 3, 1, bolt);
-        c.Rect(bx, by + 4, 6, 1, bolt);
-        c.Rect(bx + 3, by + 5, 3, 1, bolt);
-        c.Rect(bx + 2, by + 6, 3, 1, bolt);
-        c.Rect(bx + 1, by + 7, 3, 1, bolt);
-        c.Rect(bx + 1, by + 8, 2, 1, bolt);
+        c.Fill(bx + 3, by, 3, 1, bolt);
+        c.Fill(bx + 2, by + 1, 3, 1, bolt);
+        c.Fill(bx + 1, by + 2, 3, 1, bolt);
+        c.Fill(bx, by + 3, 3, 1, bolt);
+        c.Fill(bx, by + 4, 6, 1, bolt);
+        c.Fill(bx + 3, by + 5, 3, 1, bolt);
+        c.Fill(bx + 2, by + 6, 3, 1, bolt);
+        c.Fill(bx + 1, by + 7, 3, 1, bolt);
+        c.Fill(bx + 1, by + 8, 2, 1, bolt);
         if (type == 0)
         {
             // Struck through: no thunder.
-            for (int i = 0; i < 9; i++) c.Rect(bx - 1 + i, by + 8 - i, 2, 1, Red);
+            for (int i = 0; i < 9; i++) c.Fill(bx - 1 + i, by + 8 - i, 2, 1, Red);
         }
         // Pips for the presentation: one or two.
         for (int i = 0; i < type; i++)
         {
             int px = 16 + i * 5;
-            c.Rect(px, dy + 5, 3, 3, Cream);
+            c.Fill(px, dy + 5, 3, 3, Cream);
         }
         if (type == 0)
         {
-            c.Rect(16, dy + 6, 8, 1, Cream);
+            c.Fill(16, dy + 6, 8, 1, Cream);
         }
         return c.Picture;
     }
 
     static Picture LanguageButton(bool english, bool chosen)
     {
-        var c = new Canvas(english ? "langEnglish" : "langIndonesian", LanguageWidth, LanguageHeight);
-        c.Round(1, LanguageHeight - 2, LanguageWidth - 2, 2, Shadow);
+        var c = new Canvas(english ? "langEnglish" : "langIndonesian", LanguageWidth, LanguageHeight, Blend.Replace);
+        c.FillRounded(1, LanguageHeight - 2, LanguageWidth - 2, 2, Shadow);
         int h = LanguageHeight - 1;
-        c.Round(0, 0, LanguageWidth, h, Outline);
-        c.Round(1, 1, LanguageWidth - 2, h - 2, chosen ? Orange : Cream);
-        c.Rect(2, h - 3, LanguageWidth - 4, 1, chosen ? OrangeShade : CreamShade);
+        c.FillRounded(0, 0, LanguageWidth, h, Outline);
+        c.FillRounded(1, 1, LanguageWidth - 2, h - 2, chosen ? Orange : Cream);
+        c.Fill(2, h - 3, LanguageWidth - 4, 1, chosen ? OrangeShade : CreamShade);
         // The flag, 10 x 7, framed.
         int fx = 4, fy = 4;
-        c.Rect(fx - 1, fy - 1, 12, 9, Outline);
+        c.Fill(fx - 1, fy - 1, 12, 9, Outline);
         if (!english)
         {
-            c.Rect(fx, fy, 10, 4, Red);
-            c.Rect(fx, fy + 4, 10, 3, White);
+            c.Fill(fx, fy, 10, 4, Red);
+            c.Fill(fx, fy + 4, 10, 3, White);
         }
         else
         {
-            c.Rect(fx, fy, 10, 7, Blue);
+            c.Fill(fx, fy, 10, 7, Blue);
             for (int i = 0; i < 7; i++)
             {
                 int x = fx + i * 10 / 7;
-                c.Rect(x, fy + i, 2, 1, White);
-                c.Rect(fx + 8 - i * 10 / 7, fy + i, 2, 1, White);
+                c.Fill(x, fy + i, 2, 1, White);
+                c.Fill(fx + 8 - i * 10 / 7, fy + i, 2, 1, White);
             }
-            c.Rect(fx, fy + 2, 10, 3, White);
-            c.Rect(fx + 3, fy, 4, 7, White);
-            c.Rect(fx, fy + 3, 10, 1, Red);
-            c.Rect(fx + 4, fy, 2, 7, Red);
+            c.Fill(fx, fy + 2, 10, 3, White);
+            c.Fill(fx + 3, fy, 4, 7, White);
+            c.Fill(fx, fy + 3, 10, 1, Red);
+            c.Fill(fx + 4, fy, 2, 7, Red);
         }
         return c.Picture;
     }
 
     static Picture Knob()
     {
-        var c = new Canvas("sliderKnob", KnobWidth, KnobHeight);
-        c.Round(0, 0, KnobWidth, KnobHeight, Outline);
-        c.Round(1, 1, KnobWidth - 2, KnobHeight - 2, Cream);
-        c.Rect(1, KnobHeight - 3, KnobWidth - 2, 1, CreamShade);
-        c.Rect(3, 3, 1, KnobHeight - 6, 0xFFB08E63);
+        var c = new Canvas("sliderKnob", KnobWidth, KnobHeight, Blend.Replace);
+        c.FillRounded(0, 0, KnobWidth, KnobHeight, Outline);
+        c.FillRounded(1, 1, KnobWidth - 2, KnobHeight - 2, Cream);
+        c.Fill(1, KnobHeight - 3, KnobWidth - 2, 1, CreamShade);
+        c.Fill(3, 3, 1, KnobHeight - 6, 0xFFB08E63);
         return c.Picture;
-    }
-
-    /// <summary>A tiny painter: rectangles with their corners cut, row 0 at the top.</summary>
-    sealed class Canvas
-    {
-        public Picture Picture { get; }
-        public Canvas(string name, int w, int h) { Picture = new Picture(name, w, h); }
-
-        public void Rect(int x, int y, int w, int h, uint color)
-        {
-            for (int j = Math.Max(0, y); j < Math.Min(Picture.Height, y + h); j++)
-                for (int i = Math.Max(0, x); i < Math.Min(Picture.Width, x + w); i++)
-                    Picture[i, j] = color;
-        }
-
-        /// <summary>A rectangle without its four corner pixels.</summary>
-        public void Round(int x, int y, int w, int h, uint color)
-        {
-            if (w <= 2 || h <= 2) { Rect(x, y, w, h, color); return; }
-            Rect(x + 1, y, w - 2, h, color);
-            Rect(x, y + 1, 1, h - 2, color);
-            Rect(x + w - 1, y + 1, 1, h - 2, color);
-        }
     }
 }

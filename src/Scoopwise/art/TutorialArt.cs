@@ -22,10 +22,10 @@ public sealed class TutorialArt
     /// <summary>The lit part of each page, in layout units of the full screen (x, y of the lower-left corner).</summary>
     public Rect[] Highlights { get; }
 
-    public TutorialArt(ArtLibrary art, MenuArt menuArt)
+    internal TutorialArt(ArtLibrary art)
     {
         this.art = art;
-        this.menuArt = menuArt;
+        menuArt = art.Menu;
         ui = new Ui(art);
         Sun = DrawSun();
         var pages = new List<(Node Screen, Rect Light)>
@@ -126,7 +126,7 @@ public sealed class TutorialArt
     void SettingsPanel(Node root)
     {
         Backdrop(root);
-        var sa = SettingsArt.Shared;
+        var sa = art.Settings;
         var box = ui.Panel(root, "settingBox", Setting.BoxSpot.X, Setting.BoxSpot.Y, Setting.BoxWidth, Setting.BoxHeight);
         box.Add(new Image("title", art.SettingTitleSprite[1]) { Position = new Vec2(0, 70) });
         ui.Text(box, "music", -76, 50, 60, 10, "Music", 7, TextAlign.Left);
@@ -159,7 +159,7 @@ public sealed class TutorialArt
         var root = NewScreen(out var street);
         Stars(street, stars);
         if (gift) ui.IconButton(root, "gift", GameScreenLayout.GiftSpot.X, GameScreenLayout.GiftSpot.Y, GameScreenLayout.GiftButtonW, GameScreenLayout.GiftButtonH,
-            ButtonStyle.Orange, GiftArt.Shared.ButtonIcon, Nothing);
+            ButtonStyle.Orange, art.Gift.ButtonIcon, Nothing);
         StockBar(root, dayMode: false);
         DayPanel(root);
         ui.IconButton(root, "set", GameScreenLayout.SettingButtonSpot.X, GameScreenLayout.SettingButtonSpot.Y, 18, 16, ButtonStyle.Cream, art.IconSettings, Nothing);
@@ -180,7 +180,7 @@ public sealed class TutorialArt
         float[] xs = { -120, -40, 4, 112 };
         for (int i = 0; i < xs.Length; i++)
             Customers.Customer.BuildStill(street, "customer" + i, new Vec2(xs[i], CustomerFeetY), child: i % 3 == 0, male: i % 2 == 0,
-                tone: i % 4, outfit: (i * 2) % 5, facingLeft: i == 3);
+                tone: i % 4, outfit: (i * 2) % 5, facingLeft: i == 3, art: art.Customers);
         if (chat)
         {
             var bubble = ui.Panel(street, "chat", ChatCustomer.X, ChatCustomer.Y + 25, 68, 18);
@@ -189,7 +189,7 @@ public sealed class TutorialArt
         StockBar(root, dayMode: true);
         DayPanel(root);
         ui.IconButton(root, "set", GameScreenLayout.SettingButtonSpot.X, GameScreenLayout.SettingButtonSpot.Y, 18, 16, ButtonStyle.Cream, art.IconSettings, Nothing);
-        var v = VendorArt.Shared;
+        var v = art.Vendor;
         var kenong = root.Add(new Image("kenong", v.KenongButton[0]) { Position = GameScreenLayout.KenongSpot });
         kenong.Add(new Image("kenongIcon", v.KenongIcon) { Position = new Vec2(0, 0.5f) });
         return root;
@@ -315,7 +315,7 @@ public sealed class TutorialArt
     void RentPage(Node panel)
     {
         Title(panel, "Rent");
-        var shop = ShopArt.Shared;
+        var shop = art.Shop;
         string[] names = { "The School", "The Park", "The Mall", "Amusement Park", "The Hotel" };
         string[] prices = { "Free", "10K/day", "20K/day", "30K/day", "40K/day" };
         for (int i = 0; i < names.Length; i++)
@@ -342,7 +342,7 @@ public sealed class TutorialArt
     void EquipmentPage(Node panel)
     {
         Title(panel, "Equipment");
-        var shop = ShopArt.Shared;
+        var shop = art.Shop;
         var columns = Equipment.Columns;
         for (int col = 0; col < columns.Length; col++)
             for (int row = 0; row < columns[col].Length; row++)
@@ -408,9 +408,9 @@ public sealed class TutorialArt
 
     static Picture DrawSun()
     {
-        var c = new PixelCanvas(14, 14);
-        c.Disc(6.5f, 6.5f, 3.8f, MenuArt.Orange);
-        c.Disc(6.5f, 6.5f, 3, MenuArt.Gold);
+        var c = new Canvas(14, 14, Blend.OverRounded);
+        c.Disc(7, 7, 3.8f, MenuArt.Orange);
+        c.Disc(7, 7, 3, MenuArt.Gold);
         for (int k = 0; k < 8; k++)
         {
             double a = k * Math.PI / 4;
@@ -424,9 +424,9 @@ public sealed class TutorialArt
     /// <summary>Draws the screen at full size, halves it, then dims everything but the lit part and frames it.</summary>
     static Picture Render(Node screen, Rect light, string name)
     {
-        var full = new PixelCanvas((int)Scene.Width, (int)Scene.Height);
+        var full = new Canvas((int)Scene.Width, (int)Scene.Height, Blend.OverRounded);
         Draw(full, screen, screen.RectFrom(Vec2.Zero, Vec2.One), Vec2.One, screen.Color.A);
-        var half = new PixelCanvas(Width, Height);
+        var half = new Canvas(Width, Height, Blend.OverRounded);
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
                 half.Set(x, y, Average(full.Get(2 * x, 2 * y), full.Get(2 * x + 1, 2 * y), full.Get(2 * x, 2 * y + 1), full.Get(2 * x + 1, 2 * y + 1)));
@@ -445,7 +445,7 @@ public sealed class TutorialArt
                 if (x >= lx && x < lx + lw && y >= ly && y < ly + lh) continue;
                 half.Set(x, y, Dim(half.Get(x, y)));
             }
-        half.RoundOutline(lx - 1, ly - 1, lw + 2, lh + 2, MenuArt.Gold);
+        half.OutlineRounded(lx - 1, ly - 1, lw + 2, lh + 2, MenuArt.Gold);
         half.Set(lx - 1, ly - 1, MenuArt.White);
         half.Set(lx + lw, ly - 1, MenuArt.White);
         half.Set(lx - 1, ly + lh, MenuArt.White);
@@ -467,7 +467,7 @@ public sealed class TutorialArt
         return 0xFF000000 | (Ch(16) << 16) | (Ch(8) << 8) | Ch(0);
     }
 
-    static void Draw(PixelCanvas c, Node n, Rect r, Vec2 scale, float alpha)
+    static void Draw(Canvas c, Node n, Rect r, Vec2 scale, float alpha)
     {
         if (!(alpha > 0.002f)) return;
         switch (n)
@@ -501,7 +501,7 @@ public sealed class TutorialArt
         ((uint)MathF.Round(Math.Clamp(alpha, 0, 1) * 255) << 24) | ((uint)MathF.Round(Math.Clamp(col.R, 0, 1) * 255) << 16)
         | ((uint)MathF.Round(Math.Clamp(col.G, 0, 1) * 255) << 8) | (uint)MathF.Round(Math.Clamp(col.B, 0, 1) * 255);
 
-    static void DrawImage(PixelCanvas c, Image img, Rect r, Vec2 scale, float alpha)
+    static void DrawImage(Canvas c, Image img, Rect r, Vec2 scale, float alpha)
     {
         var (x0, y0, w, h) = Pixels(r);
         if (w <= 0 || h <= 0) return;
@@ -519,12 +519,12 @@ public sealed class TutorialArt
                 uint px = pic[Math.Clamp(u, 0, pic.Width - 1), Math.Clamp(v, 0, pic.Height - 1)];
                 if ((px >> 24) == 0) continue;
                 uint col = img.Silhouette ? Flat(img.Color, (px >> 24) / 255f * alpha) : Tint(px, img.Color, alpha);
-                c.Blend(x0 + i, y0 + j, col);
+                c.Plot(x0 + i, y0 + j, col);
             }
     }
 
     /// <summary>Text is far too small to read at half size, so each word becomes a short bar of its colour.</summary>
-    static void DrawLabel(PixelCanvas c, Label label, Rect r, float alpha)
+    static void DrawLabel(Canvas c, Label label, Rect r, float alpha)
     {
         var lines = label.Lines;
         float size = label.UsedFontSize;

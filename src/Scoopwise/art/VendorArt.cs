@@ -3,15 +3,12 @@ using Scoopwise.Engine;
 namespace Scoopwise.Art;
 
 /// <summary>
-/// The vendor's pictures, drawn in code once per process: six outfits of three breathing frames with their
+/// The vendor's pictures, drawn in code once per library: six outfits of three breathing frames with their
 /// hats, the stand and the van (with the van's inside, seen through its window), the kenong button with its
 /// recharge shade, and the sparkles of a sale.
 /// </summary>
 public sealed class VendorArt
 {
-    static readonly Lazy<VendorArt> shared = new(() => new VendorArt());
-    public static VendorArt Shared => shared.Value;
-
     public const int Width = 20, Height = 30, Frames = 3;
     public const int HatWidth = 22, HatHeight = 14;
     /// <summary>The hat's top-left relative to the vendor picture's top-left, y down.</summary>
@@ -41,11 +38,11 @@ public sealed class VendorArt
     /// <summary>Coin, sparkle, star.</summary>
     public Picture[] SaleParticles { get; }
 
-    sealed record Look(string Key, uint Shirt, uint Shade, uint Light, uint Apron, uint ApronShade, uint Legs, Action<FigurePainter, int>? Pattern);
+    sealed record Look(string Key, uint Shirt, uint Shade, uint Light, uint Apron, uint ApronShade, uint Legs, Action<Canvas, int>? Pattern);
 
     const uint Skin = 0xFFE0A877, SkinShade = 0xFFC08456;
 
-    VendorArt()
+    internal VendorArt()
     {
         var looks = new[]
         {
@@ -86,7 +83,7 @@ public sealed class VendorArt
 
     static Picture DrawVendor(Look l, int frame)
     {
-        var c = new FigurePainter(Width, Height);
+        var c = new Canvas(Width, Height);
         int bob = -Bob[frame]; // canvas rows go down
         int swing = frame == 1 ? 1 : 0;
 
@@ -106,8 +103,8 @@ public sealed class VendorArt
         {
             int x0 = y == top ? 6 : 5, x1 = y == top ? 13 : 14;
             c.HLine(x0, y, x1 - x0 + 1, l.Shirt);
-            c.Set(x0, y, l.Light);
-            c.Set(x1, y, l.Shade);
+            c.Plot(x0, y, l.Light);
+            c.Plot(x1, y, l.Shade);
         }
         // Apron with its strap over the neck
         c.Fill(7, top + 3, 6, 23 - top - 3, l.Apron);
@@ -122,67 +119,67 @@ public sealed class VendorArt
         int hy = 7 + bob;
         c.Fill(9, hy + 4, 2, 3, SkinShade);
         c.Ellipse(10, hy, 4.6f, 4.8f, Skin);
-        c.Set(5, hy, SkinShade); c.Set(14, hy, SkinShade);
-        c.Set(5, hy - 1, Skin); c.Set(14, hy - 1, Skin);
-        c.Set(8, hy, Ink); c.Set(11, hy, Ink);
-        c.Set(7, hy + 2, 0xFFF08A8A); c.Set(12, hy + 2, 0xFFF08A8A);
+        c.Plot(5, hy, SkinShade); c.Plot(14, hy, SkinShade);
+        c.Plot(5, hy - 1, Skin); c.Plot(14, hy - 1, Skin);
+        c.Plot(8, hy, Ink); c.Plot(11, hy, Ink);
+        c.Plot(7, hy + 2, 0xFFF08A8A); c.Plot(12, hy + 2, 0xFFF08A8A);
         c.HLine(9, hy + 3, 2, 0xFF9E4A40);
         // A moustache reads at this size and makes him the grown-up of the street
         c.HLine(8, hy + 2, 4, 0xFF2B2120);
-        c.Set(9, hy + 3, 0xFF9E4A40);
+        c.Plot(9, hy + 3, 0xFF9E4A40);
         // Hair at the sides under any hat
-        c.Set(5, hy - 2, 0xFF2B2120); c.Set(14, hy - 2, 0xFF2B2120);
-        c.Outline(Ink);
+        c.Plot(5, hy - 2, 0xFF2B2120); c.Plot(14, hy - 2, 0xFF2B2120);
+        c.AddOutline(Ink);
         return c.ToPicture($"vendor {l.Key} {frame}");
     }
 
-    static void ChefPattern(FigurePainter c, int top)
+    static void ChefPattern(Canvas c, int top)
     {
         c.HLine(7, top, 6, 0xFFD32F2F);
-        c.Set(9, top + 1, 0xFFD32F2F); c.Set(10, top + 1, 0xFFD32F2F);
-        for (int y = top + 4; y < 21; y += 3) { c.Set(8, y, 0xFF9C9890); c.Set(11, y, 0xFF9C9890); }
+        c.Plot(9, top + 1, 0xFFD32F2F); c.Plot(10, top + 1, 0xFFD32F2F);
+        for (int y = top + 4; y < 21; y += 3) { c.Plot(8, y, 0xFF9C9890); c.Plot(11, y, 0xFF9C9890); }
     }
 
-    static void CoconutPattern(FigurePainter c, int top)
+    static void CoconutPattern(Canvas c, int top)
     {
         c.HLine(6, top, 8, 0xFF3E9B5A);
-        c.Set(9, top + 6, 0xFFF4F1EA); c.Set(10, top + 6, 0xFFF4F1EA);
-        c.Set(9, top + 7, 0xFFF4F1EA);
+        c.Plot(9, top + 6, 0xFFF4F1EA); c.Plot(10, top + 6, 0xFFF4F1EA);
+        c.Plot(9, top + 7, 0xFFF4F1EA);
     }
 
-    static void ChocoPattern(FigurePainter c, int top)
+    static void ChocoPattern(Canvas c, int top)
     {
         // Melted chocolate running down the apron's top edge
         for (int x = 7; x < 13; x++) c.VLine(x, top + 3, x % 2 == 0 ? 2 : 1, 0xFF5A3318);
     }
 
-    static void StrawPattern(FigurePainter c, int top)
+    static void StrawPattern(Canvas c, int top)
     {
         for (int y = top + 4; y < 22; y += 2)
-            for (int x = 8 + (y / 2) % 2; x < 12; x += 2) c.Set(x, y, 0xFFFFC928);
+            for (int x = 8 + (y / 2) % 2; x < 12; x += 2) c.Plot(x, y, 0xFFFFC928);
         c.HLine(7, top + 3, 6, 0xFF3E9B5A);
     }
 
-    static void DurianPattern(FigurePainter c, int top)
+    static void DurianPattern(Canvas c, int top)
     {
         for (int y = top + 1; y < 23; y += 2)
             for (int x = 5 + (y / 2) % 2; x <= 14; x += 3)
-                if (x < 7 || x > 12) c.Set(x, y, 0xFF5E8A2A);
-        for (int y = top + 4; y < 22; y += 3) c.Set(9 + (y % 2), y, 0xFFFFE066);
+                if (x < 7 || x > 12) c.Plot(x, y, 0xFF5E8A2A);
+        for (int y = top + 4; y < 22; y += 3) c.Plot(9 + (y % 2), y, 0xFFFFE066);
     }
 
     // ---- Hats, drawn on a canvas whose (1, 5) is the vendor picture's (0, 0) ---------------------------
 
-    static Picture Hat(string name, Action<FigurePainter> draw)
+    static Picture Hat(string name, Action<Canvas> draw)
     {
-        var c = new FigurePainter(HatWidth, HatHeight);
+        var c = new Canvas(HatWidth, HatHeight);
         draw(c);
-        c.Outline(Ink);
+        c.AddOutline(Ink);
         return c.ToPicture(name);
     }
 
     // Head top at vendor row 2, so hat canvas row 7; the head spans hat columns 6..15.
-    static void StrawHat(FigurePainter c)
+    static void StrawHat(Canvas c)
     {
         const uint straw = 0xFFE8C46A, dark = 0xFFB8923C, band = 0xFFD84A3A;
         for (int y = 2; y <= 8; y++)
@@ -194,7 +191,7 @@ public sealed class VendorArt
         c.HLine(6, 8, 10, band);
     }
 
-    static void Toque(FigurePainter c)
+    static void Toque(Canvas c)
     {
         const uint w = 0xFFFFFFFF, s = 0xFFD8D4CC;
         c.Ellipse(8, 4, 3.5f, 3.2f, w);
@@ -205,7 +202,7 @@ public sealed class VendorArt
         c.Fill(6, 9, 10, 1, s);
     }
 
-    static void PartyHat(FigurePainter c, uint body, uint stripe, uint pompom)
+    static void PartyHat(Canvas c, uint body, uint stripe, uint pompom)
     {
         for (int y = 1; y <= 8; y++)
         {
@@ -214,28 +211,28 @@ public sealed class VendorArt
         }
         c.Fill(10, 0, 2, 1, pompom);
         c.Fill(9, -1, 4, 1, pompom);
-        c.Set(10, -1, pompom);
+        c.Plot(10, -1, pompom);
         c.HLine(6, 9, 10, stripe);
     }
 
-    static void StrawberryHat(FigurePainter c)
+    static void StrawberryHat(Canvas c)
     {
         const uint red = 0xFFE53935, dark = 0xFFB71C1C, seed = 0xFFFFE066, leaf = 0xFF3E9B5A;
         c.Ellipse(11, 6.5f, 5.5f, 4f, red);
         c.HLine(6, 9, 10, dark);
-        c.Set(9, 5, seed); c.Set(13, 6, seed); c.Set(11, 4, seed); c.Set(8, 7, seed); c.Set(14, 8, seed);
+        c.Plot(9, 5, seed); c.Plot(13, 6, seed); c.Plot(11, 4, seed); c.Plot(8, 7, seed); c.Plot(14, 8, seed);
         c.Fill(9, 2, 4, 1, leaf);
-        c.Set(10, 1, leaf); c.Set(11, 0, leaf); c.Set(8, 3, leaf); c.Set(13, 3, leaf);
+        c.Plot(10, 1, leaf); c.Plot(11, 0, leaf); c.Plot(8, 3, leaf); c.Plot(13, 3, leaf);
     }
 
-    static void DurianHat(FigurePainter c)
+    static void DurianHat(Canvas c)
     {
         const uint shell = 0xFF9CB83A, dark = 0xFF6E8A22, spike = 0xFF5A701A;
         c.Ellipse(11, 6.5f, 5.8f, 4.2f, shell);
-        for (int x = 6; x <= 16; x += 2) c.Set(x, 2 + Math.Abs(11 - x) / 2, spike);
-        for (int x = 7; x <= 15; x += 3) c.Set(x, 6, dark);
+        for (int x = 6; x <= 16; x += 2) c.Plot(x, 2 + Math.Abs(11 - x) / 2, spike);
+        for (int x = 7; x <= 15; x += 3) c.Plot(x, 6, dark);
         c.HLine(6, 9, 10, dark);
-        c.Set(11, 1, 0xFF7A5A2A);
+        c.Plot(11, 1, 0xFF7A5A2A);
     }
 
     // ---- Stand and van --------------------------------------------------------------------------------
@@ -243,7 +240,7 @@ public sealed class VendorArt
     static Picture DrawStand()
     {
         const int w = 56, h = 44;
-        var c = new FigurePainter(w, h);
+        var c = new Canvas(w, h);
         const uint wood = 0xFFB8743A, woodDark = 0xFF8A5226, woodLight = 0xFFD89A5A, red = 0xFFE0413A, white = 0xFFFFF3E6;
         // Poles from the counter up to the awning
         c.Fill(5, 8, 2, 21, woodDark);
@@ -253,8 +250,8 @@ public sealed class VendorArt
         for (int x = 1; x < 55; x++)
         {
             bool stripe = (x / 6) % 2 == 0;
-            for (int y = 2; y < 8; y++) c.Set(x, y, stripe ? red : white);
-            if (x % 6 < 4) c.Set(x, 8, stripe ? red : white);
+            for (int y = 2; y < 8; y++) c.Plot(x, y, stripe ? red : white);
+            if (x % 6 < 4) c.Plot(x, 8, stripe ? red : white);
         }
         c.HLine(1, 1, 54, 0xFFA02428);
         // Counter, low enough to show the vendor from the chest up: top board, front panel and a painted cone
@@ -264,20 +261,20 @@ public sealed class VendorArt
         for (int x = 2; x < 54; x += 8) c.VLine(x, 31, 11, woodDark);
         c.Fill(20, 32, 16, 9, 0xFFFFF3D6);
         c.Fill(26, 36, 4, 3, 0xFFD9A441);
-        c.Set(27, 39, 0xFFD9A441); c.Set(28, 39, 0xFFD9A441);
+        c.Plot(27, 39, 0xFFD9A441); c.Plot(28, 39, 0xFFD9A441);
         c.Ellipse(28, 35, 3.2f, 2.6f, 0xFFF06EAA);
         c.HLine(2, 42, 52, woodDark);
         // A glass jar of cones on the counter
         c.Fill(38, 22, 8, 6, 0xFFBFE6FF);
         c.VLine(40, 23, 4, 0xFFD9A441); c.VLine(43, 23, 4, 0xFFD9A441);
-        c.Outline(Ink);
+        c.AddOutline(Ink);
         return c.ToPicture("stand");
     }
 
     static (Picture Van, Picture Back) DrawVan()
     {
         const int w = 96, h = 46;
-        var c = new FigurePainter(w, h);
+        var c = new Canvas(w, h);
         const uint body = 0xFF8EDCC8, shade = 0xFF5CB8A2, light = 0xFFC4F2E4, trim = 0xFFF06EAA, glass = 0xFFBFE6FF;
         // Box body and the cab at the left
         c.Fill(22, 2, 72, 34, body);
@@ -290,7 +287,7 @@ public sealed class VendorArt
         c.Fill(2, 32, 92, 4, shade);
         // Serving window, left open for the vendor; its awning and counter ledge
         c.Fill(50, 6, 30, 18, 0);
-        for (int y = 6; y < 24; y++) for (int x = 50; x < 80; x++) c.Clear(x, y);
+        for (int y = 6; y < 24; y++) for (int x = 50; x < 80; x++) c.Set(x, y, Col.Clear);
         c.HLine(48, 4, 34, trim);
         c.HLine(48, 5, 34, 0xFFC24A84);
         c.Fill(48, 24, 34, 2, 0xFFFFF3D6);
@@ -304,11 +301,11 @@ public sealed class VendorArt
             c.Ellipse(wx, 38, 6f, 6f, 0xFF2B2120);
             c.Ellipse(wx, 38, 2.5f, 2.5f, 0xFFB8B8C0);
         }
-        c.Outline(Ink);
+        c.AddOutline(Ink);
         // Re-open the window after the outline ringed it, keeping the frame
-        for (int y = 7; y < 23; y++) for (int x = 51; x < 79; x++) c.Clear(x, y);
+        for (int y = 7; y < 23; y++) for (int x = 51; x < 79; x++) c.Set(x, y, Col.Clear);
 
-        var b = new FigurePainter(w, h);
+        var b = new Canvas(w, h);
         b.Fill(50, 6, 30, 18, 0xFF3A6E66);
         b.HLine(50, 13, 30, 0xFF2A524C);
         for (int x = 53; x < 78; x += 5) b.Fill(x, 10, 3, 3, x % 2 == 0 ? 0xFFF06EAA : 0xFFFFC928);
@@ -321,37 +318,37 @@ public sealed class VendorArt
     static Picture DrawKenongButton(int look)
     {
         const int s = KenongSize;
-        var c = new FigurePainter(s, s);
+        var c = new Canvas(s, s);
         // Red lacquer, like a gamelan's frames, so the bronze stands out.
         uint rim = look == 1 ? 0xFFD8503E : 0xFFB83A2E, rimDark = 0xFF7A2420;
         uint face = look switch { 1 => 0xFFFFF8E6, 2 => 0xFFE8D2A8, _ => 0xFFFFF3D6 };
         c.Ellipse(s / 2f, s / 2f + 0.5f, s / 2f - 1, s / 2f - 1.5f, rimDark);
         c.Ellipse(s / 2f, s / 2f - (look == 2 ? 0f : 0.5f), s / 2f - 1, s / 2f - 1.5f, rim);
         c.Ellipse(s / 2f, s / 2f - (look == 2 ? 0f : 0.5f), s / 2f - 3, s / 2f - 3.5f, face);
-        c.Outline(Ink);
+        c.AddOutline(Ink);
         return c.ToPicture($"kenong button {look}");
     }
 
     /// <summary>The kenong seen from the front: a bronze gong with its raised boss, and the padded stick that strikes it.</summary>
     static Picture DrawKenongIcon()
     {
-        var c = new FigurePainter(20, 19);
+        var c = new Canvas(20, 19);
         const uint bronze = 0xFFD9A441, dark = 0xFF9A6A1E, deep = 0xFF6E4A14, light = 0xFFF6D987, shine = 0xFFFFF6D0;
         const uint stick = 0xFF8A4A24, pad = 0xFFD32F2F, padLight = 0xFFF26A5E;
         c.Ellipse(9, 9, 8f, 8f, dark);
         c.Ellipse(9, 9, 7f, 7f, bronze);
         // Light falls from the top left
-        c.Set(4, 4, light); c.Set(5, 3, light); c.Set(3, 6, light); c.Set(6, 3, light);
+        c.Plot(4, 4, light); c.Plot(5, 3, light); c.Plot(3, 6, light); c.Plot(6, 3, light);
         c.Ellipse(9, 9, 4.2f, 4.2f, deep);
         c.Ellipse(9, 9, 3.2f, 3.2f, bronze);
         c.Ellipse(9, 9, 2.2f, 2.2f, light);
-        c.Set(8, 8, shine);
+        c.Plot(8, 8, shine);
         // The stick, its padded head against the rim
         c.Line(18, 18, 14, 14, stick);
         c.Line(19, 18, 15, 14, stick);
         c.Ellipse(14, 13.5f, 2.2f, 2.2f, pad);
-        c.Set(13, 12, padLight);
-        c.Outline(Ink);
+        c.Plot(13, 12, padLight);
+        c.AddOutline(Ink);
         return c.ToPicture("kenong");
     }
 
@@ -359,7 +356,7 @@ public sealed class VendorArt
     static Picture DrawRecharge(float left)
     {
         const int s = KenongSize;
-        var c = new FigurePainter(s, s);
+        var c = new Canvas(s, s);
         float cx = s / 2f, cy = s / 2f - 0.5f, r = s / 2f - 1;
         for (int y = 0; y < s; y++)
             for (int x = 0; x < s; x++)
@@ -369,7 +366,7 @@ public sealed class VendorArt
                 // Angle from 12 o'clock, clockwise, 0..1
                 float a = MathF.Atan2(dx, -dy) / MathF.Tau;
                 if (a < 0) a += 1;
-                if (a >= 1 - left) c.Set(x, y, 0xA0201008);
+                if (a >= 1 - left) c.Plot(x, y, 0xA0201008);
             }
         return c.ToPicture($"kenong recharge {left:0.00}");
     }
@@ -378,27 +375,27 @@ public sealed class VendorArt
 
     static Picture DrawCoin()
     {
-        var c = new FigurePainter(5, 5);
+        var c = new Canvas(5, 5);
         c.Fill(1, 0, 3, 5, 0xFFFFC928);
         c.Fill(0, 1, 5, 3, 0xFFFFC928);
         c.VLine(2, 1, 3, 0xFFE09A1A);
-        c.Set(1, 1, 0xFFFFF0A0);
+        c.Plot(1, 1, 0xFFFFF0A0);
         return c.ToPicture("sale coin");
     }
 
     static Picture DrawSparkle()
     {
-        var c = new FigurePainter(5, 5);
+        var c = new Canvas(5, 5);
         c.VLine(2, 0, 5, 0xFFFFFFFF);
         c.HLine(0, 2, 5, 0xFFFFFFFF);
-        c.Set(2, 2, 0xFFFF8FB8);
+        c.Plot(2, 2, 0xFFFF8FB8);
         return c.ToPicture("sale sparkle");
     }
 
     static Picture DrawStar()
     {
-        var c = new FigurePainter(3, 3);
-        c.Set(1, 0, 0xFFFFE066); c.HLine(0, 1, 3, 0xFFFFE066); c.Set(1, 2, 0xFFFFE066);
+        var c = new Canvas(3, 3);
+        c.Plot(1, 0, 0xFFFFE066); c.HLine(0, 1, 3, 0xFFFFE066); c.Plot(1, 2, 0xFFFFE066);
         return c.ToPicture("sale star");
     }
 

@@ -2,12 +2,9 @@ using Scoopwise.Engine;
 
 namespace Scoopwise.Art;
 
-/// <summary>The weather's pictures: forecast icons, clouds, the bolt and the rain. Drawn once and shared by every scene.</summary>
+/// <summary>The weather's pictures: forecast icons, clouds, the bolt and the rain. Drawn once per library.</summary>
 public sealed class WeatherArt
 {
-    static readonly Lazy<WeatherArt> SharedArt = new(() => new WeatherArt());
-    public static WeatherArt Shared => SharedArt.Value;
-
     /// <summary>Sideways run of a raindrop per unit of fall (it falls down and to the left).</summary>
     public const float RainSlant = 0.25f;
     public static readonly Rgba FlashColor = Rgba.FromHex(0xEEF3FF, 0);
@@ -20,14 +17,14 @@ public sealed class WeatherArt
     public Picture[] HeavyRain { get; }
     public Picture[] LightRain { get; }
 
-    static readonly uint Ink = PaintCanvas.Rgb(59, 36, 22);
-    static readonly uint SunCore = PaintCanvas.Rgb(255, 214, 64), SunRim = PaintCanvas.Rgb(245, 150, 40), SunLight = PaintCanvas.Rgb(255, 246, 170);
-    static readonly uint CloudWhite = PaintCanvas.Rgb(255, 255, 255), CloudShade = PaintCanvas.Rgb(206, 216, 236);
-    static readonly uint CloudGrey = PaintCanvas.Rgb(170, 178, 196), CloudGreyShade = PaintCanvas.Rgb(128, 136, 158);
-    static readonly uint StormGrey = PaintCanvas.Rgb(92, 96, 122), StormShade = PaintCanvas.Rgb(64, 66, 92);
-    static readonly uint Drop = PaintCanvas.Rgb(70, 150, 240), BoltYellow = PaintCanvas.Rgb(255, 226, 60);
+    static readonly uint Ink = Col.Rgb(59, 36, 22);
+    static readonly uint SunCore = Col.Rgb(255, 214, 64), SunRim = Col.Rgb(245, 150, 40), SunLight = Col.Rgb(255, 246, 170);
+    static readonly uint CloudWhite = Col.Rgb(255, 255, 255), CloudShade = Col.Rgb(206, 216, 236);
+    static readonly uint CloudGrey = Col.Rgb(170, 178, 196), CloudGreyShade = Col.Rgb(128, 136, 158);
+    static readonly uint StormGrey = Col.Rgb(92, 96, 122), StormShade = Col.Rgb(64, 66, 92);
+    static readonly uint Drop = Col.Rgb(70, 150, 240), BoltYellow = Col.Rgb(255, 226, 60);
 
-    WeatherArt()
+    internal WeatherArt()
     {
         ForecastIcons = new[] { SunnyIcon(), SunAndCloudIcon(), OvercastIcon(), LightRainIcon(), StormIcon() };
         CloudShapes = new[]
@@ -159,15 +156,15 @@ public sealed class WeatherArt
 
     static Picture CloudShape(string name, int w, int h, (float x, float y, float r)[] puffs)
     {
-        var c = new PaintCanvas(w, h);
-        uint shade = PaintCanvas.Rgb(214, 222, 240), mid = PaintCanvas.Rgb(240, 244, 252), light = PaintCanvas.Rgb(255, 255, 255);
+        var c = new Canvas(w, h, Blend.Paint);
+        uint shade = Col.Rgb(214, 222, 240), mid = Col.Rgb(240, 244, 252), light = Col.Rgb(255, 255, 255);
         int baseTop = h - 6;
         foreach (var (x, y, r) in puffs) c.Disc(x, y, r, shade);
-        c.Rect((int)puffs[0].x - 2, baseTop, (int)(puffs[^1].x - puffs[0].x) + 5, 5, shade);
+        c.Fill((int)puffs[0].x - 2, baseTop, (int)(puffs[^1].x - puffs[0].x) + 5, 5, shade);
         foreach (var (x, y, r) in puffs) c.Disc(x - 0.6f, y - 0.8f, r - 1f, mid);
         foreach (var (x, y, r) in puffs) c.Disc(x - 1.2f, y - 1.8f, MathF.Max(1, r - 3f), light);
         // A flat bottom, so the puffs sit on one line.
-        for (int x = 0; x < w; x++) c.Put(x, h - 1, 0);
+        for (int x = 0; x < w; x++) c.Set(x, h - 1, 0);
         return c.ToPicture(name);
     }
 
@@ -176,7 +173,7 @@ public sealed class WeatherArt
     static Picture DrawBolt()
     {
         const int w = 36, h = 84;
-        var c = new PaintCanvas(w, h);
+        var c = new Canvas(w, h, Blend.Paint);
         var rng = new Random(5);
         var path = new List<(int x, int y)>();
         int x = 20;
@@ -190,7 +187,7 @@ public sealed class WeatherArt
         int bx = path[5].x;
         for (int y = path[5].y + 6; y < path[5].y + 36; y += 6) { bx = Math.Clamp(bx - rng.Next(2, 7), 2, w - 3); branch.Add((bx, y)); }
 
-        uint glow = PaintCanvas.Rgb(160, 200, 255, 90), edge = PaintCanvas.Rgb(255, 236, 120), core = PaintCanvas.Rgb(255, 255, 250);
+        uint glow = Col.Rgb(160, 200, 255, 90), edge = Col.Rgb(255, 236, 120), core = Col.Rgb(255, 255, 250);
         void Stroke(List<(int x, int y)> p, uint col, int width)
         {
             for (int k = 0; k + 1 < p.Count; k++)
@@ -215,7 +212,7 @@ public sealed class WeatherArt
         for (int k = 0; k < length; k++)
         {
             int x = w - 1 - (int)MathF.Round(k * RainSlant);
-            p[x, k] = PaintCanvas.Rgb(205, 222, 255, alpha * (k + 2) / (length + 1));
+            p[x, k] = Col.Rgb(205, 222, 255, alpha * (k + 2) / (length + 1));
         }
         return p;
     }

@@ -83,7 +83,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
 
     void BuildFigure()
     {
-        var art = CustomerArt.Shared;
+        var art = Scene.Art.Customers;
         var topLeft = new Vec2(0, 1);
         character = Node.Add(new Node("character"));
         leftHand = character.Add(new Image("leftHand") { Pivot = topLeft });
@@ -195,9 +195,8 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     /// A customer standing still, drawn from the live parts, for pictures of the screens. Feet at
     /// <paramref name="feet"/>; tone 0-3, outfit 0-4; the first accessory of its kind.
     /// </summary>
-    public static Node BuildStill(Node parent, string name, Vec2 feet, bool child, bool male, int tone, int outfit, bool facingLeft)
+    public static Node BuildStill(Node parent, string name, Vec2 feet, bool child, bool male, int tone, int outfit, bool facingLeft, CustomerArt art)
     {
-        var art = CustomerArt.Shared;
         var rig = child ? art.ChildRig : art.AdultRig;
         var pose = rig.Idle[0];
         var topLeft = new Vec2(0, 1);
@@ -224,7 +223,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         float a = AdultShare(gameManager.rent, gameManager.isFestival);
         isChild = Rng.Value > a;
         anim.SetBool("Child", isChild);
-        rig = isChild ? CustomerArt.Shared.ChildRig : CustomerArt.Shared.AdultRig;
+        rig = isChild ? Scene.Art.Customers.ChildRig : Scene.Art.Customers.AdultRig;
         body.Size = new Vec2(rig.BodyWidth, rig.BodyHeight);
         body.Position = new Vec2(-rig.BodyWidth / 2, rig.BodyHeight);
         textBox.Position = new Vec2(0, rig.Height + 1);

@@ -188,10 +188,10 @@ public sealed partial class Customer
             chatText.Size = new Vec2(ChatWrapWidth, MathF.Ceiling(m.Y));
         }
         else size = new Vec2(18, 16);
-        bubble.Picture = CustomerArt.Shared.Bubble((int)size.X, (int)size.Y);
+        bubble.Picture = Scene.Art.Customers.Bubble((int)size.X, (int)size.Y);
         bubble.Size = size;
         // The bubble stands on its tail; its content sits in its middle.
-        float bottom = CustomerArt.Shared.BubbleTail.Height - 1;
+        float bottom = Scene.Art.Customers.BubbleTail.Height - 1;
         bubble.Position = new Vec2(0, bottom);
         var middle = new Vec2(0, bottom + size.Y / 2);
         emoji.Position = middle;

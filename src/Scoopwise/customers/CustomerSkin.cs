@@ -18,8 +18,8 @@ public sealed class CustomerSkin : Component
 
     public CustomerSkin(Scene scene) : base(scene)
     {
-        var c = CustomerArt.Shared;
-        var v = VendorArt.Shared;
+        var c = scene.Art.Customers;
+        var v = scene.Art.Vendor;
         (playerNormal, playerFestNormal, playerFestChoco, playerFestStrawberry, playerFestDurian, playerChef) =
             (v.Normal, v.FestNormal, v.FestChoco, v.FestStrawberry, v.FestDurian, v.Chef);
         (childHead, adultHead, hand) = (c.ChildHead, c.AdultHead, c.Hand);

@@ -88,7 +88,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     /// </summary>
     public void Build(Node street, Vec2 groundAt, ArtLibrary art)
     {
-        var v = VendorArt.Shared;
+        var v = Scene.Art.Vendor;
         stallSprite = new[] { art.Cart, v.Stand, v.Van };
         Node = street.Add(new Node("Player") { Tag = "Player", Position = groundAt });
 
@@ -106,7 +106,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         headAcc = playerChar.Add(new Image("headAcc", v.HatOf(skin)) { Pivot = new Vec2(0, 1) });
         playerStall = Node.Add(new Image("playerStall", stallSprite[0]) { Pivot = bottom });
         // The sale sparkles pop from the top of the stall, behind the customers so their bubbles stay readable.
-        partSystem = new SaleBurst(Node.Add(new Node("partSystem") { Position = new Vec2(4, 40) }));
+        partSystem = new SaleBurst(Node.Add(new Node("partSystem") { Position = new Vec2(4, 40) }), Scene.Art.Vendor);
         playerImage.AddRange(new[] { vanBack, body, headAcc, playerStall });
 
         // Tapping the vendor: mode in the menu, stars during the game.
@@ -115,7 +115,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
 
         chatBox = Node.Add(new Image("chatBox") { Pivot = new Vec2(0.5f, 0) });
         chatText = chatBox.Add(new Label("playerChatText", "", 6) { Color = Ui.Ink, Align = TextAlign.Center });
-        chatTail = chatBox.Add(new Image("playerChatTail", CustomerArt.Shared.BubbleTail) { Pivot = new Vec2(0.5f, 1) });
+        chatTail = chatBox.Add(new Image("playerChatTail", Scene.Art.Customers.BubbleTail) { Pivot = new Vec2(0.5f, 1) });
         chatBox.SetActive(false);
 
         anim = playerChar.AddAnimator();
@@ -129,7 +129,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     /// <summary>The vendor behind the cart as a still picture, standing where the live one stands.</summary>
     public static Node BuildStill(Node street, Vec2 groundAt, ArtLibrary art)
     {
-        var v = VendorArt.Shared;
+        var v = art.Vendor;
         var node = street.Add(new Node("stillPlayer") { Position = groundAt });
         var man = node.Add(new Node("playerChar") { Position = new Vec2(StillCharAt.X, StillCharAt.Y) });
         man.Add(new Image("body", v.Normal[0]) { Pivot = new Vec2(0.5f, 0) });
@@ -143,7 +143,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     /// <summary>The kenong button of the working-day screen, with its recharge shade.</summary>
     public void BuildKenong(Node parent, Vec2 at)
     {
-        var v = VendorArt.Shared;
+        var v = Scene.Art.Vendor;
         kenongButton = parent.Add(new Button("kenongButton", v.KenongButton[0])
         {
             Position = at,
@@ -213,7 +213,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         chatText.Size = Vec2.Zero;
         var m = chatText.MeasuredSize;
         var size = new Vec2(MathF.Ceiling(m.X) + 11, MathF.Ceiling(m.Y) + 6);
-        chatBox.Picture = CustomerArt.Shared.Bubble((int)size.X, (int)size.Y);
+        chatBox.Picture = Scene.Art.Customers.Bubble((int)size.X, (int)size.Y);
         chatBox.Size = size;
         chatText.Size = new Vec2(MathF.Ceiling(m.X), MathF.Ceiling(m.Y));
         chatText.Position = new Vec2(0, 0.5f);
@@ -254,7 +254,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         idleStateSprite = customerSkin.FetchPlayerIdle(skin);
         if (headAcc != null)
         {
-            headAcc.Picture = VendorArt.Shared.HatOf(skin);
+            headAcc.Picture = Scene.Art.Vendor.HatOf(skin);
             headAcc.SetNativeSize();
         }
         if (body != null) body.Picture = idleStateSprite[0];

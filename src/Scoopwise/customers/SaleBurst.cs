@@ -18,10 +18,10 @@ public sealed class SaleBurst
     public Node Node { get; }
     public bool IsPlaying => age < Life;
 
-    public SaleBurst(Node node)
+    public SaleBurst(Node node, VendorArt art)
     {
         Node = node;
-        var pics = VendorArt.Shared.SaleParticles;
+        var pics = art.SaleParticles;
         for (int i = 0; i < Count; i++)
         {
             sparks[i] = node.Add(new Image($"spark{i}", pics[i % pics.Length]));

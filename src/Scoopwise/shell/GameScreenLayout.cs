@@ -44,7 +44,7 @@ public static class GameScreenLayout
     /// </summary>
     public static Node BuildStreet(Node street, ArtLibrary art, out Image sky)
     {
-        sky = Weathers.Background.BuildStill(street, GroundTop);
+        sky = Weathers.Background.BuildStill(street, GroundTop, art.Scenery);
         return Customers.Player.BuildStill(street, StallSpot, art);
     }
 
@@ -52,7 +52,7 @@ public static class GameScreenLayout
     {
         var ui = scene.Ui;
         var art = scene.Art;
-        var menuArt = scene.MenuArt;
+        var menuArt = scene.Art.Menu;
         var game = scene.GamePanel;
         var loc = scene.Texts;
         var sound = scene.Sound;
@@ -145,7 +145,7 @@ public static class GameScreenLayout
         scene.Setting.Build(game, ui, loc);
         scene.Game.settingBackButton = scene.Setting.settingBackButton;
         scene.Setting.tutorialButton.Click += () => scene.Tutorial.SetAnimState("popup");
-        scene.Tutorial.Build(game, ui, scene.TutorialArt, loc);
+        scene.Tutorial.Build(game, ui, scene.Art.Tutorial, loc);
         scene.Menu.BuildChooser(game, ui);
         scene.Loading.Build(game, ui);
         scene.Menu.BuildLogo(game, menuArt);

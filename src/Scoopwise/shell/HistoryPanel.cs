@@ -90,7 +90,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     /// <summary>The button goes on the game screen's controls, the panel over the screen and under the dialogs.</summary>
     public void Build(Node screenControls, Node overlay, Ui ui, Vec2 buttonAt)
     {
-        var art = HistoryArt.Shared;
+        var art = ui.Art.History;
         historyButton = ui.IconButton(screenControls, "historyButton", buttonAt.X, buttonAt.Y, 22, 20, ButtonStyle.Blue, art.ButtonIcon, Open);
         historyButton.SetActive(false);
 
@@ -98,7 +98,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         historyPanel = holder.Add(new Node("historyPanel") { Size = overlay.Size });
         ui.Backdrop(historyPanel, "historyBackdrop", Rgba.FromHex(0x1A0F08, 0.55f));
         var box = ui.Panel(historyPanel, "historyBox", 0, -4, 312, 166);
-        var titles = HistoryArt.Titles(ui.Art);
+        var titles = art.Titles;
         var title = box.Add(new Image("historyTitleImage", titles[0]) { Position = new Vec2(0, 83) });
         texts.RegisterTitle(title, titles);
         closeButton = ui.IconButton(box, "historyCloseButton", 144, 71, 16, 14, ButtonStyle.Red, art.IconClose, Close);
@@ -124,7 +124,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         {
             legendSwatches[k] = k < 2
                 ? ui.Fill(legend, "historyLegendSwatch" + k, 0, 0, 4, 6, HistoryArt.ToRgba(k == 0 ? HistoryArt.ProfitColor : HistoryArt.RevenueColor))
-                : ui.Icon(legend, "historyLegendSwatch" + k, 0, 0, HistoryArt.Shared.LineSwatch);
+                : ui.Icon(legend, "historyLegendSwatch" + k, 0, 0, ui.Art.History.LineSwatch);
             legendTexts[k] = ui.Text(legend, "historyLegendText" + k, 0, 0, 60, 8, "", 6, TextAlign.Left, Ui.SoftInk);
             texts.Register(keys[k], legendTexts[k]);
         }
@@ -438,7 +438,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         highlight.Position = new Vec2(-PlotWidth / 2f + slot * ColumnWidth + ColumnWidth / 2f, 0);
         infoDay.Text = d.Label(texts.CurrentLanguage);
         infoPlace.Text = texts[PlaceKeys[Math.Clamp(d.Place, 0, 4)]];
-        var icons = WeatherArt.Shared.ForecastIcons;
+        var icons = Scene.Art.Weather.ForecastIcons;
         infoWeather[0].Picture = icons[Weathers.Weather.Level(d.MorningWeather)];
         infoWeather[1].Picture = icons[Weathers.Weather.Level(d.NoonWeather)];
         infoWeather[2].Picture = icons[Weathers.Weather.Level(d.AfternoonWeather)];
@@ -453,7 +453,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         infoNotServed.Text = Money.Plain(d.NotServed);
         infoExpensive.Text = Money.Plain(d.Expensive);
         int stars = Core.Popularity.Rank(d.Popularity) + 1;
-        for (int s = 0; s < 5; s++) infoStars[s].Picture = s < stars ? HistoryArt.Shared.StarSmall : HistoryArt.Shared.StarSmallEmpty;
+        for (int s = 0; s < 5; s++) infoStars[s].Picture = s < stars ? Scene.Art.History.StarSmall : Scene.Art.History.StarSmallEmpty;
     }
 
     // After the animators, so the button is right on the very frame a panel opens over it.

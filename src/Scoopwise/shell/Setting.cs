@@ -101,7 +101,7 @@ public sealed class Setting : Component
 
     public Node Build(Node parent, Ui ui, Texts loc)
     {
-        var art = SettingsArt.Shared;
+        var art = Scene.Art.Settings;
         shSprite = art.OnOffSwitch;
         thunderSprite = art.ThunderSwitch;
         langSprite = art.Language;
@@ -178,7 +178,7 @@ public sealed class Setting : Component
 
     Slider MakeSlider(Node box, string name, float x, float y, Action<float> onChange)
     {
-        var art = SettingsArt.Shared;
+        var art = Scene.Art.Settings;
         var s = box.Add(new Slider(name, art.SliderTrack(SliderTravel), art.SliderKnob, SliderFill, SliderMinimum, 1f)
         {
             Position = new Vec2(x, y),

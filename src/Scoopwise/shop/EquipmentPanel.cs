@@ -48,7 +48,7 @@ public sealed partial class Equipment
 
     public Node BuildPanel(Node parent, Ui ui, Texts loc)
     {
-        var shop = ShopArt.Shared;
+        var shop = ui.Art.Shop;
         panel = ui.Panel(parent, "equipmentPage", 0, 0, 136, 134);
         Supplies.PageTitle(panel, loc, ui.Art.EquipmentTitleSprite, "equipmentTitleImage");
         tileSelected = panel.Add(new Image("tileSelected", shop.SelectFrame(24, 24)) { Position = new Vec2(-52, TileY0) });
@@ -87,7 +87,7 @@ public sealed partial class Equipment
         name.Bold = true;
         loc.Register(item.Prefix + "NameText", name);
         ui.Fill(card, item.Prefix + "PictureBack", -52, -31, 22, 20, Rgba.FromHex(0xF5DDB0));
-        card.Add(new Image(item.Prefix + "Picture", ShopArt.Shared.Items[item.Key]) { Position = new Vec2(-52, -31) });
+        card.Add(new Image(item.Prefix + "Picture", ui.Art.Shop.Items[item.Key]) { Position = new Vec2(-52, -31) });
         var expla = card.Add(new Label(item.Prefix + "Expla", "", 7)
         {
             Position = new Vec2(13, -31), Size = new Vec2(102, 22), Wrap = true, Align = TextAlign.Left, Color = Ui.Ink, MinFontSize = 6,
@@ -106,7 +106,7 @@ public sealed partial class Equipment
         }
         n.EquipButton = ui.Button(card, item.Prefix + "EquipButton", 48, by, 30, 14, ButtonStyle.Blue, () => Equip(item.Key), "", 6);
         loc.Register("equipText", (Label)n.EquipButton.Children[0]);
-        var tag = card.Add(new Image(item.Prefix + "EquipText", ShopArt.Shared.SelectFrame(32, 14)) { Position = new Vec2(48, by) });
+        var tag = card.Add(new Image(item.Prefix + "EquipText", ui.Art.Shop.SelectFrame(32, 14)) { Position = new Vec2(48, by) });
         tag.Add(new Image(item.Prefix + "EquipTagFill") { Size = new Vec2(28, 10), Color = Rgba.FromHex(0xFFE9A0) });
         var equipped = tag.Add(new Label(item.Prefix + "EquipLabel", "", 6) { Size = new Vec2(28, 10), Color = Ui.Ink, Bold = true, MinFontSize = 6 });
         loc.Register("equippedText", equipped);

@@ -36,7 +36,7 @@ public sealed partial class Gift
     /// <summary>The gift button goes on the game screen's controls, the panel over everything but the dialog.</summary>
     public void Build(Node screenControls, Node overlay, Ui ui, Texts loc, Vec2 buttonAt)
     {
-        var art = GiftArt.Shared;
+        var art = ui.Art.Gift;
         giftSprite = art.Prizes;
 
         giftButtonChild = ui.IconButton(screenControls, "giftButtonChild", buttonAt.X, buttonAt.Y, GameScreenLayout.GiftButtonW, GameScreenLayout.GiftButtonH, ButtonStyle.Orange, art.ButtonIcon, GiftClicked);
@@ -50,7 +50,7 @@ public sealed partial class Gift
         panelChild = holder.Add(new Node("panelChild") { Size = overlay.Size });
         ui.Backdrop(panelChild, "giftBackdrop", Rgba.FromHex(0x1A0F08, 0.6f));
         giftWindow = ui.Panel(panelChild, "giftWindow", 0, 0, 152, 100);
-        var titles = GiftArt.Titles(ui.Art);
+        var titles = art.Titles;
         loc.RegisterTitle(giftWindow.Add(new Image("giftTitleImage", titles[0]) { Position = new Vec2(0, 50) }), titles);
         ui.IconButton(giftWindow, "giftAboutButton", 63, 38, 14, 13, ButtonStyle.Blue, art.IconAbout, SetReadAnimation);
 
@@ -75,7 +75,7 @@ public sealed partial class Gift
         caption.Size = new Vec2(44, 14);
         caption.Position = new Vec2(5, 0.5f);
         loc.Register("changeGiftText", caption);
-        changeGift.Add(new Image("changeGiftIcon", ShopArt.Shared.IconVideo) { Position = new Vec2(-21, 0.5f) });
+        changeGift.Add(new Image("changeGiftIcon", ui.Art.Shop.IconVideo) { Position = new Vec2(-21, 0.5f) });
 
         BuildExplanation(ui, loc);
         BuildAnimation();
@@ -140,7 +140,7 @@ public sealed partial class Gift
             .Key(changeGiftHolder, AnimProp.Active, (0, 0))
             .Key(giftBox, AnimProp.Y, (0, 12f), (0.2f, 17f), (0.4f, 12f), (0.9f, 12f))
             .Key(giftBox, AnimProp.ScaleY, (0, 1f), (0.4f, 1f), (0.48f, 0.85f), (0.6f, 1f))
-            .Event(0, () => giftBoxImage.Picture = GiftArt.Shared.BoxClosed)
+            .Event(0, () => giftBoxImage.Picture = Scene.Art.Gift.BoxClosed)
             .Event(0.2f, () => PlaySound("Gift jump"));
         var opened = new Clip("Opening", opening)
             .Key(giftBox, AnimProp.X, (0, 0f), (0.08f, -2f), (0.16f, 2f), (0.24f, -2f), (0.32f, 0f))
@@ -151,7 +151,7 @@ public sealed partial class Gift
             .Key(giftResult, AnimProp.Scale, (0, 0.4f), (burst, 0.4f), (burst + 0.15f, 1.15f), (opening, 1f))
             .Event(burst, () =>
             {
-                giftBoxImage.Picture = GiftArt.Shared.BoxOpen;
+                giftBoxImage.Picture = Scene.Art.Gift.BoxOpen;
                 PlaySound("Gift open");
                 RandomGift();
                 SetChildActiveTrue("shine");

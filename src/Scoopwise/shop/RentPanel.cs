@@ -25,7 +25,7 @@ public sealed partial class Rent
 
     public Node BuildPanel(Node parent, Ui ui, Texts loc)
     {
-        var shop = ShopArt.Shared;
+        var shop = ui.Art.Shop;
         panel = ui.Panel(parent, "rentPage", 0, 0, 136, 134);
         Supplies.PageTitle(panel, loc, ui.Art.RentTitleSprite, "rentTitleImage");
         rentButton = new Node[PLACES];

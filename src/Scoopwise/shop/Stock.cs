@@ -36,7 +36,7 @@ public sealed class Stock : Component
         var bar = ui.Panel(parent, "stockBar", Shell.GameScreenLayout.StockBarSpot.X, y, BarWidth, BarHeight);
         flavorSprite = new[] { art.IconChocolate, art.IconStrawberry, art.IconDurian };
         // Drawn to the bar's icon size, so the day's ice sits in line with the other icons.
-        tungtungSprite = ShopArt.Shared.DayIce;
+        tungtungSprite = ui.Art.Shop.DayIce;
         float x = -BarWidth / 2f + 4;
         (coconutMilkImage, coconutMilkStock) = Slot(ui, bar, "coconutMilk", ref x, art.IconCoconutMilk, 19);
         (sugarImage, sugarStock) = Slot(ui, bar, "sugar", ref x, art.IconSugar, 19);

@@ -28,7 +28,7 @@ public sealed partial class Supplies
     public Node BuildPanel(Node parent, Ui ui, Texts loc)
     {
         var art = ui.Art;
-        var shop = ShopArt.Shared;
+        var shop = ui.Art.Shop;
         itemOnSaleSprites = shop.Packages;
         flavorButtonSprite = shop.FlavorButtons;
         panel = ui.Panel(parent, "suppliesPage", 0, 0, 136, 134);
@@ -90,7 +90,7 @@ public sealed partial class Supplies
     {
         var cover = ui.Fill(panel, name, -29, y, 72, 21, Rgba.FromHex(0x3B2416));
         ui.Fill(cover, name + "Inside", 0, 0, 70, 19, Rgba.FromHex(0x7A5434));
-        cover.Add(new Image(name + "Lock", ShopArt.Shared.Lock) { Position = new Vec2(-18, 0) });
+        cover.Add(new Image(name + "Lock", ui.Art.Shop.Lock) { Position = new Vec2(-18, 0) });
         cover.Add(new Image(name + "Star", ui.Art.IconStar) { Position = new Vec2(0, 0) });
         cover.Add(new Label(name + "Stars", "x" + stars, 7) { Position = new Vec2(16, 0), Size = new Vec2(16, 10), Color = Ui.Cream, Bold = true, MinFontSize = 6 });
         return cover;

@@ -74,7 +74,7 @@ public sealed class Background : Component, IFixedUpdatable
     /// <summary>The two sky layers; layer 0 is drawn over layer 1.</summary>
     public void BuildSky(Node parent)
     {
-        var art = SceneryArt.Shared;
+        var art = Scene.Art.Scenery;
         skySprite = art.Skies;
         placeSprite = art.Buildings;
         placeLightsSprite = art.BuildingLights;
@@ -91,7 +91,7 @@ public sealed class Background : Component, IFixedUpdatable
     /// <summary>The street background, the festival decorations, the building and the ground strip.</summary>
     public void BuildStreet(Node parent, float groundTop)
     {
-        var art = SceneryArt.Shared;
+        var art = Scene.Art.Scenery;
         // Streets and buildings stand on their bottom row and are as tall as what they paint, so they are placed
         // by their feet and take each picture's own size when it changes.
         var feet = new Vec2(0.5f, 0);
@@ -116,9 +116,8 @@ public sealed class Background : Component, IFixedUpdatable
     /// A still of the School's street on a clear morning, from the same layers the live street shows, for
     /// pictures of the screens; the sky is returned so a picture can tone it.
     /// </summary>
-    public static Image BuildStill(Node parent, float groundTop)
+    public static Image BuildStill(Node parent, float groundTop, SceneryArt art)
     {
-        var art = SceneryArt.Shared;
         var sky = parent.Add(new Image("sky", art.Skies[0]) { Position = SkyAt });
         var feet = new Vec2(0.5f, 0);
         var rgba = MorningTint.ToRgba();

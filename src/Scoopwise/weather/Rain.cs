@@ -31,7 +31,7 @@ public sealed class Rain : IUpdatable
         // The streaks' own scatter, fixed, so the rain takes no draws from the game's random source.
         var scatter = new Random(17);
         for (int i = 0; i < drops.Length; i++)
-            drops[i] = node.Add(new Image("rainDrop" + i, WeatherArt.Shared.HeavyRain[0])
+            drops[i] = node.Add(new Image("rainDrop" + i, weather.Scene.Art.Weather.HeavyRain[0])
             {
                 Position = new Vec2((float)scatter.NextDouble() * w - w / 2, (float)scatter.NextDouble() * h - h / 2),
             });
@@ -62,7 +62,7 @@ public sealed class Rain : IUpdatable
     void Show(bool heavy)
     {
         heavyShown = heavy;
-        var pictures = heavy ? WeatherArt.Shared.HeavyRain : WeatherArt.Shared.LightRain;
+        var pictures = heavy ? weather.Scene.Art.Weather.HeavyRain : weather.Scene.Art.Weather.LightRain;
         for (int i = 0; i < drops.Length; i++)
         {
             bool on = heavy || i % (Drops / LightDrops) == 0;

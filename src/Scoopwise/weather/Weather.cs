@@ -63,7 +63,7 @@ public sealed class Weather : Component
     /// <summary>The cloud pool, drawn over the sky and behind the street.</summary>
     public Node BuildSky(Node parent, float skyY)
     {
-        var art = WeatherArt.Shared;
+        var art = Scene.Art.Weather;
         weatherSprite = art.ForecastIcons;
         cloudSprites = art.CloudShapes;
         this.skyY = skyY;
@@ -93,7 +93,7 @@ public sealed class Weather : Component
         weatherPanel = background.BuildPanel(parent);
         // Hung so that the bolt's foot lands between the rooftops and the sky over them.
         var boltHolder = parent.Add(new Node("thunderHolder") { Position = new Vec2(0, skyY + BoltDrop) });
-        thunderImage = boltHolder.Add(new Image("thunderImage", WeatherArt.Shared.Bolt));
+        thunderImage = boltHolder.Add(new Image("thunderImage", Scene.Art.Weather.Bolt));
         thunderImage.SetActive(false);
         thunderPanel = parent.Add(new Image("thunderPanel") { Size = Background.Covering(parent.Size), Color = WeatherArt.FlashColor });
         thunderPanel.SetActive(false);
