@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Scoopwise;
 using Scoopwise.Engine;
+using Scoopwise.Shell;
 
 /// <summary>
 /// A whole 30-day Challenge, from the game screen's first opening to the notice that ends it, played by a simple
@@ -113,17 +114,17 @@ sealed class ChallengePlayer(Scene scene)
                && !scene.Dialog.IsOpen && !scene.Result.resultPanel.ActiveInHierarchy;
     }
 
-    void Answer(int purpose)
+    void Answer(DialogPurpose purpose)
     {
         var g = scene.Game;
         switch (purpose)
         {
-            case 1:
+            case DialogPurpose.Buy:
                 Purchases++;
                 Click("buyConfirmButton");
                 WaitForTheDialogToClose();
                 break;
-            case 4:
+            case DialogPurpose.Festival:
                 // A plain cart fits the plain theme and the free one; any other theme would spoil the taste.
                 bool fits = g.festivalTheme is 0 or 4;
                 if (fits) FestivalsJoined++;
@@ -132,7 +133,7 @@ sealed class ChallengePlayer(Scene scene)
                 Click(fits ? "participateButton" : "skipButton");
                 WaitForTheDialogToClose();
                 break;
-            case 7:
+            case DialogPurpose.Refill:
                 VideosWatched++;
                 Click("refillButton");
                 for (int i = 0; i < 600 && !scene.HouseVideos!.IsShowing; i++) Step();

@@ -31,7 +31,7 @@ public class CalendarTests
         h.Scene.Equipment.hasScoop = scoop;
         g.CheckBankruptcy();
         Assert.Equal(bankrupt, g.isBankrupt);
-        Assert.Equal(bankrupt, h.Scene.Dialog.bankrupt);
+        Assert.Equal(bankrupt, h.Scene.Dialog.FlowWaits);
         Assert.Equal(!bankrupt, h.Scene.SaveGame.IsSaveFileExist(true));
     }
 

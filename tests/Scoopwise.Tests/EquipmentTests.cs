@@ -1,3 +1,4 @@
+using Scoopwise.Shell;
 using Scoopwise.Shop;
 
 namespace Scoopwise.Tests;
@@ -152,8 +153,8 @@ public class EquipmentTests
         h.Scene.Equipment.BuyEquConfirmation(key);
         h.Seconds(0.4f);
         Assert.Equal(message, h.Label("dialogMessage").Text);
-        Assert.Equal(owned ? 6 : 1, h.Scene.Dialog.purpose);
-        Assert.Equal(1, h.Scene.Dialog.buyWhat);
+        Assert.Equal(owned ? DialogPurpose.Sell : DialogPurpose.Buy, h.Scene.Dialog.purpose);
+        Assert.Equal(owned ? (Action)h.Scene.Equipment.Sell : h.Scene.Equipment.Buy, h.Scene.Dialog.accept);
     }
 
     [Theory]
@@ -175,7 +176,7 @@ public class EquipmentTests
         h.Scene.Equipment.BuyEquConfirmation("Scoop");
         h.Seconds(0.4f);
         Assert.Equal("Kau tidak punya cukup uang untuk membeli alat ini", h.Label("dialogMessage").Text);
-        Assert.Equal(0, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
         Assert.False(h.Scene.Equipment.hasScoop);
         Assert.Equal(74.98f, h.Game.money);
     }

@@ -1,3 +1,4 @@
+using Scoopwise.Shell;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Tests;
@@ -158,7 +159,7 @@ public sealed class Harness
         var g = Game;
         Click("playButton");
         Seconds(0.4f);
-        if (!g.stillWork && Scene.Dialog.purpose == 4 && DialogOpen)
+        if (!g.stillWork && Scene.Dialog.purpose == DialogPurpose.Festival && DialogOpen)
         {
             Click(join ? "participateButton" : "skipButton");
             Seconds(0.4f);

@@ -1,3 +1,4 @@
+using Scoopwise.Shell;
 using DataManager;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
@@ -215,7 +216,7 @@ public class PersistSaveTests
         h.Seconds(0.5f);
         Assert.True(h.DialogOpen);
         // The menu's way in refuses with the plain notice.
-        Assert.Equal(0, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
         Assert.StartsWith("Jam perangkatmu dimundurkan.", h.Label("dialogMessage").Text);
         // The run is kept beside, not continued; the settings remember what happened.
         Assert.False(h.Files.Exists("mscorcar.tvs"));
@@ -257,7 +258,7 @@ public class PersistSaveTests
         Assert.Equal(run, h.Files.Files.Single(f => f.Key.StartsWith("mscorcar.tvs.clock-")).Value);
         Assert.True(h.Scene.Setting.cheatDetected);
         h.Seconds(0.5f);
-        Assert.Equal(5, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Cheat, h.Scene.Dialog.purpose);
         Assert.Equal("Back to menu", h.Label("cheatButtonText").Text);
         Assert.Equal("Your device's clock was set back. This mode's game can't be continued, so you will start over.",
             h.Label("dialogMessage").Text);

@@ -46,7 +46,7 @@ public class TextFaultTests
         // The sweep reaches the tables that hold the faults, private ones included.
         Assert.Contains(texts, t => t.Where == "Supplies.Titles");
         Assert.Contains(texts, t => t.Where == "Tutorial.tutorText");
-        Assert.Contains(texts, t => t.Where == "Dialog.FirstGameHint");
+        Assert.Contains(texts, t => t.Where == "Tutorial.FirstGameHint");
         var hits = texts.SelectMany(t => MendedFaults.Where(f => t.Text.Contains(f, StringComparison.Ordinal))
             .Select(f => $"{t.Where}: '{f}' in \"{t.Text}\"")).ToList();
         Assert.True(hits.Count == 0, string.Join("\n", hits));

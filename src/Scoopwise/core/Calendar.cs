@@ -29,8 +29,7 @@ public sealed partial class GameManager
         if (RunHasEnded) return;
         if (!IsOutOfBusiness) return;
         isBankrupt = true;
-        dialog.bankrupt = true;
-        dialog.ShowConfirmation(BankruptMessage[Lang]);
+        dialog.ShowConfirmation(BankruptMessage[Lang], then: LeaveEndedRun);
         CheckBestResult();
     }
 
@@ -44,8 +43,14 @@ public sealed partial class GameManager
         float record = setting.highScoreChallenge;
         var notice = ChallengeEnd[0][l] + "\nProfit: " + Money.C2(totalProfit) + "K\n" + ChallengeEnd[1][l] + Money.C2(record) + "K\n"
                      + (totalProfit > record ? ChallengeEnd[2][l] : ChallengeEnd[3][l]);
-        dialog.ShowConfirmation(notice);
+        dialog.ShowConfirmation(notice, then: LeaveEndedRun);
         CheckBestResult();
+    }
+
+    /// <summary>The notice of a run's end has closed: the menu comes back.</summary>
+    void LeaveEndedRun()
+    {
+        if (!isInMainMenu) loading.LoadingTo(Shell.Screen.Menu);
     }
 
     /// <summary>Days worked in the run: with <see cref="day"/> the next day to play.</summary>

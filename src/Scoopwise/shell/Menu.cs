@@ -102,7 +102,7 @@ public sealed class Menu : Component
 
         ui.IconButton(menuChild, "menuSettingButton", 148, 80, 18, 16, ButtonStyle.Cream, ui.Art.IconSettings, () =>
         {
-            if (!setting.settingPanel.Active) setting.SetAnimState("Popup");
+            if (!setting.settingPanel.Active) setting.SetAnimState(PanelState.Popup);
         });
 
         menuQuitButton = ui.IconButton(menuChild, "menuQuitButton", QuitSpot.X, QuitSpot.Y, 44, 16, ButtonStyle.Red, art.IconQuit, Scene.Quit);
@@ -199,7 +199,7 @@ public sealed class Menu : Component
         // Loads the mode's run or a new game, then checks the clock; a refusal shows its own notice.
         if (!gameManager.EnterMode(isCareerMode)) return;
         soundManager.PlayMainSFX("Tungtung");
-        loading.LoadingTo("GameFromMenu");
+        loading.LoadingTo(Screen.GameFromMenu);
     }
 
     public void ShowMenu()

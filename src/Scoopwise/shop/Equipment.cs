@@ -173,7 +173,9 @@ public sealed partial class Equipment : Component
             dialog.ShowConfirmation(NotEnoughMoney[setting.iLang == 0 ? 0 : 1]);
             return;
         }
-        dialog.ShowBuyDialog(ConfirmationMessage(s, isSelling, setting.iLang), 1, isSelling ? 6 : 1);
+        var question = ConfirmationMessage(s, isSelling, setting.iLang);
+        if (isSelling) dialog.ShowSellDialog(question, Sell);
+        else dialog.ShowBuyDialog(question, Buy);
     }
 
     public void Buy()

@@ -261,7 +261,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
         if (g.money >= totalPrice && totalPrice > 0)
         {
             var q = BuyQuestion[Lang];
-            dialog.ShowBuyDialog(q[0] + Money.C2(totalPrice) + q[1], 0, 1);
+            dialog.ShowBuyDialog(q[0] + Money.C2(totalPrice) + q[1], Buy);
         }
         else if (g.money < totalPrice && totalPrice > 0)
         {
