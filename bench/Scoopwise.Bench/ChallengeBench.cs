@@ -1,3 +1,4 @@
+using Scoopwise.Shop;
 using BenchmarkDotNet.Attributes;
 using Scoopwise;
 using Scoopwise.Engine;
@@ -156,9 +157,9 @@ sealed class ChallengePlayer(Scene scene)
     {
         var g = scene.Game;
         var recipe = scene.Recipe;
-        while (g.coconutMilkRecipe < 4) recipe.PlusButton(0);
-        while (g.sugarRecipe < 2) recipe.PlusButton(1);
-        while (g.flourRecipe < 1) recipe.PlusButton(2);
+        while (g.coconutMilkRecipe < 4) recipe.PlusButton(RecipeRow.CoconutMilk);
+        while (g.sugarRecipe < 2) recipe.PlusButton(RecipeRow.Sugar);
+        while (g.flourRecipe < 1) recipe.PlusButton(RecipeRow.Flour);
     }
 
     /// <summary>The highest price in steps of 0.1 that the customers still find fair.</summary>
@@ -166,8 +167,8 @@ sealed class ChallengePlayer(Scene scene)
     {
         var g = scene.Game;
         var recipe = scene.Recipe;
-        while (g.price + 0.1f <= g.normalPrice - 0.001f && g.price < 19.9f) recipe.PlusButton(3);
-        while (g.price > g.normalPrice && g.price > 0.15f) recipe.MinusButton(3);
+        while (g.price + 0.1f <= g.normalPrice - 0.001f && g.price < 19.9f) recipe.PlusButton(RecipeRow.Price);
+        while (g.price > g.normalPrice && g.price > 0.15f) recipe.MinusButton(RecipeRow.Price);
     }
 
     /// <summary>Tops up whatever would not last the next day, as much as the money allows.</summary>

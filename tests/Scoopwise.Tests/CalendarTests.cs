@@ -1,3 +1,4 @@
+using Scoopwise.Shop;
 namespace Scoopwise.Tests;
 
 public class CalendarTests
@@ -28,7 +29,7 @@ public class CalendarTests
         var h = new Harness();
         var g = h.Game;
         g.money = money; g.coneStock = cones;
-        h.Scene.Equipment.hasScoop = scoop;
+        h.Scene.Equipment.SetOwned(EquipmentItem.Scoop, scoop);
         g.CheckBankruptcy();
         Assert.Equal(bankrupt, g.isBankrupt);
         Assert.Equal(bankrupt, h.Scene.Dialog.FlowWaits);

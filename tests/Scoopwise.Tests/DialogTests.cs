@@ -1,3 +1,4 @@
+using Scoopwise.Shop;
 using Scoopwise.Shell;
 using Scoopwise.Tests.Hardening;
 
@@ -190,7 +191,7 @@ public class DialogTests
                 h.Click("scoopEquipBuy");
                 break;
             case "sale":
-                h.Scene.Equipment.hasScoop = true;
+                h.Scene.Equipment.SetOwned(EquipmentItem.Scoop, true);
                 h.Scene.Equipment.UpdateEquipment();
                 h.Click("tabEquipment");
                 h.Click("scoopTile");

@@ -2,6 +2,7 @@ using Scoopwise.Shell;
 using DataManager;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
+using Scoopwise.Shop;
 
 namespace Scoopwise.Tests;
 
@@ -30,6 +31,37 @@ public class PersistSaveTests
         }
     }
 
+    /// <summary>The purchasable items, each with the save member that holds whether it is owned.</summary>
+    public static TheoryData<EquipmentItem, string> OwnershipMembers => new()
+    {
+        { EquipmentItem.Scoop, "hasScoop" }, { EquipmentItem.Chef, "hasChef" }, { EquipmentItem.Cash, "hasCash" },
+        { EquipmentItem.Speaker1, "hasSpeaker1" }, { EquipmentItem.Speaker2, "hasSpeaker2" }, { EquipmentItem.Maker2, "hasMaker2" },
+        { EquipmentItem.Maker3, "hasMaker3" }, { EquipmentItem.Machine2, "hasMachine2" }, { EquipmentItem.Machine3, "hasMachine3" },
+        { EquipmentItem.Stand, "hasStand" }, { EquipmentItem.Van, "hasVan" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnershipMembers))]
+    public void EachOwnedItemIsSavedInItsOwnMemberAndComesBackAlone(EquipmentItem item, string member)
+    {
+        var h = new Harness();
+        var e = h.Scene.Equipment;
+        e.SetOwned(item, true);
+        h.Game.SaveSaveFile();
+        var saved = Read(h);
+        var flags = typeof(SaveData).GetFields().Where(f => f.FieldType == typeof(bool) && f.Name.StartsWith("has", StringComparison.Ordinal)
+                                                             && f.Name != "hasChangedGift").ToList();
+        Assert.Equal(11, flags.Count);
+        Assert.All(flags, f => Assert.Equal(f.Name == member, (bool)f.GetValue(saved)!));
+
+        h.Game.ResetVariable();
+        Assert.False(e.OwnsAnything);
+        Assert.True(h.Game.EnterMode(true));
+        Assert.Equal(new[] { item }, e.owned);
+        // The cart's own items are owned whatever the file says.
+        Assert.True(e.Owns(EquipmentItem.Maker1) && e.Owns(EquipmentItem.Machine1) && e.Owns(EquipmentItem.Cart));
+    }
+
     [Fact]
     public void EveryMemberOfARunComesBackWhenTheModeIsEnteredAgain()
     {
@@ -53,6 +85,7 @@ public class PersistSaveTests
         (g.price, g.popularity, g.rent, g.festivalTheme) = (12.3f, 0.137f, 3, 2);
         // Everything owned, and in each group with a choice the item that is not the obvious one.
         var e = s.Equipment;
+        foreach (var item in Enum.GetValues<EquipmentItem>()) e.SetOwned(item, true);
         (e.scoop, e.chef, e.cash, e.speaker, e.maker, e.machine, e.stall) = ("Scoop", "Chef", "Cash", "Speaker1", "Maker2", "Machine3", "Stand");
         e.boombox2Privilage = 7;
         (s.Gift.nextGiftDay, s.Gift.nextGiftYear, s.Gift.hasChangedGift) = (200, 2031, true);
@@ -75,6 +108,7 @@ public class PersistSaveTests
             var (_, owner, f) = Mirrored(s).First(m => m.Name == name);
             Assert.True(Equals(value, f.GetValue(owner)), $"{name}: saved {value}, loaded {f.GetValue(owner)}");
         }
+        Assert.All(Enum.GetValues<EquipmentItem>(), item => Assert.True(e.Owns(item), $"{item} was not owned after loading"));
         Assert.Equal(g.morningWeather, g.weatherPrivilage);
         Assert.Equal((200, 2031, true), (s.Gift.nextGiftDay, s.Gift.nextGiftYear, s.Gift.hasChangedGift));
         Assert.Equal(123, s.IceManager.secondsToRestoreFromSaveFile);

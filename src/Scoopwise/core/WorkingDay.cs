@@ -139,7 +139,7 @@ public sealed partial class GameManager
         dayStepCount++;
         weather.UpdateCanvas();
         if (weatherPrivilage < 0.02f && setting.thunderType != 0 && Rng.Value < 0.125f) weather.Thunder();
-        if (equipment.speaker == "Speaker2" && equipment.hasSpeaker2 && equipment.boombox2Privilage > 0 &&
+        if (equipment.speaker == "Speaker2" && equipment.Owns(Shop.EquipmentItem.Speaker2) && equipment.boombox2Privilage > 0 &&
             inSpeakerDistance.Count >= equipment.boombox2Privilage)
             player.ReBuyingDecision();
 

@@ -5,6 +5,9 @@ using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 
+/// <summary>The rows of the recipe panel with plus and minus buttons.</summary>
+public enum RecipeRow { CoconutMilk, Sugar, Flour, Price, Flavor }
+
 /// <summary>The recipe panel and what it derives: yield, cost of one ice, fair price and taste.</summary>
 public sealed partial class Recipe : Component
 {
@@ -115,55 +118,55 @@ public sealed partial class Recipe : Component
         g.taste = (s1 + s2) + s3;
     }
 
-    ref int Amount(int i)
+    ref int Amount(RecipeRow row)
     {
         var g = gameManager;
-        switch (i)
+        switch (row)
         {
-            case 0: return ref g.coconutMilkRecipe;
-            case 1: return ref g.sugarRecipe;
-            case 2: return ref g.flourRecipe;
+            case RecipeRow.CoconutMilk: return ref g.coconutMilkRecipe;
+            case RecipeRow.Sugar: return ref g.sugarRecipe;
+            case RecipeRow.Flour: return ref g.flourRecipe;
             default: return ref g.flavorRecipe;
         }
     }
 
-    public void PlusButton(int i)
+    public void PlusButton(RecipeRow row)
     {
         soundManager.PlayMainSFX("Plus button");
-        if (i == 3)
+        if (row == RecipeRow.Price)
         {
             if (gameManager.price < 20) gameManager.price += 0.1f;
         }
         else
         {
-            ref int a = ref Amount(i);
+            ref int a = ref Amount(row);
             if (a < MAX_RECIPE) a += 1;
         }
-        Recompute(i);
+        Recompute(row);
     }
 
-    public void MinusButton(int i)
+    public void MinusButton(RecipeRow row)
     {
         soundManager.PlayMainSFX("Minus button");
-        if (i == 3)
+        if (row == RecipeRow.Price)
         {
             if (gameManager.price > 0.1f) gameManager.price -= 0.1f;
         }
         else
         {
-            ref int a = ref Amount(i);
+            ref int a = ref Amount(row);
             if (a > MIN_RECIPE) a -= 1;
         }
-        Recompute(i);
+        Recompute(row);
     }
 
-    void Recompute(int i)
+    void Recompute(RecipeRow row)
     {
         RecipeSuitability();
         CountNormalPrice();
         // A flavour amount change opens or resets the flavour part before the panel is drawn, so it shows the
         // flavour that holds; the last unit taken off closes it.
-        if (i is not (0 or 1 or 2 or 3))
+        if (row == RecipeRow.Flavor)
         {
             ChangeFlavor();
             UnshowFlavor();
