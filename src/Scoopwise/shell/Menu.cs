@@ -143,9 +143,9 @@ public sealed class Menu : Component
         a.AddState("Opening", open);
         a.AddState("Shown", shown);
         a.AddState("Closing", close);
-        a.AddTransition("Hidden", new Transition { To = "Opening", Condition = x => x.GetBool("Popup") });
+        a.AddTransition("Hidden", new Transition { To = "Opening", Condition = x => x.GetBool(PanelClips.Popup) });
         a.AddTransition("Opening", new Transition { To = "Shown", AtEnd = true });
-        a.AddTransition("Shown", new Transition { To = "Closing", Condition = x => x.GetBool("Depopup") });
+        a.AddTransition("Shown", new Transition { To = "Closing", Condition = x => x.GetBool(PanelClips.Depopup) });
         a.AddTransition("Closing", new Transition { To = "Hidden", AtEnd = true });
         panel.SetActive(false);
         return a;
@@ -245,13 +245,13 @@ public sealed class Menu : Component
     {
         if (socialMediaParent.ActiveInHierarchy)
         {
-            if (animator.GetBool("Popup")) return;
-            if (!animator.GetBool("Depopup")) soundManager.PlayMainSFX("Option unshow");
-            animator.SetBool("Depopup", true);
+            if (animator.GetBool(PanelClips.Popup)) return;
+            if (!animator.GetBool(PanelClips.Depopup)) soundManager.PlayMainSFX("Option unshow");
+            animator.SetBool(PanelClips.Depopup, true);
         }
         else
         {
-            animator.SetBool("Popup", true);
+            animator.SetBool(PanelClips.Popup, true);
             soundManager.PlayMainSFX("Option show");
         }
     }
@@ -259,7 +259,7 @@ public sealed class Menu : Component
     /// <summary>The social-media panel's animation ends: 0 after opening, anything else after closing.</summary>
     public void ResetBool(int i)
     {
-        if (i != 0) animator.SetBool("Depopup", false);
-        else animator.SetBool("Popup", false);
+        if (i != 0) animator.SetBool(PanelClips.Depopup, false);
+        else animator.SetBool(PanelClips.Popup, false);
     }
 }
