@@ -1,11 +1,8 @@
 using Scoopwise.Ads;
 using Scoopwise.Art;
 using Scoopwise.Core;
-using Scoopwise.Customers;
 using Scoopwise.Engine;
-using Scoopwise.Persist;
 using Scoopwise.Shop;
-using Scoopwise.Weathers;
 
 namespace Scoopwise.Shell;
 
