@@ -1,6 +1,8 @@
+using Scoopwise.Shop;
 using BenchmarkDotNet.Attributes;
 using Scoopwise;
 using Scoopwise.Engine;
+using Scoopwise.Shell;
 
 /// <summary>
 /// A whole 30-day Challenge, from the game screen's first opening to the notice that ends it, played by a simple
@@ -113,17 +115,17 @@ sealed class ChallengePlayer(Scene scene)
                && !scene.Dialog.IsOpen && !scene.Result.resultPanel.ActiveInHierarchy;
     }
 
-    void Answer(int purpose)
+    void Answer(DialogPurpose purpose)
     {
         var g = scene.Game;
         switch (purpose)
         {
-            case 1:
+            case DialogPurpose.Buy:
                 Purchases++;
                 Click("buyConfirmButton");
                 WaitForTheDialogToClose();
                 break;
-            case 4:
+            case DialogPurpose.Festival:
                 // A plain cart fits the plain theme and the free one; any other theme would spoil the taste.
                 bool fits = g.festivalTheme is 0 or 4;
                 if (fits) FestivalsJoined++;
@@ -132,7 +134,7 @@ sealed class ChallengePlayer(Scene scene)
                 Click(fits ? "participateButton" : "skipButton");
                 WaitForTheDialogToClose();
                 break;
-            case 7:
+            case DialogPurpose.Refill:
                 VideosWatched++;
                 Click("refillButton");
                 for (int i = 0; i < 600 && !scene.HouseVideos!.IsShowing; i++) Step();
@@ -155,9 +157,9 @@ sealed class ChallengePlayer(Scene scene)
     {
         var g = scene.Game;
         var recipe = scene.Recipe;
-        while (g.coconutMilkRecipe < 4) recipe.PlusButton(0);
-        while (g.sugarRecipe < 2) recipe.PlusButton(1);
-        while (g.flourRecipe < 1) recipe.PlusButton(2);
+        while (g.coconutMilkRecipe < 4) recipe.PlusButton(RecipeRow.CoconutMilk);
+        while (g.sugarRecipe < 2) recipe.PlusButton(RecipeRow.Sugar);
+        while (g.flourRecipe < 1) recipe.PlusButton(RecipeRow.Flour);
     }
 
     /// <summary>The highest price in steps of 0.1 that the customers still find fair.</summary>
@@ -165,8 +167,8 @@ sealed class ChallengePlayer(Scene scene)
     {
         var g = scene.Game;
         var recipe = scene.Recipe;
-        while (g.price + 0.1f <= g.normalPrice - 0.001f && g.price < 19.9f) recipe.PlusButton(3);
-        while (g.price > g.normalPrice && g.price > 0.15f) recipe.MinusButton(3);
+        while (g.price + 0.1f <= g.normalPrice - 0.001f && g.price < 19.9f) recipe.PlusButton(RecipeRow.Price);
+        while (g.price > g.normalPrice && g.price > 0.15f) recipe.MinusButton(RecipeRow.Price);
     }
 
     /// <summary>Tops up whatever would not last the next day, as much as the money allows.</summary>

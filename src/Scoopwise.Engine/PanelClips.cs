@@ -1,14 +1,20 @@
 namespace Scoopwise.Engine;
 
+/// <summary>What a panel is asked to do: open, close, or stand as it is with its requests cleared.</summary>
+public enum PanelState { Idle, Popup, Depopup }
+
 /// <summary>
-/// The usual panel state machine: "Popup" opens with a quick pop, "Depopup" closes, and the end of the
-/// closing clip calls the component's ResetBool.
+/// The usual panel state machine: <see cref="Popup"/> opens with a quick pop, <see cref="Depopup"/> closes, and the
+/// end of the closing clip calls the component's ResetBool.
 /// </summary>
 public static class PanelClips
 {
     public const float Duration = 0.25f;
 
-    public static Animator Build(Node holder, Node panel, Action resetBool, string popup = "Popup", string depopup = "Depopup",
+    /// <summary>The animator flags of every panel, spelt one way.</summary>
+    public const string Popup = nameof(PanelState.Popup), Depopup = nameof(PanelState.Depopup), Idle = nameof(PanelState.Idle);
+
+    public static Animator Build(Node holder, Node panel, Action resetBool, string popup = Popup, string depopup = Depopup,
         float duration = Duration)
     {
         var a = holder.AddAnimator();

@@ -206,7 +206,7 @@ public class BackgroundTests
         var h = new Harness();
         h.Game.money = 100;
         h.Scene.Rent.rent = 2;
-        h.Scene.Dialog.Rent();
+        h.Scene.Rent.TakePlace();
         Assert.Same(h.Scene.Background.placeSprite[2], h.Scene.Background.place.Picture);
         Assert.Same(h.Scene.Background.mapBackgroundSprite[3], h.Scene.Background.mapBackground.Picture);
     }

@@ -1,3 +1,4 @@
+using Scoopwise.Shop;
 namespace Scoopwise.Tests;
 
 public class CalendarTests
@@ -28,10 +29,10 @@ public class CalendarTests
         var h = new Harness();
         var g = h.Game;
         g.money = money; g.coneStock = cones;
-        h.Scene.Equipment.hasScoop = scoop;
+        h.Scene.Equipment.SetOwned(EquipmentItem.Scoop, scoop);
         g.CheckBankruptcy();
         Assert.Equal(bankrupt, g.isBankrupt);
-        Assert.Equal(bankrupt, h.Scene.Dialog.bankrupt);
+        Assert.Equal(bankrupt, h.Scene.Dialog.FlowWaits);
         Assert.Equal(!bankrupt, h.Scene.SaveGame.IsSaveFileExist(true));
     }
 

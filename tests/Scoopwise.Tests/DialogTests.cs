@@ -1,3 +1,5 @@
+using Scoopwise.Shop;
+using Scoopwise.Shell;
 using Scoopwise.Tests.Hardening;
 
 namespace Scoopwise.Tests;
@@ -9,7 +11,7 @@ public class DialogTests
     {
         var h = new Harness();
         var d = h.Scene.Dialog;
-        d.ShowRentDialog("rent?");
+        d.ShowRentDialog("rent?", h.Scene.Rent.TakePlace);
         h.Seconds(0.4f);
         d.ShowConfirmation("done");
         h.Seconds(0.1f);
@@ -27,7 +29,7 @@ public class DialogTests
         d.ShowCheater("clock");
         Assert.True(d.cheatDialog.Active);
         Assert.Equal("Cheat", h.Scene.Sound.CueLog[^1]);
-        d.ShowBuyDialog("?", 0, 3);
+        d.Show((DialogPurpose)3, "?");
         Assert.All(new[] { d.confirmationDialog, d.buyDialog, d.rentDialog, d.festivalDialog, d.cheatDialog, d.sellDialog, d.refillDialog, d.askTutorial },
             n => Assert.False(n.Active));
     }
@@ -103,7 +105,7 @@ public class DialogTests
     {
         var h = new Harness(firstGame: true);
         h.Scene.Setting.ChangeLanguage(lang);
-        h.Scene.Dialog.ShowTutorial("?");
+        h.Scene.Tutorial.AskWhetherToRead();
         h.Seconds(0.4f);
         h.Click("laterButton");
         h.Seconds(0.4f);
@@ -189,7 +191,7 @@ public class DialogTests
                 h.Click("scoopEquipBuy");
                 break;
             case "sale":
-                h.Scene.Equipment.hasScoop = true;
+                h.Scene.Equipment.SetOwned(EquipmentItem.Scoop, true);
                 h.Scene.Equipment.UpdateEquipment();
                 h.Click("tabEquipment");
                 h.Click("scoopTile");
@@ -207,7 +209,7 @@ public class DialogTests
     {
         h.Seconds(1);
         Assert.True(h.DialogOpen, "the clock notice was taken down unseen");
-        Assert.Equal(5, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Cheat, h.Scene.Dialog.purpose);
         Assert.Equal(ClockNotice, h.Label("dialogMessage").Text);
         Assert.False(h.Game.stillWork);
         Assert.False(h.Game.isBankrupt, "the emptied state was taken for bankruptcy");
@@ -256,7 +258,7 @@ public class DialogTests
         if (answer != null)
         {
             h.Seconds(0.4f);
-            Assert.Equal(4, h.Scene.Dialog.purpose);
+            Assert.Equal(DialogPurpose.Festival, h.Scene.Dialog.purpose);
             h.Click(answer);
         }
         h.Seconds(0.5f);

@@ -1,3 +1,4 @@
+using Scoopwise.Shell;
 using Scoopwise.Shop;
 
 namespace Scoopwise.Tests;
@@ -9,7 +10,7 @@ public class EquipmentTests
         var h = new Harness();
         h.Game.money = money;
         var e = h.Scene.Equipment;
-        foreach (var key in owned) typeof(Equipment).GetField("has" + key)!.SetValue(e, true);
+        foreach (var key in owned) e.SetOwned(Enum.Parse<EquipmentItem>(key), true);
         e.UpdateEquipment();
         return h;
     }
@@ -121,7 +122,7 @@ public class EquipmentTests
         var h = With(0, "Machine2");
         Trade(h, "machine2", sell: true);
         Assert.Equal(3099.996f, h.Game.money);
-        Assert.False(h.Scene.Equipment.hasMachine2);
+        Assert.False(h.Scene.Equipment.Owns(EquipmentItem.Machine2));
         Assert.Equal("Buy", h.Scene.Sound.CueLog.Last(c => c == "Buy"));
     }
 
@@ -131,7 +132,7 @@ public class EquipmentTests
         var h = With(Equipment.BUY_SCOOP);
         Trade(h, "scoop");
         Assert.Equal(0, h.Game.money);
-        Assert.True(h.Scene.Equipment.hasScoop);
+        Assert.True(h.Scene.Equipment.Owns(EquipmentItem.Scoop));
         Assert.Equal("Scoop", h.Scene.Equipment.scoop);
         Assert.True(h.World.FindNode("scoopEquipSell")!.Active);
         Assert.False(h.World.FindNode("scoopEquipPrice")!.Active);
@@ -152,8 +153,8 @@ public class EquipmentTests
         h.Scene.Equipment.BuyEquConfirmation(key);
         h.Seconds(0.4f);
         Assert.Equal(message, h.Label("dialogMessage").Text);
-        Assert.Equal(owned ? 6 : 1, h.Scene.Dialog.purpose);
-        Assert.Equal(1, h.Scene.Dialog.buyWhat);
+        Assert.Equal(owned ? DialogPurpose.Sell : DialogPurpose.Buy, h.Scene.Dialog.purpose);
+        Assert.Equal(owned ? (Action)h.Scene.Equipment.Sell : h.Scene.Equipment.Buy, h.Scene.Dialog.accept);
     }
 
     [Theory]
@@ -175,8 +176,8 @@ public class EquipmentTests
         h.Scene.Equipment.BuyEquConfirmation("Scoop");
         h.Seconds(0.4f);
         Assert.Equal("Kau tidak punya cukup uang untuk membeli alat ini", h.Label("dialogMessage").Text);
-        Assert.Equal(0, h.Scene.Dialog.purpose);
-        Assert.False(h.Scene.Equipment.hasScoop);
+        Assert.Equal(DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
+        Assert.False(h.Scene.Equipment.Owns(EquipmentItem.Scoop));
         Assert.Equal(74.98f, h.Game.money);
     }
 
@@ -229,7 +230,9 @@ public class EquipmentTests
     {
         var h = new Harness();
         var e = h.Scene.Equipment;
-        (e.hasScoop, e.scoop, e.hasVan, e.stall, e.speaker, e.machine) = (true, "", false, "Van", "Speaker2", "Machine3");
+        (e.scoop, e.stall, e.speaker, e.machine) = ("", "Van", "Speaker2", "Machine3");
+        e.SetOwned(EquipmentItem.Scoop, true);
+        e.SetOwned(EquipmentItem.Van, false);
         e.UpdateEquipment();
         Assert.Equal("Scoop", e.scoop);
         Assert.Equal("", e.stall);

@@ -28,7 +28,7 @@ public class FlowTests
         Assert.Equal(("en", 1), (h.Scene.Setting.lang, h.Scene.Setting.iLang));
         h.Seconds(0.4f);
         Assert.True(h.DialogOpen);
-        Assert.Equal(8, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.AskTutorial, h.Scene.Dialog.purpose);
         Assert.Equal("Looks like you're a new player, do you want to read the tutorial?", h.Label("dialogMessage").Text);
         Assert.Equal("Read", h.Label("readButtonText").Text);
     }

@@ -1,4 +1,5 @@
 using Scoopwise.Art;
+using Scoopwise.Shell;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Tests;
@@ -160,7 +161,7 @@ public sealed class Harness
         var g = Game;
         Click("playButton");
         Seconds(0.4f);
-        if (!g.stillWork && Scene.Dialog.purpose == 4 && DialogOpen)
+        if (!g.stillWork && Scene.Dialog.purpose == DialogPurpose.Festival && DialogOpen)
         {
             Click(join ? "participateButton" : "skipButton");
             Seconds(0.4f);

@@ -1,3 +1,4 @@
+using Scoopwise.Shell;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Tests.Hardening;
@@ -49,18 +50,18 @@ public class LoadingTests
     }
 
     [Theory]
-    //           destination     now    morning  mode  mute
-    [InlineData("Menu", 0.03f, 0.1f, 3, false)]
-    [InlineData("Menu", 0.1f, 0.01f, 0, false)]
-    [InlineData("GameFromMenu", 0.01f, 0.1f, 0, false)]
-    [InlineData("GameFromMenu", 0.1f, 0.04f, 1, true)]
-    [InlineData("Game", 0.02f, 0.03f, 2, true)]
-    [InlineData("Game", 0.1f, 0.03f, 1, true)]
-    [InlineData("Game", 0.02f, 0.05f, 3, false)]
-    [InlineData("Game", 0.05f, 0.05f, 0, false)]
-    [InlineData("Play", 0.04f, 0.1f, 2, true)]
-    [InlineData("Play", 0.041f, 0.01f, 0, true)]
-    public void EachDestinationChoosesItsFadeFromTheCurrentWeatherAndTheComingMorning(string destination, float now, float morning, int mode, bool mute)
+    //           destination          now    morning  fade              mute
+    [InlineData(Screen.Menu, 0.03f, 0.1f, Fade.SfxToMusic, false)]
+    [InlineData(Screen.Menu, 0.1f, 0.01f, Fade.MusicToMusic, false)]
+    [InlineData(Screen.GameFromMenu, 0.01f, 0.1f, Fade.MusicToMusic, false)]
+    [InlineData(Screen.GameFromMenu, 0.1f, 0.04f, Fade.MusicToSfx, true)]
+    [InlineData(Screen.GameAfterDay, 0.02f, 0.03f, Fade.SfxToSfx, true)]
+    [InlineData(Screen.GameAfterDay, 0.1f, 0.03f, Fade.MusicToSfx, true)]
+    [InlineData(Screen.GameAfterDay, 0.02f, 0.05f, Fade.SfxToMusic, false)]
+    [InlineData(Screen.GameAfterDay, 0.05f, 0.05f, Fade.MusicToMusic, false)]
+    [InlineData(Screen.Play, 0.04f, 0.1f, Fade.SfxToSfx, true)]
+    [InlineData(Screen.Play, 0.041f, 0.01f, Fade.MusicToMusic, true)]
+    public void EachDestinationChoosesItsFadeFromTheCurrentWeatherAndTheComingMorning(Screen destination, float now, float morning, Fade mode, bool mute)
     {
         var h = new Harness(startOnGame: false);
         h.Game.weatherPrivilage = now;
@@ -99,14 +100,14 @@ public class LoadingTests
         var h = new Harness();
         var loading = h.Scene.Loading;
         h.Game.morningWeather = 0.01f;
-        loading.AudioFading(0, 1.8f, false);
-        loading.AudioFading(1, 1.8f, true);
+        loading.AudioFading(Fade.MusicToMusic, 1.8f, false);
+        loading.AudioFading(Fade.MusicToSfx, 1.8f, true);
         Assert.Equal(new[] { "Fade Music to Music" }, h.Scene.Sound.ChannelLog);
         Assert.False(h.Scene.Sound.isMusicMute);
         h.Seconds(1.85f);
         // The fade applied its own flag at its midpoint; the ignored request never reached the music.
         Assert.Equal(new[] { "Fade Music to Music", "Music on", "Music unmuted" }, h.Scene.Sound.ChannelLog);
-        loading.AudioFading(1, 1.8f, true);
+        loading.AudioFading(Fade.MusicToSfx, 1.8f, true);
         Assert.Contains("Secondary Heavy rain", h.Scene.Sound.ChannelLog);
     }
 
@@ -116,7 +117,6 @@ public class LoadingTests
         var h = new Harness();
         Assert.Equal(0, h.Scene.Result.shownCount);
         Assert.False(h.Scene.Result.resultPanel.ActiveInHierarchy);
-        Assert.False(h.Scene.Loading.isFromPlayScene);
     }
 
     [Fact]
@@ -131,7 +131,13 @@ public class LoadingTests
         h.Seconds(0.5f);
         Assert.Equal(1, h.Scene.Result.shownCount);
         Assert.True(h.Scene.Result.resultPanel.ActiveInHierarchy);
-        Assert.False(h.Scene.Loading.isFromPlayScene);
+        // Only that arrival shows one: the next, from the menu, opens on the morning.
+        h.Click("resultConfirmButton");
+        h.Seconds(0.5f);
+        Assert.True(Pilot.ReachMenu(h));
+        Pilot.EnterGame(h);
+        Assert.Equal(1, h.Scene.Result.shownCount);
+        Assert.False(h.Scene.Result.resultPanel.ActiveInHierarchy);
     }
 
     /// <summary>
@@ -170,7 +176,7 @@ public class LoadingTests
         Assert.False(h.Scene.Result.resultPanel.ActiveInHierarchy);
         Assert.False(g.isBankrupt);
         Assert.False(g.isChallengeEnd);
-        Assert.False(h.Scene.Dialog.bankrupt);
+        Assert.False(h.Scene.Dialog.FlowWaits);
 
         Pilot.EnterGame(h, career: nextCareer);
         Assert.False(h.DialogOpen);

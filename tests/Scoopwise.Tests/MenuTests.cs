@@ -1,3 +1,4 @@
+using Scoopwise.Shell;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Tests;
@@ -185,7 +186,7 @@ public class MenuTests
 
         // The menu's refusal is the plain notice: its own confirm button, no clock cue, no way "back" to the menu.
         Assert.True(h.DialogOpen);
-        Assert.Equal(0, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
         Assert.StartsWith("Jam perangkatmu dimundurkan.", h.Label("dialogMessage").Text);
         Assert.DoesNotContain("Cheat", h.Scene.Sound.CueLog);
         Assert.Contains("Dialog show", h.Scene.Sound.CueLog);

@@ -1,6 +1,8 @@
+using Scoopwise.Shell;
 using DataManager;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
+using Scoopwise.Shop;
 
 namespace Scoopwise.Tests;
 
@@ -29,6 +31,37 @@ public class PersistSaveTests
         }
     }
 
+    /// <summary>The purchasable items, each with the save member that holds whether it is owned.</summary>
+    public static TheoryData<EquipmentItem, string> OwnershipMembers => new()
+    {
+        { EquipmentItem.Scoop, "hasScoop" }, { EquipmentItem.Chef, "hasChef" }, { EquipmentItem.Cash, "hasCash" },
+        { EquipmentItem.Speaker1, "hasSpeaker1" }, { EquipmentItem.Speaker2, "hasSpeaker2" }, { EquipmentItem.Maker2, "hasMaker2" },
+        { EquipmentItem.Maker3, "hasMaker3" }, { EquipmentItem.Machine2, "hasMachine2" }, { EquipmentItem.Machine3, "hasMachine3" },
+        { EquipmentItem.Stand, "hasStand" }, { EquipmentItem.Van, "hasVan" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnershipMembers))]
+    public void EachOwnedItemIsSavedInItsOwnMemberAndComesBackAlone(EquipmentItem item, string member)
+    {
+        var h = new Harness();
+        var e = h.Scene.Equipment;
+        e.SetOwned(item, true);
+        h.Game.SaveSaveFile();
+        var saved = Read(h);
+        var flags = typeof(SaveData).GetFields().Where(f => f.FieldType == typeof(bool) && f.Name.StartsWith("has", StringComparison.Ordinal)
+                                                             && f.Name != "hasChangedGift").ToList();
+        Assert.Equal(11, flags.Count);
+        Assert.All(flags, f => Assert.Equal(f.Name == member, (bool)f.GetValue(saved)!));
+
+        h.Game.ResetVariable();
+        Assert.False(e.OwnsAnything);
+        Assert.True(h.Game.EnterMode(true));
+        Assert.Equal(new[] { item }, e.owned);
+        // The cart's own items are owned whatever the file says.
+        Assert.True(e.Owns(EquipmentItem.Maker1) && e.Owns(EquipmentItem.Machine1) && e.Owns(EquipmentItem.Cart));
+    }
+
     [Fact]
     public void EveryMemberOfARunComesBackWhenTheModeIsEnteredAgain()
     {
@@ -52,6 +85,7 @@ public class PersistSaveTests
         (g.price, g.popularity, g.rent, g.festivalTheme) = (12.3f, 0.137f, 3, 2);
         // Everything owned, and in each group with a choice the item that is not the obvious one.
         var e = s.Equipment;
+        foreach (var item in Enum.GetValues<EquipmentItem>()) e.SetOwned(item, true);
         (e.scoop, e.chef, e.cash, e.speaker, e.maker, e.machine, e.stall) = ("Scoop", "Chef", "Cash", "Speaker1", "Maker2", "Machine3", "Stand");
         e.boombox2Privilage = 7;
         (s.Gift.nextGiftDay, s.Gift.nextGiftYear, s.Gift.hasChangedGift) = (200, 2031, true);
@@ -77,6 +111,7 @@ public class PersistSaveTests
             var (_, owner, f) = Mirrored(s).First(m => m.Name == name);
             Assert.True(Equals(value, f.GetValue(owner)), $"{name}: saved {value}, loaded {f.GetValue(owner)}");
         }
+        Assert.All(Enum.GetValues<EquipmentItem>(), item => Assert.True(e.Owns(item), $"{item} was not owned after loading"));
         Assert.Equal(g.morningWeather, g.weatherPrivilage);
         Assert.Equal((200, 2031, true), (s.Gift.nextGiftDay, s.Gift.nextGiftYear, s.Gift.hasChangedGift));
         Assert.Equal(123, s.IceManager.secondsToRestoreFromSaveFile);
@@ -218,7 +253,7 @@ public class PersistSaveTests
         h.Seconds(0.5f);
         Assert.True(h.DialogOpen);
         // The menu's way in refuses with the plain notice.
-        Assert.Equal(0, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
         Assert.StartsWith("Jam perangkatmu dimundurkan.", h.Label("dialogMessage").Text);
         // The run is kept beside, not continued; the settings remember what happened.
         Assert.False(h.Files.Exists("mscorcar.tvs"));
@@ -260,7 +295,7 @@ public class PersistSaveTests
         Assert.Equal(run, h.Files.Files.Single(f => f.Key.StartsWith("mscorcar.tvs.clock-")).Value);
         Assert.True(h.Scene.Setting.cheatDetected);
         h.Seconds(0.5f);
-        Assert.Equal(5, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Cheat, h.Scene.Dialog.purpose);
         Assert.Equal("Back to menu", h.Label("cheatButtonText").Text);
         Assert.Equal("Your device's clock was set back. This mode's game can't be continued, so you will start over.",
             h.Label("dialogMessage").Text);

@@ -79,7 +79,7 @@ public class RecipeCardTests
         Assert.True(float.IsNaN(g.Card.Taste()));
         // A new run's money, so that the game shown is not at once bankrupt (and emptied again).
         g.money = 75;
-        h.Scene.Loading.ShowGame();
+        h.Scene.Loading.ShowGame(afterDay: false);
         Assert.True(float.IsNaN(g.taste));
         Assert.Equal((0, 0f), (g.tungTungStock, g.normalPrice));
     }

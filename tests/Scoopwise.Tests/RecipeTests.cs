@@ -1,3 +1,4 @@
+using Scoopwise.Shop;
 namespace Scoopwise.Tests;
 
 public class RecipeTests
@@ -99,8 +100,8 @@ public class RecipeTests
     {
         var h = new Harness();
         h.Game.price = start;
-        if (up) h.Scene.Recipe.PlusButton(3);
-        else h.Scene.Recipe.MinusButton(3);
+        if (up) h.Scene.Recipe.PlusButton(RecipeRow.Price);
+        else h.Scene.Recipe.MinusButton(RecipeRow.Price);
         Assert.Equal(expected, h.Game.price, 5);
         Assert.Equal(up ? "Plus button" : "Minus button", h.Scene.Sound.CueLog[^1]);
     }

@@ -1,3 +1,4 @@
+using Scoopwise.Shell;
 using Scoopwise.Core;
 using Scoopwise.Shop;
 using Pages = Scoopwise.Tests.Hardening.Shop;
@@ -20,7 +21,7 @@ public class RentTests
         h.Scene.Rent.RentConfirmation(place);
         h.Seconds(0.4f);
         Assert.Equal(message, h.Label("dialogMessage").Text);
-        Assert.Equal(2, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Rent, h.Scene.Dialog.purpose);
     }
 
     [Theory]
@@ -207,7 +208,7 @@ public class RentTests
         // The question put away with the back key starts nothing and takes nothing.
         h.Click("playButton");
         h.Seconds(0.4f);
-        Assert.Equal(4, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Festival, h.Scene.Dialog.purpose);
         Assert.True(h.DialogOpen);
         Assert.Equal(100f, g.money);
         h.Back();

@@ -82,7 +82,7 @@ public class SetAsideNoticeTests
         Assert.Equal(career ? 1 : 30, career ? g.day : g.daysLeft);
         Assert.Equal(75, g.money);
         Assert.True(h.DialogOpen, "nothing was said about the save");
-        Assert.Equal(0, h.Scene.Dialog.purpose);
+        Assert.Equal(Shell.DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
         Assert.Equal(expected, Message(h));
         AssertNamesTheKeptFile(h, Message(h), file, damaged);
         // Standard error says the same in English, naming the files with their folder; the history went with the save.
@@ -207,17 +207,25 @@ public class SetAsideNoticeTests
     }
 
     [Fact]
-    public void AfterTheNoticeTheFirstGamesHintStillFollows()
+    public void OnAFirstStartTheNoticeWaitsForTheQuestionAndTheHintAndComesOnTheGameScreen()
     {
         var before = ARun(true, "en");
         Damage(before, "mscorcar.tvs", "truncated");
-        var h = new Harness(store: before.Store, clock: before.Clock, firstGame: true);
-        Assert.StartsWith("Your Career save could not be read.", Message(h));
+        var h = new Harness(store: before.Store, clock: before.Clock, firstGame: true, startOnGame: false);
+        h.Seconds(0.6f);
+        h.Click("langEnglishButton");
+        h.Seconds(0.4f);
+        h.Click("laterButton");
+        h.Seconds(0.5f);
+        Assert.StartsWith("You can find tutorials in settings.", Message(h));
         h.Click("confirmButton");
         h.Seconds(0.5f);
-        Assert.True(h.DialogOpen);
-        Assert.StartsWith("You can find tutorials in settings.", Message(h));
+        Assert.False(h.DialogOpen);
         Assert.False(h.Scene.Setting.firstGame);
+        h.Click("menuPlayButton");
+        h.Seconds(5);
+        Assert.True(h.DialogOpen, "nothing was said about the save");
+        Assert.StartsWith("Your Career save could not be read.", Message(h));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class SettingPanelTests
     {
         var h = new Harness();
         h.Scene.Setting.ChangeLanguage(lang);
-        h.Scene.Setting.SetAnimState("Popup");
+        h.Scene.Setting.SetAnimState(PanelState.Popup);
         h.Seconds(0.5f);
         Assert.True(h.Scene.Setting.settingPanel.ActiveInHierarchy);
         return h;
@@ -145,7 +145,7 @@ public class SettingPanelTests
             h.RunUntil(() => h.Scene.SpawnManager.stillActive, 5);
         }
         var s = h.Scene.Setting;
-        s.SetAnimState("Popup");
+        s.SetAnimState(PanelState.Popup);
         h.Seconds(0.5f);
         Assert.Equal(menuButton, s.backSceneButton.ActiveInHierarchy);
         Assert.Equal(tutorialButton, s.tutorialButton.ActiveInHierarchy);

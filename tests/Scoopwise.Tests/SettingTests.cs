@@ -121,7 +121,7 @@ public class SettingTests
     {
         var h = new Harness();
         var s = h.Scene.Setting;
-        s.SetAnimState("Popup");
+        s.SetAnimState(PanelState.Popup);
         h.Seconds(0.4f);
         var seen = new List<(int, int)>();
         int cues = h.Scene.Sound.CueLog.Count(c => c == "Positive button");
@@ -179,7 +179,7 @@ public class SettingTests
     {
         var h = new Harness();
         var s = h.Scene.Setting;
-        s.SetAnimState("Popup");
+        s.SetAnimState(PanelState.Popup);
         h.Seconds(0.4f);
         Assert.Same(s.langSprite[1], s.langImage[0].Picture);
         Assert.Same(s.langSprite[2], s.langImage[1].Picture);
@@ -202,7 +202,7 @@ public class SettingTests
     {
         var h = new Harness();
         var s = h.Scene.Setting;
-        s.SetAnimState("Popup");
+        s.SetAnimState(PanelState.Popup);
         h.Seconds(0.4f);
         h.Click("thunder");
         h.Click("settingBackButton");

@@ -44,7 +44,7 @@ public class SoundFadeTests
         var h = Before(mode);
         var sound = h.Scene.Sound;
         string fade = SoundManager.Fades[mode];
-        h.Scene.Loading.AudioFading(mode, seconds, mute);
+        h.Scene.Loading.AudioFading((Fade)mode, seconds, mute);
         Assert.True(sound.isAudioFading);
         h.Seconds(seconds - 0.1f);
         Assert.True(sound.isAudioFading);
@@ -68,7 +68,7 @@ public class SoundFadeTests
     {
         var o = Out(h);
         var levels = new List<(float, float)> { (o[AudioChannel.Music].Volume, o[AudioChannel.Ambience].Volume) };
-        h.Scene.Loading.AudioFading(mode, seconds, mute);
+        h.Scene.Loading.AudioFading((Fade)mode, seconds, mute);
         for (int i = 0; i < (int)(seconds * 60) + 5; i++)
         {
             h.Frames(1);
@@ -191,9 +191,9 @@ public class SoundFadeTests
         var o = Out(h);
         var loading = h.Scene.Loading;
         h.Game.morningWeather = 0.01f;
-        loading.AudioFading(0, 1.8f, false);
+        loading.AudioFading(Fade.MusicToMusic, 1.8f, false);
         h.Seconds(0.3f);
-        loading.AudioFading(1, 1.8f, true);
+        loading.AudioFading(Fade.MusicToSfx, 1.8f, true);
         Assert.DoesNotContain(o.Log, l => l.Contains("Ambience") && !l.StartsWith("volume"));
         Assert.False(sound.isMusicMute);
         Assert.False(sound.soundManagerAnimator.GetBool(SoundManager.MusicToSFX));
@@ -202,7 +202,7 @@ public class SoundFadeTests
         Assert.False(sound.musicSource.Mute);
         Assert.False(o[AudioChannel.Ambience].Playing);
         // Once the first is over, a fade is taken again.
-        loading.AudioFading(1, 1.8f, true);
+        loading.AudioFading(Fade.MusicToSfx, 1.8f, true);
         Assert.Same(sound.heavyRain, o[AudioChannel.Ambience].Clip);
         Assert.True(o[AudioChannel.Ambience].Playing);
     }

@@ -1,3 +1,4 @@
+using Scoopwise.Shell;
 using Scoopwise.Shop;
 
 namespace Scoopwise.Tests;
@@ -100,7 +101,7 @@ public class SuppliesTests
         h.Click("suppliesPlus1"); // 5
         h.Click("suppliesBuyButton");
         h.Seconds(0.4f);
-        Assert.Equal(1, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Buy, h.Scene.Dialog.purpose);
         h.Click("buyConfirmButton");
         Assert.Equal(0, h.Game.money);
         Assert.Equal((16, 50), (h.Game.coconutMilkStock, h.Game.coneStock));
@@ -117,7 +118,7 @@ public class SuppliesTests
         h.Click("suppliesPlus1");
         h.Click("suppliesBuyButton");
         h.Seconds(0.4f);
-        Assert.Equal(0, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
         Assert.Equal(notice, h.Label("dialogMessage").Text);
         Assert.Equal(0, h.Scene.Supplies.coconutMilk16);
         Assert.Equal(19.99f, h.Game.money);

@@ -1,3 +1,4 @@
+using Scoopwise.Shop;
 using Scoopwise.Art;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
@@ -107,8 +108,8 @@ public class VendorTests
         var h = Street.Quiet();
         var e = h.Scene.Equipment;
         e.speaker = speaker;
-        e.hasSpeaker1 = speaker == "Speaker1";
-        e.hasSpeaker2 = speaker == "Speaker2";
+        e.SetOwned(EquipmentItem.Speaker1, speaker == "Speaker1");
+        e.SetOwned(EquipmentItem.Speaker2, speaker == "Speaker2");
         e.CountEquAdvantages();
         var c = Street.Place(h, 0, x / Customer.K, fromRight: true, buys: false);
         h.Frames(1);
@@ -370,7 +371,8 @@ public class VendorLoudspeakerTests
         h.Click("playButton");
         h.RunUntil(() => h.Scene.SpawnManager.stillActive, 5);
         var e = h.Scene.Equipment;
-        (e.speaker, e.hasSpeaker2, e.boombox2Privilage) = ("Speaker2", true, 1);
+        (e.speaker, e.boombox2Privilage) = ("Speaker2", 1);
+        e.SetOwned(EquipmentItem.Speaker2, true);
         h.Game.speakerDistance = 400; // everyone on the street is in reach
         var p = h.Scene.Player;
         var times = new List<double>();

@@ -1,3 +1,4 @@
+using Scoopwise.Shell;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Tests;
@@ -123,7 +124,7 @@ public class WorkingDayTests
         Assert.False(h.Game.stillWork, why);
         Assert.True(h.DialogOpen);
         Assert.Equal(message, h.Label("dialogMessage").Text);
-        Assert.Equal(why == "no ice" ? 7 : 0, h.Scene.Dialog.purpose);
+        Assert.Equal(why == "no ice" ? DialogPurpose.Refill : DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
     }
 
     [Fact]
@@ -157,7 +158,7 @@ public class WorkingDayTests
         Assert.True(g.stillWork);
         Assert.Equal(join, g.isFestival);
         Assert.Equal(29, g.day);
-        Assert.False(h.Scene.Dialog.hasDecidedToJoinFest);
+        Assert.False(h.Scene.Dialog.FlowWaits);
     }
 
     [Fact]
@@ -175,7 +176,7 @@ public class WorkingDayTests
         h.RunUntil(() => !h.Scene.Loading.loadingChild.Active && h.World.FindNode("playButton")!.ActiveInHierarchy, 10);
         h.Click("playButton");
         h.Seconds(0.5f);
-        Assert.Equal(4, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Festival, h.Scene.Dialog.purpose);
         Assert.StartsWith("Festival Es Krim Bulanan dimulai!", h.Label("dialogMessage").Text);
     }
 

@@ -20,8 +20,7 @@ public sealed partial class GameManager
         if (RunHasEnded) return;
         if (!IsOutOfBusiness) return;
         isBankrupt = true;
-        dialog.bankrupt = true;
-        dialog.ShowConfirmation(texts["calendar.bankrupt"]);
+        dialog.ShowConfirmation(texts["calendar.bankrupt"], then: LeaveEndedRun);
         CheckBestResult();
     }
 
@@ -34,8 +33,14 @@ public sealed partial class GameManager
         float record = setting.highScoreChallenge;
         var notice = texts["challenge.ended"] + "\nProfit: " + Money.C2(totalProfit) + "K\n" + texts["record.bestProfit"] + Money.C2(record) + "K\n"
                      + (totalProfit > record ? texts["challenge.newRecord"] : texts["challenge.recordUnbeaten"]);
-        dialog.ShowConfirmation(notice);
+        dialog.ShowConfirmation(notice, then: LeaveEndedRun);
         CheckBestResult();
+    }
+
+    /// <summary>The notice of a run's end has closed: the menu comes back.</summary>
+    void LeaveEndedRun()
+    {
+        if (!isInMainMenu) loading.LoadingTo(Shell.Screen.Menu);
     }
 
     /// <summary>Days worked in the run: with <see cref="day"/> the next day to play.</summary>

@@ -30,6 +30,7 @@ public sealed partial class GameManager : Component, IUpdatable
     public Tutorial tutorial = null!;
     public SaveGame saveGame = null!;
     public Stock stock = null!;
+    DaySpeed daySpeed = null!;
 
     // Set by the layout
     public Animator gameAnimator = null!;
@@ -130,6 +131,8 @@ public sealed partial class GameManager : Component, IUpdatable
         tutorial = Find<Tutorial>("Tutorial");
         saveGame = Find<SaveGame>("Save Game");
         stock = Find<Stock>("Stock");
+        daySpeed = Find<DaySpeed>("Day Speed");
+        BuildBackStack();
         sold = 0;
         stillWork = false;
         isInMainMenu = true;

@@ -99,7 +99,7 @@ public sealed class Result : Component
             confirmButton.Position = confirmButton.Position with { X = 0 };
         }
         soundManager.PlayMainSFX("Dialog show");
-        animator.SetBool("Popup", true);
+        animator.SetBool(PanelClips.Popup, true);
     }
 
     void ShowLossHint()
@@ -127,13 +127,13 @@ public sealed class Result : Component
     public void UnshowResult()
     {
         soundManager.PlayMainSFX("Positive button");
-        animator.SetBool("Depopup", true);
+        animator.SetBool(PanelClips.Depopup, true);
     }
 
     public void ResetBool()
     {
-        animator.SetBool("Popup", false);
-        animator.SetBool("Depopup", false);
+        animator.SetBool(PanelClips.Popup, false);
+        animator.SetBool(PanelClips.Depopup, false);
         isDoubleMoney = false;
         watchedAd[0] = watchedAd[1] = "";
         adsManager.ShowTextStatus(false);
@@ -144,9 +144,9 @@ public sealed class Result : Component
     /// <summary>Takes the panel down at once, without the stars and the end-of-run test that its closing hands over to.</summary>
     public void Dismiss()
     {
-        if (!resultPanel.Active && !animator.GetBool("Popup")) return;
-        animator.SetBool("Popup", false);
-        animator.SetBool("Depopup", false);
+        if (!resultPanel.Active && !animator.GetBool(PanelClips.Popup)) return;
+        animator.SetBool(PanelClips.Popup, false);
+        animator.SetBool(PanelClips.Depopup, false);
         animator.Play("Hidden");
         isDoubleMoney = false;
         watchedAd[0] = watchedAd[1] = "";

@@ -1,4 +1,5 @@
 using Scoopwise.Engine;
+using Scoopwise.Shell;
 
 namespace Scoopwise.Core;
 
@@ -47,10 +48,24 @@ public sealed partial class GameManager
         }
         if (IsFestivalDayAhead())
         {
-            dialog.ShowFestivalDialog(texts["festival.question"] + texts.Line("festival.theme", Math.Clamp(festivalTheme, 0, 4)));
+            dialog.ShowFestivalDialog(texts["festival.question"] + texts.Line("festival.theme", Math.Clamp(festivalTheme, 0, 4)), AnswerFestival);
             return;
         }
         Play();
+    }
+
+    /// <summary>Either answer to the festival question starts the day, once the dialog is down.</summary>
+    void AnswerFestival(bool join)
+    {
+        isFestival = join;
+        dialog.UnshowDialog(then: StartFestivalDay);
+    }
+
+    void StartFestivalDay()
+    {
+        // Not on the way to the menu, nor for a run that has ended or was taken by the clock check meanwhile.
+        if (isInMainMenu || isBankrupt || isChallengeEnd) return;
+        if (saveGame.IsSaveFileExist(isCareerMode) && IsFestivalDayAhead()) Play();
     }
 
     public void Play()
@@ -96,7 +111,7 @@ public sealed partial class GameManager
             return;
         }
         soundManager.PlayMainSFX("Tungtung");
-        loading.LoadingTo("Play");
+        loading.LoadingTo(Shell.Screen.Play);
     }
 
     /// <summary>The day routine: one step now, then a fresh routine after one second of game time.</summary>
@@ -110,7 +125,7 @@ public sealed partial class GameManager
         dayStepCount++;
         weather.UpdateCanvas();
         if (weatherPrivilage < 0.02f && setting.thunderType != 0 && Rng.Value < 0.125f) weather.Thunder();
-        if (equipment.speaker == "Speaker2" && equipment.hasSpeaker2 && equipment.boombox2Privilage > 0 &&
+        if (equipment.speaker == "Speaker2" && equipment.Owns(Shop.EquipmentItem.Speaker2) && equipment.boombox2Privilage > 0 &&
             inSpeakerDistance.Count >= equipment.boombox2Privilage)
             player.ReBuyingDecision();
 
@@ -152,7 +167,45 @@ public sealed partial class GameManager
         isFestival = false;
     }
 
-    /// <summary>The back key, handled every frame, and the pause when the window loses the focus.</summary>
+    /// <summary>A panel or the dialog that the back key closes, and the screens it lies on.</summary>
+    sealed record BackLayer(bool InMenu, bool BetweenDays, Func<bool> IsOpen, Action Close);
+
+    /// <summary>The panels and the dialog as they lie over each other, the topmost first.</summary>
+    BackLayer[] backStack = [];
+
+    void BuildBackStack()
+    {
+        var history = Find<HistoryPanel>("History Panel");
+        backStack =
+        [
+            // The tutorial can be up without the settings (the first start), and lies above them.
+            new(true, true, () => tutorial.IsUp, () => tutorial.SetAnimState(PanelState.Depopup)),
+            new(true, true, () => settingBackButton.ActiveInHierarchy, CloseSettings),
+            new(false, true, () => history.IsOpen, history.Close),
+            // Above the options panel: a question asked from one of its pages closes before the page.
+            new(true, true, () => dialog.IsOpen, dialog.UnshowDialog),
+            new(false, true, () => backButton.ActiveInHierarchy, () =>
+            {
+                gameAnimator.SetTrigger("Unshow Option");
+                soundManager.PlayMainSFX("Option unshow");
+            }),
+            new(true, false, () => menu.SocialMediaOpen, menu.SocialMediaAnimation),
+        ];
+    }
+
+    void CloseSettings()
+    {
+        setting.SaveSaveFile();
+        setting.SetAnimState(PanelState.Depopup);
+        // In the menu the share links behind the settings go with them.
+        if (isInMainMenu && menu.SocialMediaOpen) menu.SocialMediaAnimation();
+    }
+
+    /// <summary>
+    /// The back key, handled every frame, and the pause when the window loses the focus. During a working day it
+    /// pauses and resumes; otherwise it closes the topmost open layer, and with none open it quits from the menu and
+    /// opens the settings between days.
+    /// </summary>
     public void Update()
     {
         PauseWhenUnfocused();
@@ -160,66 +213,32 @@ public sealed partial class GameManager
         // Under the loading screen the key reaches nothing: a pause there would hold the loading in game time
         // for ever, and settings opened before a day's customers arrive would offer the way back to the menu.
         if (loading.loadingChild.Active) return;
-        if (isInMainMenu)
-        {
-            // The panel on top closes first. The tutorial can be up without the settings (the first start),
-            // and a dialog can be open in the menu: neither may turn the key into quitting.
-            if (tutorial.IsUp)
-            {
-                tutorial.SetAnimState("depopup");
-                return;
-            }
-            if (settingBackButton.ActiveInHierarchy)
-            {
-                setting.SaveSaveFile();
-                setting.SetAnimState("Depopup");
-            }
-            else if (dialog.IsOpen)
-            {
-                dialog.UnshowDialog();
-                return;
-            }
-            if (menu.SocialMediaOpen) menu.SocialMediaAnimation();
-            if (!settingBackButton.ActiveInHierarchy && !menu.SocialMediaOpen) Scene.Quit();
-            return;
-        }
         if (stillWork)
         {
             if (!settingBackButton.ActiveInHierarchy)
             {
                 isPaused = true;
-                setting.SetAnimState("Popup");
+                setting.SetAnimState(PanelState.Popup);
             }
             else
             {
                 isPaused = false;
-                World.Clock.TimeScale = Find<DaySpeed>("Day Speed").Scale;
+                World.Clock.TimeScale = daySpeed.Scale;
                 setting.SaveSaveFile();
-                setting.SetAnimState("Depopup");
+                setting.SetAnimState(PanelState.Depopup);
             }
             return;
         }
         // A save refused by the clock puts its notice up; closing anything now would take it down with it.
-        if (!SaveSaveFile()) return;
-        // Between days the topmost panel closes first: the tutorial and the settings lie above the options panel.
-        if (tutorial.IsUp) tutorial.SetAnimState("depopup");
-        else if (settingBackButton.ActiveInHierarchy)
+        if (!isInMainMenu && !SaveSaveFile()) return;
+        foreach (var layer in backStack)
         {
-            setting.SaveSaveFile();
-            setting.SetAnimState("Depopup");
+            if (!(isInMainMenu ? layer.InMenu : layer.BetweenDays) || !layer.IsOpen()) continue;
+            layer.Close();
+            return;
         }
-        else if (Find<Shell.HistoryPanel>("History Panel") is { IsOpen: true } history) history.Close();
-        else if (backButton.ActiveInHierarchy)
-        {
-            if (dialog.IsOpen) dialog.UnshowDialog();
-            else
-            {
-                gameAnimator.SetTrigger("Unshow Option");
-                soundManager.PlayMainSFX("Option unshow");
-            }
-        }
-        else if (dialog.IsOpen) dialog.UnshowDialog();
-        else setting.SetAnimState("Popup");
+        if (isInMainMenu) Scene.Quit();
+        else setting.SetAnimState(PanelState.Popup);
     }
 
     /// <summary>A player who switches to another window mid-day comes back to a paused day, as after the back key.</summary>
@@ -227,6 +246,6 @@ public sealed partial class GameManager
     {
         if (!World.Input.Unfocused || !stillWork || isPaused || settingBackButton.ActiveInHierarchy || loading.loadingChild.Active) return;
         isPaused = true;
-        setting.SetAnimState("Popup");
+        setting.SetAnimState(PanelState.Popup);
     }
 }

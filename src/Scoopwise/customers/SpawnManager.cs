@@ -120,7 +120,7 @@ public sealed class SpawnManager : Component, IUpdatable
         // Before the next day's weather replaces this one's.
         history.RecordDay();
         weather.GenerateWeather();
-        loading.LoadingTo("Game");
+        loading.LoadingTo(Screen.GameAfterDay);
         gameManager.SaveSaveFile();
         stillActive = false;
     }

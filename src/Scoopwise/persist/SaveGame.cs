@@ -226,17 +226,18 @@ public sealed class SaveGame : Component
             isFirstGame = g.isFirstGame,
             isDailyGifted = g.isDailyGifted,
             hasChangedGift = gift.hasChangedGift,
-            hasScoop = e.hasScoop,
-            hasChef = e.hasChef,
-            hasCash = e.hasCash,
-            hasSpeaker1 = e.hasSpeaker1,
-            hasSpeaker2 = e.hasSpeaker2,
-            hasMaker2 = e.hasMaker2,
-            hasMaker3 = e.hasMaker3,
-            hasMachine2 = e.hasMachine2,
-            hasMachine3 = e.hasMachine3,
-            hasStand = e.hasStand,
-            hasVan = e.hasVan,
+            // One bool member per purchasable item.
+            hasScoop = e.Owns(EquipmentItem.Scoop),
+            hasChef = e.Owns(EquipmentItem.Chef),
+            hasCash = e.Owns(EquipmentItem.Cash),
+            hasSpeaker1 = e.Owns(EquipmentItem.Speaker1),
+            hasSpeaker2 = e.Owns(EquipmentItem.Speaker2),
+            hasMaker2 = e.Owns(EquipmentItem.Maker2),
+            hasMaker3 = e.Owns(EquipmentItem.Maker3),
+            hasMachine2 = e.Owns(EquipmentItem.Machine2),
+            hasMachine3 = e.Owns(EquipmentItem.Machine3),
+            hasStand = e.Owns(EquipmentItem.Stand),
+            hasVan = e.Owns(EquipmentItem.Van),
             scoop = e.scoop,
             chef = e.chef,
             cash = e.cash,
@@ -285,17 +286,17 @@ public sealed class SaveGame : Component
         g.afternoonWeather = r.afternoonWeather;
         g.weatherPrivilage = r.morningWeather;
         g.rent = r.rent;
-        e.hasScoop = r.hasScoop;
-        e.hasChef = r.hasChef;
-        e.hasCash = r.hasCash;
-        e.hasSpeaker1 = r.hasSpeaker1;
-        e.hasSpeaker2 = r.hasSpeaker2;
-        e.hasMaker2 = r.hasMaker2;
-        e.hasMaker3 = r.hasMaker3;
-        e.hasMachine2 = r.hasMachine2;
-        e.hasMachine3 = r.hasMachine3;
-        e.hasStand = r.hasStand;
-        e.hasVan = r.hasVan;
+        e.SetOwned(EquipmentItem.Scoop, r.hasScoop);
+        e.SetOwned(EquipmentItem.Chef, r.hasChef);
+        e.SetOwned(EquipmentItem.Cash, r.hasCash);
+        e.SetOwned(EquipmentItem.Speaker1, r.hasSpeaker1);
+        e.SetOwned(EquipmentItem.Speaker2, r.hasSpeaker2);
+        e.SetOwned(EquipmentItem.Maker2, r.hasMaker2);
+        e.SetOwned(EquipmentItem.Maker3, r.hasMaker3);
+        e.SetOwned(EquipmentItem.Machine2, r.hasMachine2);
+        e.SetOwned(EquipmentItem.Machine3, r.hasMachine3);
+        e.SetOwned(EquipmentItem.Stand, r.hasStand);
+        e.SetOwned(EquipmentItem.Van, r.hasVan);
         e.scoop = r.scoop ?? "";
         e.chef = r.chef ?? "";
         e.cash = r.cash ?? "";

@@ -1,32 +1,42 @@
 using Scoopwise.Ads;
 using Scoopwise.Art;
 using Scoopwise.Core;
-using Scoopwise.Customers;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
-using Scoopwise.Persist;
 using Scoopwise.Shop;
-using Scoopwise.Weathers;
 
 namespace Scoopwise.Shell;
 
-/// <summary>The one modal dialog: a message, one of eight button groups, and the game flow that waits for it to close.</summary>
+/// <summary>
+/// What a dialog is for: each purpose has its own buttons. The numbers are the ones `set dialog.purpose` has always
+/// taken (3 was never used).
+/// </summary>
+public enum DialogPurpose
+{
+    None = -1,
+    /// <summary>A message with one button that closes it.</summary>
+    Confirmation = 0,
+    Buy = 1,
+    Rent = 2,
+    Festival = 4,
+    /// <summary>The clock notice: its button leads back to the menu.</summary>
+    Cheat = 5,
+    Sell = 6,
+    Refill = 7,
+    AskTutorial = 8,
+}
+
+/// <summary>
+/// The one modal dialog: a message and the buttons of its purpose. Whoever opens it passes what its buttons do and
+/// what is to follow once the box is down; the dialog only shows, closes and hands over.
+/// </summary>
 public sealed class Dialog : Component
 {
-    GameManager gameManager = null!;
-    SpawnManager spawnManager = null!;
     Loading loading = null!;
-    Supplies supplies = null!;
-    Rent rentSc = null!;
-    Equipment equipment = null!;
-    Background background = null!;
     SoundManager soundManager = null!;
     Stock stock = null!;
     AdsManager adsManager = null!;
-    Setting setting = null!;
-    Texts texts = null!;
-    Tutorial tutorial = null!;
-    SaveGame saveGame = null!;
+    GameManager gameManager = null!;
 
     public Animator dialogAnimator = null!;
     public Node dialogChild = null!;
@@ -34,36 +44,35 @@ public sealed class Dialog : Component
     public Node confirmationDialog = null!, buyDialog = null!, rentDialog = null!, festivalDialog = null!, cheatDialog = null!,
         sellDialog = null!, refillDialog = null!, askTutorial = null!;
 
-    public int buyWhat;
-    public bool hasDecidedToJoinFest;
-    public bool bankrupt;
     /// <summary>The purpose of the dialog shown last.</summary>
-    public int purpose = -1;
+    public DialogPurpose purpose = DialogPurpose.None;
+    /// <summary>What the accepting button runs, and the declining one where it does more than close.</summary>
+    public Action? accept, decline;
+    /// <summary>
+    /// What waits for the box to be down, oldest first: run once when it has closed, however many dialogs it showed
+    /// meanwhile.
+    /// </summary>
+    readonly List<Action> whenClosed = new();
     /// <summary>Dialogs opened so far, and how many there were when the box began to close: a dialog opened during
     /// another's action or its closing is told apart by it and stays up.</summary>
     int openCount, closingAt = -1;
+    readonly Dictionary<DialogPurpose, Node> groups = new();
 
     public Dialog(Scene scene) : base(scene) { }
 
     public override void Start()
     {
         gameManager = Find<GameManager>("Game Manager");
-        spawnManager = Find<SpawnManager>("Spawn Manager");
         loading = Find<Loading>("Loading");
-        supplies = Find<Supplies>("Supplies");
-        rentSc = Find<Rent>("Rent");
-        equipment = Find<Equipment>("Equipment");
-        background = Find<Background>("Background");
         soundManager = Find<SoundManager>("Sound Manager");
         stock = Find<Stock>("Stock");
         adsManager = Find<AdsManager>("Ads Manager");
-        setting = Find<Setting>("Setting");
-        texts = Scene.Texts;
-        tutorial = Find<Tutorial>("Tutorial");
-        saveGame = Find<SaveGame>("Save Game");
     }
 
     public bool IsOpen => dialogChild.ActiveInHierarchy;
+
+    /// <summary>Something waits for the box to close (the festival's day, the way back to the menu, the first game's tutorial).</summary>
+    public bool FlowWaits => whenClosed.Count > 0;
 
     public Node Build(Node parent, Ui ui, Texts loc)
     {
@@ -93,16 +102,24 @@ public sealed class Dialog : Component
         }
 
         confirmationDialog = Pair("confirmationDialog", "confirmButton", "confirmText", UnshowDialog, ButtonStyle.Green);
-        buyDialog = Pair("buyDialog", "buyConfirmButton", "confirmText", Buy, ButtonStyle.Green, "buyCancelButton", "cancelText", UnshowDialog);
-        rentDialog = Pair("rentDialog", "rentConfirmButton", "confirmText", Rent, ButtonStyle.Green, "rentCancelButton", "cancelText", UnshowDialog);
-        festivalDialog = Pair("festivalDialog", "participateButton", "participateText", () => ParticipateFestival(true), ButtonStyle.Green,
-            "skipButton", "skipText", () => ParticipateFestival(false), ButtonStyle.Cream, 68);
-        cheatDialog = Pair("cheatDialog", "cheatButton", "cheatText", Cheater, ButtonStyle.Orange, width: 96);
-        sellDialog = Pair("sellDialog", "sellConfirmButton", "confirmText", Sell, ButtonStyle.Green, "sellCancelButton", "cancelText", UnshowDialog);
-        refillDialog = Pair("refillDialog", "refillButton", "refillText", () => adsManager.ShowRefillAd(), ButtonStyle.Green,
+        buyDialog = Pair("buyDialog", "buyConfirmButton", "confirmText", () => ActThenClose("Buy"), ButtonStyle.Green, "buyCancelButton", "cancelText", UnshowDialog);
+        rentDialog = Pair("rentDialog", "rentConfirmButton", "confirmText", () => ActThenClose("Rent button"), ButtonStyle.Green, "rentCancelButton", "cancelText", UnshowDialog);
+        festivalDialog = Pair("festivalDialog", "participateButton", "participateText", Accept, ButtonStyle.Green,
+            "skipButton", "skipText", Decline, ButtonStyle.Cream, 68);
+        cheatDialog = Pair("cheatDialog", "cheatButton", "cheatText", Accept, ButtonStyle.Orange, width: 96);
+        sellDialog = Pair("sellDialog", "sellConfirmButton", "confirmText", () => ActThenClose("Buy"), ButtonStyle.Green, "sellCancelButton", "cancelText", UnshowDialog);
+        refillDialog = Pair("refillDialog", "refillButton", "refillText", Accept, ButtonStyle.Green,
             "waitButton", "waitText", UnshowDialog, ButtonStyle.Cream, 68);
-        askTutorial = Pair("askTutorial", "readButton", "readText", () => tutorial.AskNewPlayer(true), ButtonStyle.Green,
-            "laterButton", "skip2Text", () => tutorial.AskNewPlayer(false), ButtonStyle.Cream);
+        askTutorial = Pair("askTutorial", "readButton", "readText", Accept, ButtonStyle.Green,
+            "laterButton", "skip2Text", Decline, ButtonStyle.Cream);
+        groups[DialogPurpose.Confirmation] = confirmationDialog;
+        groups[DialogPurpose.Buy] = buyDialog;
+        groups[DialogPurpose.Rent] = rentDialog;
+        groups[DialogPurpose.Festival] = festivalDialog;
+        groups[DialogPurpose.Cheat] = cheatDialog;
+        groups[DialogPurpose.Sell] = sellDialog;
+        groups[DialogPurpose.Refill] = refillDialog;
+        groups[DialogPurpose.AskTutorial] = askTutorial;
 
         dialogAnimator = PanelClips.Build(holder, dialogChild, ResetBool);
         return holder;
@@ -110,105 +127,78 @@ public sealed class Dialog : Component
 
     static void Caption(Texts loc, string key, Button b) => loc.Register(key, (Label)b.Children[0]);
 
-    IEnumerable<Node> Groups => new[] { confirmationDialog, buyDialog, rentDialog, festivalDialog, cheatDialog, sellDialog, refillDialog, askTutorial };
-
-    void Open(string message, int p)
+    /// <summary>
+    /// Opens the box on <paramref name="message"/> with the buttons of <paramref name="p"/>: <paramref name="yes"/> is
+    /// what the accepting button runs, <paramref name="no"/> the declining one (closing alone when not given), and
+    /// <paramref name="then"/> waits for the box to be down.
+    /// </summary>
+    public void Show(DialogPurpose p, string message, Action? yes = null, Action? no = null, Action? then = null)
     {
         openCount++;
-        dialogAnimator.SetBool("Popup", true);
+        dialogAnimator.SetBool(PanelClips.Popup, true);
         dialogMessage.Text = message;
-        SelectPurpose(p);
-    }
-
-    void SelectPurpose(int i)
-    {
-        purpose = i;
-        foreach (var g in Groups) g.SetActive(false);
-        Node? group = i switch
-        {
-            0 => confirmationDialog,
-            1 => buyDialog,
-            2 => rentDialog,
-            4 => festivalDialog,
-            5 => cheatDialog,
-            6 => sellDialog,
-            7 => refillDialog,
-            8 => askTutorial,
-            _ => null,
-        };
-        if (group == null) return;
+        accept = yes;
+        decline = no;
+        if (then != null) whenClosed.Add(then);
+        purpose = p;
+        foreach (var g in groups.Values) g.SetActive(false);
+        if (!groups.TryGetValue(p, out var group)) return;
         group.SetActive(true);
-        soundManager.PlayMainSFX(i == 5 ? "Cheat" : "Dialog show");
+        soundManager.PlayMainSFX(p == DialogPurpose.Cheat ? "Cheat" : "Dialog show");
     }
 
-    public void ShowConfirmation(string s) => Open(s, 0);
+    public void ShowConfirmation(string message, Action? then = null) => Show(DialogPurpose.Confirmation, message, then: then);
+    public void ShowBuyDialog(string message, Action buy) => Show(DialogPurpose.Buy, message, buy);
+    public void ShowSellDialog(string message, Action sell) => Show(DialogPurpose.Sell, message, sell);
+    public void ShowRentDialog(string message, Action rent) => Show(DialogPurpose.Rent, message, rent);
 
-    public void ShowConfirmation(string message, bool b)
+    /// <summary>The festival question: the answer is told whether the cart takes part.</summary>
+    public void ShowFestivalDialog(string message, Action<bool> answer) =>
+        Show(DialogPurpose.Festival, message, () => answer(true), () => answer(false));
+
+    /// <summary>The clock notice; its button leads back to the menu.</summary>
+    public void ShowCheater(string message) => Show(DialogPurpose.Cheat, message, Cheater);
+
+    /// <summary>The first game's question; <paramref name="then"/> follows its close however it came.</summary>
+    public void ShowTutorial(string message, Action<bool> answer, Action then) =>
+        Show(DialogPurpose.AskTutorial, message, () => answer(true), () => answer(false), then);
+
+    public void ShowRefill(string message)
     {
-        bankrupt = b;
-        ShowConfirmation(message);
-    }
-
-    public void ShowBuyDialog(string s, int buyWhat, int purpose)
-    {
-        Open(s, purpose);
-        this.buyWhat = buyWhat;
-    }
-
-    public void ShowRentDialog(string s) => Open(s, 2);
-    public void ShowFestivalDialog(string s) => Open(s, 4);
-    public void ShowCheater(string s) => Open(s, 5);
-    public void ShowTutorial(string s) => Open(s, 8);
-
-    public void ShowRefill(string s)
-    {
-        Open(s, 7);
+        Show(DialogPurpose.Refill, message, () => adsManager.ShowRefillAd());
         adsManager.ShowTextStatusWhile(refillDialog);
+    }
+
+    void Accept() => accept?.Invoke();
+    void Decline() => decline?.Invoke();
+
+    /// <summary>Closes the box; <paramref name="then"/> waits for it to be down.</summary>
+    public void UnshowDialog(Action then)
+    {
+        whenClosed.Add(then);
+        UnshowDialog();
     }
 
     public void UnshowDialog()
     {
         // A late close (a second refill video's reward, a tap on a box already closing) finds nothing open; left set
         // on the hidden box, "Depopup" would keep every later dialog from ever opening.
-        if (dialogAnimator.Current?.Name == "Hidden" && !dialogAnimator.GetBool("Popup")) return;
+        if (dialogAnimator.Current?.Name == "Hidden" && !dialogAnimator.GetBool(PanelClips.Popup)) return;
         // A second close while closing keeps the first one's count, so what opened in between still stays up.
-        if (!dialogAnimator.GetBool("Depopup")) closingAt = openCount;
-        dialogAnimator.SetBool("Depopup", true);
+        if (!dialogAnimator.GetBool(PanelClips.Depopup)) closingAt = openCount;
+        dialogAnimator.SetBool(PanelClips.Depopup, true);
     }
 
     /// <summary>
-    /// A button's action, then the box closes with its cue. An action that opened another dialog (a save refused by
-    /// the clock check, a purchase refused) leaves the box to that one: closing now would take it down unseen.
+    /// The accepting button's action, then the box closes with its cue. An action that opened another dialog (a save
+    /// refused by the clock check, a purchase refused) leaves the box to that one: closing now would take it down unseen.
     /// </summary>
-    void ActThenClose(Action action, string cue)
+    void ActThenClose(string cue)
     {
         int before = openCount;
-        action();
+        accept?.Invoke();
         if (openCount != before) return;
         soundManager.PlayMainSFX(cue);
-        UnshowDialog();
-    }
-
-    public void Buy() => ActThenClose(() =>
-    {
-        if (buyWhat != 0) equipment.Buy();
-        else supplies.Buy();
-    }, "Buy");
-
-    public void Sell() => ActThenClose(equipment.Sell, "Buy");
-
-    public void Rent() => ActThenClose(() =>
-    {
-        gameManager.rent = rentSc.rent;
-        spawnManager.CountMaxCustomerInMap();
-        rentSc.UpdateRent(gameManager.rent);
-        background.ChangePlace();
-    }, "Rent button");
-
-    public void ParticipateFestival(bool isParticipate)
-    {
-        gameManager.isFestival = isParticipate;
-        hasDecidedToJoinFest = true;
         UnshowDialog();
     }
 
@@ -222,45 +212,27 @@ public sealed class Dialog : Component
     }
 
     /// <summary>The clock notice's button: the notice closes (it would stay over the menu) and the menu comes back.</summary>
-    public void Cheater()
+    void Cheater()
     {
         UnshowDialog();
         // Raised on the way back to the menu (the settings' back-to-menu save), it finds the menu already there.
-        if (!gameManager.isInMainMenu) loading.LoadingTo("Menu");
+        if (!gameManager.isInMainMenu) loading.LoadingTo(Screen.Menu);
     }
 
-    /// <summary>The end of the closing animation: clears the flags and continues the waiting game flow.</summary>
+    /// <summary>The end of the closing animation: clears the flags and hands over to what waited for the close.</summary>
     public void ResetBool()
     {
-        dialogAnimator.SetBool("Depopup", false);
+        dialogAnimator.SetBool(PanelClips.Depopup, false);
         if (openCount != closingAt)
         {
-            // Opened while this one closed: the box opens again with it, and the waiting flow waits for its close.
-            dialogAnimator.SetBool("Popup", true);
+            // Opened while this one closed: the box opens again with it, and what waits waits for its close.
+            dialogAnimator.SetBool(PanelClips.Popup, true);
             return;
         }
-        dialogAnimator.SetBool("Popup", false);
-        var g = gameManager;
-        if (!g.isInMainMenu)
-        {
-            if (!bankrupt && !g.isChallengeEnd)
-            {
-                bool festivalToday = saveGame.IsSaveFileExist(g.isCareerMode) && g.IsFestivalDayAhead();
-                if (festivalToday && hasDecidedToJoinFest) g.Play();
-                hasDecidedToJoinFest = false;
-            }
-            if (bankrupt || (g.isChallengeEnd && !g.isCareerMode))
-            {
-                loading.LoadingTo("Menu");
-                bankrupt = false;
-            }
-        }
-        if (setting.firstGame)
-        {
-            if (tutorial.tutorialForNewPlayer) tutorial.SetAnimState("popup");
-            else ShowConfirmation(texts["dialog.firstGameHint"]);
-            setting.firstGame = false;
-            setting.SaveSaveFile();
-        }
+        dialogAnimator.SetBool(PanelClips.Popup, false);
+        if (whenClosed.Count == 0) return;
+        var waiting = whenClosed.ToArray();
+        whenClosed.Clear();
+        foreach (var then in waiting) then();
     }
 }

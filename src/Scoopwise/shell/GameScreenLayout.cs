@@ -81,7 +81,7 @@ public static class GameScreenLayout
         scene.ScreenShake.canvas.Add(ui1);
         ui.IconButton(ui1, "settingButton", SettingButtonSpot.X, SettingButtonSpot.Y, 18, 16, ButtonStyle.Cream, art.IconSettings, () =>
         {
-            if (!scene.Setting.settingPanel.Active) scene.Setting.SetAnimState("Popup");
+            if (!scene.Setting.settingPanel.Active) scene.Setting.SetAnimState(PanelState.Popup);
         });
 
         var anim = game.AddAnimator();
@@ -144,7 +144,7 @@ public static class GameScreenLayout
         scene.Dialog.Build(game, ui, loc);
         scene.Setting.Build(game, ui, loc);
         scene.Game.settingBackButton = scene.Setting.settingBackButton;
-        scene.Setting.tutorialButton.Click += () => scene.Tutorial.SetAnimState("popup");
+        scene.Setting.tutorialButton.Click += () => scene.Tutorial.SetAnimState(PanelState.Popup);
         scene.Tutorial.Build(game, ui, scene.Art.Tutorial, loc);
         scene.Menu.BuildChooser(game, ui);
         scene.Loading.Build(game, ui);

@@ -294,20 +294,20 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         pinned = -1;
         Redraw();
         soundManager.PlayMainSFX("Dialog show");
-        animator.SetBool("Popup", true);
+        animator.SetBool(PanelClips.Popup, true);
     }
 
     public void Close()
     {
-        if (!IsOpen || animator.GetBool("Depopup")) return;
+        if (!IsOpen || animator.GetBool(PanelClips.Depopup)) return;
         soundManager.PlayMainSFX("Positive button");
-        animator.SetBool("Depopup", true);
+        animator.SetBool(PanelClips.Depopup, true);
     }
 
     public void ResetBool()
     {
-        animator.SetBool("Popup", false);
-        animator.SetBool("Depopup", false);
+        animator.SetBool(PanelClips.Popup, false);
+        animator.SetBool(PanelClips.Depopup, false);
     }
 
     /// <summary>Older (-1) or newer (+1) days, 30 at a time; the oldest page starts at the first day.</summary>

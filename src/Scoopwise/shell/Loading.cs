@@ -7,7 +7,36 @@ using Scoopwise.Weathers;
 
 namespace Scoopwise.Shell;
 
-/// <summary>The loading screen between the four screens, and the set-up of each screen in a fixed order.</summary>
+/// <summary>The screens a loading leads to.</summary>
+public enum Screen
+{
+    /// <summary>The main menu; the run left behind is emptied.</summary>
+    Menu,
+    /// <summary>The game screen entered from the menu: the run's next morning.</summary>
+    GameFromMenu,
+    /// <summary>The game screen after a working day: the day's result, then the next morning.</summary>
+    GameAfterDay,
+    /// <summary>The street during a working day.</summary>
+    Play,
+}
+
+/// <summary>The sound's cross-fades during a loading, named from what plays before to what plays after.</summary>
+public enum Fade { MusicToMusic, MusicToSfx, SfxToSfx, SfxToMusic }
+
+/// <summary>
+/// The loading screen between the screens, and what each screen sets up on arrival. A run flows like this:
+/// <list type="number">
+/// <item>The menu's play button (<see cref="Menu.SelectMode"/>) enters the mode and loads <see cref="Screen.GameFromMenu"/>:
+/// <see cref="ShowGame"/> lays out the morning (<see cref="OpenMorning"/>).</item>
+/// <item>The game's play button (<see cref="GameManager.PlayButton"/>) checks the stock, the rent and the festival,
+/// starts the day (<see cref="GameManager.Play"/>) and loads <see cref="Screen.Play"/>: <see cref="ShowPlay"/>.</item>
+/// <item>The day routine (<see cref="GameManager.StartDay"/>) runs until the time or the ices are out; the spawner
+/// settles the day once the street is empty and loads <see cref="Screen.GameAfterDay"/>: <see cref="ShowGame"/> shows
+/// the result (<see cref="ShowDayResult"/>), whose closing hands over to the stars and the end-of-run test.</item>
+/// <item>Bankruptcy, the end of a Challenge, the clock notice and the settings' way out load <see cref="Screen.Menu"/>:
+/// <see cref="ShowMenu"/>.</item>
+/// </list>
+/// </summary>
 public sealed class Loading : Component
 {
     GameManager gameManager = null!;
@@ -34,7 +63,6 @@ public sealed class Loading : Component
     public Label loadingText = null!;
     public Label tipsText = null!;
     public bool isLoadingTextActive;
-    public bool isFromPlayScene;
     public Node holder = null!;
 
     public Loading(Scene scene) : base(scene) { }
@@ -81,27 +109,27 @@ public sealed class Loading : Component
         return holder;
     }
 
-    public static float DurationOf(string s) => s is "Menu" or "GameFromMenu" ? 3.6f : 1.8f;
+    public static float DurationOf(Screen s) => s is Screen.Menu or Screen.GameFromMenu ? 3.6f : 1.8f;
 
     /// <summary>Rain, for the sound: a weather value of at most 0.04.</summary>
     public static bool IsRain(float weather) => Weather.Level(weather) >= Weather.LightRain;
 
-    /// <summary>The sound fade of a destination: its mode and whether the music stays muted.</summary>
-    public (int Mode, bool MuteMusic) FadeOf(string s)
+    /// <summary>The sound fade of a destination, and whether the music stays muted.</summary>
+    public (Fade Mode, bool MuteMusic) FadeOf(Screen s)
     {
         bool nowRain = IsRain(gameManager.weatherPrivilage), morningRain = IsRain(gameManager.morningWeather);
         return s switch
         {
-            "Menu" => (nowRain ? 3 : 0, false),
-            "GameFromMenu" => (morningRain ? 1 : 0, morningRain),
-            "Game" => (nowRain && morningRain ? 2 : morningRain ? 1 : nowRain ? 3 : 0, morningRain),
-            _ => (nowRain ? 2 : 0, true),
+            Screen.Menu => (nowRain ? Fade.SfxToMusic : Fade.MusicToMusic, false),
+            Screen.GameFromMenu => (morningRain ? Fade.MusicToSfx : Fade.MusicToMusic, morningRain),
+            Screen.GameAfterDay => (nowRain && morningRain ? Fade.SfxToSfx : morningRain ? Fade.MusicToSfx : nowRain ? Fade.SfxToMusic : Fade.MusicToMusic, morningRain),
+            _ => (nowRain ? Fade.SfxToSfx : Fade.MusicToMusic, true),
         };
     }
 
-    public void LoadingTo(string s) => World.Routines.Start(LoadingRoutine(s), holder);
+    public void LoadingTo(Screen s) => World.Routines.Start(LoadingRoutine(s), holder);
 
-    IEnumerator<Wait> LoadingRoutine(string s)
+    IEnumerator<Wait> LoadingRoutine(Screen s)
     {
         loadingChild.SetActive(true);
         if (!isLoadingTextActive) World.Routines.Start(TextLoading(0), holder);
@@ -109,30 +137,30 @@ public sealed class Loading : Component
         var (mode, mute) = FadeOf(s);
         float duration = DurationOf(s);
         AudioFading(mode, duration, mute);
-        if (s == "Menu") gameManager.gameAnimator.SetTrigger("Null");
+        if (s == Screen.Menu) gameManager.gameAnimator.SetTrigger("Null");
         yield return Wait.Seconds(duration);
-        if (s == "Game") isFromPlayScene = true;
-        if (s == "Menu") ShowMenu();
-        else if (s == "Play") ShowPlay();
-        else ShowGame();
+        switch (s)
+        {
+            case Screen.Menu: ShowMenu(); break;
+            case Screen.Play: ShowPlay(); break;
+            default: ShowGame(afterDay: s == Screen.GameAfterDay); break;
+        }
     }
 
-    static readonly string[] FadeNames = { "Music to Music", "Music to SFX", "SFX to SFX", "SFX to Music" };
-
-    /// <summary>Starts the cross-fade of mode <paramref name="i"/> over <paramref name="fadeMultiplier"/> seconds; ignored while one runs.</summary>
-    public void AudioFading(int i, float fadeMultiplier, bool isMusicMute)
+    /// <summary>Starts the cross-fade <paramref name="fade"/> over <paramref name="seconds"/>; ignored while one runs.</summary>
+    public void AudioFading(Fade fade, float seconds, bool isMusicMute)
     {
         if (soundManager.isAudioFading) return;
         soundManager.isAudioFading = true;
         soundManager.isMusicMute = isMusicMute;
-        if (i == 1)
+        if (fade == Fade.MusicToSfx)
         {
             float morning = gameManager.morningWeather;
             if (morning <= 0.02f) soundManager.PlaySecondarySFX("Heavy rain");
             else if (morning <= 0.04f) soundManager.PlaySecondarySFX("Light rain");
         }
-        else if (i == 3) soundManager.PlayMusic(Rng.Range(0, 3));
-        if (i is >= 0 and <= 3) soundManager.SetFade(FadeNames[i], 1 / fadeMultiplier);
+        else if (fade == Fade.SfxToMusic) soundManager.PlayMusic(Rng.Range(0, 3));
+        soundManager.SetFade(SoundManager.Fades[(int)fade], 1 / seconds);
     }
 
     public void RandomTips()
@@ -155,6 +183,7 @@ public sealed class Loading : Component
         World.Routines.Start(TextLoading(next), holder);
     }
 
+    /// <summary>The menu: the run left behind is emptied and the street shows no day.</summary>
     public void ShowMenu()
     {
         loadingChild.SetActive(false);
@@ -181,11 +210,25 @@ public sealed class Loading : Component
         menu.ShowMenu();
     }
 
-    public void ShowGame()
+    /// <summary>The game screen between days, from the menu or after a day; the steps keep this order.</summary>
+    public void ShowGame(bool afterDay)
     {
         loadingChild.SetActive(false);
         menu.HideMenu();
         gameManager.gameAnimator.SetTrigger("Idle");
+        ShowCalendarAndVendor();
+        RefreshPages();
+        ShowMorningSky();
+        if (afterDay) ShowDayResult();
+        else OpenMorning();
+        gift.CheckGift();
+        gameManager.SaveSaveFile();
+        stock.UpdateStock();
+        gameManager.CheckBankruptcy();
+    }
+
+    void ShowCalendarAndVendor()
+    {
         var g = gameManager;
         g.isInMainMenu = false;
         g.isThereChatBox = false;
@@ -193,40 +236,51 @@ public sealed class Loading : Component
         g.UpdateDay();
         player.ChangePlayerSkin();
         spawnManager.CountMaxCustomerInMap();
+    }
+
+    /// <summary>The management pages show the run as it stands.</summary>
+    void RefreshPages()
+    {
         // Back at the cart: the day's batch (or an emptied run's zeros) gives way to the card's own figures.
-        g.Batch.Release();
+        gameManager.Batch.Release();
         recipe.UpdateCanvas();
         supplies.ChangeSupplies("Coconut Milk");
-        rent.UpdateRent(g.rent);
+        rent.UpdateRent(gameManager.rent);
         equipment.UpdateEquipment();
+    }
+
+    /// <summary>The coming morning's weather, sky and place.</summary>
+    void ShowMorningSky()
+    {
         weather.ShowWeatherIcon(true);
         weather.UpdateCanvas();
         weather.StartCloudy();
         weather.Raining();
         background.ChangeBackgroundColor(0);
         background.ChangePlace();
-        if (isFromPlayScene)
-        {
-            // The day that ends the business shows the bankruptcy notice alone: a result under it would stay
-            // behind over the menu, and closing it there would test the end of a run that is no more. A run the
-            // clock check took at the day's settlement has only its notice to show, too.
-            if (!g.RunHasEnded && !g.IsOutOfBusiness) result.ShowResult();
-            isFromPlayScene = false;
-        }
-        else
-        {
-            g.lastPopularity = g.popularity;
-            g.CheckDaysLeft();
-            iceManager.CountTotalIce();
-            player.ShowChatBox();
-            star.SetChildActive(true);
-        }
-        gift.CheckGift();
-        g.SaveSaveFile();
-        stock.UpdateStock();
-        g.CheckBankruptcy();
     }
 
+    void ShowDayResult()
+    {
+        var g = gameManager;
+        // The day that ends the business shows the bankruptcy notice alone: a result under it would stay behind over
+        // the menu, and closing it there would test the end of a run that is no more. A run the clock check took at
+        // the day's settlement has only its notice to show, too.
+        if (!g.RunHasEnded && !g.IsOutOfBusiness) result.ShowResult();
+    }
+
+    /// <summary>A run entered from the menu: its popularity is the day's starting point, and its end may be due.</summary>
+    void OpenMorning()
+    {
+        var g = gameManager;
+        g.lastPopularity = g.popularity;
+        g.CheckDaysLeft();
+        iceManager.CountTotalIce();
+        player.ShowChatBox();
+        star.SetChildActive(true);
+    }
+
+    /// <summary>The working day: the street plays, the day routine and the customers start.</summary>
     public void ShowPlay()
     {
         loadingChild.SetActive(false);

@@ -103,7 +103,7 @@ public sealed class Menu : Component
 
         ui.IconButton(menuChild, "menuSettingButton", 148, 80, 18, 16, ButtonStyle.Cream, ui.Art.IconSettings, () =>
         {
-            if (!setting.settingPanel.Active) setting.SetAnimState("Popup");
+            if (!setting.settingPanel.Active) setting.SetAnimState(PanelState.Popup);
         });
 
         menuQuitButton = ui.IconButton(menuChild, "menuQuitButton", QuitSpot.X, QuitSpot.Y, 44, 16, ButtonStyle.Red, art.IconQuit, Scene.Quit);
@@ -144,9 +144,9 @@ public sealed class Menu : Component
         a.AddState("Opening", open);
         a.AddState("Shown", shown);
         a.AddState("Closing", close);
-        a.AddTransition("Hidden", new Transition { To = "Opening", Condition = x => x.GetBool("Popup") });
+        a.AddTransition("Hidden", new Transition { To = "Opening", Condition = x => x.GetBool(PanelClips.Popup) });
         a.AddTransition("Opening", new Transition { To = "Shown", AtEnd = true });
-        a.AddTransition("Shown", new Transition { To = "Closing", Condition = x => x.GetBool("Depopup") });
+        a.AddTransition("Shown", new Transition { To = "Closing", Condition = x => x.GetBool(PanelClips.Depopup) });
         a.AddTransition("Closing", new Transition { To = "Hidden", AtEnd = true });
         panel.SetActive(false);
         return a;
@@ -200,7 +200,7 @@ public sealed class Menu : Component
         // Loads the mode's run or a new game, then checks the clock; a refusal shows its own notice.
         if (!gameManager.EnterMode(isCareerMode)) return;
         soundManager.PlayMainSFX("Tungtung");
-        loading.LoadingTo("GameFromMenu");
+        loading.LoadingTo(Screen.GameFromMenu);
     }
 
     public void ShowMenu()
@@ -246,13 +246,13 @@ public sealed class Menu : Component
     {
         if (socialMediaParent.ActiveInHierarchy)
         {
-            if (animator.GetBool("Popup")) return;
-            if (!animator.GetBool("Depopup")) soundManager.PlayMainSFX("Option unshow");
-            animator.SetBool("Depopup", true);
+            if (animator.GetBool(PanelClips.Popup)) return;
+            if (!animator.GetBool(PanelClips.Depopup)) soundManager.PlayMainSFX("Option unshow");
+            animator.SetBool(PanelClips.Depopup, true);
         }
         else
         {
-            animator.SetBool("Popup", true);
+            animator.SetBool(PanelClips.Popup, true);
             soundManager.PlayMainSFX("Option show");
         }
     }
@@ -260,7 +260,7 @@ public sealed class Menu : Component
     /// <summary>The social-media panel's animation ends: 0 after opening, anything else after closing.</summary>
     public void ResetBool(int i)
     {
-        if (i != 0) animator.SetBool("Depopup", false);
-        else animator.SetBool("Popup", false);
+        if (i != 0) animator.SetBool(PanelClips.Depopup, false);
+        else animator.SetBool(PanelClips.Popup, false);
     }
 }

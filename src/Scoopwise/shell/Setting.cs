@@ -138,7 +138,7 @@ public sealed class Setting : Component
             LanguageButton(box, "languageEnglish", 72, -22, "English", () => ChangeLanguage(Language.EnglishCode)),
         };
 
-        tutorialButton = ui.Button(box, "tutorialButton", -74, -54, 64, 18, ButtonStyle.Blue, () => tutorial.SetAnimState("popup"), "");
+        tutorialButton = ui.Button(box, "tutorialButton", -74, -54, 64, 18, ButtonStyle.Blue, () => tutorial.SetAnimState(PanelState.Popup), "");
         loc.Register("settingTutorialText", (Label)tutorialButton.Children[0]);
         backSceneButton = ui.Button(box, "backSceneButton", 0, -54, 64, 18, ButtonStyle.Orange, BackToMenu, "");
         loc.Register("settingMenuText", (Label)backSceneButton.Children[0]);
@@ -164,10 +164,10 @@ public sealed class Setting : Component
         animator.AddState("Opening", open);
         animator.AddState("Shown", shown);
         animator.AddState("Closing", close);
-        animator.AddAnyTransition(new Transition { To = "Hidden", Trigger = "Idle" });
-        animator.AddTransition("Hidden", new Transition { To = "Opening", Trigger = "Popup" });
+        animator.AddAnyTransition(new Transition { To = "Hidden", Trigger = PanelClips.Idle });
+        animator.AddTransition("Hidden", new Transition { To = "Opening", Trigger = PanelClips.Popup });
         animator.AddTransition("Opening", new Transition { To = "Shown", AtEnd = true });
-        animator.AddTransition("Shown", new Transition { To = "Closing", Trigger = "Depopup" });
+        animator.AddTransition("Shown", new Transition { To = "Closing", Trigger = PanelClips.Depopup });
         animator.AddTransition("Closing", new Transition { To = "Hidden", AtEnd = true });
         settingPanel.SetActive(false);
         return holder;
@@ -222,7 +222,7 @@ public sealed class Setting : Component
             World.Clock.TimeScale = Find<DaySpeed>("Day Speed").Scale;
         }
         SaveSaveFile();
-        SetAnimState("Depopup");
+        SetAnimState(PanelState.Depopup);
     }
 
     string GetSaveDataPath()
@@ -423,16 +423,16 @@ public sealed class Setting : Component
         r.Pivot = new Vec2(0.5f, extendStock ? 0.1f : 0f);
     }
 
-    public void SetAnimState(string s)
+    public void SetAnimState(PanelState s)
     {
-        animator.SetTrigger(s);
-        if (s == "Popup")
+        animator.SetTrigger(s.ToString());
+        if (s == PanelState.Popup)
         {
             soundManager.PlayMainSFX("Option show");
             backSceneButton.SetActive(!gameManager.isInMainMenu && !spawnManager.stillActive && Scene.HasMenu);
             tutorialButton.SetActive(!spawnManager.stillActive && Scene.HasTutorial);
         }
-        else if (s == "Depopup")
+        else if (s == PanelState.Depopup)
         {
             gameManager.isPaused = false;
             // A day resumes at the speed chosen for it (always x1 between days).
@@ -444,12 +444,12 @@ public sealed class Setting : Component
     public void ResetTrigger()
     {
         if (gameManager.isPaused) World.Clock.TimeScale = 0;
-        animator.ResetTrigger("Idle");
-        animator.ResetTrigger("Popup");
-        animator.ResetTrigger("Depopup");
+        animator.ResetTrigger(PanelClips.Idle);
+        animator.ResetTrigger(PanelClips.Popup);
+        animator.ResetTrigger(PanelClips.Depopup);
     }
 
-    public void ResetDepopupTrigger() => animator.ResetTrigger("Depopup");
+    public void ResetDepopupTrigger() => animator.ResetTrigger(PanelClips.Depopup);
     public void playUnshowSound() => soundManager.PlayMainSFX("Option unshow");
 
     public void BackToMenu()
@@ -457,7 +457,7 @@ public sealed class Setting : Component
         SaveSaveFile();
         gameManager.SaveSaveFile();
         soundManager.PlayMainSFX("Tungtung");
-        SetAnimState("Idle");
-        loading.LoadingTo("Menu");
+        SetAnimState(PanelState.Idle);
+        loading.LoadingTo(Screen.Menu);
     }
 }

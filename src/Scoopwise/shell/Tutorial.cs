@@ -37,7 +37,7 @@ public sealed class Tutorial : Component
     }
 
     /// <summary>The panel is up from its opening until its closing animation has ended.</summary>
-    public bool IsUp => animator.GetBool("popup");
+    public bool IsUp => animator.GetBool(PanelClips.Popup);
 
     public Node Build(Node parent, Ui ui, TutorialArt art, Texts loc)
     {
@@ -61,9 +61,9 @@ public sealed class Tutorial : Component
         ui.IconButton(box, "tutorialPrevButton", -120, -60, 32, 18, ButtonStyle.Cream, ui.Art.IconArrowLeft, () => NextPrevTutorial(false));
         tutorPageNumber = ui.Text(box, "tutorPageNumber", -62, -60, 40, 12, "", 8);
         ui.IconButton(box, "tutorialNextButton", -4, -60, 32, 18, ButtonStyle.Green, ui.Art.IconArrowRight, () => NextPrevTutorial(true));
-        var close = ui.Button(box, "tutorialCloseButton", 104, -60, 64, 18, ButtonStyle.Orange, () => SetAnimState("depopup"), "");
+        var close = ui.Button(box, "tutorialCloseButton", 104, -60, 64, 18, ButtonStyle.Orange, () => SetAnimState(PanelState.Depopup), "");
         loc.Register("settingCloseText", (Label)close.Children[0]);
-        animator = PanelClips.Build(holder, tutorialPanel, ResetBool, "popup", "depopup");
+        animator = PanelClips.Build(holder, tutorialPanel, ResetBool);
         ShowPage();
         return holder;
     }
@@ -74,10 +74,13 @@ public sealed class Tutorial : Component
         setting.ChangeLanguage(str);
         setting.SaveSaveFile();
         menu.gameLang.SetActive(false);
-        if (setting.firstGame) dialog.ShowTutorial(texts["tutorial.newPlayerQuestion"]);
+        if (setting.firstGame) AskWhetherToRead();
     }
 
-    /// <summary>The answer to the first-game question; the dialog's follow-up acts on it once closed.</summary>
+    /// <summary>The first game's question; once it has closed, however, the tutorial or a hint follows.</summary>
+    public void AskWhetherToRead() => dialog.ShowTutorial(texts["tutorial.newPlayerQuestion"], AskNewPlayer, AfterTheQuestion);
+
+    /// <summary>The answer to the first-game question; it is acted on once the dialog has closed.</summary>
     public void AskNewPlayer(bool read)
     {
         tutorialForNewPlayer = read;
@@ -85,15 +88,25 @@ public sealed class Tutorial : Component
         dialog.UnshowDialog();
     }
 
-    public void SetAnimState(string s)
+    void AfterTheQuestion()
     {
-        animator.SetBool(s, true);
-        if (s == "popup")
+        if (!setting.firstGame) return;
+        if (tutorialForNewPlayer) SetAnimState(PanelState.Popup);
+        else dialog.ShowConfirmation(texts["dialog.firstGameHint"]);
+        setting.firstGame = false;
+        setting.SaveSaveFile();
+    }
+
+    public void SetAnimState(PanelState s)
+    {
+        if (s == PanelState.Idle) return;
+        animator.SetBool(s.ToString(), true);
+        if (s == PanelState.Popup)
         {
             soundManager.PlayMainSFX("Option show");
             ShowPage();
         }
-        else if (s == "depopup") soundManager.PlayMainSFX("Option unshow");
+        else soundManager.PlayMainSFX("Option unshow");
     }
 
     public void NextPrevTutorial(bool isNext)
@@ -124,7 +137,7 @@ public sealed class Tutorial : Component
 
     public void ResetBool()
     {
-        animator.SetBool("popup", false);
-        animator.SetBool("depopup", false);
+        animator.SetBool(PanelClips.Popup, false);
+        animator.SetBool(PanelClips.Depopup, false);
     }
 }

@@ -6,6 +6,9 @@ using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 
+/// <summary>The fourteen items, in the panel's order; the first of the makers, the machines and the stalls is the cart's own.</summary>
+public enum EquipmentItem { Scoop, Chef, Cash, Speaker1, Speaker2, Maker1, Maker2, Maker3, Machine1, Machine2, Machine3, Cart, Stand, Van }
+
 /// <summary>The cart's equipment: ownership, the equipped item of each group, and their effects.</summary>
 public sealed partial class Equipment : Component
 {
@@ -24,8 +27,10 @@ public sealed partial class Equipment : Component
     public const int MAX_BOOMBOX = 10;
 
     /// <summary>One item of the catalogue. Base items have no prices; the language table holds its name under <see cref="NameKey"/>.</summary>
-    public sealed record Item(string Key, string Prefix, float Buy, float Sell)
+    public sealed record Item(EquipmentItem Id, string Prefix, float Buy, float Sell)
     {
+        /// <summary>The item's name in the slots (and the save's slot members) and among the pictures.</summary>
+        public string Key { get; } = Id.ToString();
         public bool Purchasable => Buy > 0;
         public string NameKey => Prefix + "NameText";
     }
@@ -33,20 +38,20 @@ public sealed partial class Equipment : Component
     /// <summary>In the panel's order: the three small tools, the speakers, the makers, the machines, the stalls.</summary>
     public static readonly Item[] Catalogue =
     {
-        new("Scoop", "scoop", BUY_SCOOP, SELL_SCOOP),
-        new("Chef", "chef", BUY_CHEFOUTFIT, SELL_CHEFOUTFIT),
-        new("Cash", "cash", BUY_CASHREGISTER, SELL_CASHREGISTER),
-        new("Speaker1", "speaker1", BUY_SPEAKER1, SELL_SPEAKER1),
-        new("Speaker2", "speaker2", BUY_SPEAKER2, SELL_SPEAKER2),
-        new("Maker1", "maker1", 0, 0),
-        new("Maker2", "maker2", BUY_MAKER2, SELL_MAKER2),
-        new("Maker3", "maker3", BUY_MAKER3, SELL_MAKER3),
-        new("Machine1", "machine1", 0, 0),
-        new("Machine2", "machine2", BUY_MACHINE2, SELL_MACHINE2),
-        new("Machine3", "machine3", BUY_MACHINE3, SELL_MACHINE3),
-        new("Cart", "cart", 0, 0),
-        new("Stand", "stand", BUY_STAND, SELL_STAND),
-        new("Van", "van", BUY_VAN, SELL_VAN),
+        new(EquipmentItem.Scoop, "scoop", BUY_SCOOP, SELL_SCOOP),
+        new(EquipmentItem.Chef, "chef", BUY_CHEFOUTFIT, SELL_CHEFOUTFIT),
+        new(EquipmentItem.Cash, "cash", BUY_CASHREGISTER, SELL_CASHREGISTER),
+        new(EquipmentItem.Speaker1, "speaker1", BUY_SPEAKER1, SELL_SPEAKER1),
+        new(EquipmentItem.Speaker2, "speaker2", BUY_SPEAKER2, SELL_SPEAKER2),
+        new(EquipmentItem.Maker1, "maker1", 0, 0),
+        new(EquipmentItem.Maker2, "maker2", BUY_MAKER2, SELL_MAKER2),
+        new(EquipmentItem.Maker3, "maker3", BUY_MAKER3, SELL_MAKER3),
+        new(EquipmentItem.Machine1, "machine1", 0, 0),
+        new(EquipmentItem.Machine2, "machine2", BUY_MACHINE2, SELL_MACHINE2),
+        new(EquipmentItem.Machine3, "machine3", BUY_MACHINE3, SELL_MACHINE3),
+        new(EquipmentItem.Cart, "cart", 0, 0),
+        new(EquipmentItem.Stand, "stand", BUY_STAND, SELL_STAND),
+        new(EquipmentItem.Van, "van", BUY_VAN, SELL_VAN),
     };
 
     public static Item? ItemOf(string key) => Array.Find(Catalogue, i => i.Key == key);
@@ -58,7 +63,8 @@ public sealed partial class Equipment : Component
     Texts texts = null!;
     Stock stock = null!;
 
-    public bool hasScoop, hasChef, hasCash, hasSpeaker1, hasSpeaker2, hasMaker2, hasMaker3, hasMachine2, hasMachine3, hasStand, hasVan;
+    /// <summary>The purchasable items owned; the cart's own items are never in it.</summary>
+    public readonly HashSet<EquipmentItem> owned = new();
     public string scoop = "", chef = "", cash = "", speaker = "", maker = "", machine = "", stall = "";
     /// <summary>Passers-by within reach needed before the automatic loudspeaker rings; 0 switches it off.</summary>
     public int boombox2Privilage;
@@ -82,40 +88,28 @@ public sealed partial class Equipment : Component
         currentWidth = World.Get<Engine.Node>("Game").Size.X / 2;
     }
 
-    public bool OwnsAnything => hasScoop || hasChef || hasCash || hasSpeaker1 || hasSpeaker2 || hasMaker2 || hasMaker3 ||
-                                hasMachine2 || hasMachine3 || hasStand || hasVan;
+    public bool OwnsAnything => owned.Count > 0;
 
     public void ResetOwnership()
     {
-        hasScoop = hasChef = hasCash = hasSpeaker1 = hasSpeaker2 = hasMaker2 = hasMaker3 = hasMachine2 = hasMachine3 = hasStand = hasVan = false;
+        owned.Clear();
         scoop = chef = cash = maker = machine = stall = "";
     }
 
-    static readonly bool[] NotOwnable = new bool[1];
+    /// <summary>Whether the item is the cart's: its own items always are.</summary>
+    public bool Owns(EquipmentItem item) => item is EquipmentItem.Maker1 or EquipmentItem.Machine1 or EquipmentItem.Cart || owned.Contains(item);
 
-    /// <summary>The owned flag of a purchasable key; base and unknown keys have none.</summary>
-    ref bool Owned(string key)
+    /// <summary>Marks a purchasable item owned or not; the cart's own items stay owned.</summary>
+    public void SetOwned(EquipmentItem item, bool isOwned)
     {
-        switch (key)
-        {
-            case "Scoop": return ref hasScoop;
-            case "Chef": return ref hasChef;
-            case "Cash": return ref hasCash;
-            case "Speaker1": return ref hasSpeaker1;
-            case "Speaker2": return ref hasSpeaker2;
-            case "Maker2": return ref hasMaker2;
-            case "Maker3": return ref hasMaker3;
-            case "Machine2": return ref hasMachine2;
-            case "Machine3": return ref hasMachine3;
-            case "Stand": return ref hasStand;
-            case "Van": return ref hasVan;
-            default:
-                NotOwnable[0] = false;
-                return ref NotOwnable[0];
-        }
+        if (item is EquipmentItem.Maker1 or EquipmentItem.Machine1 or EquipmentItem.Cart) return;
+        if (isOwned) owned.Add(item);
+        else owned.Remove(item);
     }
 
-    public bool IsOwned(string key) => key is "Maker1" or "Machine1" or "Cart" || Owned(key);
+    bool Has(EquipmentItem item) => owned.Contains(item);
+
+    public bool IsOwned(string key) => ItemOf(key) is { } item && Owns(item.Id);
 
     ref string Slot(string key)
     {
@@ -142,7 +136,7 @@ public sealed partial class Equipment : Component
     {
         var item = ItemOf(s);
         if (item is not { Purchasable: true }) return;
-        isSelling = Owned(s);
+        isSelling = Has(item.Id);
         equPrice = isSelling ? item.Sell : item.Buy;
     }
 
@@ -165,7 +159,9 @@ public sealed partial class Equipment : Component
             dialog.ShowConfirmation(texts["equipment.notEnoughMoney"]);
             return;
         }
-        dialog.ShowBuyDialog(ConfirmationMessage(s, isSelling, texts.CurrentLanguage), 1, isSelling ? 6 : 1);
+        var question = ConfirmationMessage(s, isSelling, texts.CurrentLanguage);
+        if (isSelling) dialog.ShowSellDialog(question, Sell);
+        else dialog.ShowBuyDialog(question, Buy);
     }
 
     public void Buy()
@@ -173,7 +169,7 @@ public sealed partial class Equipment : Component
         // A second press while the dialog closes finds no item waiting and must not touch the stall.
         if (ItemOf(equName) is not { Purchasable: true }) return;
         gameManager.money -= equPrice;
-        Owned(equName) = true;
+        SetOwned(ItemOf(equName)!.Id, true);
         equPrice = 0;
         Equip(equName);
         UpdateEquipment();
@@ -186,7 +182,7 @@ public sealed partial class Equipment : Component
     {
         if (ItemOf(equName) is not { Purchasable: true }) return;
         gameManager.money += equPrice;
-        Owned(equName) = false;
+        SetOwned(ItemOf(equName)!.Id, false);
         equPrice = 0;
         UpdateEquipment();
         equName = "";
@@ -205,16 +201,16 @@ public sealed partial class Equipment : Component
     public void UpdateEquipment()
     {
         // The small tools have no choice: owned means in use.
-        Single("Scoop", ref scoop, hasScoop);
-        Single("Chef", ref chef, hasChef);
-        Single("Cash", ref cash, hasCash);
+        Single("Scoop", ref scoop, Has(EquipmentItem.Scoop));
+        Single("Chef", ref chef, Has(EquipmentItem.Chef));
+        Single("Cash", ref cash, Has(EquipmentItem.Cash));
         // The vendor's outfit follows the chef's outfit both ways, so a sold outfit comes off at once.
         player.ChangePlayerSkin();
 
-        Pair(ref speaker, null, "Speaker1", hasSpeaker1, "Speaker2", hasSpeaker2);
-        Pair(ref maker, "Maker1", "Maker2", hasMaker2, "Maker3", hasMaker3);
-        Pair(ref stall, "Cart", "Stand", hasStand, "Van", hasVan);
-        bool auto = hasSpeaker2 && speaker == "Speaker2";
+        Pair(ref speaker, null, "Speaker1", Has(EquipmentItem.Speaker1), "Speaker2", Has(EquipmentItem.Speaker2));
+        Pair(ref maker, "Maker1", "Maker2", Has(EquipmentItem.Maker2), "Maker3", Has(EquipmentItem.Maker3));
+        Pair(ref stall, "Cart", "Stand", Has(EquipmentItem.Stand), "Van", Has(EquipmentItem.Van));
+        bool auto = Has(EquipmentItem.Speaker2) && speaker == "Speaker2";
         if (minusButton != null)
         {
             minusButton.SetActive(auto);
@@ -224,10 +220,11 @@ public sealed partial class Equipment : Component
             boomboxPrivilageText.Text = Money.Plain(boombox2Privilage);
         }
 
-        machine = hasMachine3 ? "Machine3" : hasMachine2 ? "Machine2" : "Machine1";
+        bool machine2 = Has(EquipmentItem.Machine2), machine3 = Has(EquipmentItem.Machine3);
+        machine = machine3 ? "Machine3" : machine2 ? "Machine2" : "Machine1";
         Show("Machine1", equipped: machine == "Machine1");
-        ShowPurchasable("Machine2", hasMachine2, equip: false, equipped: machine == "Machine2");
-        ShowPurchasable("Machine3", hasMachine3, equip: false, equipped: machine == "Machine3");
+        ShowPurchasable("Machine2", machine2, equip: false, equipped: machine == "Machine2");
+        ShowPurchasable("Machine3", machine3, equip: false, equipped: machine == "Machine3");
 
         CountEquAdvantages();
         RefreshTiles();

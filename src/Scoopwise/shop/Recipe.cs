@@ -6,6 +6,9 @@ using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 
+/// <summary>The rows of the recipe panel with plus and minus buttons.</summary>
+public enum RecipeRow { CoconutMilk, Sugar, Flour, Price, Flavor }
+
 /// <summary>The recipe panel: the card's amounts, flavour and price, with what a batch of it comes to.</summary>
 public sealed partial class Recipe : Component
 {
@@ -30,41 +33,46 @@ public sealed partial class Recipe : Component
         texts = Scene.Texts;
     }
 
-    // Rows 0 to 2 are the base ingredients, 3 the price, and any other the flavour's amount.
-    int AmountOf(int i) => i switch { 0 => card.CoconutMilk, 1 => card.Sugar, 2 => card.Flour, _ => card.FlavorAmount };
-
-    void SetAmount(int i, int value)
+    int AmountOf(RecipeRow row) => row switch
     {
-        switch (i)
+        RecipeRow.CoconutMilk => card.CoconutMilk,
+        RecipeRow.Sugar => card.Sugar,
+        RecipeRow.Flour => card.Flour,
+        _ => card.FlavorAmount,
+    };
+
+    void SetAmount(RecipeRow row, int value)
+    {
+        switch (row)
         {
-            case 0: card.CoconutMilk = value; break;
-            case 1: card.Sugar = value; break;
-            case 2: card.Flour = value; break;
+            case RecipeRow.CoconutMilk: card.CoconutMilk = value; break;
+            case RecipeRow.Sugar: card.Sugar = value; break;
+            case RecipeRow.Flour: card.Flour = value; break;
             default: card.FlavorAmount = value; break;
         }
     }
 
-    public void PlusButton(int i)
+    public void PlusButton(RecipeRow row)
     {
         soundManager.PlayMainSFX("Plus button");
-        if (i == 3) card.RaisePrice();
-        else SetAmount(i, RecipeCard.Raised(AmountOf(i)));
-        ShowChange(i);
+        if (row == RecipeRow.Price) card.RaisePrice();
+        else SetAmount(row, RecipeCard.Raised(AmountOf(row)));
+        ShowChange(row);
     }
 
-    public void MinusButton(int i)
+    public void MinusButton(RecipeRow row)
     {
         soundManager.PlayMainSFX("Minus button");
-        if (i == 3) card.LowerPrice();
-        else SetAmount(i, RecipeCard.Lowered(AmountOf(i)));
-        ShowChange(i);
+        if (row == RecipeRow.Price) card.LowerPrice();
+        else SetAmount(row, RecipeCard.Lowered(AmountOf(row)));
+        ShowChange(row);
     }
 
-    void ShowChange(int i)
+    void ShowChange(RecipeRow row)
     {
         // A flavour amount change opens or resets the flavour part before the panel is drawn, so it shows the
         // flavour that holds; the last unit taken off closes it.
-        if (i is not (0 or 1 or 2 or 3))
+        if (row == RecipeRow.Flavor)
         {
             ChangeFlavor();
             UnshowFlavor();

@@ -28,9 +28,9 @@ public sealed partial class Recipe
         recipeTitleImage = panel.Add(new Image("recipeTitleImage", art.RecipeTitleSprite[0]) { Position = new Vec2(0, 67) });
         loc.RegisterTitle(recipeTitleImage, art.RecipeTitleSprite);
 
-        Row(ui, loc, "coconutMilk", 48, art.IconCoconutMilk, "coconutMilkName", out coconutMilkCounter, 0);
-        Row(ui, loc, "sugar", 34, art.IconSugar, "sugarName", out sugarCounter, 1);
-        Row(ui, loc, "flour", 20, art.IconFlour, "flourName", out flourCounter, 2);
+        Row(ui, loc, "coconutMilk", 48, art.IconCoconutMilk, "coconutMilkName", out coconutMilkCounter, RecipeRow.CoconutMilk);
+        Row(ui, loc, "sugar", 34, art.IconSugar, "sugarName", out sugarCounter, RecipeRow.Sugar);
+        Row(ui, loc, "flour", 20, art.IconFlour, "flourName", out flourCounter, RecipeRow.Flour);
 
         expandButtonSprite = art.ExpandButtonSprite;
         expandButton = panel.Add(new Button("expandButton", expandButtonSprite[0]) { Position = new Vec2(-56, 6) });
@@ -40,9 +40,9 @@ public sealed partial class Recipe
         expandButton.PointerExit += () => ChangeExpandButtonSprite(false);
         var fname = ui.Text(panel, "flavorAmountName", -23, 6, 50, 10, "", 7, TextAlign.Left);
         loc.Register("recipeFlavorText", fname);
-        LongPress.Attach(ui.Round(panel, "flavorMinus", 18, 6, ButtonStyle.Red, art.IconMinus, () => MinusButton(4)), () => MinusButton(4));
+        LongPress.Attach(ui.Round(panel, "flavorMinus", 18, 6, ButtonStyle.Red, art.IconMinus, () => MinusButton(RecipeRow.Flavor)), () => MinusButton(RecipeRow.Flavor));
         flavorCounter = ui.Text(panel, "flavorCounter", 34, 6, 18, 10, "0", 8);
-        LongPress.Attach(ui.Round(panel, "flavorPlus", 50, 6, ButtonStyle.Green, art.IconPlus, () => PlusButton(4)), () => PlusButton(4));
+        LongPress.Attach(ui.Round(panel, "flavorPlus", 50, 6, ButtonStyle.Green, art.IconPlus, () => PlusButton(RecipeRow.Flavor)), () => PlusButton(RecipeRow.Flavor));
 
         chooser = panel.Add(new Node("flavorChooser") { Position = new Vec2(0, -8), Size = new Vec2(128, 14) });
         ui.Fill(chooser, "flavorChooserBack", 0, 0, 124, 14, Rgba.FromHex(0xF5DDB0));
@@ -52,7 +52,7 @@ public sealed partial class Recipe
         flavorName = ui.Text(chooser, "flavorName", 10, 0, 56, 10, TextTable.Text("flavor.0", Language.Indonesian), 7);
         ui.IconButton(chooser, "flavorRight", 48, 0, 12, 12, ButtonStyle.Cream, art.IconArrowRight, () => ChangeFlavor(1));
 
-        Row(ui, loc, "price", -22, art.IconMoney, "priceName", out priceCounter, 3);
+        Row(ui, loc, "price", -22, art.IconMoney, "priceName", out priceCounter, RecipeRow.Price);
 
         ui.Fill(panel, "recipeRule", 0, -31, 124, 1, Ui.SoftInk.WithAlpha(0.4f));
         ui.Icon(panel, "productOutcomeIcon", -56, -40, art.IconPortion);
@@ -67,15 +67,15 @@ public sealed partial class Recipe
         return panel;
     }
 
-    void Row(Ui ui, Texts loc, string key, float y, Picture icon, string nameNode, out Label counter, int index)
+    void Row(Ui ui, Texts loc, string key, float y, Picture icon, string nameNode, out Label counter, RecipeRow row)
     {
         ui.Icon(panel, key + "Icon", -56, y, icon);
         var name = ui.Text(panel, nameNode, -23, y, 50, 10, "", 7, TextAlign.Left);
         loc.Register("recipe" + char.ToUpperInvariant(key[0]) + key[1..] + "Text", name);
         // Held plus and minus buttons repeat.
-        LongPress.Attach(ui.Round(panel, key + "Minus", 18, y, ButtonStyle.Red, ui.Art.IconMinus, () => MinusButton(index)), () => MinusButton(index));
+        LongPress.Attach(ui.Round(panel, key + "Minus", 18, y, ButtonStyle.Red, ui.Art.IconMinus, () => MinusButton(row)), () => MinusButton(row));
         counter = ui.Text(panel, key + "Counter", 34, y, 20, 10, "0", 8);
-        LongPress.Attach(ui.Round(panel, key + "Plus", 50, y, ButtonStyle.Green, ui.Art.IconPlus, () => PlusButton(index)), () => PlusButton(index));
+        LongPress.Attach(ui.Round(panel, key + "Plus", 50, y, ButtonStyle.Green, ui.Art.IconPlus, () => PlusButton(row)), () => PlusButton(row));
     }
 
     void BuildExpandAnimation()

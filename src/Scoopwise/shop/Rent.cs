@@ -14,6 +14,8 @@ public sealed partial class Rent : Component
     GameManager gameManager = null!;
     Dialog dialog = null!;
     Texts texts = null!;
+    Customers.SpawnManager spawnManager = null!;
+    Weathers.Background background = null!;
 
     /// <summary>The place chosen in the panel, waiting for confirmation.</summary>
     public int rent;
@@ -25,6 +27,8 @@ public sealed partial class Rent : Component
         gameManager = Find<GameManager>("Game Manager");
         dialog = Find<Dialog>("Dialog");
         texts = Scene.Texts;
+        spawnManager = Find<Customers.SpawnManager>("Spawn Manager");
+        background = Find<Weathers.Background>("Background");
     }
 
     public static float RentOf(int place) => place switch
@@ -51,7 +55,16 @@ public sealed partial class Rent : Component
         rent = i;
         if (i is < 0 or >= PLACES) return;
         SelectPlace(i);
-        dialog.ShowRentDialog(RentMessage(i, texts.CurrentLanguage));
+        dialog.ShowRentDialog(RentMessage(i, texts.CurrentLanguage), TakePlace);
+    }
+
+    /// <summary>The rent dialog's yes: the chosen place is the cart's, with its street and its crowd.</summary>
+    public void TakePlace()
+    {
+        gameManager.rent = rent;
+        spawnManager.CountMaxCustomerInMap();
+        UpdateRent(gameManager.rent);
+        background.ChangePlace();
     }
 
     public void UpdateRent(int i)

@@ -248,7 +248,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
         var g = gameManager;
         if (g.money >= totalPrice && totalPrice > 0)
         {
-            dialog.ShowBuyDialog(string.Format(CultureInfo.InvariantCulture, texts["supplies.buyQuestion"], Money.C2(totalPrice)), 0, 1);
+            dialog.ShowBuyDialog(string.Format(CultureInfo.InvariantCulture, texts["supplies.buyQuestion"], Money.C2(totalPrice)), Buy);
         }
         else if (g.money < totalPrice && totalPrice > 0)
         {

@@ -1,3 +1,4 @@
+using Scoopwise.Shell;
 using System.Text;
 using System.Text.Json.Nodes;
 using Scoopwise.Engine;
@@ -20,7 +21,7 @@ public class FoundFaultTests
         h.RunUntil(() => !h.Scene.Menu.logo.Active, 2);
         h.Click("menuPlayButton");
         h.Seconds(0.5f);
-        Assert.Equal(0, h.Scene.Dialog.purpose);
+        Assert.Equal(DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
 
         h.Click("confirmButton");
         h.Seconds(4);

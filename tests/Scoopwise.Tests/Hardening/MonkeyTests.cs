@@ -230,12 +230,12 @@ public class MonkeyTests
                 return h.Scene.Dialog.purpose switch
                 {
                     // Only the supplies it went for; the equipment a stray press asked about stays in the shop.
-                    1 => Can(h.Scene.Dialog.buyWhat == 0 ? "buyConfirmButton" : "buyCancelButton"),
-                    2 => Can(h.Scene.Rent.rent == 0 ? "rentConfirmButton" : "rentCancelButton"),
-                    4 => Can(rng.Next(2) == 0 ? "participateButton" : "skipButton"),
-                    6 => Can(broke ? "sellConfirmButton" : "sellCancelButton"),
+                    DialogPurpose.Buy => Can(h.Scene.Dialog.accept == (Action)h.Scene.Supplies.Buy ? "buyConfirmButton" : "buyCancelButton"),
+                    DialogPurpose.Rent => Can(h.Scene.Rent.rent == 0 ? "rentConfirmButton" : "rentCancelButton"),
+                    DialogPurpose.Festival => Can(rng.Next(2) == 0 ? "participateButton" : "skipButton"),
+                    DialogPurpose.Sell => Can(broke ? "sellConfirmButton" : "sellCancelButton"),
                     // Out of ice: a player waits for it to come back (the clock moves on now and then).
-                    7 => Can("waitButton"),
+                    DialogPurpose.Refill => Can("waitButton"),
                     _ => Can("confirmButton"),
                 };
             if (h.Scene.Result.resultPanel.ActiveInHierarchy) return Can("resultConfirmButton");

@@ -217,12 +217,12 @@ static class Shop
         CloseOptions(h);
         if (!Pilot.TryClick(h, "playButton")) return DayEnd.Refused;
         h.Seconds(0.4f);
-        if (!g.stillWork && h.DialogOpen && h.Scene.Dialog.purpose == 4)
+        if (!g.stillWork && h.DialogOpen && h.Scene.Dialog.purpose == DialogPurpose.Festival)
         {
             h.Click(join ? "participateButton" : "skipButton");
             h.Seconds(0.4f);
         }
-        if (!g.stillWork && refill && h.DialogOpen && h.Scene.Dialog.purpose == 7 && Pilot.TryClick(h, "refillButton"))
+        if (!g.stillWork && refill && h.DialogOpen && h.Scene.Dialog.purpose == DialogPurpose.Refill && Pilot.TryClick(h, "refillButton"))
         {
             // Out of ice: the video refills it, then play again.
             WatchVideo(h);

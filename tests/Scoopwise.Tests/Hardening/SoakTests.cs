@@ -53,7 +53,7 @@ public class SoakTests
 
             ChooseRecipe(h);
             BuySupplies(h, books);
-            if (day == 150 && g.money > Equipment.SELL_SCOOP && h.Scene.Equipment.hasScoop) sells += SellAndRebuyScoop(h, books);
+            if (day == 150 && g.money > Equipment.SELL_SCOOP && h.Scene.Equipment.Owns(EquipmentItem.Scoop)) sells += SellAndRebuyScoop(h, books);
             BuyEquipmentAndPlace(h, books, bought);
             SetPrice(h);
             Shop.CloseOptions(h);
@@ -222,14 +222,14 @@ public class SoakTests
         h.Seconds(0.4f);
         h.Click("sellConfirmButton");
         h.Seconds(0.4f);
-        Assert.False(h.Scene.Equipment.hasScoop);
+        Assert.False(h.Scene.Equipment.Owns(EquipmentItem.Scoop));
         books.Add(Equipment.SELL_SCOOP);
         // Bought back at once, at the full price.
         h.Click("scoopEquipBuy");
         h.Seconds(0.4f);
         h.Click("buyConfirmButton");
         h.Seconds(0.4f);
-        Assert.True(h.Scene.Equipment.hasScoop);
+        Assert.True(h.Scene.Equipment.Owns(EquipmentItem.Scoop));
         books.Add(-Equipment.BUY_SCOOP);
         return 1;
     }
