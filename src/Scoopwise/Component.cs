@@ -2,7 +2,7 @@ using Scoopwise.Engine;
 
 namespace Scoopwise;
 
-/// <summary>A component of the one game scene. Constructed once; <see cref="Start"/> finds its collaborators by tag.</summary>
+/// <summary>A component of the one game scene. The scene hands it its collaborators; <see cref="Start"/> runs once all exist.</summary>
 public abstract class Component
 {
     protected Component(Scene scene) { Scene = scene; }
@@ -12,8 +12,6 @@ public abstract class Component
     protected IGameClock Clock => Scene.World.Clock;
     protected IRandom Rng => Scene.World.Random;
 
-    /// <summary>Creation: look up collaborators and set the starting values.</summary>
+    /// <summary>Creation: set the starting values, once every component of the scene is built and wired.</summary>
     public virtual void Start() { }
-
-    protected T Find<T>(string tag) where T : class => World.Get<T>(tag);
 }

@@ -12,7 +12,7 @@ using Scoopwise.Weathers;
 
 namespace Scoopwise;
 
-/// <summary>The composition root: creates each component once, builds the node tree of every screen, registers components by tag.</summary>
+/// <summary>The composition root: creates each component once, hands each its collaborators, builds the node tree of every screen.</summary>
 public sealed class Scene
 {
     public const float Width = 320, Height = 180;
@@ -24,7 +24,7 @@ public sealed class Scene
     /// <summary>Every picture; the components reach it through the scene, the panels through <see cref="Ui"/>.</summary>
     public ArtLibrary Art { get; }
     public Ui Ui { get; }
-    /// <summary>The game panel (tag "Game"), 320 x 180 layout units.</summary>
+    /// <summary>The game panel, 320 x 180 layout units.</summary>
     public Node GamePanel { get; }
 
     public GameManager Game { get; }
@@ -39,7 +39,7 @@ public sealed class Scene
     public SoundManager Sound { get; }
     /// <summary>The audio mixer's volumes, which the settings set and the sound component applies.</summary>
     public Mixer Mixer { get; } = new();
-    /// <summary>The game screen's animation-event receiver (tag "Game", with the game panel).</summary>
+    /// <summary>The game screen's animation-event receiver.</summary>
     public Shell.Game GameScreen { get; }
     public Setting Setting { get; }
     public Menu Menu { get; }
@@ -82,43 +82,66 @@ public sealed class Scene
         Ui = new Ui(Art);
         if (platform.Videos == null) HouseVideos = new HouseVideoService(platform.AdSettings);
         Videos = platform.Videos ?? HouseVideos!;
-        GamePanel = World.Root.Add(new Node("Game") { Tag = "Game", Size = new Vec2(Width, Height) });
+        GamePanel = World.Root.Add(new Node("Game") { Size = new Vec2(Width, Height) });
 
         var streetLayer = GamePanel.Add(new Node("Street") { Size = GamePanel.Size });
         var customerHolder = new Node("Customer Holder") { Size = GamePanel.Size };
 
-        Game = Register("Game Manager", new GameManager(this));
-        SpawnManager = Register("Spawn Manager", new SpawnManager(this, customerHolder));
-        Dialog = Register("Dialog", new Dialog(this));
-        Loading = Register("Loading", new Loading(this));
-        Weather = Register("Weather", new Weather(this));
-        Background = Register("Background", new Background(this));
-        Rent = Register("Rent", new Rent(this));
-        Equipment = Register("Equipment", new Equipment(this));
-        IceManager = Register("Ice Manager", new IceManager(this));
-        Sound = Register("Sound Manager", new SoundManager(this));
-        Setting = Register("Setting", new Setting(this));
-        Menu = Register("Menu", new Menu(this));
-        Player = Register("Player", new Player(this));
-        Recipe = Register("Recipe", new Recipe(this));
-        Gift = Register("Gift", new Gift(this));
-        Tutorial = Register("Tutorial", new Tutorial(this));
-        Star = Register("Star", new Star(this));
-        Stock = Register("Stock", new Stock(this));
-        Supplies = Register("Supplies", new Supplies(this));
-        Result = Register("Result", new Result(this));
-        Texts = Register("Localization", new Texts(this));
-        Ads = Register("Ads Manager", new AdsManager(this));
-        ScreenShake = Register("Screen Shake", new ScreenShake(this));
-        Swipe = Register("Swipe", new Swipe(this));
-        SaveGame = Register("Save Game", new SaveGame(this));
-        History = Register("History", new History(this));
-        HistoryPanel = Register("History Panel", new HistoryPanel(this));
-        CustomerSkin = Register("Skin Pooling", new CustomerSkin(this));
-        DaySpeed = Register("Day Speed", new DaySpeed(this));
-        SetAsideNotice = Register("Set Aside Notice", new SetAsideNotice(this));
-        GameScreen = Register("Game", new Shell.Game(this));
-        World.Register("Game", GamePanel);
+        // Each component is built once, in an order that lets it take in its constructor the collaborators built
+        // before it. The game manager comes first since nearly every component reads it. Components that need each
+        // other (the game manager and almost everything, the dialog and the loading, the settings and the loading...)
+        // take the ones built later through Wire, below, before any of them starts.
+        Game = Add(new GameManager(this));
+        History = Add(new History(this, Game));
+        Star = Add(new Star(this, Game));
+        CustomerSkin = Add(new CustomerSkin(this));
+        SpawnManager = Add(new SpawnManager(this, customerHolder, Game, History));
+        Sound = Add(new SoundManager(this));
+        GameScreen = Add(new Shell.Game(this, Sound));
+        Stock = Add(new Stock(this, Game, SpawnManager));
+        Dialog = Add(new Dialog(this, Game, Sound, Stock));
+        Gift = Add(new Gift(this, Game, Stock, Sound));
+        Supplies = Add(new Supplies(this, Game, Stock, Dialog, Sound));
+        Recipe = Add(new Recipe(this, Game, Stock, Supplies, Sound));
+        Swipe = Add(new Swipe(this, Game, Stock, Recipe, Supplies));
+        Result = Add(new Result(this, Game, Sound, Star, Stock, History));
+        ScreenShake = Add(new ScreenShake(this));
+        Background = Add(new Background(this, Game));
+        DaySpeed = Add(new DaySpeed(this, Game, SpawnManager, Sound));
+        Equipment = Add(new Equipment(this, Game, Dialog, Sound, Stock));
+        IceManager = Add(new IceManager(this, Game, SpawnManager, Dialog, Stock));
+        Ads = Add(new AdsManager(this, Game, Gift, Result, Dialog));
+        Rent = Add(new Rent(this, Game, Dialog, SpawnManager, Background));
+        Tutorial = Add(new Tutorial(this, Dialog, Sound));
+        Setting = Add(new Setting(this, Game, Sound, ScreenShake, SpawnManager, Ads, Tutorial, DaySpeed));
+        Weather = Add(new Weather(this, Game, Sound, Setting));
+        Player = Add(new Player(this, Game, SpawnManager, Recipe, Equipment, ScreenShake, Sound, Weather, CustomerSkin, Setting, Star));
+        Texts = Add(new Texts(this, Setting, Recipe, Player));
+        Loading = Add(new Loading(this, Game, SpawnManager, Stock, Recipe, Supplies, Rent, Equipment, Weather, Background, Result,
+            IceManager, Sound, Setting, Player, Gift, Star, Swipe));
+        Menu = Add(new Menu(this, Game, Dialog, Loading, Sound, Setting, Tutorial, Player));
+        SetAsideNotice = Add(new SetAsideNotice(this, Game, Loading, Dialog, Tutorial, Menu, Setting));
+        SaveGame = Add(new SaveGame(this, Game, Equipment, IceManager, Gift, Setting, Dialog, History, SetAsideNotice));
+        HistoryPanel = Add(new HistoryPanel(this, Game, SpawnManager, History, Setting, Sound, Dialog, Result, Tutorial, Loading, Gift));
+
+        Game.Wire(SpawnManager, Dialog, Loading, Weather, Background, Rent, Equipment, IceManager, Sound, Setting, Menu, Player,
+            Recipe, Gift, Tutorial, SaveGame, Stock, DaySpeed, HistoryPanel);
+        // The customers are made when the spawner starts; each takes the street's components.
+        SpawnManager.Wire(Loading, Weather, (index, at) => new Customer(this, SpawnManager, index, at, Game, CustomerSkin, Stock, Sound,
+            Weather, Setting, Player, Texts));
+        Sound.Wire(Player);
+        Dialog.Wire(Loading, Ads);
+        Gift.Wire(Ads);
+        Result.Wire(Ads);
+        ScreenShake.Wire(Setting);
+        Background.Wire(Weather);
+        Equipment.Wire(Player);
+        Ads.Wire(Setting);
+        Tutorial.Wire(Setting, Menu);
+        Setting.Wire(Loading, SetAsideNotice);
+        Weather.Wire(Player);
+        Player.Wire(Menu);
+        Loading.Wire(Menu);
 
         foreach (var c in components) c.Start();
 
@@ -146,9 +169,8 @@ public sealed class Scene
 
     readonly List<Component> components = new();
 
-    T Register<T>(string tag, T component) where T : Component
+    T Add<T>(T component) where T : Component
     {
-        World.Register(tag, component);
         components.Add(component);
         return component;
     }

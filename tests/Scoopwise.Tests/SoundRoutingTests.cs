@@ -198,11 +198,9 @@ public class SoundRoutingTests
     }
 
     [Fact]
-    public void TheGameComponentSharesItsTagWithTheGamePanelAndClearsOnlyTheScreensTriggers()
+    public void TheGameComponentDrivesTheGamePanelsAnimatorAndClearsOnlyTheScreensTriggers()
     {
         var h = new Harness();
-        Assert.Same(h.Scene.GameScreen, h.World.Get<Game>("Game"));
-        Assert.Same(h.Scene.GamePanel, h.World.Get<Node>("Game"));
         var anim = h.Scene.GamePanel.Animator!;
         Assert.Same(anim, h.Scene.GameScreen.Animator);
         foreach (var t in new[] { "Show Option", "Unshow Option", "Idle", "Play", "Null", "Other" }) anim.SetTrigger(t);

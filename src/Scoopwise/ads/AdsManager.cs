@@ -95,21 +95,26 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     int waitSerial;
     bool started;
 
-    public AdsManager(Scene scene) : base(scene)
+    public AdsManager(Scene scene, GameManager gameManager, Gift gift, Result result, Dialog dialog) : base(scene)
     {
+        this.gameManager = gameManager;
+        this.gift = gift;
+        this.result = result;
+        this.dialog = dialog;
         settings = scene.Platform.AdSettings;
         probe = scene.Platform.Probe;
         videos = scene.Videos;
     }
 
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(Setting setting)
+    {
+        this.setting = setting;
+    }
+
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        gift = Find<Gift>("Gift");
-        result = Find<Result>("Result");
-        setting = Find<Setting>("Setting");
         texts = Scene.Texts;
-        dialog = Find<Dialog>("Dialog");
     }
 
     int Lang => texts.CurrentLanguage;

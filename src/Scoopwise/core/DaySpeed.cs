@@ -29,17 +29,16 @@ public sealed class DaySpeed : Component, IUpdatable
     // It rises from the road as the options button slides away, in real time like the other controls' moves.
     const float Rise = 0.25f, RiseFrom = 40;
 
-    public DaySpeed(Scene scene) : base(scene) { }
+    public DaySpeed(Scene scene, GameManager gameManager, SpawnManager spawnManager, SoundManager soundManager) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.spawnManager = spawnManager;
+        this.soundManager = soundManager;
+    }
 
     /// <summary>The clock's scale while the day runs: what a resume returns to. 1 between days.</summary>
     public float Scale => Speeds[speedIndex];
 
-    public override void Start()
-    {
-        gameManager = Find<GameManager>("Game Manager");
-        spawnManager = Find<SpawnManager>("Spawn Manager");
-        soundManager = Find<SoundManager>("Sound Manager");
-    }
 
     public Button Build(Node parent, Ui ui, Vec2 at)
     {

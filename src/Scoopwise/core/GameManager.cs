@@ -31,6 +31,7 @@ public sealed partial class GameManager : Component, IUpdatable
     public SaveGame saveGame = null!;
     public Stock stock = null!;
     DaySpeed daySpeed = null!;
+    HistoryPanel historyPanel = null!;
 
     // Set by the layout
     public Animator gameAnimator = null!;
@@ -108,30 +109,36 @@ public sealed partial class GameManager : Component, IUpdatable
         Batch.HoldEmpty();
     }
 
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(SpawnManager spawnManager, Dialog dialog, Loading loading, Weather weather, Background background, Rent rentSc, Equipment equipment, IceManager iceManager, SoundManager soundManager, Setting setting, Menu menu, Player player, Recipe recipe, Gift gift, Tutorial tutorial, SaveGame saveGame, Stock stock, DaySpeed daySpeed, HistoryPanel historyPanel)
+    {
+        this.historyPanel = historyPanel;
+        this.spawnManager = spawnManager;
+        this.dialog = dialog;
+        this.loading = loading;
+        this.weather = weather;
+        this.background = background;
+        this.rentSc = rentSc;
+        this.equipment = equipment;
+        this.iceManager = iceManager;
+        this.soundManager = soundManager;
+        this.setting = setting;
+        this.menu = menu;
+        this.player = player;
+        this.recipe = recipe;
+        this.gift = gift;
+        this.tutorial = tutorial;
+        this.saveGame = saveGame;
+        this.stock = stock;
+        this.daySpeed = daySpeed;
+    }
+
     /// <summary>The day's settlement as it stands: the batch's ingredients, the cones of the ices sold, and the rent.</summary>
     public DaySettlement Settlement() => DaySettlement.Settle(Batch.Current.IngredientsCost, sold, rentSc.GetRentCost(), revenue);
 
     public override void Start()
     {
-        spawnManager = Find<SpawnManager>("Spawn Manager");
-        dialog = Find<Dialog>("Dialog");
-        loading = Find<Loading>("Loading");
-        weather = Find<Weather>("Weather");
-        background = Find<Background>("Background");
-        rentSc = Find<Rent>("Rent");
-        equipment = Find<Equipment>("Equipment");
-        iceManager = Find<IceManager>("Ice Manager");
-        soundManager = Find<SoundManager>("Sound Manager");
-        setting = Find<Setting>("Setting");
         texts = Scene.Texts;
-        menu = Find<Menu>("Menu");
-        player = Find<Player>("Player");
-        recipe = Find<Recipe>("Recipe");
-        gift = Find<Gift>("Gift");
-        tutorial = Find<Tutorial>("Tutorial");
-        saveGame = Find<SaveGame>("Save Game");
-        stock = Find<Stock>("Stock");
-        daySpeed = Find<DaySpeed>("Day Speed");
         BuildBackStack();
         sold = 0;
         stillWork = false;

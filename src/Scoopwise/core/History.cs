@@ -51,11 +51,9 @@ public sealed class History : Component
     readonly List<HistoryDay> days = new();
     GameManager gameManager = null!;
 
-    public History(Scene scene) : base(scene) { }
-
-    public override void Start()
+    public History(Scene scene, GameManager gameManager) : base(scene)
     {
-        gameManager = Find<GameManager>("Game Manager");
+        this.gameManager = gameManager;
     }
 
     GameData Data => Scene.Data;

@@ -24,14 +24,12 @@ public sealed class IceManager : Component
 
     Routine? restore;
 
-    public IceManager(Scene scene) : base(scene) { }
-
-    public override void Start()
+    public IceManager(Scene scene, GameManager gameManager, SpawnManager spawnManager, Dialog dialog, Stock stock) : base(scene)
     {
-        gameManager = Find<GameManager>("Game Manager");
-        spawnManager = Find<SpawnManager>("Spawn Manager");
-        dialog = Find<Dialog>("Dialog");
-        stock = Find<Stock>("Stock");
+        this.gameManager = gameManager;
+        this.spawnManager = spawnManager;
+        this.dialog = dialog;
+        this.stock = stock;
     }
 
     /// <summary>The small tag under the stock bar's ice slot that counts down to the next block.</summary>

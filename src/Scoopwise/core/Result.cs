@@ -38,16 +38,23 @@ public sealed class Result : Component
 
     Texts texts = null!;
 
-    public Result(Scene scene) : base(scene) { }
+    public Result(Scene scene, GameManager gameManager, SoundManager soundManager, Star star, Stock stock, History history) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.soundManager = soundManager;
+        this.star = star;
+        this.stock = stock;
+        this.history = history;
+    }
+
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(AdsManager adsManager)
+    {
+        this.adsManager = adsManager;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        soundManager = Find<SoundManager>("Sound Manager");
-        star = Find<Star>("Star");
-        stock = Find<Stock>("Stock");
-        adsManager = Find<AdsManager>("Ads Manager");
-        history = Find<History>("History");
         texts = Scene.Texts;
     }
 

@@ -175,7 +175,7 @@ public sealed partial class GameManager
 
     void BuildBackStack()
     {
-        var history = Find<HistoryPanel>("History Panel");
+        var history = historyPanel;
         backStack =
         [
             // The tutorial can be up without the settings (the first start), and lies above them.

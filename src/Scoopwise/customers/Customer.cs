@@ -31,6 +31,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     public Weather weather = null!;
     public Texts texts = null!;
     public Setting setting = null!;
+    readonly Player player;
     /// <summary>The street layer, "Customer Holder".</summary>
     public Node canvas = null!;
 
@@ -70,9 +71,18 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     FigureRig rig = null!;
     bool setUp;
 
-    public Customer(Scene scene, SpawnManager spawner, int index, Vector2 at) : base(scene)
+    public Customer(Scene scene, SpawnManager spawner, int index, Vector2 at, GameManager gameManager, CustomerSkin customerSkin,
+        Stock stock, SoundManager soundManager, Weather weather, Setting setting, Player player, Texts texts) : base(scene)
     {
         spawnManager = spawner;
+        this.gameManager = gameManager;
+        this.customerSkin = customerSkin;
+        this.stock = stock;
+        this.soundManager = soundManager;
+        this.weather = weather;
+        this.setting = setting;
+        this.player = player;
+        this.texts = texts;
         Node = new Node($"customer{index}") { Position = new Vec2(at.X, at.Y) };
         BuildFigure();
         World.AddBehaviour(this, Node);
@@ -123,21 +133,12 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         rig = art.AdultRig;
     }
 
-    /// <summary>The first time the object goes out: collaborators, the queue's head and the spawn points.</summary>
+    /// <summary>The first time the object goes out, once the street is laid out: the queue's head and the spawn points.</summary>
     void SetUp()
     {
         setUp = true;
-        gameManager = Find<GameManager>("Game Manager");
-        spawnManager = Find<SpawnManager>("Spawn Manager");
-        customerSkin = Find<CustomerSkin>("Skin Pooling");
-        stock = Find<Stock>("Stock");
-        soundManager = Find<SoundManager>("Sound Manager");
-        weather = Find<Weather>("Weather");
-        texts = Scene.Texts;
-        setting = Find<Setting>("Setting");
         canvas = spawnManager.Holder;
-        var game = Find<Node>("Game");
-        var player = Find<Player>("Player");
+        var game = Scene.GamePanel;
         var stall = player.Node.Children[1];
         goalPos = SceneOf(stall) + new Vector3(-0.125f, 0, 0);
         cartX = SceneOf(stall).X * K;

@@ -61,22 +61,29 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     /// <summary>Rings that went through (not the ones ignored while recharging).</summary>
     public int ringCount;
 
-    public Player(Scene scene) : base(scene) { }
+    public Player(Scene scene, GameManager gameManager, SpawnManager spawnManager, Recipe recipe, Equipment equipment, ScreenShake screenShake, SoundManager soundManager, Weather weather, CustomerSkin customerSkin, Setting setting, Star star) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.spawnManager = spawnManager;
+        this.recipe = recipe;
+        this.equipment = equipment;
+        this.screenShake = screenShake;
+        this.soundManager = soundManager;
+        this.weather = weather;
+        this.customerSkin = customerSkin;
+        this.setting = setting;
+        this.star = star;
+    }
+
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(Menu menu)
+    {
+        this.menu = menu;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        spawnManager = Find<SpawnManager>("Spawn Manager");
-        recipe = Find<Recipe>("Recipe");
-        equipment = Find<Equipment>("Equipment");
-        screenShake = Find<ScreenShake>("Screen Shake");
-        soundManager = Find<SoundManager>("Sound Manager");
-        weather = Find<Weather>("Weather");
-        customerSkin = Find<CustomerSkin>("Skin Pooling");
-        menu = Find<Menu>("Menu");
-        setting = Find<Setting>("Setting");
         texts = Scene.Texts;
-        star = Find<Star>("Star");
         isReBuyingDecisionAvailable = true;
         idleStateSprite = new Picture[3];
         ChangePlayerSkin();

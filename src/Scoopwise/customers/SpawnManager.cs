@@ -19,6 +19,7 @@ public sealed class SpawnManager : Component, IUpdatable
     History history = null!;
 
     public Customer[] customerPooling = null!;
+    Func<int, Vector2, Customer> newCustomer = null!;
     /// <summary>Customers on the street or in the queue; each adds itself at spawn and removes itself at the edge.</summary>
     public readonly List<Customer> activeCustomerList = new(32);
     public int maxCustomerInstance = 31;
@@ -35,18 +36,25 @@ public sealed class SpawnManager : Component, IUpdatable
     /// <summary>The street layer, "Customer Holder", for everyone who is not queueing.</summary>
     public Node Holder { get; }
 
-    public SpawnManager(Scene scene, Node customerHolder) : base(scene)
+    public SpawnManager(Scene scene, Node customerHolder, GameManager gameManager, History history) : base(scene)
     {
+        this.gameManager = gameManager;
+        this.history = history;
         Holder = customerHolder;
         Node = new Node("customerQueue") { Size = customerHolder.Size };
     }
 
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    /// <param name="newCustomer">Makes the pooled customer with a given index standing at a point.</param>
+    internal void Wire(Loading loading, Weather weather, Func<int, Vector2, Customer> newCustomer)
+    {
+        this.loading = loading;
+        this.weather = weather;
+        this.newCustomer = newCustomer;
+    }
+
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        loading = Find<Loading>("Loading");
-        weather = Find<Weather>("Weather");
-        history = Find<History>("History");
         customerPooling = new Customer[maxCustomerInstance];
         stillActive = false;
         CreateCustomerPooling();
@@ -56,7 +64,7 @@ public sealed class SpawnManager : Component, IUpdatable
     {
         for (int i = 0; i < customerPooling.Length; i++)
         {
-            var c = new Customer(Scene, this, i, new Vector2(0, customerY));
+            var c = newCustomer(i, new Vector2(0, customerY));
             Node.Add(c.Node);
             c.Node.SetActive(false);
             customerPooling[i] = c;

@@ -21,9 +21,10 @@ public sealed class Star : Component
     public Node star = null!;
     public readonly StarChild[] children = new StarChild[5];
 
-    public Star(Scene scene) : base(scene) { }
-
-    public override void Start() => gameManager = Find<GameManager>("Game Manager");
+    public Star(Scene scene, GameManager gameManager) : base(scene)
+    {
+        this.gameManager = gameManager;
+    }
 
     public Node Build(Node parent, Vec2 at)
     {

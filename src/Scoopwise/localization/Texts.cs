@@ -18,13 +18,11 @@ public sealed class Texts : Component
     Recipe recipe = null!;
     Player player = null!;
 
-    public Texts(Scene scene) : base(scene) { }
-
-    public override void Start()
+    public Texts(Scene scene, Setting setting, Recipe recipe, Player player) : base(scene)
     {
-        setting = Scene.Setting;
-        recipe = Scene.Recipe;
-        player = Scene.Player;
+        this.setting = setting;
+        this.recipe = recipe;
+        this.player = player;
     }
 
     /// <summary>The language of the moment; Indonesian until the settings are read.</summary>

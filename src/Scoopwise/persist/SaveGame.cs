@@ -28,19 +28,21 @@ public sealed class SaveGame : Component
     /// <summary>How far the clock may go back before it counts as tampering (clock corrections stay inside it).</summary>
     public TimeSpan clockTolerance = ClockCheck.DefaultTolerance;
 
-    public SaveGame(Scene scene) : base(scene) { }
+    public SaveGame(Scene scene, GameManager gameManager, Equipment equipment, IceManager iceManager, Gift gift, Setting setting, Dialog dialog, History history, SetAsideNotice notice) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.equipment = equipment;
+        this.iceManager = iceManager;
+        this.gift = gift;
+        this.setting = setting;
+        this.dialog = dialog;
+        this.history = history;
+        this.notice = notice;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        equipment = Find<Equipment>("Equipment");
-        iceManager = Find<IceManager>("Ice Manager");
-        gift = Find<Gift>("Gift");
-        setting = Find<Setting>("Setting");
         texts = Scene.Texts;
-        dialog = Find<Dialog>("Dialog");
-        history = Find<History>("History");
-        notice = Find<SetAsideNotice>("Set Aside Notice");
     }
 
     GameData Data => Scene.Data;

@@ -58,15 +58,18 @@ public sealed class Dialog : Component
     int openCount, closingAt = -1;
     readonly Dictionary<DialogPurpose, Node> groups = new();
 
-    public Dialog(Scene scene) : base(scene) { }
-
-    public override void Start()
+    public Dialog(Scene scene, GameManager gameManager, SoundManager soundManager, Stock stock) : base(scene)
     {
-        gameManager = Find<GameManager>("Game Manager");
-        loading = Find<Loading>("Loading");
-        soundManager = Find<SoundManager>("Sound Manager");
-        stock = Find<Stock>("Stock");
-        adsManager = Find<AdsManager>("Ads Manager");
+        this.gameManager = gameManager;
+        this.soundManager = soundManager;
+        this.stock = stock;
+    }
+
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(Loading loading, AdsManager adsManager)
+    {
+        this.loading = loading;
+        this.adsManager = adsManager;
     }
 
     public bool IsOpen => dialogChild.ActiveInHierarchy;

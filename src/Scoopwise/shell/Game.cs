@@ -11,16 +11,13 @@ public sealed class Game : Component
     SoundManager soundManager = null!;
     Animator? animator;
 
-    public Game(Scene scene) : base(scene) { }
-
-    public override void Start()
+    public Game(Scene scene, SoundManager soundManager) : base(scene)
     {
-        soundManager = Find<SoundManager>("Sound Manager");
-        animator = Find<Node>("Game").Animator;
+        this.soundManager = soundManager;
     }
 
-    /// <summary>The game screen's animation; the layout gives the screen its animator after the components start.</summary>
-    public Animator? Animator => animator ??= Find<Node>("Game").Animator;
+    /// <summary>The game screen's animation; the layout gives the game panel its animator after the components start.</summary>
+    public Animator? Animator => animator ??= Scene.GamePanel.Animator;
 
     /// <summary>Called by the animations once a transition is taken, so that no stale trigger fires later.</summary>
     public void ResetTriger()

@@ -66,21 +66,23 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     public float scaleBottom, scaleTop, scaleStep;
     int drawnRevision = -1;
 
-    public HistoryPanel(Scene scene) : base(scene) { }
+    public HistoryPanel(Scene scene, GameManager gameManager, SpawnManager spawnManager, History history, Setting setting, SoundManager soundManager, Dialog dialog, Result result, Tutorial tutorial, Loading loading, Shop.Gift gift) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.spawnManager = spawnManager;
+        this.history = history;
+        this.setting = setting;
+        this.soundManager = soundManager;
+        this.dialog = dialog;
+        this.result = result;
+        this.tutorial = tutorial;
+        this.loading = loading;
+        this.gift = gift;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        spawnManager = Find<SpawnManager>("Spawn Manager");
-        history = Find<History>("History");
-        setting = Find<Setting>("Setting");
-        soundManager = Find<SoundManager>("Sound Manager");
         texts = Scene.Texts;
-        dialog = Find<Dialog>("Dialog");
-        result = Find<Result>("Result");
-        tutorial = Find<Tutorial>("Tutorial");
-        loading = Find<Loading>("Loading");
-        gift = Find<Shop.Gift>("Gift");
     }
 
     public bool IsOpen => historyPanel.ActiveInHierarchy;

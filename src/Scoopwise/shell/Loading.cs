@@ -65,29 +65,36 @@ public sealed class Loading : Component
     public bool isLoadingTextActive;
     public Node holder = null!;
 
-    public Loading(Scene scene) : base(scene) { }
+    public Loading(Scene scene, GameManager gameManager, SpawnManager spawnManager, Stock stock, Recipe recipe, Supplies supplies, Rent rent, Equipment equipment, Weather weather, Background background, Result result, IceManager iceManager, SoundManager soundManager, Setting setting, Player player, Gift gift, Star star, Swipe swipe) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.spawnManager = spawnManager;
+        this.stock = stock;
+        this.recipe = recipe;
+        this.supplies = supplies;
+        this.rent = rent;
+        this.equipment = equipment;
+        this.weather = weather;
+        this.background = background;
+        this.result = result;
+        this.iceManager = iceManager;
+        this.soundManager = soundManager;
+        this.setting = setting;
+        this.player = player;
+        this.gift = gift;
+        this.star = star;
+        this.swipe = swipe;
+    }
+
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(Menu menu)
+    {
+        this.menu = menu;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        spawnManager = Find<SpawnManager>("Spawn Manager");
-        stock = Find<Stock>("Stock");
-        recipe = Find<Recipe>("Recipe");
-        supplies = Find<Supplies>("Supplies");
-        rent = Find<Rent>("Rent");
-        equipment = Find<Equipment>("Equipment");
-        weather = Find<Weather>("Weather");
-        background = Find<Background>("Background");
-        result = Find<Result>("Result");
-        iceManager = Find<IceManager>("Ice Manager");
-        soundManager = Find<SoundManager>("Sound Manager");
-        setting = Find<Setting>("Setting");
-        player = Find<Player>("Player");
         texts = Scene.Texts;
-        gift = Find<Gift>("Gift");
-        star = Find<Star>("Star");
-        swipe = Find<Swipe>("Swipe");
-        menu = Find<Menu>("Menu");
     }
 
     public Node Build(Node parent, Ui ui)

@@ -36,17 +36,19 @@ public sealed class Menu : Component
 
     public string facebookLink = "", instagramLink = "", twitterLink = "", youtubeLink = "";
 
-    public Menu(Scene scene) : base(scene) { }
+    public Menu(Scene scene, GameManager gameManager, Dialog dialog, Loading loading, SoundManager soundManager, Setting setting, Tutorial tutorial, Player player) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.dialog = dialog;
+        this.loading = loading;
+        this.soundManager = soundManager;
+        this.setting = setting;
+        this.tutorial = tutorial;
+        this.player = player;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        dialog = Find<Dialog>("Dialog");
-        loading = Find<Loading>("Loading");
-        soundManager = Find<SoundManager>("Sound Manager");
-        setting = Find<Setting>("Setting");
-        tutorial = Find<Tutorial>("Tutorial");
-        player = Find<Player>("Player");
         var config = Scene.Platform.Config;
         facebookLink = config.FacebookLink;
         instagramLink = config.InstagramLink;

@@ -31,16 +31,14 @@ public sealed class SetAsideNotice : Component, IUpdatable
     Menu menu = null!;
     Setting setting = null!;
 
-    public SetAsideNotice(Scene scene) : base(scene) { }
-
-    public override void Start()
+    public SetAsideNotice(Scene scene, GameManager gameManager, Loading loading, Dialog dialog, Tutorial tutorial, Menu menu, Setting setting) : base(scene)
     {
-        gameManager = Find<GameManager>("Game Manager");
-        loading = Find<Loading>("Loading");
-        dialog = Find<Dialog>("Dialog");
-        tutorial = Find<Tutorial>("Tutorial");
-        menu = Find<Menu>("Menu");
-        setting = Find<Setting>("Setting");
+        this.gameManager = gameManager;
+        this.loading = loading;
+        this.dialog = dialog;
+        this.tutorial = tutorial;
+        this.menu = menu;
+        this.setting = setting;
     }
 
     IWarnings Warnings => Scene.Platform.Warnings;

@@ -33,6 +33,7 @@ public sealed class Setting : Component
     SpawnManager spawnManager = null!;
     AdsManager adsManager = null!;
     Tutorial tutorial = null!;
+    DaySpeed daySpeed = null!;
     SetAsideNotice notice = null!;
 
     /// <summary>The exposed volumes "MusicVol", "AmbienceVol" and "SFXVol", in decibels: the scene's mixer.</summary>
@@ -74,19 +75,28 @@ public sealed class Setting : Component
     /// <summary>The sample shake the switch started last, if any.</summary>
     public Routine? sampleShake;
 
-    public Setting(Scene scene) : base(scene) { mixer = scene.Mixer; }
+    public Setting(Scene scene, GameManager gameManager, SoundManager soundManager, ScreenShake scShake, SpawnManager spawnManager, AdsManager adsManager, Tutorial tutorial, DaySpeed daySpeed) : base(scene)
+    {
+        this.daySpeed = daySpeed;
+        this.gameManager = gameManager;
+        this.soundManager = soundManager;
+        this.scShake = scShake;
+        this.spawnManager = spawnManager;
+        this.adsManager = adsManager;
+        this.tutorial = tutorial;
+        mixer = scene.Mixer;
+    }
+
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(Loading loading, SetAsideNotice notice)
+    {
+        this.loading = loading;
+        this.notice = notice;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
         texts = Scene.Texts;
-        soundManager = Find<SoundManager>("Sound Manager");
-        scShake = Find<ScreenShake>("Screen Shake");
-        loading = Find<Loading>("Loading");
-        spawnManager = Find<SpawnManager>("Spawn Manager");
-        adsManager = Find<AdsManager>("Ads Manager");
-        tutorial = Find<Tutorial>("Tutorial");
-        notice = Find<SetAsideNotice>("Set Aside Notice");
     }
 
     GameData Data => Scene.Data;
@@ -219,7 +229,7 @@ public sealed class Setting : Component
         if (gameManager.stillWork)
         {
             gameManager.isPaused = false;
-            World.Clock.TimeScale = Find<DaySpeed>("Day Speed").Scale;
+            World.Clock.TimeScale = daySpeed.Scale;
         }
         SaveSaveFile();
         SetAnimState(PanelState.Depopup);
@@ -436,7 +446,7 @@ public sealed class Setting : Component
         {
             gameManager.isPaused = false;
             // A day resumes at the speed chosen for it (always x1 between days).
-            World.Clock.TimeScale = Find<DaySpeed>("Day Speed").Scale;
+            World.Clock.TimeScale = daySpeed.Scale;
         }
     }
 

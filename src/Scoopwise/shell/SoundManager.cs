@@ -78,9 +78,14 @@ public sealed class SoundManager : Component, ILateUpdatable
         BuildFades();
     }
 
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(Player player)
+    {
+        this.player = player;
+    }
+
     public override void Start()
     {
-        player = Find<Player>("Player");
         // Without a device nothing is ever heard, so nothing need be made.
         if (output.HasDevice) SoundBank.Shared.PrepareInBackground();
     }

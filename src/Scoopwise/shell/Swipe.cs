@@ -77,14 +77,12 @@ public sealed class Swipe : Component, IUpdatable
     public int x;
     public bool instantClick;
 
-    public Swipe(Scene scene) : base(scene) { }
-
-    public override void Start()
+    public Swipe(Scene scene, GameManager gameManager, Stock stock, Recipe recipe, Supplies supplies) : base(scene)
     {
-        gameManager = Find<GameManager>("Game Manager");
-        stock = Find<Stock>("Stock");
-        recipe = Find<Recipe>("Recipe");
-        supplies = Find<Supplies>("Supplies");
+        this.gameManager = gameManager;
+        this.stock = stock;
+        this.recipe = recipe;
+        this.supplies = supplies;
     }
 
     /// <summary>Takes the tabs, the page slots and the two bars once the layout has made them.</summary>

@@ -25,15 +25,22 @@ public sealed class Tutorial : Component
     public int iTutor;
     public bool tutorialForNewPlayer;
 
-    public Tutorial(Scene scene) : base(scene) { }
+    public Tutorial(Scene scene, Dialog dialog, SoundManager soundManager) : base(scene)
+    {
+        this.dialog = dialog;
+        this.soundManager = soundManager;
+    }
+
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(Setting setting, Menu menu)
+    {
+        this.setting = setting;
+        this.menu = menu;
+    }
 
     public override void Start()
     {
-        setting = Find<Setting>("Setting");
         texts = Scene.Texts;
-        dialog = Find<Dialog>("Dialog");
-        menu = Find<Menu>("Menu");
-        soundManager = Find<SoundManager>("Sound Manager");
     }
 
     /// <summary>The panel is up from its opening until its closing animation has ended.</summary>

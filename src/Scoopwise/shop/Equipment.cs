@@ -75,17 +75,24 @@ public sealed partial class Equipment : Component
     /// <summary>Half the game view's width, in layout units.</summary>
     public float currentWidth;
 
-    public Equipment(Scene scene) : base(scene) { }
+    public Equipment(Scene scene, GameManager gameManager, Dialog dialog, SoundManager soundManager, Stock stock) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.dialog = dialog;
+        this.soundManager = soundManager;
+        this.stock = stock;
+    }
+
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(Player player)
+    {
+        this.player = player;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        dialog = Find<Dialog>("Dialog");
-        player = Find<Player>("Player");
-        soundManager = Find<SoundManager>("Sound Manager");
         texts = Scene.Texts;
-        stock = Find<Stock>("Stock");
-        currentWidth = World.Get<Engine.Node>("Game").Size.X / 2;
+        currentWidth = Scene.GamePanel.Size.X / 2;
     }
 
     public bool OwnsAnything => owned.Count > 0;

@@ -54,14 +54,21 @@ public sealed partial class Gift : Component, ILateUpdatable
     /// <summary>Draws made this scene (tests).</summary>
     public int drawCount;
 
-    public Gift(Scene scene) : base(scene) { }
+    public Gift(Scene scene, GameManager gameManager, Stock stock, SoundManager soundManager) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.stock = stock;
+        this.soundManager = soundManager;
+    }
+
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(AdsManager adsManager)
+    {
+        this.adsManager = adsManager;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        stock = Find<Stock>("Stock");
-        soundManager = Find<SoundManager>("Sound Manager");
-        adsManager = Find<AdsManager>("Ads Manager");
         texts = Scene.Texts;
     }
 

@@ -21,15 +21,17 @@ public sealed partial class Recipe : Component
     SoundManager soundManager = null!;
     Texts texts = null!;
 
-    public Recipe(Scene scene) : base(scene) { }
+    public Recipe(Scene scene, GameManager gameManager, Stock stock, Supplies supplies, SoundManager soundManager) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.stock = stock;
+        this.supplies = supplies;
+        this.soundManager = soundManager;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
         card = gameManager.Card;
-        stock = Find<Stock>("Stock");
-        supplies = Find<Supplies>("Supplies");
-        soundManager = Find<SoundManager>("Sound Manager");
         texts = Scene.Texts;
     }
 

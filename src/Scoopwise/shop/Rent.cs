@@ -20,15 +20,17 @@ public sealed partial class Rent : Component
     /// <summary>The place chosen in the panel, waiting for confirmation.</summary>
     public int rent;
 
-    public Rent(Scene scene) : base(scene) { }
+    public Rent(Scene scene, GameManager gameManager, Dialog dialog, Customers.SpawnManager spawnManager, Weathers.Background background) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.dialog = dialog;
+        this.spawnManager = spawnManager;
+        this.background = background;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        dialog = Find<Dialog>("Dialog");
         texts = Scene.Texts;
-        spawnManager = Find<Customers.SpawnManager>("Spawn Manager");
-        background = Find<Weathers.Background>("Background");
     }
 
     public static float RentOf(int place) => place switch

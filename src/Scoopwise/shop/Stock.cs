@@ -17,12 +17,10 @@ public sealed class Stock : Component
     public Picture[] flavorSprite = null!;
     public Picture[] tungtungSprite = null!;
 
-    public Stock(Scene scene) : base(scene) { }
-
-    public override void Start()
+    public Stock(Scene scene, GameManager gameManager, SpawnManager spawnManager) : base(scene)
     {
-        gameManager = Find<GameManager>("Game Manager");
-        spawnManager = Find<SpawnManager>("Spawn Manager");
+        this.gameManager = gameManager;
+        this.spawnManager = spawnManager;
     }
 
     /// <summary>Where the ice timer hangs, under the ice slot.</summary>

@@ -52,14 +52,16 @@ public sealed partial class Supplies : Component, ILateUpdatable
     public int cone50, cone150, cone450;
     public int flavor1, flavor2, flavor3;
 
-    public Supplies(Scene scene) : base(scene) { }
+    public Supplies(Scene scene, GameManager gameManager, Stock stock, Dialog dialog, SoundManager soundManager) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.stock = stock;
+        this.dialog = dialog;
+        this.soundManager = soundManager;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        stock = Find<Stock>("Stock");
-        dialog = Find<Dialog>("Dialog");
-        soundManager = Find<SoundManager>("Sound Manager");
         texts = Scene.Texts;
     }
 

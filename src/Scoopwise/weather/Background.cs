@@ -63,12 +63,15 @@ public sealed class Background : Component, IFixedUpdatable
     /// <summary>The node that owns the panel fades (never hidden, so a fade is not cut short).</summary>
     Node root = null!;
 
-    public Background(Scene scene) : base(scene) { }
-
-    public override void Start()
+    public Background(Scene scene, GameManager gameManager) : base(scene)
     {
-        gameManager = Find<GameManager>("Game Manager");
-        weather = Find<Weather>("Weather");
+        this.gameManager = gameManager;
+    }
+
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(Weather weather)
+    {
+        this.weather = weather;
     }
 
     /// <summary>The two sky layers; layer 0 is drawn over layer 1.</summary>

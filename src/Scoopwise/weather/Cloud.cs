@@ -23,7 +23,7 @@ public sealed class Cloud : IUpdatable
         this.scene = scene;
         this.weather = weather;
         thisImage = parent.Add(new Image("cloud" + index, weather.cloudSprites[0]));
-        xPos = scene.World.Get<Node>("Game").Size.X * 0.5f + 56;
+        xPos = scene.GamePanel.Size.X * 0.5f + 56;
         thisImage.SetActive(false);
         scene.World.AddBehaviour(this, thisImage);
     }

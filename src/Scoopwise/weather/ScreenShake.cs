@@ -13,7 +13,11 @@ public sealed class ScreenShake : Component
 
     public ScreenShake(Scene scene) : base(scene) { }
 
-    public override void Start() => setting = Find<Setting>("Setting");
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(Setting setting)
+    {
+        this.setting = setting;
+    }
 
     /// <summary>
     /// Starts a shake: type 0 shakes sideways, 1 up and down, any other both. Returns the running routine, so a

@@ -47,15 +47,22 @@ public sealed class Weather : Component
     Node forecast = null!;
     float skyY;
 
-    public Weather(Scene scene) : base(scene) { }
+    public Weather(Scene scene, GameManager gameManager, SoundManager soundManager, Setting setting) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.soundManager = soundManager;
+        this.setting = setting;
+    }
+
+    /// <summary>Takes the collaborators that are built after this one.</summary>
+    internal void Wire(Player player)
+    {
+        this.player = player;
+    }
 
     public override void Start()
     {
-        gameManager = Find<GameManager>("Game Manager");
-        player = Find<Player>("Player");
-        soundManager = Find<SoundManager>("Sound Manager");
-        setting = Find<Setting>("Setting");
-        float w = World.Get<Node>("Game").Size.X;
+        float w = Scene.GamePanel.Size.X;
         thunderXPos = w * 0.5f - 16;
         maxWidth = w * 0.5f + 56;
     }
