@@ -1,8 +1,8 @@
-using Scoopwise.Shop;
 using BenchmarkDotNet.Attributes;
 using Scoopwise;
 using Scoopwise.Engine;
 using Scoopwise.Shell;
+using Scoopwise.Shop;
 
 /// <summary>
 /// A whole 30-day Challenge, from the game screen's first opening to the notice that ends it, played by a simple

@@ -170,7 +170,8 @@ public sealed unsafe class X11Pointer : IDisposable
     [DllImport(X11)] static extern nint XDefaultRootWindow(nint display);
     [DllImport(X11)] static extern nint XInternAtom(nint display, string name, int onlyIfExists);
     [DllImport(X11)] static extern int XQueryTree(nint display, nint w, out nint root, out nint parent, out nint children, out uint count);
-    [DllImport(X11)] static extern int XGetWindowProperty(nint display, nint w, nint property, long offset, long length, int delete, nint type,
+    [DllImport(X11)]
+    static extern int XGetWindowProperty(nint display, nint w, nint property, long offset, long length, int delete, nint type,
         out nint actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out nint data);
     [DllImport(X11)] static extern int XFree(nint data);
     [DllImport(X11)] static extern int XGetWindowAttributes(nint display, nint w, byte* attributes);
@@ -179,6 +180,7 @@ public sealed unsafe class X11Pointer : IDisposable
     [DllImport(X11)] static extern nint XSetErrorHandler(nint handler);
     [DllImport(X11)] static extern int XPending(nint display);
     [DllImport(X11)] static extern int XNextEvent(nint display, long* e);
-    [DllImport(X11)] static extern int XQueryPointer(nint display, nint w, out nint root, out nint child, out int rootX, out int rootY,
+    [DllImport(X11)]
+    static extern int XQueryPointer(nint display, nint w, out nint root, out nint child, out int rootX, out int rootY,
         out int winX, out int winY, out uint mask);
 }

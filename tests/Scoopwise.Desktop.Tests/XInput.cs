@@ -124,7 +124,8 @@ public sealed class XInput : IDisposable
     [DllImport(X11)] static extern nint XDefaultRootWindow(nint display);
     [DllImport(X11)] static extern nint XInternAtom(nint display, string name, int onlyIfExists);
     [DllImport(X11)] static extern int XQueryTree(nint display, nint w, out nint root, out nint parent, out nint children, out uint count);
-    [DllImport(X11)] static extern int XGetWindowProperty(nint display, nint w, nint property, long offset, long length, int delete, nint type,
+    [DllImport(X11)]
+    static extern int XGetWindowProperty(nint display, nint w, nint property, long offset, long length, int delete, nint type,
         out nint actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out nint data);
     [DllImport(X11)] static extern int XGetWindowAttributes(nint display, nint w, byte[] attributes);
     [DllImport(X11)] static extern int XFree(nint data);

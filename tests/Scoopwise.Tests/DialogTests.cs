@@ -1,5 +1,5 @@
-using Scoopwise.Shop;
 using Scoopwise.Shell;
+using Scoopwise.Shop;
 using Scoopwise.Tests.Hardening;
 
 namespace Scoopwise.Tests;

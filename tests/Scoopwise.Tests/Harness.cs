@@ -1,6 +1,6 @@
 using Scoopwise.Art;
-using Scoopwise.Shell;
 using Scoopwise.Engine;
+using Scoopwise.Shell;
 
 namespace Scoopwise.Tests;
 

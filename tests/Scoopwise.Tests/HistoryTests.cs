@@ -272,7 +272,8 @@ public class HistoryTests
     {
         var rng = new Random(3);
         var days = Enumerable.Range(1, 365).Select(n => Day(n, (float)rng.NextDouble() * 90, (float)rng.NextDouble() * 50,
-            (float)rng.NextDouble() * 0.2f, rng.Next(5)) with { MorningWeather = (float)rng.NextDouble() * 0.1f, Doubled = n % 7 == 0 }).ToList();
+            (float)rng.NextDouble() * 0.2f, rng.Next(5)) with
+        { MorningWeather = (float)rng.NextDouble() * 0.1f, Doubled = n % 7 == 0 }).ToList();
         var files = new MemoryFileStore();
         var store = new GameData(files);
         store.SaveData(History.ToRecord(days, true), "/" + CareerHistory, true);

@@ -1,6 +1,6 @@
-using Scoopwise.Shell;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
+using Scoopwise.Shell;
 using Scoopwise.Tests.Hardening;
 
 namespace Scoopwise.Tests;

@@ -1,7 +1,7 @@
-using Scoopwise.Shell;
 using DataManager;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
+using Scoopwise.Shell;
 using Scoopwise.Shop;
 
 namespace Scoopwise.Tests;

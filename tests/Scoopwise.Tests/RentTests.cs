@@ -1,5 +1,5 @@
-using Scoopwise.Shell;
 using Scoopwise.Core;
+using Scoopwise.Shell;
 using Scoopwise.Shop;
 using Pages = Scoopwise.Tests.Hardening.Shop;
 

@@ -82,8 +82,8 @@ public class SettingPanelTests
             Assert.True(Inside(child.WorldRect, boxRect), $"{child.Name} leaves the panel");
         }
         for (int i = 0; i < blocks.Count; i++)
-        for (int j = i + 1; j < blocks.Count; j++)
-            Assert.False(blocks[i].Rect.Overlaps(blocks[j].Rect), $"{blocks[i].Name} overlaps {blocks[j].Name}");
+            for (int j = i + 1; j < blocks.Count; j++)
+                Assert.False(blocks[i].Rect.Overlaps(blocks[j].Rect), $"{blocks[i].Name} overlaps {blocks[j].Name}");
 
         int labels = 0;
         box.Walk(n =>

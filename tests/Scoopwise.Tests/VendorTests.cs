@@ -1,8 +1,8 @@
-using Scoopwise.Shop;
 using Scoopwise.Art;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
 using Scoopwise.Shell;
+using Scoopwise.Shop;
 
 namespace Scoopwise.Tests;
 

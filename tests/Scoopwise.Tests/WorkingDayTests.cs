@@ -1,5 +1,5 @@
-using Scoopwise.Shell;
 using Scoopwise.Engine;
+using Scoopwise.Shell;
 
 namespace Scoopwise.Tests;
 

@@ -145,7 +145,11 @@ public sealed class Background : Component, IFixedUpdatable
 
     public static float WeatherBrightness(float weatherPrivilage) => Weather.Level(weatherPrivilage) switch
     {
-        4 => 0.4f, 3 => 0.3f, 2 => 0.2f, 1 => 0.1f, _ => 0f,
+        4 => 0.4f,
+        3 => 0.3f,
+        2 => 0.2f,
+        1 => 0.1f,
+        _ => 0f,
     };
 
     /// <summary>How far the kept colours lean towards the time of day's tint.</summary>

@@ -1,7 +1,7 @@
-using Scoopwise.Shell;
 using System.Text;
 using System.Text.Json.Nodes;
 using Scoopwise.Engine;
+using Scoopwise.Shell;
 
 namespace Scoopwise.Tests.Hardening;
 
