@@ -68,9 +68,6 @@ public sealed class Scene
 
     /// <summary>The player asked to leave (the back key in the bare main menu, or its quit button); the host then exits.</summary>
     public bool QuitRequested { get; private set; }
-    /// <summary>Screens that later work adds; until then their buttons stay hidden.</summary>
-    public bool HasMenu => true;
-    public bool HasTutorial => true;
 
     public Scene(ScenePlatform platform)
     {

@@ -204,7 +204,7 @@ public class SoundRoutingTests
         var anim = h.Scene.GamePanel.Animator!;
         Assert.Same(anim, h.Scene.GameScreen.Animator);
         foreach (var t in new[] { "Show Option", "Unshow Option", "Idle", "Play", "Null", "Other" }) anim.SetTrigger(t);
-        h.Scene.GameScreen.ResetTriger();
+        h.Scene.GameScreen.ResetTrigger();
         Assert.Equal(new[] { "Other" }, new[] { "Show Option", "Unshow Option", "Idle", "Play", "Null", "Other" }.Where(anim.HasTrigger));
     }
 

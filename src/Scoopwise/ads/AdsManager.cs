@@ -52,21 +52,9 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     public readonly AdSlot dg = new(DAILY_GIFT), dm = new(DOUBLE_MONEY), rib = new(REFILL_ICE_BLOCK);
 
     // The slots' fields under their own names.
-    public IRewardedAd dgRewardedAd => dg.ad;
-    public IRewardedAd dmRewardedAd => dm.ad;
-    public IRewardedAd ribRewardedAd => rib.ad;
     public string dgRewardedAd_ID => dg.adUnitId;
     public string dmRewardedAd_ID => dm.adUnitId;
     public string ribRewardedAd_ID => rib.adUnitId;
-    public bool reconnectAndLoadDGAd { get => dg.reconnectAndLoad; set => dg.reconnectAndLoad = value; }
-    public bool reconnectAndLoadDMAd { get => dm.reconnectAndLoad; set => dm.reconnectAndLoad = value; }
-    public bool reconnectAndLoadRIBAd { get => rib.reconnectAndLoad; set => rib.reconnectAndLoad = value; }
-    public bool wayToDGAdTimeOut { get => dg.wayToTimeOut; set => dg.wayToTimeOut = value; }
-    public bool wayToDMAdTimeOut { get => dm.wayToTimeOut; set => dm.wayToTimeOut = value; }
-    public bool wayToRIBAdTimeOut { get => rib.wayToTimeOut; set => rib.wayToTimeOut = value; }
-    public bool failedRequestDGAd { get => dg.failedRequest; set => dg.failedRequest = value; }
-    public bool failedRequestDMAd { get => dm.failedRequest; set => dm.failedRequest = value; }
-    public bool failedRequestRIBAd { get => rib.failedRequest; set => rib.failedRequest = value; }
 
     /// <summary>The slot name of the show request waiting at present.</summary>
     public string whatAd = "";

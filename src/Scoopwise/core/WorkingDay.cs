@@ -18,7 +18,7 @@ public sealed partial class GameManager
         return ref durianStock;
     }
 
-    bool isStockAvaiable()
+    bool IsStockAvailable()
     {
         if (coconutMilkStock < coconutMilkRecipe || sugarStock < sugarRecipe || flourStock < flourRecipe) return false;
         if (coneStock <= 0) return false;
@@ -35,7 +35,7 @@ public sealed partial class GameManager
 
     public void PlayButton()
     {
-        if (!isStockAvaiable())
+        if (!IsStockAvailable())
         {
             if (iceStock > 0) dialog.ShowConfirmation(texts["play.changeRecipe"]);
             else dialog.ShowRefill(texts["play.iceOut"]);

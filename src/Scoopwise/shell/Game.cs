@@ -20,7 +20,7 @@ public sealed class Game : Component
     public Animator? Animator => animator ??= Scene.GamePanel.Animator;
 
     /// <summary>Called by the animations once a transition is taken, so that no stale trigger fires later.</summary>
-    public void ResetTriger()
+    public void ResetTrigger()
     {
         if (Animator is not { } a) return;
         foreach (var t in GameScreenLayout.OptionTriggers) a.ResetTrigger(t);

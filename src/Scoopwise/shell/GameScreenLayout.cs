@@ -157,27 +157,27 @@ public static class GameScreenLayout
     /// </summary>
     static void BuildGameAnimation(Animator anim, Node ui1, Node options, Node body, Node optionButton, Node play)
     {
-        void ResetTriger()
+        void ResetTrigger()
         {
             foreach (var t in OptionTriggers) anim.ResetTrigger(t);
         }
         float ox = OptionButtonSpot.X, py = PlaySpot.Y;
         const float d = 0.2f, o = PanelClips.Duration;
-        var none = new Clip("Null", 0.01f).Key(ui1, AnimProp.Active, (0, 0)).Event(0, ResetTriger);
+        var none = new Clip("Null", 0.01f).Key(ui1, AnimProp.Active, (0, 0)).Event(0, ResetTrigger);
         var idle = new Clip("Idle", d).Key(ui1, AnimProp.Active, (0, 1)).Key(options, AnimProp.Active, (0, 0))
             .Key(optionButton, AnimProp.Active, (0, 1)).Key(optionButton, AnimProp.X, (0, ox - 60), (d, ox))
-            .Key(play, AnimProp.Y, (0, py - 40), (d, py)).Event(0, ResetTriger);
+            .Key(play, AnimProp.Y, (0, py - 40), (d, py)).Event(0, ResetTrigger);
         var ready = new Clip("Ready", 0.01f).Key(ui1, AnimProp.Active, (0, 1)).Key(options, AnimProp.Active, (0, 0))
             .Key(optionButton, AnimProp.Active, (0, 1)).Key(optionButton, AnimProp.X, (0, ox)).Key(play, AnimProp.Y, (0, py))
-            .Event(0, ResetTriger);
+            .Event(0, ResetTrigger);
         var show = new Clip("ShowOption", o).Key(options, AnimProp.Active, (0, 1)).Key(optionButton, AnimProp.Active, (0, 0))
-            .Key(body, AnimProp.X, (0, -170), (o * 0.7f, 6), (o, 0)).Event(0, ResetTriger);
+            .Key(body, AnimProp.X, (0, -170), (o * 0.7f, 6), (o, 0)).Event(0, ResetTrigger);
         var shown = new Clip("OptionShown", 0.01f).Key(options, AnimProp.Active, (0, 1)).Key(optionButton, AnimProp.Active, (0, 0))
             .Key(body, AnimProp.X, (0, 0));
         var hide = new Clip("UnshowOption", d).Key(options, AnimProp.Active, (0, 1), (d, 0)).Key(body, AnimProp.X, (0, 0), (d, -170))
-            .Key(optionButton, AnimProp.Active, (0, 0), (d, 1)).Event(0, ResetTriger);
+            .Key(optionButton, AnimProp.Active, (0, 0), (d, 1)).Event(0, ResetTrigger);
         var playing = new Clip("Play", d).Key(options, AnimProp.Active, (0, 0)).Key(optionButton, AnimProp.X, (0, ox), (d, ox - 60))
-            .Key(play, AnimProp.Y, (0, py), (d, py - 40)).Event(0, ResetTriger);
+            .Key(play, AnimProp.Y, (0, py), (d, py - 40)).Event(0, ResetTrigger);
         anim.AddState("Null", none);
         anim.AddState("Idle", idle);
         anim.AddState("Ready", ready);

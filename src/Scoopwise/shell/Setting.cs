@@ -439,8 +439,8 @@ public sealed class Setting : Component
         if (s == PanelState.Popup)
         {
             soundManager.PlayMainSFX("Option show");
-            backSceneButton.SetActive(!gameManager.isInMainMenu && !spawnManager.stillActive && Scene.HasMenu);
-            tutorialButton.SetActive(!spawnManager.stillActive && Scene.HasTutorial);
+            backSceneButton.SetActive(!gameManager.isInMainMenu && !spawnManager.stillActive);
+            tutorialButton.SetActive(!spawnManager.stillActive);
         }
         else if (s == PanelState.Depopup)
         {

@@ -229,7 +229,8 @@ public sealed partial class Gift : Component, ILateUpdatable
 
     public void ResetBool(string s) => animator.SetBool(s, false);
 
-    public void ResetBoolan()
+    /// <summary>The box at rest and hidden: its clips' flags cleared.</summary>
+    public void ResetAndHide()
     {
         animator.SetBool("Clicked", false);
         animator.SetBool("Opened", false);
@@ -244,7 +245,7 @@ public sealed partial class Gift : Component, ILateUpdatable
     public void PutAway()
     {
         if (!gameManager.isOpeningTheGift && animator.IsIn("Hidden")) return;
-        ResetBoolan();
+        ResetAndHide();
         animator.Play("Hidden");
         gameManager.isOpeningTheGift = false;
         adsManager.ShowTextStatus(false);

@@ -166,7 +166,7 @@ public sealed partial class Gift
         var closing = new Clip("Closing", pop)
             .Key(giftWindow, AnimProp.Scale, (0, 1f), (pop, 0.8f))
             .Key(panelChild, AnimProp.Alpha, (0, 1f), (pop, 0f))
-            .Event(pop, ResetBoolan);
+            .Event(pop, ResetAndHide);
         animator.AddState("Hidden", hidden);
         animator.AddState("Showing", showing);
         animator.AddState("Waiting", waiting);
