@@ -382,6 +382,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     public void Dispose()
     {
         x11?.Dispose();
+        renderer.Dispose();
         atlas.Dispose();
     }
 }
