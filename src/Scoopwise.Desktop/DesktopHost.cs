@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Scoopwise.Engine;
 using Scoopwise.Shell;
+using Scoopwise.Shell.Audio;
 
 namespace Scoopwise.Desktop;
 
@@ -24,6 +25,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     // Only under --stats: the host records nothing it will not print.
     readonly FrameStats? stats;
     readonly bool rememberWindow;
+    readonly IAudioOutput audio;
     Viewport viewport;
     long screenshotTicks;
     // The last windowed size and place, which is what gets remembered while fullscreen.
@@ -32,6 +34,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement, IAudioOutput audio)
     {
         this.options = options;
+        this.audio = audio;
         dataFolder = files.Folder;
         windowed = placement with { Fullscreen = false };
         rememberWindow = options.Size == null && !options.Automated;
@@ -208,6 +211,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
                 stats.Add(end - start, drawStart - start, end - drawStart, scene.Weather.activeClouds.Count, scene.SpawnManager.activeCustomerList.Count);
             }
             framesRun++;
+            // The clips are made on worker threads once the first frame is up, not while the scene is built:
+            // making them all takes the CPU of several cores for a third of a second and 36 MB of memory.
+            if (framesRun == 1 && audio.HasDevice) SoundBank.Shared.PrepareInBackground();
             if (framesRun >= frameLimit) break;
             pacer.Wait();
         }
