@@ -127,7 +127,8 @@ public sealed class ArtPlan
         }
         to.EndArt();
 
-        to.Clear(TreeRenderer.CanvasColour);
+        // No clear of the window: the texture covers the canvas, and the bars, opaque, whatever lies around it;
+        // under llvmpipe a clear costs as much as the scaled-up quad.
         // The canvas part of the texture; the negative height reads its bottom-first rows top down.
         to.BlitArt(new Rectangle(m, m, v.CanvasWidth, -v.CanvasHeight), new Rectangle(v.OffsetX, v.OffsetY, v.PixelWidth, v.PixelHeight));
 

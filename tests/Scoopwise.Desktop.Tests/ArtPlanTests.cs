@@ -124,6 +124,8 @@ public class ArtPlanTests
         var plan = new ArtPlan();
         plan.Make(list, view);
         var planned = new SoftwareQuads(textures, w, h);
+        // A back buffer holds whatever was there; every pixel that shows has to be drawn again.
+        new System.Random(5).NextBytes(planned.Window);
         plan.Draw(list, view, planned, atlas.White);
         var straight = new SoftwareQuads(textures, w, h);
         var direct = new ArtPlan();
