@@ -98,7 +98,8 @@ public sealed class FrameStats
         Row("update", all.Update);
         Row("draw", all.Draw);
         if (Frames == 0) return sb.ToString();
-        sb.Append(inv, $"allocated: host {hostBytes} B in {hostAllocatingFrames} frames, game update and script {gameBytes} B\n");
+        sb.Append(inv, $"allocated: host {hostBytes} B in {hostAllocatingFrames} frames, game update and script {gameBytes} B; " +
+                       $"collections in the process: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}\n");
         sb.Append(inv, $"most on screen: {maxClouds} clouds, {maxPeople} people\n");
         // The busiest frames: every cloud there was and at least three quarters of the biggest crowd.
         var busy = new Timings();
