@@ -89,7 +89,24 @@ public class FrameBench
 
     public int QuadsPerFrame => list.Count;
 
+    readonly ArtPlan plan = new();
+
+    /// <summary>Choosing which of that frame's quads go through the art texture, and the boxes drawn again.</summary>
+    [Benchmark]
+    public int BusiestFramePlan()
+    {
+        plan.Make(list, viewport);
+        return plan.Split;
+    }
+
     [GlobalCleanup]
-    public void Report() => Console.WriteLine($"// at the end: {scene.SpawnManager.activeCustomerList.Count} customers, {scene.Weather.activeClouds.Count} clouds, " +
-                                              $"working {scene.Game.stillWork}; the draw list holds {list.Count} quads");
+    public void Report()
+    {
+        renderer.Build(scene.World, viewport, list);
+        plan.Make(list, viewport);
+        double window = viewport.WindowWidth * (double)viewport.WindowHeight;
+        Console.WriteLine($"// at the end: {scene.SpawnManager.activeCustomerList.Count} customers, {scene.Weather.activeClouds.Count} clouds, " +
+                          $"working {scene.Game.stillWork}; the draw list holds {list.Count} quads, covering {plan.FilledStraight / window:0.00} windows; " +
+                          $"through the art texture the frame fills {plan.Filled / window:0.00} windows ({plan.Split} quads in the texture, {plan.Boxes.Length} boxes again)");
+    }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Scoopwise.Engine;
 using Scoopwise.Shell;
+using Scoopwise.Shell.Audio;
 
 namespace Scoopwise.Desktop;
 
@@ -21,8 +22,10 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     readonly PictureCache pictures;
     readonly TreeRenderer renderer;
     readonly ScriptRunner? runner;
-    readonly FrameStats stats = new();
+    // Only under --stats: the host records nothing it will not print.
+    readonly FrameStats? stats;
     readonly bool rememberWindow;
+    readonly IAudioOutput audio;
     Viewport viewport;
     long screenshotTicks;
     // The last windowed size and place, which is what gets remembered while fullscreen.
@@ -31,9 +34,11 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement, IAudioOutput audio)
     {
         this.options = options;
+        this.audio = audio;
         dataFolder = files.Folder;
         windowed = placement with { Fullscreen = false };
         rememberWindow = options.Size == null && !options.Automated;
+        if (options.Stats) stats = new FrameStats();
         var (regular, bold) = FontFiles.Find();
         fonts = new FontBook(atlas, regular, bold);
         pictures = new PictureCache(atlas);
@@ -165,13 +170,17 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         while (!Raylib.WindowShouldClose())
         {
             long start = Stopwatch.GetTimestamp();
+            // Bytes the host allocates in a frame, apart from the game's update and the script's commands.
+            long allocated = GC.GetAllocatedBytesForCurrentThread(), gameBytes = 0;
             InputFrame input;
             float delta;
             UpdateViewport();
             if (runner != null)
             {
                 long shots = screenshotTicks;
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 if (!runner.NextFrame(out input)) break;
+                gameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 // A script's screenshots draw a frame of their own; that is not the game's update.
                 start += screenshotTicks - shots;
                 delta = ScriptRunner.FrameDelta;
@@ -184,7 +193,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
                 delta = options.Automated ? ScriptRunner.FrameDelta : (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             }
             last = start;
+            long stepFrom = GC.GetAllocatedBytesForCurrentThread();
             scene.Step(delta, input);
+            gameBytes += GC.GetAllocatedBytesForCurrentThread() - stepFrom;
             // The game asked to leave (Escape in the bare menu, or its quit button); it has saved its settings.
             if (scene.QuitRequested) break;
             long drawStart = Stopwatch.GetTimestamp();
@@ -192,9 +203,17 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             renderer.Draw(scene.World, viewport);
             Raylib.EndDrawing();
             long end = Stopwatch.GetTimestamp();
-            stats.Add(end - start, drawStart - start, end - drawStart, scene.Weather.activeClouds.Count, scene.SpawnManager.activeCustomerList.Count);
             TrackWindow();
+            if (stats != null)
+            {
+                // Counted before the stats' own bookkeeping.
+                stats.AddAllocations(GC.GetAllocatedBytesForCurrentThread() - allocated - gameBytes, gameBytes);
+                stats.Add(end - start, drawStart - start, end - drawStart, scene.Weather.activeClouds.Count, scene.SpawnManager.activeCustomerList.Count);
+            }
             framesRun++;
+            // The clips are made on worker threads once the first frame is up, not while the scene is built:
+            // making them all takes the CPU of several cores for a third of a second and 36 MB of memory.
+            if (framesRun == 1 && audio.HasDevice) SoundBank.Shared.PrepareInBackground();
             if (framesRun >= frameLimit) break;
             pacer.Wait();
         }
@@ -214,7 +233,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
                 code = ExitCodes.Failure;
             }
         }
-        if (options.Stats) Console.Write(stats.Report());
+        if (stats != null) Console.Write(stats.Report());
         if (rememberWindow) SaveWindow();
         return code;
     }
@@ -318,7 +337,10 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
         var p = Raylib.GetWindowPosition();
-        windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight(), x = (int)p.X, y = (int)p.Y;
+        // A new record only when the window moved or changed size, not every frame.
+        if (w != windowed.Width || h != windowed.Height || x != windowed.X || y != windowed.Y)
+            windowed = new WindowPlacement(w, h, x, y, false);
     }
 
     void SaveWindow()
@@ -366,6 +388,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     public void Dispose()
     {
         x11?.Dispose();
+        renderer.Dispose();
         atlas.Dispose();
     }
 }

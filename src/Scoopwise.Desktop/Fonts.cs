@@ -17,36 +17,56 @@ public static class FontFiles
         "/usr/local/share/fonts",
     ];
 
-    public static (string? Regular, string? Bold) Find() =>
-        (Match("DejaVu Sans", "DejaVu Sans", bold: false) ?? Known("DejaVuSans.ttf"),
-         Match("DejaVu Sans:style=Bold", "DejaVu Sans", bold: true) ?? Known("DejaVuSans-Bold.ttf"));
+    public static (string? Regular, string? Bold) Find()
+    {
+        var (regular, bold) = Pick(List(Family));
+        return (regular ?? Known("DejaVuSans.ttf"), bold ?? Known("DejaVuSans-Bold.ttf"));
+    }
 
-    // fc-match always answers with some font, so the family (and for bold the style) is checked.
-    static string? Match(string pattern, string family, bool bold)
+    const string Family = "DejaVu Sans";
+
+    /// <summary>
+    /// The upright book and bold faces of the family among fontconfig's list of it (lines of family, style and
+    /// file, tab-separated), leaving out its condensed, light and oblique relatives; files that exist only.
+    /// </summary>
+    public static (string? Regular, string? Bold) Pick(string? list)
+    {
+        string? regular = null, bold = null;
+        foreach (var line in (list ?? "").Split('\n'))
+        {
+            var parts = line.Split('\t');
+            if (parts.Length < 3) continue;
+            // Condensed and light faces list the family too, under a second name of their own.
+            var families = parts[0].Split(',', StringSplitOptions.TrimEntries);
+            if (families.Length != 1 || families[0] != Family) continue;
+            var styles = parts[1].Split(',', StringSplitOptions.TrimEntries);
+            var file = parts[2].Trim();
+            if (regular == null && styles.All(st => st is "Book" or "Regular") && File.Exists(file)) regular = file;
+            else if (bold == null && styles.All(st => st == "Bold") && File.Exists(file)) bold = file;
+        }
+        return (regular, bold);
+    }
+
+    // One fontconfig call for both faces: each call costs a process start and a read of fontconfig's cache.
+    static string? List(string family)
     {
         if (OperatingSystem.IsWindows()) return null;
         try
         {
-            var psi = new ProcessStartInfo("fc-match")
+            var psi = new ProcessStartInfo("fc-list")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
             psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{family}\n%{style}\n%{file}");
-            psi.ArgumentList.Add(pattern);
+            psi.ArgumentList.Add("%{family}\t%{style}\t%{file}\n");
+            psi.ArgumentList.Add(family);
             using var p = Process.Start(psi);
             if (p == null) return null;
             var output = p.StandardOutput.ReadToEnd();
             if (!p.WaitForExit(3000)) { p.Kill(); return null; }
-            var parts = output.Split('\n');
-            if (parts.Length < 3 || p.ExitCode != 0) return null;
-            if (!parts[0].Split(',').Any(f => f.Trim() == family)) return null;
-            if (bold && !parts[1].Contains("Bold", StringComparison.OrdinalIgnoreCase)) return null;
-            if (!bold && parts[1].Contains("Bold", StringComparison.OrdinalIgnoreCase)) return null;
-            var file = parts[2].Trim();
-            return File.Exists(file) ? file : null;
+            return p.ExitCode == 0 ? output : null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Desktop;
@@ -8,24 +10,27 @@ namespace Scoopwise.Desktop;
 /// </summary>
 public sealed class PictureCache(Atlas atlas)
 {
-    sealed class Entry
+    struct Entry
     {
         public Sprite Colour;
         public Sprite? Shape;
         public int Version;
     }
 
-    readonly Dictionary<int, Entry> entries = new();
+    // Entries are values, so a picture seen for the first time costs no allocation; the game has about a
+    // thousand pictures, so the table seldom grows.
+    readonly Dictionary<int, Entry> entries = new(2048);
     byte[] scratch = [];
 
     public int Uploads { get; private set; }
 
     public Sprite Get(Picture picture, bool shape = false)
     {
-        if (!entries.TryGetValue(picture.Id, out var e))
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(entries, picture.Id);
+        if (Unsafe.IsNullRef(ref e))
         {
-            e = new Entry { Colour = atlas.Add(picture.Width, picture.Height, Convert(picture, shape: false)), Version = picture.Version };
-            entries[picture.Id] = e;
+            entries.Add(picture.Id, new Entry { Colour = atlas.Add(picture.Width, picture.Height, Convert(picture, shape: false)), Version = picture.Version });
+            e = ref CollectionsMarshal.GetValueRefOrNullRef(entries, picture.Id);
             Uploads++;
         }
         else if (e.Version != picture.Version)

@@ -9,8 +9,9 @@ namespace Scoopwise.Desktop;
 /// Draws the node tree to the window in child order, in one pass: pictures, fills and text alike, so text stays
 /// under whatever is drawn after it. Rectangles are snapped to whole art pixels. The walk fills a draw list,
 /// which then goes to Raylib in the same order; the walk alone touches no window, so it can be measured headless.
+/// The art layers at the bottom of the list go through a texture at the art's own size (see <see cref="ArtPlan"/>).
 /// </summary>
-public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fonts)
+public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fonts) : IDisposable
 {
     public static readonly Color BarColour = new(12, 10, 16, 255);
     public static readonly Color CanvasColour = new(0, 0, 0, 255);
@@ -21,14 +22,21 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
     Viewport view;
     DrawList list = null!;
     readonly DrawList frame = new();
+    readonly ArtPlan plan = new();
+    readonly RaylibQuads window = new();
+
+    /// <summary>The plan of the frame drawn last.</summary>
+    public ArtPlan Plan => plan;
 
     /// <summary>Clears the window and draws the tree into it.</summary>
     public void Draw(World world, Viewport viewport)
     {
         Build(world, viewport, frame);
-        Raylib.ClearBackground(CanvasColour);
-        frame.Submit();
+        plan.Make(frame, viewport);
+        plan.Draw(frame, viewport, window, atlas.White);
     }
+
+    public void Dispose() => window.Dispose();
 
     /// <summary>
     /// Walks the visible tree into the frame's quads without drawing them. Pictures and glyphs seen for the first
@@ -42,6 +50,7 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
         var root = world.Root;
         var r = root.RectFrom(Vec2.Zero, Vec2.One);
         DrawNode(root, r, root.Scale, root.Color.A);
+        list.TreeEnd = list.Count;
         DrawBars();
     }
 
@@ -70,7 +79,11 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
         if (!(alpha > 0.002f)) return;
         switch (n)
         {
-            case Label label: DrawLabel(label, r, scale, alpha); break;
+            case Label label:
+                list.BeginFine();
+                DrawLabel(label, r, scale, alpha);
+                list.EndFine();
+                break;
             case Image image: DrawImage(image, r, scale, alpha); break;
         }
         var children = n.Children;
@@ -111,8 +124,13 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
         if (picture != null)
         {
             var sprite = pictures.Get(picture, img.Silhouette);
+            // A picture stretched by a whole factor is whole art pixels; any other size needs the window's pixels.
+            int s = view.Scale;
+            bool fine = (int)dest.Width / s % picture.Width != 0 || (int)dest.Height / s % picture.Height != 0;
+            if (fine) list.BeginFine();
             list.Add(sprite.Texture, Mirrored(sprite.Source, scale), dest, ToColour(img.Color, alpha));
             if (button != null) DrawButtonLook(button, picture, scale, dest, alpha);
+            if (fine) list.EndFine();
         }
         else if (img.FillWhenEmpty)
         {

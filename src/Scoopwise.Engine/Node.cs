@@ -294,12 +294,20 @@ public class Label : Node
         return true;
     }
 
+    bool FitsOneLine(ITextMeasurer m, string para, float size) => !Wrap || Size.X <= 0 || m.Measure(para, size, Bold).X <= Size.X;
+
     void BreakLines(ITextMeasurer m, float size)
     {
         lines.Clear();
+        // Most texts are one short line, laid out again whenever they change: that case allocates nothing.
+        if (!text.Contains('\n') && FitsOneLine(m, text, size))
+        {
+            lines.Add(text);
+            return;
+        }
         foreach (var para in text.Split('\n'))
         {
-            if (!Wrap || Size.X <= 0 || m.Measure(para, size, Bold).X <= Size.X) { lines.Add(para); continue; }
+            if (FitsOneLine(m, para, size)) { lines.Add(para); continue; }
             var words = para.Split(' ');
             var cur = "";
             foreach (var w in words)

@@ -295,6 +295,46 @@ public class HostPartsTests
         Assert.DoesNotContain("busiest", idle.Report());
     }
 
+    [Fact]
+    public void Stats_keep_a_fixed_size_however_long_the_game_runs()
+    {
+        var stats = new FrameStats();
+        var rng = new System.Random(3);
+        long Ticks() => (long)(rng.NextDouble() * 0.02 * System.Diagnostics.Stopwatch.Frequency);
+        // Every crowd size and a storm's clouds once, so that the lasting places are all in use.
+        for (int i = 0; i < 4000; i++) stats.Add(Ticks(), Ticks(), Ticks(), i % 33, i % 40);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // An hour and a half at 60 frames a second.
+        for (int i = 0; i < 324_000; i++) stats.Add(Ticks(), Ticks(), Ticks(), 32, 30 + i % 10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains("frames drawn: 328000", stats.Report());
+    }
+
+    [Theory]
+    [InlineData(0.03, 0.3)]    // the game's update: tens of microseconds
+    [InlineData(2, 9)]         // frames of a busy street
+    [InlineData(0.5, 900)]     // from quick frames to second-long stalls
+    public void Stats_give_the_mean_and_worst_exactly_and_the_99th_percentile_within_half_a_percent(double lowMs, double highMs)
+    {
+        var stats = new FrameStats();
+        var rng = new System.Random(17);
+        var frames = new List<double>();
+        double f = System.Diagnostics.Stopwatch.Frequency / 1000.0;
+        for (int i = 0; i < 20_000; i++)
+        {
+            // Spread evenly over the logarithm, as frame times are: most short, a long tail.
+            long ticks = (long)(lowMs * Math.Pow(highMs / lowMs, rng.NextDouble()) * f);
+            frames.Add(ticks / f);
+            stats.Add(ticks, ticks / 10, ticks - ticks / 10);
+        }
+        var exact = FrameStats.Summarise(frames);
+        var row = stats.Report().Split('\n').First(l => l.StartsWith("frame "));
+        var cells = row.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1).Select(c => double.Parse(c, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(exact.Mean, cells[0], 0.0011);
+        Assert.Equal(exact.Worst, cells[2], 0.0011);
+        Assert.InRange(cells[1], exact.P99 * 0.995 - 0.0011, exact.P99 * 1.005 + 0.0011);
+    }
+
     [Theory]
     // Frames of Enter and Alt as the host sees them, each at its time in seconds: E Enter went down, A Alt held or
     // went up or down, '-' neither. Whether the game got an Enter, and whether the window switched to fullscreen.

@@ -100,6 +100,38 @@ public class TrueTypeMetricsTests
         Assert.Null(TrueTypeMetrics.Read(font[..40]));
     }
 
+    [Theory]
+    // fontconfig's list of the family in the order it gives it: light and condensed faces, obliques, a face
+    // whose file is gone. Which lines should be taken for the regular and the bold face (-1: none).
+    [InlineData("light|Bold Oblique|Bold|Condensed Bold|Book|Condensed|Oblique", 4, 2)]
+    [InlineData("Condensed|Oblique|Book", 2, -1)]
+    [InlineData("Bold|Condensed Bold|Regular", 2, 0)]
+    [InlineData("Bold (gone)|Book (gone)|Bold|Book", 3, 2)]
+    [InlineData("", -1, -1)]
+    public void One_list_from_fontconfig_gives_both_faces(string faces, int regularLine, int boldLine)
+    {
+        var dir = Directory.CreateTempSubdirectory("scoopwise-fonts-");
+        try
+        {
+            var lines = faces.Split('|', StringSplitOptions.RemoveEmptyEntries).Select((f, i) =>
+            {
+                var file = Path.Combine(dir.FullName, $"face{i}.ttf");
+                if (!f.EndsWith("(gone)")) File.WriteAllText(file, "");
+                var style = f.Replace(" (gone)", "");
+                return style switch
+                {
+                    "light" => $"DejaVu Sans,DejaVu Sans Light\tExtraLight\t{file}",
+                    "Condensed" => $"DejaVu Sans,DejaVu Sans Condensed\tCondensed,Book\t{file}",
+                    "Condensed Bold" => $"DejaVu Sans,DejaVu Sans Condensed\tCondensed Bold,Bold\t{file}",
+                    _ => $"DejaVu Sans\t{style}\t{file}",
+                };
+            }).ToArray();
+            string? Line(int i) => i < 0 ? null : Path.Combine(dir.FullName, $"face{i}.ttf");
+            Assert.Equal((Line(regularLine), Line(boldLine)), FontFiles.Pick(string.Join("\n", lines) + "\n"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     [Fact]
     public void DejaVu_Sans_is_found_and_read()
     {

@@ -15,6 +15,34 @@ public class EngineTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_changing_one_line_text_is_laid_out_again_without_allocating(bool wrap)
+    {
+        var w = NewWorld();
+        var label = w.Root.Add(new Label("money", "", 8) { Size = new Vec2(80, 10), Wrap = wrap });
+        var texts = Enumerable.Range(0, 50).Select(i => $"Rp{i * 7},00K").ToArray();
+        long LayOutEach()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int round = 0; round < 20; round++)
+                foreach (var t in texts)
+                {
+                    label.Text = t;
+                    if (label.Lines.Count != 1 || label.Lines[0] != t) Assert.Fail($"'{t}' laid out as {label.Lines.Count} lines");
+                }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        LayOutEach();
+        Assert.Equal(0, LayOutEach());
+        // Longer texts still wrap, and line breaks still break.
+        label.Text = "a text far too long to fit the label's one line";
+        Assert.Equal(wrap ? 3 : 1, label.Lines.Count);
+        label.Text = "two\nlines";
+        Assert.Equal(["two", "lines"], label.Lines);
+    }
+
     [Fact]
     public void WaitsFreezeWhileTheTimeScaleIsZero()
     {

@@ -216,3 +216,22 @@ public class SoundClipTests : IClassFixture<BankFixture>
         Assert.Throws<InvalidOperationException>(() => wrong.Samples);
     }
 }
+
+public class SoundBankStartTests
+{
+    [Fact]
+    public void A_scene_with_a_sound_device_leaves_making_the_clips_to_the_host()
+    {
+        // Building the scene and its first frames must not compete with several cores' worth of synthesis; the
+        // window host starts it once its first frame is up.
+        var scene = new Scene(new ScenePlatform
+        {
+            Clock = new FakePlatformClock(), Files = new MemoryFileStore(), Seed = 1,
+            Audio = new RecordingAudioOutput { HasDevice = true },
+        });
+        for (int i = 0; i < 30; i++) scene.Step(1 / 60f);
+        // Long enough for any track made in the background to be done (a quarter of a second each, unloaded).
+        Thread.Sleep(2000);
+        Assert.DoesNotContain(SoundBank.Shared.All, c => c.IsReady);
+    }
+}

@@ -86,8 +86,7 @@ public sealed class SoundManager : Component, ILateUpdatable
 
     public override void Start()
     {
-        // Without a device nothing is ever heard, so nothing need be made.
-        if (output.HasDevice) SoundBank.Shared.PrepareInBackground();
+        // The host makes the bank once its first frame is up (SoundBank.PrepareInBackground).
     }
 
     /// <summary>The cues asked for, newest last (tests read it).</summary>
