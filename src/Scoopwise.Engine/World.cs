@@ -15,7 +15,11 @@ public sealed class World
     public const float MaxDelta = 0.1f;
     public const int MaxFixedStepsPerFrame = 5;
 
-    readonly List<(object Behaviour, Node? Node)> behaviours = new();
+    // One list per kind, filled as behaviours register, in the order they register: the loop runs each kind in
+    // that order without asking every behaviour what it is three times a frame.
+    readonly List<(IFixedUpdatable Behaviour, Node? Node)> fixedUpdatables = new();
+    readonly List<(IUpdatable Behaviour, Node? Node)> updatables = new();
+    readonly List<(ILateUpdatable Behaviour, Node? Node)> lateUpdatables = new();
     readonly List<Animator> animators = new();
     readonly HashSet<Animator> animatorSet = new();
     readonly Dictionary<string, List<object>> tagged = new();
@@ -44,7 +48,9 @@ public sealed class World
     {
         if (behaviour is not (IUpdatable or IFixedUpdatable or ILateUpdatable))
             throw new ArgumentException("the behaviour has nothing to run", nameof(behaviour));
-        behaviours.Add((behaviour, node));
+        if (behaviour is IFixedUpdatable f) fixedUpdatables.Add((f, node));
+        if (behaviour is IUpdatable u) updatables.Add((u, node));
+        if (behaviour is ILateUpdatable l) lateUpdatables.Add((l, node));
     }
 
     internal void RegisterAnimator(Animator a)
@@ -91,13 +97,19 @@ public sealed class World
             accumulator -= FixedStep;
             steps++;
             FixedStepCount++;
-            for (int i = 0, n = behaviours.Count; i < n; i++)
-                if (behaviours[i].Behaviour is IFixedUpdatable f && Live(behaviours[i].Node)) f.FixedUpdate();
+            for (int i = 0, n = fixedUpdatables.Count; i < n; i++)
+            {
+                var (f, node) = fixedUpdatables[i];
+                if (Live(node)) f.FixedUpdate();
+            }
         }
         if (accumulator > FixedStep * maxSteps) accumulator = FixedStep * maxSteps;
 
-        for (int i = 0, n = behaviours.Count; i < n; i++)
-            if (behaviours[i].Behaviour is IUpdatable u && Live(behaviours[i].Node)) u.Update();
+        for (int i = 0, n = updatables.Count; i < n; i++)
+        {
+            var (u, node) = updatables[i];
+            if (Live(node)) u.Update();
+        }
 
         Routines.Tick();
 
@@ -107,8 +119,11 @@ public sealed class World
             if (a.Enabled && a.Node.ActiveInHierarchy) a.Update(a.UnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime);
         }
 
-        for (int i = 0, n = behaviours.Count; i < n; i++)
-            if (behaviours[i].Behaviour is ILateUpdatable l && Live(behaviours[i].Node)) l.LateUpdate();
+        for (int i = 0, n = lateUpdatables.Count; i < n; i++)
+        {
+            var (l, node) = lateUpdatables[i];
+            if (Live(node)) l.LateUpdate();
+        }
     }
 
     static bool Live(Node? n) => n == null || n.ActiveInHierarchy;
