@@ -117,6 +117,9 @@ public sealed class Animator
     // Parameters by integer id: a name is looked up once, for callers that keep the id, and the values sit in arrays.
     // A bool, a float and a trigger of the same name are three separate values, as they always were.
     readonly Dictionary<string, int> parameterIds = new();
+    // The name last looked up: callers pass the same literal every frame ("Walk"), and a literal is one object.
+    string? lastName;
+    int lastId;
     bool[] bools = new bool[4];
     float[] floats = new float[4];
     bool[] triggers = new bool[4];
@@ -144,23 +147,42 @@ public sealed class Animator
     /// <summary>The id of a parameter name on this animator, made on first use; the same name always gets the same id.</summary>
     public int ParameterId(string name)
     {
+        if (ReferenceEquals(name, lastName)) return lastId;
         ArgumentNullException.ThrowIfNull(name);
-        if (parameterIds.TryGetValue(name, out int id)) return id;
-        id = parameterIds.Count;
-        parameterIds.Add(name, id);
-        if (id == bools.Length)
+        if (!parameterIds.TryGetValue(name, out int id))
         {
-            Array.Resize(ref bools, id * 2);
-            Array.Resize(ref floats, id * 2);
-            Array.Resize(ref triggers, id * 2);
+            id = parameterIds.Count;
+            parameterIds.Add(name, id);
+            if (id == bools.Length)
+            {
+                Array.Resize(ref bools, id * 2);
+                Array.Resize(ref floats, id * 2);
+                Array.Resize(ref triggers, id * 2);
+            }
         }
+        lastName = name;
+        lastId = id;
         return id;
+    }
+
+    /// <summary>The id of a name already in use, for the getters, which make none.</summary>
+    bool TryId(string name, out int id)
+    {
+        if (ReferenceEquals(name, lastName))
+        {
+            id = lastId;
+            return true;
+        }
+        if (!parameterIds.TryGetValue(name, out id)) return false;
+        lastName = name;
+        lastId = id;
+        return true;
     }
 
     int Known(int id) => (uint)id < (uint)parameterIds.Count ? id
         : throw new ArgumentOutOfRangeException(nameof(id), id, "not a parameter id of this animator");
 
-    public bool GetBool(string name) => parameterIds.TryGetValue(name, out int id) && bools[id];
+    public bool GetBool(string name) => TryId(name, out int id) && bools[id];
     public bool GetBool(int id) => bools[Known(id)];
     public void SetBool(string name, bool value) => SetBool(ParameterId(name), value);
 
@@ -172,7 +194,7 @@ public sealed class Animator
         changes++;
     }
 
-    public float GetFloat(string name) => parameterIds.TryGetValue(name, out int id) ? floats[id] : 0f;
+    public float GetFloat(string name) => TryId(name, out int id) ? floats[id] : 0f;
     public float GetFloat(int id) => floats[Known(id)];
     public void SetFloat(string name, float value) => SetFloat(ParameterId(name), value);
 
@@ -189,10 +211,10 @@ public sealed class Animator
     public void SetTrigger(int id) => SetTriggerFlag(Known(id), true);
     public void ResetTrigger(string name)
     {
-        if (parameterIds.TryGetValue(name, out int id)) SetTriggerFlag(id, false);
+        if (TryId(name, out int id)) SetTriggerFlag(id, false);
     }
     public void ResetTrigger(int id) => SetTriggerFlag(Known(id), false);
-    public bool HasTrigger(string name) => parameterIds.TryGetValue(name, out int id) && triggers[id];
+    public bool HasTrigger(string name) => TryId(name, out int id) && triggers[id];
     public bool HasTrigger(int id) => triggers[Known(id)];
 
     void SetTriggerFlag(int id, bool value)
@@ -293,10 +315,14 @@ public sealed class Animator
         return true;
     }
 
+    /// <summary>Whether debug builds look again where nothing changed (a test that counts the looks turns it off).</summary>
+    internal bool VerifySettled { get; set; } = true;
+
     /// <summary>Debug builds look again where nothing changed, to catch a condition that reads more than parameters.</summary>
     [System.Diagnostics.Conditional("DEBUG")]
     void CheckStillSettled(bool atEnd)
     {
+        if (!VerifySettled) return;
         var current = Current!;
         foreach (var t in anyState)
             if (t.To != current.Name && Open(t, atEnd)) throw Unsettled(t);
@@ -368,8 +394,10 @@ public sealed class Animator
     void FireEventsBetween(Clip clip, float fromExclusive, float toInclusive)
     {
         var st = Current;
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time > fromExclusive && e.Time <= toInclusive)
             {
                 e.Action();
@@ -382,6 +410,7 @@ public sealed class Animator
     {
         var clip = Current?.Clip;
         if (clip == null) return;
-        foreach (var tr in clip.Tracks) tr.Apply(time);
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++) tracks[i].Apply(time);
     }
 }

@@ -15,6 +15,9 @@ public class Node
     // animator each frame, and walking the parent chain each time was a fifth of a frame's machinery.
     bool live = true;
     World? world;
+    // The worlds whose loop runs something on this node (a behaviour or an animator): told when its liveness changes.
+    World? watcher;
+    List<World>? otherWatchers;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "";
@@ -58,15 +61,32 @@ public class Node
     {
         bool now = ComputeLive();
         if (now == live) return;
-        live = now;
+        SetLive(now);
         for (int i = 0; i < children.Count; i++) children[i].RefreshLive();
     }
 
     /// <summary>After a change of parent or world, which may change the nodes below even where this one stays.</summary>
     void RefreshLiveSubtree()
     {
-        live = ComputeLive();
+        bool now = ComputeLive();
+        if (now != live) SetLive(now);
         for (int i = 0; i < children.Count; i++) children[i].RefreshLiveSubtree();
+    }
+
+    void SetLive(bool now)
+    {
+        live = now;
+        if (watcher == null) return;
+        watcher.LivenessChanges++;
+        if (otherWatchers != null)
+            foreach (var w in otherWatchers) w.LivenessChanges++;
+    }
+
+    /// <summary>Tells the world of every change of this node's liveness from now on.</summary>
+    internal void Watch(World w)
+    {
+        if (watcher == null) watcher = w;
+        else if (watcher != w && !(otherWatchers ??= new()).Contains(w)) otherWatchers.Add(w);
     }
 
     public void SetActive(bool value)

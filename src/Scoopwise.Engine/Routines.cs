@@ -220,7 +220,7 @@ public sealed class RoutineScheduler
             try { Advance(r); }
             finally { lateKind = WaitKind.None; lateBy = 0; }
         }
-        running.RemoveAll(static r => r.body == null);
+        if (AnyDone(running)) running.RemoveAll(static r => r.body == null);
         // Owners forget finished routines lazily, so a long-lived owner's list does not grow without bound; an owner
         // none of whose routines ended since it was last cleared has nothing to forget.
         for (int i = 0; i < snapshot.Count; i++)
@@ -245,6 +245,13 @@ public sealed class RoutineScheduler
             spareDelays.Push(d);
         }
         endedDelays.Clear();
+    }
+
+    static bool AnyDone(List<Routine> routines)
+    {
+        for (int i = 0; i < routines.Count; i++)
+            if (routines[i].body == null) return true;
+        return false;
     }
 
     bool Ready(Routine r)
