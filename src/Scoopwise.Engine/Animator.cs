@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Scoopwise.Engine;
 
 public enum AnimProp { X, Y, ScaleX, ScaleY, Scale, Alpha, Active, Value }
@@ -18,6 +20,7 @@ public sealed class Track
         Target = target; Prop = prop; Times = times; Values = values; Setter = setter;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sample(float t)
     {
         if (t <= Times[0]) return Values[0];
@@ -30,6 +33,7 @@ public sealed class Track
         return Values[i - 1] + (Values[i] - Values[i - 1]) * u;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(float t)
     {
         float v = Sample(t);
@@ -279,6 +283,7 @@ public sealed class Animator
         changes++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool TryTransition(bool atEnd)
     {
         if (Current == null) return false;
@@ -334,6 +339,7 @@ public sealed class Animator
         $"the transition from {Current!.Name} to {t.To} on {Node.Name} opened with no change of its animator's parameters: " +
         "a condition may read only them");
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(float dt)
     {
         if (Current == null) return;
@@ -369,6 +375,7 @@ public sealed class Animator
 
     bool AtClipEnd => Current?.Clip is { Loop: false } c && time >= c.Duration;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void AdvanceLooping(Clip clip, float advance)
     {
         var st = Current;
@@ -391,6 +398,7 @@ public sealed class Animator
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FireEventsBetween(Clip clip, float fromExclusive, float toInclusive)
     {
         var st = Current;
@@ -406,6 +414,7 @@ public sealed class Animator
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Apply()
     {
         var clip = Current?.Clip;

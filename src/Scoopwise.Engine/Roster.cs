@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Scoopwise.Engine;
 
 /// <summary>What a pass does with one entry of a <see cref="Roster{T}"/>; a struct, so the call is direct.</summary>
@@ -35,6 +37,7 @@ sealed class Roster<T> where T : class
     static bool Live(Node? n) => n == null || n.ActiveInHierarchy;
 
     /// <summary>One pass over the entries registered before it began.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run<TPass>(ref TPass pass) where TPass : struct, IRosterPass<T>
     {
         int n = all.Count;
@@ -56,6 +59,7 @@ sealed class Roster<T> where T : class
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Keep(int n)
     {
         live.Clear();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Scoopwise.Engine;
 
@@ -204,6 +205,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>The routine pass of one frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick()
     {
         snapshot.Clear();
@@ -254,6 +256,7 @@ public sealed class RoutineScheduler
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Ready(Routine r)
     {
         var w = r.current;
@@ -269,6 +272,7 @@ public sealed class RoutineScheduler
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Advance(Routine r)
     {
         var body = r.body!;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Scoopwise.Engine;
 
 public interface IUpdatable { void Update(); }
@@ -89,6 +91,7 @@ public sealed class World
 
     public Node? FindNode(string name) => Root.Find(name);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float realDelta, InputFrame input = default)
     {
         if (!(realDelta >= 0)) realDelta = 0;
