@@ -31,19 +31,39 @@ public class CustomersBench
         return scene;
     }
 
-    [IterationSetup(Targets = new[] { nameof(SimulatedBusyDay), nameof(BusyDayPerFixedStep) })]
+    [IterationSetup(Targets = new[] { nameof(SimulatedBusyDay), nameof(BusyDayPerFixedStep), nameof(SimulatedEmptyDay) })]
     public void FreshDay() => scene = BusyScene();
+
+    /// <summary>The scene of the day being measured, for a caller that reads its clock.</summary>
+    public Scene Scene => scene;
 
     /// <summary>One whole busy day, from the play button until the settlement; the figure is per day.</summary>
     [Benchmark]
-    public int SimulatedBusyDay()
+    public int SimulatedBusyDay() => PlayTheDay(scene, street: true);
+
+    /// <summary>
+    /// The same day with nobody on the street: the street's capacity is 0, so no one is sent out. What is left is
+    /// the machinery of a frame (the clock, the routines, the animators, the weather, the panels) over a day.
+    /// </summary>
+    [Benchmark]
+    public int SimulatedEmptyDay() => PlayTheDay(scene, street: false);
+
+    /// <summary>Presses play and runs the day to its settlement; the frames it took.</summary>
+    public static int PlayTheDay(Scene scene, bool street)
     {
         var g = scene.Game;
         var sm = scene.SpawnManager;
         g.PlayButton();
-        int frames = 0;
+        if (!street) sm.maxCurrentCustomer = 0;
+        int frames = 0, walkers = 0;
         while (!sm.stillActive && frames < 600) { scene.Step(Step); frames++; }
-        while ((g.stillWork || sm.stillActive) && frames < 20_000) { scene.Step(Step); frames++; }
+        while ((g.stillWork || sm.stillActive) && frames < 20_000)
+        {
+            scene.Step(Step);
+            frames++;
+            walkers += sm.activeCustomerList.Count;
+        }
+        if (!street && walkers > 0) throw new InvalidOperationException("the empty day had customers");
         return frames;
     }
 

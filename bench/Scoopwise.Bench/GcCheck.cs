@@ -3,7 +3,8 @@ using Scoopwise;
 
 /// <summary>
 /// `-- --gc`: the garbage collections (by generation), the bytes allocated and the speed against real time of
-/// simulated busy days and of a whole Challenge, each counted with GC.CollectionCount around the run alone.
+/// simulated busy days, empty days and a whole Challenge, each counted with GC.CollectionCount around the run alone.
+/// Game time is read from the game's own clock: the days step 0.02 s a frame, the Challenge 1/60 s.
 /// </summary>
 static class GcCheck
 {
@@ -21,43 +22,46 @@ static class GcCheck
         const int days = 10;
         int beyondGen0 = 0;
         Console.WriteLine("run                      frames  game s    wall ms   x real time  alloc KB  gen0 gen1 gen2");
-        for (int d = -1; d < days; d++)
-        {
-            var bench = new CustomersBench();
-            bench.FreshDay();
-            var (c, frames) = Measure(() => bench.SimulatedBusyDay());
-            // The first day warms up the JIT and is not counted.
-            if (d < 0) continue;
-            beyondGen0 += c.Gen1 + c.Gen2;
-            Print($"busy day {d + 1}", frames, c);
-        }
+        foreach (bool street in new[] { true, false })
+            for (int d = -1; d < days; d++)
+            {
+                var bench = new CustomersBench();
+                bench.FreshDay();
+                var (c, frames, game) = Measure(bench.Scene, () => street ? bench.SimulatedBusyDay() : bench.SimulatedEmptyDay());
+                // The first day warms up the JIT and is not counted.
+                if (d < 0) continue;
+                beyondGen0 += c.Gen1 + c.Gen2;
+                Print($"{(street ? "busy" : "empty")} day {d + 1}", frames, game, c);
+            }
         for (int r = 0; r < 2; r++)
         {
             var scene = BenchGame.Challenge(seed: 11 + r);
             var player = new ChallengePlayer(scene);
-            var (c, frames) = Measure(() => { player.PlayToTheEnd(); return player.Frames; });
-            Print($"Challenge {r + 1} ({player.DaysPlayed} days)", frames, c);
+            var (c, frames, game) = Measure(scene, () => { player.PlayToTheEnd(); return player.Frames; });
+            Print($"Challenge {r + 1} ({player.DaysPlayed} days)", frames, game, c);
             Console.WriteLine($"    purchases {player.Purchases}, refill videos {player.VideosWatched}, festivals joined {player.FestivalsJoined}, " +
                               $"best profit {scene.Setting.highScoreChallenge:0.0}K");
         }
-        Console.WriteLine(beyondGen0 == 0 ? "no collection beyond generation 0 during the busy days"
-            : $"{beyondGen0} collections beyond generation 0 during the busy days");
+        Console.WriteLine(beyondGen0 == 0 ? "no collection beyond generation 0 during the busy and empty days"
+            : $"{beyondGen0} collections beyond generation 0 during the busy and empty days");
         return beyondGen0 == 0 ? 0 : 1;
     }
 
-    static (Count, int Frames) Measure(Func<int> run)
+    /// <summary>The run's counts, its frames and the game time its scene's clock moved.</summary>
+    static (Count, int Frames, double GameSeconds) Measure(Scene scene, Func<int> run)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        double start = scene.World.Clock.Time;
         var before = Count.Now();
         int frames = run();
-        return (Count.Now() - before, frames);
+        var c = Count.Now() - before;
+        return (c, frames, scene.World.Clock.Time - start);
     }
 
-    static void Print(string name, int frames, Count c)
+    static void Print(string name, int frames, double game, Count c)
     {
-        double game = frames * BenchGame.Frame;
         Console.WriteLine($"{name,-24} {frames,6} {game,7:0.0} {c.Seconds * 1000,10:0.0} {game / c.Seconds,12:0} {c.Bytes / 1024.0,9:0.0} {c.Gen0,5} {c.Gen1,4} {c.Gen2,4}");
     }
 }

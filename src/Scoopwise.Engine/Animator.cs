@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Scoopwise.Engine;
 
 public enum AnimProp { X, Y, ScaleX, ScaleY, Scale, Alpha, Active, Value }
@@ -18,6 +20,7 @@ public sealed class Track
         Target = target; Prop = prop; Times = times; Values = values; Setter = setter;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sample(float t)
     {
         if (t <= Times[0]) return Values[0];
@@ -30,6 +33,7 @@ public sealed class Track
         return Values[i - 1] + (Values[i] - Values[i - 1]) * u;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(float t)
     {
         float v = Sample(t);
@@ -96,6 +100,11 @@ public sealed class AnimState
 public sealed class Transition
 {
     public required string To { get; init; }
+    /// <summary>
+    /// Reads only its animator's parameters (bools, floats, triggers). The animator asks its transitions again only
+    /// when one of those changes, a state is entered or a clip reaches its end; a condition that also read other
+    /// things would be missed when they alone change (debug builds throw when that happens).
+    /// </summary>
     public Func<Animator, bool>? Condition { get; init; }
     /// <summary>Taken only once the (non-looping) clip has reached its end.</summary>
     public bool AtEnd { get; init; }
@@ -109,13 +118,24 @@ public sealed class Transition
 /// </summary>
 public sealed class Animator
 {
-    readonly Dictionary<string, bool> bools = new();
-    readonly Dictionary<string, float> floats = new();
-    readonly HashSet<string> triggers = new();
+    // Parameters by integer id: a name is looked up once, for callers that keep the id, and the values sit in arrays.
+    // A bool, a float and a trigger of the same name are three separate values, as they always were.
+    readonly Dictionary<string, int> parameterIds = new();
+    // The name last looked up: callers pass the same literal every frame ("Walk"), and a literal is one object.
+    string? lastName;
+    int lastId;
+    bool[] bools = new bool[4];
+    float[] floats = new float[4];
+    bool[] triggers = new bool[4];
     readonly Dictionary<string, AnimState> states = new();
     readonly List<Transition> anyState = new();
     float time;
     float eventCursor;
+    // Counts every change that can open a transition: a parameter's new value, a state entered, a transition added.
+    // When it and the clip's end are as they were at the last look that found nothing open, nothing is open now.
+    long changes;
+    long settledAt = -1;
+    bool settledAtEnd;
 
     public Node Node { get; }
     public AnimState? Current { get; private set; }
@@ -128,18 +148,92 @@ public sealed class Animator
 
     internal Animator(Node node) { Node = node; }
 
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
-    public void SetBool(string name, bool value) => bools[name] = value;
-    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetFloat(string name, float value) => floats[name] = value;
-    public void SetTrigger(string name) => triggers.Add(name);
-    public void ResetTrigger(string name) => triggers.Remove(name);
-    public bool HasTrigger(string name) => triggers.Contains(name);
+    /// <summary>The id of a parameter name on this animator, made on first use; the same name always gets the same id.</summary>
+    public int ParameterId(string name)
+    {
+        if (ReferenceEquals(name, lastName)) return lastId;
+        ArgumentNullException.ThrowIfNull(name);
+        if (!parameterIds.TryGetValue(name, out int id))
+        {
+            id = parameterIds.Count;
+            parameterIds.Add(name, id);
+            if (id == bools.Length)
+            {
+                Array.Resize(ref bools, id * 2);
+                Array.Resize(ref floats, id * 2);
+                Array.Resize(ref triggers, id * 2);
+            }
+        }
+        lastName = name;
+        lastId = id;
+        return id;
+    }
+
+    /// <summary>The id of a name already in use, for the getters, which make none.</summary>
+    bool TryId(string name, out int id)
+    {
+        if (ReferenceEquals(name, lastName))
+        {
+            id = lastId;
+            return true;
+        }
+        if (!parameterIds.TryGetValue(name, out id)) return false;
+        lastName = name;
+        lastId = id;
+        return true;
+    }
+
+    int Known(int id) => (uint)id < (uint)parameterIds.Count ? id
+        : throw new ArgumentOutOfRangeException(nameof(id), id, "not a parameter id of this animator");
+
+    public bool GetBool(string name) => TryId(name, out int id) && bools[id];
+    public bool GetBool(int id) => bools[Known(id)];
+    public void SetBool(string name, bool value) => SetBool(ParameterId(name), value);
+
+    public void SetBool(int id, bool value)
+    {
+        ref bool b = ref bools[Known(id)];
+        if (b == value) return;
+        b = value;
+        changes++;
+    }
+
+    public float GetFloat(string name) => TryId(name, out int id) ? floats[id] : 0f;
+    public float GetFloat(int id) => floats[Known(id)];
+    public void SetFloat(string name, float value) => SetFloat(ParameterId(name), value);
+
+    public void SetFloat(int id, float value)
+    {
+        ref float f = ref floats[Known(id)];
+        // Bit for bit, so that a NaN set again is no change and 0 after -0 is one.
+        if (BitConverter.SingleToInt32Bits(f) == BitConverter.SingleToInt32Bits(value)) return;
+        f = value;
+        changes++;
+    }
+
+    public void SetTrigger(string name) => SetTrigger(ParameterId(name));
+    public void SetTrigger(int id) => SetTriggerFlag(Known(id), true);
+    public void ResetTrigger(string name)
+    {
+        if (TryId(name, out int id)) SetTriggerFlag(id, false);
+    }
+    public void ResetTrigger(int id) => SetTriggerFlag(Known(id), false);
+    public bool HasTrigger(string name) => TryId(name, out int id) && triggers[id];
+    public bool HasTrigger(int id) => triggers[Known(id)];
+
+    void SetTriggerFlag(int id, bool value)
+    {
+        if (triggers[id] == value) return;
+        triggers[id] = value;
+        changes++;
+    }
 
     public AnimState AddState(string name, Clip? clip = null, float speed = 1f)
     {
         var s = new AnimState(name, clip, speed);
         states.Add(name, s);
+        // A state that any-state transitions already lead to may open one of them.
+        changes++;
         if (Current == null) Enter(s);
         return s;
     }
@@ -148,12 +242,14 @@ public sealed class Animator
     {
         if (!states.ContainsKey(t.To)) throw new ArgumentException($"unknown state {t.To}");
         states[from].transitions.Add(t);
+        changes++;
         return this;
     }
 
     public Animator AddAnyTransition(Transition t)
     {
         anyState.Add(t);
+        changes++;
         return this;
     }
 
@@ -184,36 +280,66 @@ public sealed class Animator
         Current = s;
         time = 0;
         eventCursor = -1;
+        changes++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool TryTransition(bool atEnd)
     {
         if (Current == null) return false;
+        if (settledAt == changes && settledAtEnd == atEnd)
+        {
+            CheckStillSettled(atEnd);
+            return false;
+        }
         foreach (var t in anyState)
         {
             if (t.To == Current.Name)
             {
                 // Already there: the trigger is spent, so it cannot fire later by surprise.
-                if (t.Trigger != null) triggers.Remove(t.Trigger);
+                if (t.Trigger != null) ResetTrigger(t.Trigger);
                 continue;
             }
             if (Take(t, atEnd)) return true;
         }
         foreach (var t in Current.transitions)
             if (Take(t, atEnd)) return true;
+        settledAt = changes;
+        settledAtEnd = atEnd;
         return false;
     }
 
+    bool Open(Transition t, bool atEnd) =>
+        !(t.AtEnd && !atEnd) && (t.Trigger == null || HasTrigger(t.Trigger)) && (t.Condition == null || t.Condition(this));
+
     bool Take(Transition t, bool atEnd)
     {
-        if (t.AtEnd && !atEnd) return false;
-        if (t.Trigger != null && !triggers.Contains(t.Trigger)) return false;
-        if (t.Condition != null && !t.Condition(this)) return false;
-        if (t.Trigger != null) triggers.Remove(t.Trigger);
+        if (!Open(t, atEnd)) return false;
+        if (t.Trigger != null) ResetTrigger(t.Trigger);
         Enter(states[t.To]);
         return true;
     }
 
+    /// <summary>Whether debug builds look again where nothing changed (a test that counts the looks turns it off).</summary>
+    internal bool VerifySettled { get; set; } = true;
+
+    /// <summary>Debug builds look again where nothing changed, to catch a condition that reads more than parameters.</summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    void CheckStillSettled(bool atEnd)
+    {
+        if (!VerifySettled) return;
+        var current = Current!;
+        foreach (var t in anyState)
+            if (t.To != current.Name && Open(t, atEnd)) throw Unsettled(t);
+        foreach (var t in current.transitions)
+            if (Open(t, atEnd)) throw Unsettled(t);
+    }
+
+    InvalidOperationException Unsettled(Transition t) => new(
+        $"the transition from {Current!.Name} to {t.To} on {Node.Name} opened with no change of its animator's parameters: " +
+        "a condition may read only them");
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(float dt)
     {
         if (Current == null) return;
@@ -249,6 +375,7 @@ public sealed class Animator
 
     bool AtClipEnd => Current?.Clip is { Loop: false } c && time >= c.Duration;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void AdvanceLooping(Clip clip, float advance)
     {
         var st = Current;
@@ -271,11 +398,14 @@ public sealed class Animator
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FireEventsBetween(Clip clip, float fromExclusive, float toInclusive)
     {
         var st = Current;
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time > fromExclusive && e.Time <= toInclusive)
             {
                 e.Action();
@@ -284,10 +414,12 @@ public sealed class Animator
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Apply()
     {
         var clip = Current?.Clip;
         if (clip == null) return;
-        foreach (var tr in clip.Tracks) tr.Apply(time);
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++) tracks[i].Apply(time);
     }
 }

@@ -107,6 +107,9 @@ public sealed class RecordingAudioOutput : IAudioOutput
     }
 
     readonly Channel[] channels = { new(), new(), new() };
+    // The voices that may still sound: a voice that stopped never sounds again, so a frame passes over these alone
+    // rather than over every one-shot of the recent past.
+    readonly List<Voice> maybeSounding = new();
 
     public bool HasDevice { get; init; }
     public double Time { get; private set; }
@@ -127,7 +130,9 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public void PlayOneShot(SoundClip clip, float volume = 1)
     {
-        Voices.Add(new Voice(clip, volume, Time));
+        var voice = new Voice(clip, volume, Time);
+        Voices.Add(voice);
+        maybeSounding.Add(voice);
         // Keep the recent past only: old voices that have ended are of no more use to anyone.
         if (Voices.Count > 512) Voices.RemoveAll(v => !v.Sounding && Time - v.StartedAt > 10);
         Note($"one-shot {clip.Name}");
@@ -135,8 +140,9 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public void StopEffects()
     {
-        foreach (var v in Voices)
+        foreach (var v in maybeSounding)
             if (v.Sounding) v.CutOff = true;
+        maybeSounding.Clear();
         Note("stop Effects");
     }
 
@@ -183,8 +189,17 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public void Update(float realDelta)
     {
         Time += realDelta;
-        foreach (var v in Voices)
+        for (int i = 0; i < maybeSounding.Count; i++)
+        {
+            var v = maybeSounding[i];
             if (v.Sounding) v.Position += realDelta;
+            if (!v.Sounding)
+            {
+                maybeSounding[i] = maybeSounding[^1];
+                maybeSounding.RemoveAt(maybeSounding.Count - 1);
+                i--;
+            }
+        }
         foreach (var c in channels)
             if (c is { Playing: true, Paused: false, Clip: { } clip }) c.Position = (c.Position + realDelta) % clip.Duration;
     }

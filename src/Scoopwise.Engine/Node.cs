@@ -8,8 +8,16 @@ public class Node
 {
     readonly List<Node> children = new();
     internal List<Routine>? ownedRoutines;
+    /// <summary>One of the owned routines ended since the list was last cleared of them.</summary>
+    internal bool routineEnded;
     bool active = true;
+    // ActiveInHierarchy, kept up to date by SetActive, Add and Remove: the loop asks it of every behaviour and
+    // animator each frame, and walking the parent chain each time was a fifth of a frame's machinery.
+    bool live = true;
     World? world;
+    // The worlds whose loop runs something on this node (a behaviour or an animator): told when its liveness changes.
+    World? watcher;
+    List<World>? otherWatchers;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "";
@@ -40,21 +48,53 @@ public class Node
         set => SetActive(value);
     }
 
-    public bool ActiveInHierarchy
+    /// <summary>
+    /// Active, and so is every ancestor; a node below a parent must also be in a world (a node on its own, with no
+    /// parent, needs only its own flag).
+    /// </summary>
+    public bool ActiveInHierarchy => live;
+
+    bool ComputeLive() => Parent == null ? active : active && world != null && Parent.live;
+
+    /// <summary>After this node's own flag changed: a subtree whose top keeps its state keeps it throughout.</summary>
+    void RefreshLive()
     {
-        get
-        {
-            for (var n = this; n != null; n = n.Parent)
-                if (!n.active) return false;
-            return world != null || Parent == null;
-        }
+        bool now = ComputeLive();
+        if (now == live) return;
+        SetLive(now);
+        for (int i = 0; i < children.Count; i++) children[i].RefreshLive();
+    }
+
+    /// <summary>After a change of parent or world, which may change the nodes below even where this one stays.</summary>
+    void RefreshLiveSubtree()
+    {
+        bool now = ComputeLive();
+        if (now != live) SetLive(now);
+        for (int i = 0; i < children.Count; i++) children[i].RefreshLiveSubtree();
+    }
+
+    void SetLive(bool now)
+    {
+        live = now;
+        if (watcher == null) return;
+        watcher.LivenessChanges++;
+        if (otherWatchers != null)
+            foreach (var w in otherWatchers) w.LivenessChanges++;
+    }
+
+    /// <summary>Tells the world of every change of this node's liveness from now on.</summary>
+    internal void Watch(World w)
+    {
+        if (watcher == null) watcher = w;
+        else if (watcher != w && !(otherWatchers ??= new()).Contains(w)) otherWatchers.Add(w);
     }
 
     public void SetActive(bool value)
     {
         if (active == value) return;
-        bool wasLive = ActiveInHierarchy;
+        bool wasLive = live;
         active = value;
+        RefreshLive();
         if (!value && wasLive) StopRoutinesInSubtree(this);
     }
 
@@ -76,6 +116,7 @@ public class Node
         child.Parent = this;
         children.Add(child);
         child.AttachWorld(world);
+        child.RefreshLiveSubtree();
         return child;
     }
 
@@ -85,6 +126,7 @@ public class Node
         {
             child.Parent = null;
             child.AttachWorld(null);
+            child.RefreshLiveSubtree();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Scoopwise.Engine;
 
@@ -47,7 +48,86 @@ public sealed class Routine
         if (body == null) return;
         body.Dispose();
         body = null;
+        if (owner != null) owner.routineEnded = true;
     }
+}
+
+/// <summary>
+/// Handle of a delayed call. Its routine is reused once the call is over, so the handle remembers which use it
+/// belongs to: after the call ran or was stopped, the handle is done and stopping it does nothing.
+/// </summary>
+public readonly struct DelayHandle
+{
+    readonly DelayBody? delay;
+    readonly int generation;
+
+    internal DelayHandle(DelayBody delay) { this.delay = delay; generation = delay.generation; }
+
+    public bool IsDone => delay == null || delay.generation != generation || delay.routine.IsDone;
+
+    public void Stop()
+    {
+        if (delay != null && delay.generation == generation) delay.routine.Stop();
+    }
+}
+
+/// <summary>The body of a delayed call: one wait, then the call. Reused, with its routine, by the next call.</summary>
+sealed class DelayBody : IEnumerator<Wait>
+{
+    readonly List<DelayBody> ended;
+    float seconds;
+    Action? action;
+    int state;
+    internal readonly Routine routine;
+    /// <summary>Counts the uses, so that an old handle cannot reach the next call.</summary>
+    internal int generation;
+
+    public DelayBody(List<DelayBody> ended)
+    {
+        this.ended = ended;
+        routine = new Routine(this, null);
+    }
+
+    public void Set(float seconds, Action action, Node? owner)
+    {
+        this.seconds = seconds;
+        this.action = action;
+        state = 0;
+        routine.body = this;
+        routine.owner = owner;
+    }
+
+    public Wait Current { get; private set; }
+    object IEnumerator.Current => Current;
+
+    public bool MoveNext()
+    {
+        switch (state)
+        {
+            case 0:
+                state = 1;
+                Current = Wait.Seconds(seconds);
+                return true;
+            case 1:
+                state = 2;
+                var a = action!;
+                action = null;
+                a();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Called once a use, by the routine's Stop, when the call ran or was stopped.</summary>
+    public void Dispose()
+    {
+        state = 2;
+        action = null;
+        ended.Add(this);
+    }
+
+    void IEnumerator.Reset() => throw new NotSupportedException();
 }
 
 /// <summary>
@@ -63,6 +143,10 @@ public sealed class RoutineScheduler
     readonly IGameClock clock;
     readonly List<Routine> running = new();
     readonly List<Routine> snapshot = new();
+    // Delayed calls reuse their bodies and routines, so a delay allocates nothing: those that ended since the last
+    // routine pass, and those ready for the next call.
+    readonly List<DelayBody> endedDelays = new();
+    readonly Stack<DelayBody> spareDelays = new();
     // Small tolerance so 50 fixed steps of 0.02 s count as a full second despite binary rounding.
     const double Epsilon = 1e-6;
     // While a step that ended a timed wait runs: that wait's kind and how far its clock had passed the deadline.
@@ -76,25 +160,35 @@ public sealed class RoutineScheduler
     public Routine Start(IEnumerator<Wait> body, Node? owner = null)
     {
         var r = new Routine(body, owner);
+        Launch(r);
+        return r;
+    }
+
+    /// <summary>False when the owner is inactive: the routine is stopped before its first step.</summary>
+    bool Launch(Routine r)
+    {
+        var owner = r.owner;
         if (owner != null && !owner.ActiveInHierarchy)
         {
             // Like a deactivated object, an inactive owner cannot start routines.
             r.Stop();
-            return r;
+            return false;
         }
         if (owner != null) (owner.ownedRoutines ??= new()).Add(r);
         running.Add(r);
         Advance(r);
-        return r;
+        return true;
     }
 
-    /// <summary>Calls the action after a delay of game time.</summary>
-    public Routine Delay(float seconds, Action action, Node? owner = null) => Start(DelayBody(seconds, action), owner);
-
-    static IEnumerator<Wait> DelayBody(float seconds, Action action)
+    /// <summary>Calls the action after a delay of game time. A routine like any other, run in its place among them.</summary>
+    public DelayHandle Delay(float seconds, Action action, Node? owner = null)
     {
-        yield return Wait.Seconds(seconds);
-        action();
+        ArgumentNullException.ThrowIfNull(action);
+        if (!spareDelays.TryPop(out var d)) d = new DelayBody(endedDelays);
+        d.Set(seconds, action, owner);
+        var handle = new DelayHandle(d);
+        Launch(d.routine);
+        return handle;
     }
 
     public void StopAll(Node owner)
@@ -111,6 +205,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>The routine pass of one frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick()
     {
         snapshot.Clear();
@@ -127,13 +222,41 @@ public sealed class RoutineScheduler
             try { Advance(r); }
             finally { lateKind = WaitKind.None; lateBy = 0; }
         }
-        running.RemoveAll(static r => r.body == null);
-        // Owners forget finished routines lazily, so a long-lived owner's list does not grow without bound.
+        if (AnyDone(running)) running.RemoveAll(static r => r.body == null);
+        // Owners forget finished routines lazily, so a long-lived owner's list does not grow without bound; an owner
+        // none of whose routines ended since it was last cleared has nothing to forget.
         for (int i = 0; i < snapshot.Count; i++)
-            snapshot[i].owner?.ownedRoutines?.RemoveAll(static r => r.body == null);
+        {
+            var owner = snapshot[i].owner;
+            if (owner is { routineEnded: true })
+            {
+                owner.routineEnded = false;
+                owner.ownedRoutines?.RemoveAll(static r => r.body == null);
+            }
+        }
         snapshot.Clear();
+        // The delayed calls that ended are out of the running list now; out of their owners' too, they can be reused.
+        for (int i = 0; i < endedDelays.Count; i++)
+        {
+            var d = endedDelays[i];
+            var r = d.routine;
+            r.owner?.ownedRoutines?.Remove(r);
+            r.owner = null;
+            r.current = default;
+            d.generation++;
+            spareDelays.Push(d);
+        }
+        endedDelays.Clear();
     }
 
+    static bool AnyDone(List<Routine> routines)
+    {
+        for (int i = 0; i < routines.Count; i++)
+            if (routines[i].body == null) return true;
+        return false;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Ready(Routine r)
     {
         var w = r.current;
@@ -149,6 +272,7 @@ public sealed class RoutineScheduler
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Advance(Routine r)
     {
         var body = r.body!;

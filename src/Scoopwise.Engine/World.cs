@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Scoopwise.Engine;
 
 public interface IUpdatable { void Update(); }
@@ -15,8 +17,15 @@ public sealed class World
     public const float MaxDelta = 0.1f;
     public const int MaxFixedStepsPerFrame = 5;
 
-    readonly List<(object Behaviour, Node? Node)> behaviours = new();
-    readonly List<Animator> animators = new();
+    // One roster per kind, filled as behaviours register, in the order they register: the loop runs each kind in
+    // that order without asking every behaviour what it is three times a frame, nor looking at those whose node is
+    // inactive (most customers and clouds, most of the time).
+    // Each holds the bound method to call: a call through an interface met by a dozen types would go through the
+    // runtime's dispatch lookup every time.
+    readonly Roster<Action> fixedUpdatables;
+    readonly Roster<Action> updatables;
+    readonly Roster<Action> lateUpdatables;
+    readonly Roster<Animator> animators;
     readonly HashSet<Animator> animatorSet = new();
     readonly Dictionary<string, List<object>> tagged = new();
     double accumulator;
@@ -32,8 +41,15 @@ public sealed class World
     public InputFrame Input { get; private set; }
     public long FixedStepCount { get; private set; }
 
+    /// <summary>Counts the changes of liveness of the nodes that the rosters watch.</summary>
+    internal long LivenessChanges;
+
     public World(int seed = 1, float width = 320, float height = 180)
     {
+        fixedUpdatables = new(this);
+        updatables = new(this);
+        lateUpdatables = new(this);
+        animators = new(this);
         Routines = new RoutineScheduler(Clock);
         Random = new SeededRandom(seed);
         Root = new Node("Root") { Size = new Vec2(width, height) };
@@ -44,12 +60,14 @@ public sealed class World
     {
         if (behaviour is not (IUpdatable or IFixedUpdatable or ILateUpdatable))
             throw new ArgumentException("the behaviour has nothing to run", nameof(behaviour));
-        behaviours.Add((behaviour, node));
+        if (behaviour is IFixedUpdatable f) fixedUpdatables.Add(f.FixedUpdate, node);
+        if (behaviour is IUpdatable u) updatables.Add(u.Update, node);
+        if (behaviour is ILateUpdatable l) lateUpdatables.Add(l.LateUpdate, node);
     }
 
     internal void RegisterAnimator(Animator a)
     {
-        if (animatorSet.Add(a)) animators.Add(a);
+        if (animatorSet.Add(a)) animators.Add(a, a.Node);
     }
 
     /// <summary>
@@ -73,6 +91,7 @@ public sealed class World
 
     public Node? FindNode(string name) => Root.Find(name);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float realDelta, InputFrame input = default)
     {
         if (!(realDelta >= 0)) realDelta = 0;
@@ -86,32 +105,35 @@ public sealed class World
         // keeps up with its clock and routines instead of falling behind whenever a frame runs long.
         int maxSteps = MaxFixedStepsPerFrame * Math.Max(1, (int)MathF.Ceiling(Clock.TimeScale));
         int steps = 0;
+        var call = new CallPass();
         while (accumulator + 1e-9 >= FixedStep && steps < maxSteps)
         {
             accumulator -= FixedStep;
             steps++;
             FixedStepCount++;
-            for (int i = 0, n = behaviours.Count; i < n; i++)
-                if (behaviours[i].Behaviour is IFixedUpdatable f && Live(behaviours[i].Node)) f.FixedUpdate();
+            fixedUpdatables.Run(ref call);
         }
         if (accumulator > FixedStep * maxSteps) accumulator = FixedStep * maxSteps;
 
-        for (int i = 0, n = behaviours.Count; i < n; i++)
-            if (behaviours[i].Behaviour is IUpdatable u && Live(behaviours[i].Node)) u.Update();
+        updatables.Run(ref call);
 
         Routines.Tick();
 
-        for (int i = 0, n = animators.Count; i < n; i++)
-        {
-            var a = animators[i];
-            if (a.Enabled && a.Node.ActiveInHierarchy) a.Update(a.UnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime);
-        }
+        var animatorPass = new AnimatorPass(Clock);
+        animators.Run(ref animatorPass);
 
-        for (int i = 0, n = behaviours.Count; i < n; i++)
-            if (behaviours[i].Behaviour is ILateUpdatable l && Live(behaviours[i].Node)) l.LateUpdate();
+        lateUpdatables.Run(ref call);
     }
 
-    static bool Live(Node? n) => n == null || n.ActiveInHierarchy;
+    struct CallPass : IRosterPass<Action> { public readonly void Run(Action call) => call(); }
+
+    readonly struct AnimatorPass(ManualClock clock) : IRosterPass<Animator>
+    {
+        public void Run(Animator a)
+        {
+            if (a.Enabled) a.Update(a.UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+        }
+    }
 
     /// <summary>The topmost interactable button under the point, unless a pointer-blocking node covers it.</summary>
     public Button? HitTest(Vec2 p)

@@ -1,0 +1,410 @@
+using Scoopwise.Engine;
+
+namespace Scoopwise.Tests;
+
+/// <summary>
+/// The frame loop's bookkeeping: the animator's parameters and when its transitions are looked at, the rosters of
+/// behaviours and whether a node is live, and the delayed calls. What a frame does must not change with it.
+/// </summary>
+public class EngineLoopTests
+{
+    const float Frame = 1 / 60f;
+
+    // ---- Animator ---------------------------------------------------------------------------------------------
+
+    /// <summary>Four any-state transitions on two bools, as a walking figure has; counts how often they are asked.</summary>
+    sealed class Figure
+    {
+        public readonly World World = new(seed: 3);
+        public readonly Animator Anim;
+        public int Asked;
+
+        public Figure()
+        {
+            Anim = World.Root.Add(new Node("figure")).AddAnimator();
+            // Debug builds would ask again to check that nothing changed; this counts what the game's loop asks.
+            Anim.VerifySettled = false;
+            foreach (var s in new[] { "Idle", "Walk", "ChildIdle", "ChildWalk" }) Anim.AddState(s, new Clip(s, 0.5f, loop: true));
+            Any("Walk", walk: true, child: false);
+            Any("Idle", walk: false, child: false);
+            Any("ChildWalk", walk: true, child: true);
+            Any("ChildIdle", walk: false, child: true);
+        }
+
+        void Any(string to, bool walk, bool child) => Anim.AddAnyTransition(new Transition
+        {
+            To = to,
+            Condition = a =>
+            {
+                Asked++;
+                return a.GetBool("Walk") == walk && a.GetBool("Child") == child;
+            },
+        });
+    }
+
+    [Fact]
+    public void TransitionsAreAskedOnlyAfterAParameterChangesAndFireInThatFrame()
+    {
+        var f = new Figure();
+        f.World.Step(Frame);
+        Assert.True(f.Anim.IsIn("Idle"));
+        int settled = f.Asked;
+
+        // The same values set again, frame after frame, are no change.
+        for (int i = 0; i < 120; i++)
+        {
+            f.Anim.SetBool("Walk", false);
+            f.World.Step(Frame);
+        }
+        Assert.Equal(settled, f.Asked);
+
+        f.Anim.SetBool("Walk", true);
+        f.World.Step(Frame);
+        Assert.True(f.Anim.IsIn("Walk"));
+        Assert.True(f.Asked > settled);
+
+        int walking = f.Asked;
+        for (int i = 0; i < 120; i++) f.World.Step(Frame);
+        Assert.Equal(walking, f.Asked);
+
+        // A float or a trigger counts as a change too.
+        f.Anim.SetFloat("Speed", 2);
+        f.World.Step(Frame);
+        Assert.True(f.Asked > walking);
+    }
+
+    [Fact]
+    public void AnEventThatSetsABoolTakesItsTransitionInTheSameFrame()
+    {
+        var w = new World(seed: 3);
+        var a = w.Root.Add(new Node("n")).AddAnimator();
+        a.AddState("A", new Clip("A", 1f, loop: true).Event(0.5f, () => a.SetBool("Go", true)));
+        a.AddState("B", new Clip("B", 1f, loop: true));
+        a.AddTransition("A", new Transition { To = "B", Condition = x => x.GetBool("Go") });
+        // Frames of 0.07 s: the event at 0.5 s comes in the eighth, and so does the transition it opens.
+        for (int i = 0; i < 7; i++) w.Step(0.07f);
+        Assert.True(a.IsIn("A"));
+        w.Step(0.07f);
+        Assert.True(a.IsIn("B"));
+        Assert.Equal(0f, a.StateTime);
+    }
+
+    [Fact]
+    public void AClipsEndOpensItsTransitionWithNoParameterChanging()
+    {
+        var w = new World(seed: 3);
+        var a = w.Root.Add(new Node("n")).AddAnimator();
+        a.AddState("Once", new Clip("Once", 0.1f));
+        a.AddState("After", new Clip("After", 1f, loop: true));
+        a.AddTransition("Once", new Transition { To = "After", AtEnd = true });
+        for (int i = 0; i < 5; i++) w.Step(0.02f);
+        Assert.True(a.IsIn("Once"));
+        w.Step(0.02f);
+        Assert.True(a.IsIn("After"));
+    }
+
+    [Fact]
+    public void ParameterIdsNameTheSameValuesAsTheirNames()
+    {
+        var w = new World(seed: 3);
+        var a = w.Root.Add(new Node("n")).AddAnimator();
+        int walk = a.ParameterId("Walk"), child = a.ParameterId("Child");
+        Assert.NotEqual(walk, child);
+        Assert.Equal(walk, a.ParameterId("Walk"));
+        // The name built at run time is the same parameter as the literal.
+        Assert.Equal(walk, a.ParameterId(string.Concat("Wa", "lk")));
+
+        a.SetBool(walk, true);
+        Assert.True(a.GetBool("Walk"));
+        a.SetBool("Child", true);
+        Assert.True(a.GetBool(child));
+        // A bool, a float and a trigger of one name are three values.
+        a.SetFloat(walk, 0.5f);
+        Assert.True(a.GetBool(walk));
+        Assert.Equal(0.5f, a.GetFloat("Walk"));
+        Assert.False(a.HasTrigger(walk));
+        a.SetTrigger("Walk");
+        Assert.True(a.HasTrigger(walk));
+        a.ResetTrigger(walk);
+        Assert.False(a.HasTrigger("Walk"));
+
+        // Names never set read as false and 0, and make no parameter.
+        Assert.False(a.GetBool("Never"));
+        Assert.Equal(0f, a.GetFloat("Never"));
+        Assert.Equal(2, a.ParameterId("Third"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => a.SetBool(3, true));
+        Assert.Throws<ArgumentOutOfRangeException>(() => a.GetBool(-1));
+    }
+
+    [Fact]
+    public void ManyParametersKeepTheirOwnValues()
+    {
+        var w = new World(seed: 3);
+        var a = w.Root.Add(new Node("n")).AddAnimator();
+        for (int i = 0; i < 40; i++) a.SetFloat($"p{i}", i);
+        for (int i = 0; i < 40; i++) Assert.Equal(i, a.GetFloat($"p{i}"));
+    }
+
+#if DEBUG
+    [Fact]
+    public void DebugBuildsCatchAConditionThatReadsMoreThanItsParameters()
+    {
+        var w = new World(seed: 3);
+        var a = w.Root.Add(new Node("n")).AddAnimator();
+        bool outside = false;
+        a.AddState("A", new Clip("A", 1f, loop: true));
+        a.AddState("B", new Clip("B", 1f, loop: true));
+        a.AddTransition("A", new Transition { To = "B", Condition = _ => outside });
+        w.Step(Frame);
+        outside = true;
+        var e = Assert.Throws<InvalidOperationException>(() => w.Step(Frame));
+        Assert.Contains("from A to B", e.Message);
+    }
+#endif
+
+    // ---- Rosters and liveness ---------------------------------------------------------------------------------
+
+    sealed class Logger(List<string> log, string name) : IFixedUpdatable, IUpdatable, ILateUpdatable
+    {
+        public Action? OnUpdate;
+        public void FixedUpdate() => log.Add($"{name}.fixed");
+        public void Update()
+        {
+            log.Add($"{name}.update");
+            OnUpdate?.Invoke();
+        }
+        public void LateUpdate() => log.Add($"{name}.late");
+    }
+
+    sealed class OnlyUpdate(List<string> log, string name) : IUpdatable
+    {
+        public void Update() => log.Add($"{name}.update");
+    }
+
+    [Fact]
+    public void EachKindRunsInTheOrderOfRegistrationForLiveNodesOnly()
+    {
+        var w = new World(seed: 3);
+        var log = new List<string>();
+        var on = w.Root.Add(new Node("on"));
+        var off = w.Root.Add(new Node("off"));
+        off.SetActive(false);
+        w.AddBehaviour(new Logger(log, "a"), on);
+        w.AddBehaviour(new OnlyUpdate(log, "b"));
+        w.AddBehaviour(new Logger(log, "c"), off);
+        w.AddBehaviour(new Logger(log, "d"));
+        w.Step(World.FixedStep);
+        Assert.Equal(new[] { "a.fixed", "d.fixed", "a.update", "b.update", "d.update", "a.late", "d.late" }, log);
+    }
+
+    [Fact]
+    public void ANodeSwitchedEarlierInAPassCountsLaterInThatSamePass()
+    {
+        var w = new World(seed: 3);
+        var log = new List<string>();
+        var first = w.Root.Add(new Node("first"));
+        var second = w.Root.Add(new Node("second"));
+        var third = w.Root.Add(new Node("third"));
+        third.SetActive(false);
+        var a = new Logger(log, "a");
+        w.AddBehaviour(a, first);
+        w.AddBehaviour(new Logger(log, "b"), second);
+        w.AddBehaviour(new Logger(log, "c"), third);
+        w.Step(World.FixedStep);
+        log.Clear();
+
+        // a's update puts b to sleep and wakes c: b no longer updates, c does, in this very pass.
+        a.OnUpdate = () =>
+        {
+            second.SetActive(false);
+            third.SetActive(true);
+        };
+        w.Step(World.FixedStep);
+        Assert.Equal(new[] { "a.fixed", "b.fixed", "a.update", "c.update", "a.late", "c.late" }, log);
+
+        // And back, with the pass that follows starting from what the last one left.
+        a.OnUpdate = () =>
+        {
+            second.SetActive(true);
+            third.SetActive(false);
+        };
+        log.Clear();
+        w.Step(World.FixedStep);
+        Assert.Equal(new[] { "a.fixed", "c.fixed", "a.update", "b.update", "a.late", "b.late" }, log);
+    }
+
+    [Fact]
+    public void ABehaviourRegisteredDuringAPassRunsFromTheNextPass()
+    {
+        var w = new World(seed: 3);
+        var log = new List<string>();
+        var a = new Logger(log, "a");
+        bool added = false;
+        a.OnUpdate = () =>
+        {
+            if (added) return;
+            added = true;
+            w.AddBehaviour(new Logger(log, "late-comer"));
+        };
+        w.AddBehaviour(a);
+        w.Step(World.FixedStep);
+        Assert.Equal(new[] { "a.fixed", "a.update", "a.late", "late-comer.late" }, log);
+    }
+
+    public static TheoryData<string, bool> Moves => new()
+    {
+        // what happens to "leaf" (under "mid" under "top"), and whether it is live after
+        { "nothing", true },
+        { "top off", false },
+        { "top off, then on", true },
+        { "mid off, top off, top on", false },
+        { "moved under an inactive node", false },
+        { "moved under an inactive node, which is then activated", true },
+        { "mid taken out of the world", false },
+        { "mid taken out, then put back", true },
+        { "leaf taken out: alone, its own flag counts", true },
+        { "leaf off, taken out", false },
+        { "leaf out of the world, put under the live top", true },
+        { "leaf under the inactive node, moved under the live top", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void LivenessFollowsEveryChangeOfFlagsAndParents(string move, bool live)
+    {
+        var w = new World(seed: 3);
+        var top = w.Root.Add(new Node("top"));
+        var mid = top.Add(new Node("mid"));
+        var leaf = mid.Add(new Node("leaf"));
+        var other = w.Root.Add(new Node("other"));
+        other.SetActive(false);
+        var log = new List<string>();
+        w.AddBehaviour(new OnlyUpdate(log, "leaf"), leaf);
+        if (move == "leaf out of the world, put under the live top") mid.Remove(leaf);
+        if (move == "leaf under the inactive node, moved under the live top") other.Add(leaf);
+        // A frame first, so that the loop has seen the leaf as it was before the move.
+        w.Step(Frame);
+        log.Clear();
+        switch (move)
+        {
+            case "top off": top.SetActive(false); break;
+            case "top off, then on": top.SetActive(false); top.SetActive(true); break;
+            case "mid off, top off, top on": mid.SetActive(false); top.SetActive(false); top.SetActive(true); break;
+            case "moved under an inactive node": other.Add(leaf); break;
+            case "moved under an inactive node, which is then activated": other.Add(leaf); other.SetActive(true); break;
+            case "mid taken out of the world": top.Remove(mid); break;
+            case "mid taken out, then put back": top.Remove(mid); top.Add(mid); break;
+            case "leaf taken out: alone, its own flag counts": mid.Remove(leaf); break;
+            case "leaf off, taken out": leaf.SetActive(false); mid.Remove(leaf); break;
+            case "leaf out of the world, put under the live top": top.Add(leaf); break;
+            case "leaf under the inactive node, moved under the live top": top.Add(leaf); break;
+        }
+        Assert.Equal(live, leaf.ActiveInHierarchy);
+        w.Step(Frame);
+        Assert.Equal(live ? 1 : 0, log.Count);
+        // The same once the world has run a frame on it, and the answer is kept.
+        Assert.Equal(live, leaf.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AnAnimatorUnderAnInactiveParentHoldsAndGoesOnWhenItIsBack()
+    {
+        var w = new World(seed: 3);
+        var parent = w.Root.Add(new Node("parent"));
+        var n = parent.Add(new Node("n"));
+        var a = n.AddAnimator();
+        int beats = 0;
+        a.AddState("Loop", new Clip("Loop", 0.1f, loop: true).Event(0.05f, () => beats++));
+        w.Step(0.1f);
+        Assert.Equal(1, beats);
+        parent.SetActive(false);
+        for (int i = 0; i < 5; i++) w.Step(0.1f);
+        Assert.Equal(1, beats);
+        parent.SetActive(true);
+        w.Step(0.1f);
+        Assert.Equal(2, beats);
+    }
+
+    // ---- Delayed calls ----------------------------------------------------------------------------------------
+
+    [Fact]
+    public void ADelayAllocatesNothingOnceItsRoutinesAreThere()
+    {
+        var clock = new ManualClock();
+        var routines = new RoutineScheduler(clock);
+        var owner = new World(seed: 3).Root.Add(new Node("owner"));
+        int calls = 0;
+        Action call = () => calls++;
+        void Round()
+        {
+            for (int i = 0; i < 8; i++) routines.Delay(0.05f, call, i % 2 == 0 ? owner : null);
+            for (int f = 0; f < 5; f++)
+            {
+                clock.BeginFrame(Frame);
+                routines.Tick();
+            }
+        }
+        Round();
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int r = 0; r < 50; r++) Round();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(52 * 8, calls);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void AnOldDelayHandleCannotReachTheCallThatReusedItsRoutine()
+    {
+        var w = new World(seed: 3);
+        var log = new List<string>();
+        var first = w.Routines.Delay(0.05f, () => log.Add("first"));
+        for (int i = 0; i < 5; i++) w.Step(Frame);
+        Assert.True(first.IsDone);
+        var second = w.Routines.Delay(0.05f, () => log.Add("second"));
+        Assert.False(second.IsDone);
+        first.Stop();
+        Assert.False(second.IsDone);
+        for (int i = 0; i < 5; i++) w.Step(Frame);
+        Assert.Equal(new[] { "first", "second" }, log);
+
+        // Stopped before its time, a delay never calls; its routine then serves the next one.
+        var stopped = w.Routines.Delay(0.05f, () => log.Add("stopped"));
+        stopped.Stop();
+        Assert.True(stopped.IsDone);
+        var third = w.Routines.Delay(0.05f, () => log.Add("third"));
+        for (int i = 0; i < 5; i++) w.Step(Frame);
+        Assert.Equal(new[] { "first", "second", "third" }, log);
+        Assert.True(third.IsDone);
+    }
+
+    [Fact]
+    public void ADelayRunsInItsPlaceAmongTheRoutinesAndDiesWithItsOwner()
+    {
+        var w = new World(seed: 3);
+        var owner = w.Root.Add(new Node("owner"));
+        var log = new List<string>();
+        IEnumerator<Wait> Body(string name)
+        {
+            yield return Wait.Seconds(0.05f);
+            log.Add(name);
+        }
+        w.Routines.Start(Body("routine before"));
+        w.Routines.Delay(0.05f, () => log.Add("delay"));
+        w.Routines.Start(Body("routine after"));
+        var owned = w.Routines.Delay(0.05f, () => log.Add("owned"), owner);
+        owner.SetActive(false);
+        Assert.True(owned.IsDone);
+        for (int i = 0; i < 5; i++) w.Step(Frame);
+        Assert.Equal(new[] { "routine before", "delay", "routine after" }, log);
+
+        // An inactive owner starts nothing, and its delay's routine is free for the next call.
+        var refused = w.Routines.Delay(0.05f, () => log.Add("refused"), owner);
+        Assert.True(refused.IsDone);
+        owner.SetActive(true);
+        w.Routines.Delay(0.05f, () => log.Add("owned again"), owner);
+        for (int i = 0; i < 5; i++) w.Step(Frame);
+        Assert.Equal("owned again", log[^1]);
+        Assert.Throws<ArgumentNullException>(() => w.Routines.Delay(1, null!));
+    }
+}
