@@ -8,6 +8,20 @@ namespace Scoopwise.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests(DisplayFixture x) : IDisposable
 {
+    // A first start through the language choice and the tutorial question, then Career's game screen.
+    const string IntoCareer = """
+        wait 0.8
+        click langEnglishButton
+        wait 0.5
+        click laterButton
+        wait 0.5
+        click confirmButton
+        wait 0.5
+        click menuPlayButton
+        wait 5
+
+        """;
+
     readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
@@ -88,16 +102,7 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
     {
         // A working day through the buttons, the kenong rung with its key, and the frames of the shake.
         var shots = Enumerable.Range(0, 6).Select(i => dir[$"shake{i}.png"]).ToArray();
-        var script = dir.Write("shake.txt", $"""
-            wait 0.8
-            click langEnglishButton
-            wait 0.5
-            click laterButton
-            wait 0.5
-            click confirmButton
-            wait 0.5
-            click menuPlayButton
-            wait 5
+        var script = dir.Write("shake.txt", IntoCareer + $"""
             set coconutMilkStock 50
             set sugarStock 50
             set flourStock 50
@@ -305,16 +310,7 @@ public sealed class WindowTests(DisplayFixture x) : IDisposable
         byte[] save = "VGhpcyBpcyBoYWxmIGEgc2F2"u8.ToArray(), settings = "{\"lang\": \"en\""u8.ToArray();
         File.WriteAllBytes(Path.Combine(data, "mscorcar.tvs"), save);
         File.WriteAllBytes(Path.Combine(data, "setting.tvs"), settings);
-        var script = dir.Write("enter.txt", $"""
-            wait 0.8
-            click langEnglishButton
-            wait 0.5
-            click laterButton
-            wait 0.5
-            click confirmButton
-            wait 0.5
-            click menuPlayButton
-            wait 5
+        var script = dir.Write("enter.txt", IntoCareer + $"""
             dump {dir["state.json"]}
             """);
         var r = Host.Run(x.Display, Args("--size", "1280x720", "--script", script));

@@ -167,28 +167,12 @@ public class FlowTypesTests
         Assert.Equal(ScriptOutcome.Failed, refused.Run(input => h.Scene.Step(ScriptRunner.FrameDelta, input)));
     }
 
-    // What the state dump listed before the flow was typed; scripts and tools read these names.
-    static readonly string[] DumpedNames =
-    [
-        "spawnManager", "dialog", "loading", "weather", "background", "rentSc", "equipment", "iceManager", "soundManager",
-        "setting", "menu", "player", "recipe", "gift", "tutorial", "saveGame", "stock", "gameAnimator", "timeText", "backButton",
-        "settingBackButton", "isCareerMode", "year", "month", "day", "daysLeft", "date", "festivalTheme", "festivalOptions",
-        "isFestival", "isChallengeEnd", "isBankrupt", "isFirstGame", "sold", "like", "dislike", "notServed", "expensive", "revenue",
-        "coconutMilkRecipe", "sugarRecipe", "flourRecipe", "flavorRecipe", "currentFlavor", "price", "normalPrice", "taste",
-        "tempTaste", "tungTungStock", "coconutMilkStock", "sugarStock", "flourStock", "coneStock", "chocolateStock",
-        "strawberryStock", "durianStock", "iceStock", "maxIceStock", "money", "totalProfit", "popularity", "lastPopularity",
-        "satisfaction", "servicePace", "speakerDistance", "rent", "morningWeather", "noonWeather", "afternoonWeather",
-        "weatherPrivilage", "dayTime", "stillWork", "isInMainMenu", "isPaused", "isThereChatBox", "isDailyGifted",
-        "isOpeningTheGift", "isReloadingAd", "lastSubButtonClicked", "lastTimePlayed", "queueList", "inSpeakerDistance",
-        "dayStepCount", "dayTimeLeftAtEnd",
-    ];
-
     [Fact]
     public void TheDumpStillListsEveryNameItListed()
     {
         var h = new Harness();
         using var doc = JsonDocument.Parse(StateDump.ToJson(h.World, h.Game));
         var names = doc.RootElement.GetProperty("state").EnumerateObject().Select(p => p.Name).ToHashSet();
-        Assert.All(DumpedNames, n => Assert.Contains(n, names));
+        Assert.All(DumpNames.Before, n => Assert.Contains(n, names));
     }
 }

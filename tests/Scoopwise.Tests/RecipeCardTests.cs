@@ -145,30 +145,14 @@ public class RecipeCardTests
 /// <summary>The game state as scripts and the dump see it: fields, and the views of values that live in models.</summary>
 public class StateViewTests
 {
-    /// <summary>The state's names in the dump before the recipe card moved out of the game manager.</summary>
-    static readonly string[] DumpedBefore =
-    {
-        "spawnManager", "dialog", "loading", "weather", "background", "rentSc", "equipment", "iceManager", "soundManager", "setting",
-        "menu", "player", "recipe", "gift", "tutorial", "saveGame", "stock", "gameAnimator", "timeText", "backButton",
-        "settingBackButton", "isCareerMode", "year", "month", "day", "daysLeft", "date", "festivalTheme", "festivalOptions",
-        "isFestival", "isChallengeEnd", "isBankrupt", "isFirstGame", "sold", "like", "dislike", "notServed", "expensive", "revenue",
-        "coconutMilkRecipe", "sugarRecipe", "flourRecipe", "flavorRecipe", "currentFlavor", "price", "normalPrice", "taste",
-        "tempTaste", "tungTungStock", "coconutMilkStock", "sugarStock", "flourStock", "coneStock", "chocolateStock",
-        "strawberryStock", "durianStock", "iceStock", "maxIceStock", "money", "totalProfit", "popularity", "lastPopularity",
-        "satisfaction", "servicePace", "speakerDistance", "rent", "morningWeather", "noonWeather", "afternoonWeather",
-        "weatherPrivilage", "dayTime", "stillWork", "isInMainMenu", "isPaused", "isThereChatBox", "isDailyGifted",
-        "isOpeningTheGift", "isReloadingAd", "lastSubButtonClicked", "lastTimePlayed", "queueList", "inSpeakerDistance",
-        "dayStepCount", "dayTimeLeftAtEnd",
-    };
-
     [Fact]
     public void TheDumpStillListsEveryNameItListedInTheSameOrder()
     {
         var h = new Harness();
         using var doc = JsonDocument.Parse(StateDump.ToJson(h.World, h.Game));
         var names = doc.RootElement.GetProperty("state").EnumerateObject().Select(p => p.Name).ToList();
-        var kept = names.Where(DumpedBefore.Contains).ToList();
-        Assert.Equal(DumpedBefore, kept);
+        var kept = names.Where(DumpNames.Before.Contains).ToList();
+        Assert.Equal(DumpNames.Before, kept);
     }
 
     sealed class Model
