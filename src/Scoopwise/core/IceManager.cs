@@ -9,7 +9,9 @@ namespace Scoopwise.Core;
 /// <summary>Ice blocks that come back in real time: at once for the time away, and second by second while the game is open.</summary>
 public sealed class IceManager : Component
 {
-    GameManager gameManager = null!;
+    readonly RunCalendar calendar;
+    readonly Pantry pantry;
+    readonly DayClock dayClock;
     SpawnManager spawnManager = null!;
     Dialog dialog = null!;
     Stock stock = null!;
@@ -24,9 +26,11 @@ public sealed class IceManager : Component
 
     Routine? restore;
 
-    public IceManager(Scene scene, GameManager gameManager, SpawnManager spawnManager, Dialog dialog, Stock stock) : base(scene)
+    public IceManager(Scene scene, RunState run, SpawnManager spawnManager, Dialog dialog, Stock stock) : base(scene)
     {
-        this.gameManager = gameManager;
+        calendar = run.Calendar;
+        pantry = run.Pantry;
+        dayClock = run.Day;
         this.spawnManager = spawnManager;
         this.dialog = dialog;
         this.stock = stock;
@@ -53,14 +57,13 @@ public sealed class IceManager : Component
     /// <summary>Turns the time since the mode was last saved into blocks, then keeps restoring while the game is open.</summary>
     public void CountTotalIce()
     {
-        var g = gameManager;
-        var elapsed = Scene.Platform.Clock.UtcNow - g.lastTimePlayed;
+        var elapsed = Scene.Platform.Clock.UtcNow - calendar.LastTimePlayed;
         // A clock set back must not take blocks away; the clock-tamper check deals with it.
         if (elapsed < TimeSpan.Zero) elapsed = TimeSpan.Zero;
         long n = (long)(elapsed.TotalMinutes / restoreDuration.TotalMinutes);
-        if (g.iceStock + n > g.maxIceStock)
+        if (pantry.Ice + n > pantry.MaxIce)
         {
-            g.iceStock = g.maxIceStock;
+            pantry.Ice = pantry.MaxIce;
             secondsToRestore = 0;
             secondsToRestoreFromSaveFile = 0;
             SetTimer("");
@@ -69,7 +72,7 @@ public sealed class IceManager : Component
             return;
         }
         secondsToRestore = (int)((long)elapsed.TotalSeconds - n * restoreDurationInGame) + secondsToRestoreFromSaveFile;
-        g.iceStock += (int)n;
+        pantry.Ice += (int)n;
         InGameRestoreIce();
     }
 
@@ -85,11 +88,10 @@ public sealed class IceManager : Component
 
     IEnumerator<Wait> RestoreTicks()
     {
-        var g = gameManager;
         while (true)
         {
             stillRestoring = true;
-            if (g.iceStock >= g.maxIceStock)
+            if (pantry.Ice >= pantry.MaxIce)
             {
                 secondsToRestore = 0;
                 secondsToRestoreFromSaveFile = 0;
@@ -101,10 +103,10 @@ public sealed class IceManager : Component
             if (secondsToRestore >= restoreDurationInGame)
             {
                 secondsToRestore -= restoreDurationInGame;
-                g.iceStock += 1;
+                pantry.Ice += 1;
                 stock.UpdateStock();
             }
-            if (g.stillWork || spawnManager.stillActive) SetTimer("");
+            if (dayClock.Working || spawnManager.stillActive) SetTimer("");
             else SetTimer(TimerText(secondsToRestore));
             // A block takes five minutes of the player's time, whatever the day's speed; a pause still stops it.
             yield return Wait.RunningSeconds(1);

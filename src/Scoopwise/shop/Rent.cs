@@ -11,7 +11,7 @@ public sealed partial class Rent : Component
     public const float SCHOOL_RENT = 0, PARK_RENT = 10, MALL_RENT = 20, AMUSEMENT_RENT = 30, HOTEL_RENT = 40;
     public const int PLACES = 5;
 
-    GameManager gameManager = null!;
+    readonly Place place;
     Dialog dialog = null!;
     Texts texts = null!;
     Customers.SpawnManager spawnManager = null!;
@@ -20,9 +20,9 @@ public sealed partial class Rent : Component
     /// <summary>The place chosen in the panel, waiting for confirmation.</summary>
     public int rent;
 
-    public Rent(Scene scene, GameManager gameManager, Dialog dialog, Customers.SpawnManager spawnManager, Weathers.Background background) : base(scene)
+    public Rent(Scene scene, RunState run, Dialog dialog, Customers.SpawnManager spawnManager, Weathers.Background background) : base(scene)
     {
-        this.gameManager = gameManager;
+        place = run.Place;
         this.dialog = dialog;
         this.spawnManager = spawnManager;
         this.background = background;
@@ -43,7 +43,7 @@ public sealed partial class Rent : Component
     };
 
     /// <summary>Daily rent of the rented place; an unknown index costs as much as the Hotel.</summary>
-    public float GetRentCost() => RentOf(gameManager.rent);
+    public float GetRentCost() => RentOf(place.Rented);
 
     /// <summary>The question of the rent dialog. The Mall, the Amusement park and the Hotel end in two question marks.</summary>
     public static string RentMessage(int place, int lang)
@@ -63,15 +63,15 @@ public sealed partial class Rent : Component
     /// <summary>The rent dialog's yes: the chosen place is the cart's, with its street and its crowd.</summary>
     public void TakePlace()
     {
-        gameManager.rent = rent;
+        place.Rented = rent;
         spawnManager.CountMaxCustomerInMap();
-        UpdateRent(gameManager.rent);
+        UpdateRent(place.Rented);
         background.ChangePlace();
     }
 
     public void UpdateRent(int i)
     {
-        rent = gameManager.rent;
+        rent = place.Rented;
         foreach (var b in rentButton) b.SetActive(true);
         foreach (var t in rentedText) t.SetActive(false);
         if (i is >= 0 and < PLACES)
