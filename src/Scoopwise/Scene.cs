@@ -89,10 +89,10 @@ public sealed class Scene
         var streetLayer = GamePanel.Add(new Node("Street") { Size = GamePanel.Size });
         var customerHolder = new Node("Customer Holder") { Size = GamePanel.Size };
 
-        // Each component is built once, in an order that lets it take in its constructor the collaborators built
-        // before it. The game manager comes first since nearly every component reads it. Components that need each
-        // other (the game manager and almost everything, the dialog and the loading, the settings and the loading...)
-        // take the ones built later through Wire, below, before any of them starts.
+        // Each component is built once, in an order that lets it take in its constructor the models it needs and the
+        // collaborators built before it. The game manager comes first since many save or end the run through it.
+        // Components that need each other (the game manager and the panels it closes, the dialog and the loading, the
+        // settings and the loading...) take the ones built later through Wire, below, before any of them starts.
         Game = Add(new GameManager(this, Run));
         History = Add(new History(this, Run));
         Star = Add(new Star(this, Run));

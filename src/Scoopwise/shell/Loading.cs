@@ -28,9 +28,9 @@ public enum Fade { MusicToMusic, MusicToSfx, SfxToSfx, SfxToMusic }
 /// <list type="number">
 /// <item>The menu's play button (<see cref="Menu.SelectMode"/>) enters the mode and loads <see cref="Screen.GameFromMenu"/>:
 /// <see cref="ShowGame"/> lays out the morning (<see cref="OpenMorning"/>).</item>
-/// <item>The game's play button (<see cref="GameManager.PlayButton"/>) checks the stock, the rent and the festival,
-/// starts the day (<see cref="GameManager.Play"/>) and loads <see cref="Screen.Play"/>: <see cref="ShowPlay"/>.</item>
-/// <item>The day routine (<see cref="GameManager.StartDay"/>) runs until the time or the ices are out; the spawner
+/// <item>The game's play button (<see cref="WorkingDay.PlayButton"/>) checks the stock, the rent and the festival,
+/// starts the day (<see cref="WorkingDay.Play"/>) and loads <see cref="Screen.Play"/>: <see cref="ShowPlay"/>.</item>
+/// <item>The day routine (<see cref="WorkingDay.StartDay"/>) runs until the time or the ices are out; the spawner
 /// settles the day once the street is empty and loads <see cref="Screen.GameAfterDay"/>: <see cref="ShowGame"/> shows
 /// the result (<see cref="ShowDayResult"/>), whose closing hands over to the stars and the end-of-run test.</item>
 /// <item>Bankruptcy, the end of a Challenge, the clock notice and the settings' way out load <see cref="Screen.Menu"/>:
