@@ -151,7 +151,7 @@ public class GiftTests
     {
         var h = On(new DateTime(2026, 4, 4));
         var state = h.Scene.State;
-        var f = Shell.StateMember.Find(state.GetType(), field)!;
+        var f = Automation.StateMember.Find(state.GetType(), field)!;
         float before = Convert.ToSingle(f.GetValue(state));
         Script(h).Draw(0.5f, k, 7);
         Open(h);

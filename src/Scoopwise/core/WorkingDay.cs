@@ -1,3 +1,4 @@
+using Scoopwise.Audio;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
 using Scoopwise.Localization;

@@ -1,13 +1,15 @@
 using Scoopwise.Ads;
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Persist;
+using Scoopwise.Shell;
 using Scoopwise.Shop;
 using Scoopwise.Weathers;
 
-namespace Scoopwise.Shell;
+namespace Scoopwise.Automation;
 
 /// <summary>
 /// The game state as scripts (<c>set</c>) and the dump have always named it, one flat list over the models and the
