@@ -4,7 +4,7 @@ namespace Scoopwise.Tests;
 
 /// <summary>
 /// Names that scripts reach through a component's fields keep working when the field moves from a component's
-/// rules into its panel: `set` writes them and reading them back gives what was set.
+/// rules into its panel or takes a corrected spelling: `set` writes them and reading them back gives what was set.
 /// </summary>
 public class SetNamesTests
 {
@@ -24,7 +24,8 @@ public class SetNamesTests
     [Theory]
     [InlineData("rentSc.selectedPlace", "3", 3)]
     [InlineData("rentSc.rent", "2", 2)]
-    public void APanelsFieldIsSetUnderItsOldName(string path, string value, object expected)
+    [InlineData("equipment.boombox2Privilage", "4", 4)]
+    public void AFieldIsSetUnderItsOldName(string path, string value, object expected)
     {
         var h = new Harness();
         var runner = new ScriptRunner(Script.Parse($"set {path} {value}"), h.World, h.Game, new NoShots());
