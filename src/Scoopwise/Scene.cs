@@ -113,7 +113,7 @@ public sealed class Scene
         Background = Add(new Background(this, Run));
         DaySpeed = Add(new DaySpeed(this, Run, SpawnManager, Sound));
         Equipment = Add(new Equipment(this, Run, Game, Dialog, Sound, Stock));
-        IceManager = Add(new IceManager(this, Run, SpawnManager, Dialog, Stock));
+        IceManager = Add(new IceManager(this, Run, SpawnManager, Stock));
         Ads = Add(new AdsManager(this, Run, Gift, Result, Dialog));
         Rent = Add(new Rent(this, Run, Dialog, SpawnManager, Background));
         Tutorial = Add(new Tutorial(this, Dialog, Sound));
@@ -122,8 +122,8 @@ public sealed class Scene
         Player = Add(new Player(this, Run, SpawnManager, Recipe, Equipment, ScreenShake, Sound, Weather, CustomerSkin, Setting, Star));
         Texts = Add(new Texts(this, Setting, Recipe, Player));
         Loading = Add(new Loading(this, Run, Game, SpawnManager, Stock, Recipe, Supplies, Rent, Equipment, Weather, Background, Result,
-            IceManager, Sound, Setting, Player, Gift, Star, Swipe));
-        Menu = Add(new Menu(this, Game, Dialog, Loading, Sound, Setting, Tutorial, Player));
+            IceManager, Sound, Player, Gift, Star, Swipe));
+        Menu = Add(new Menu(this, Game, Loading, Sound, Setting, Tutorial, Player));
         SetAsideNotice = Add(new SetAsideNotice(this, Run, Loading, Dialog, Tutorial, Menu, Setting));
         SaveGame = Add(new SaveGame(this, Run, Game, Equipment, IceManager, Gift, Setting, Dialog, History, SetAsideNotice));
         HistoryPanel = Add(new HistoryPanel(this, Run, SpawnManager, History, Setting, Sound, Dialog, Result, Tutorial, Loading, Gift));

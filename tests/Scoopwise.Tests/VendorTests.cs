@@ -372,7 +372,7 @@ public class VendorLoudspeakerTests
         h.Click("playButton");
         h.RunUntil(() => h.Scene.SpawnManager.stillActive, 5);
         var e = h.Scene.Equipment;
-        (e.speaker, e.boombox2Privilage) = ("Speaker2", 1);
+        (e.speaker, e.boombox2Privilege) = ("Speaker2", 1);
         e.SetOwned(EquipmentItem.Speaker2, true);
         h.Run.Street.SpeakerReach = 400; // everyone on the street is in reach
         var p = h.Scene.Player;

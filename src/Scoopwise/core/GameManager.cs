@@ -98,7 +98,7 @@ public sealed class GameManager : Component, IUpdatable
         run.Place.Rented = 0;
         equipment.ResetOwnership();
         // Both belong to the run: the next one starts with no trigger count and its gift re-draw unused.
-        equipment.boombox2Privilage = 0;
+        equipment.boombox2Privilege = 0;
         gift.hasChangedGift = false;
         run.Street.SpeakerReach = 0;
         calendar.LastTimePlayed = DateTime.MinValue;

@@ -13,7 +13,6 @@ public sealed class IceManager : Component
     readonly Pantry pantry;
     readonly DayClock dayClock;
     SpawnManager spawnManager = null!;
-    Dialog dialog = null!;
     Stock stock = null!;
 
     public TimeSpan restoreDuration = TimeSpan.FromMinutes(5);
@@ -26,13 +25,12 @@ public sealed class IceManager : Component
 
     Routine? restore;
 
-    public IceManager(Scene scene, RunState run, SpawnManager spawnManager, Dialog dialog, Stock stock) : base(scene)
+    public IceManager(Scene scene, RunState run, SpawnManager spawnManager, Stock stock) : base(scene)
     {
         calendar = run.Calendar;
         pantry = run.Pantry;
         dayClock = run.Day;
         this.spawnManager = spawnManager;
-        this.dialog = dialog;
         this.stock = stock;
     }
 
@@ -83,8 +81,6 @@ public sealed class IceManager : Component
         restore = World.Routines.Start(RestoreTicks());
         return restore;
     }
-
-    public bool RoutineRunning => restore is { IsDone: false };
 
     IEnumerator<Wait> RestoreTicks()
     {

@@ -164,8 +164,8 @@ public sealed class WorkingDay : Component
         dayClock.Steps++;
         weather.UpdateCanvas();
         if (dayWeather.Privilege < 0.02f && setting.thunderType != 0 && Rng.Value < 0.125f) weather.Thunder();
-        if (equipment.speaker == "Speaker2" && equipment.Owns(EquipmentItem.Speaker2) && equipment.boombox2Privilage > 0 &&
-            street.InSpeakerReach.Count >= equipment.boombox2Privilage)
+        if (equipment.speaker == "Speaker2" && equipment.Owns(EquipmentItem.Speaker2) && equipment.boombox2Privilege > 0 &&
+            street.InSpeakerReach.Count >= equipment.boombox2Privilege)
             player.ReBuyingDecision();
 
         float dayTime = dayClock.Time;

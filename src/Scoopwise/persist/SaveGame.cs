@@ -232,7 +232,7 @@ public sealed class SaveGame : Component
             iceStock = pantry.Ice,
             rent = place.Rented,
             secondsToRestore = iceManager.secondsToRestore,
-            boombox2Privilage = e.boombox2Privilage,
+            boombox2Privilage = e.boombox2Privilege,
             festivalTheme = calendar.FestivalTheme,
             isCareerMode = calendar.IsCareerMode,
             isFirstGame = calendar.IsFirstGame,
@@ -315,7 +315,7 @@ public sealed class SaveGame : Component
         e.maker = r.maker ?? "";
         e.machine = r.machine ?? "";
         e.stall = r.stall ?? "";
-        e.boombox2Privilage = r.boombox2Privilage;
+        e.boombox2Privilege = r.boombox2Privilage;
         e.UpdateEquipment();
         calendar.LastTimePlayed = lastPlayed;
         iceManager.secondsToRestoreFromSaveFile = r.secondsToRestore;
