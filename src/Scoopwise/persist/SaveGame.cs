@@ -109,6 +109,7 @@ public sealed class SaveGame : Component
             {
                 ToState(record, lastPlayed);
                 if (!history.Load(g.isCareerMode, out var historyKept)) notice.HistorySetAside(g.isCareerMode, historyKept);
+                else if (historyKept != null) notice.HistoryDaysSetAside(g.isCareerMode, historyKept);
                 return;
             }
             // Kept beside the saves, not destroyed: the mode starts over and the file stays for whoever can mend it.
