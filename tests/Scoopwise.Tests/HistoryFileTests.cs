@@ -193,6 +193,33 @@ public class HistoryFileTests
         Assert.Equal(600 - whole, store.Counts[File].Appends);
     }
 
+    /// <summary>
+    /// A history whose columns come within <paramref name="room"/> bytes of the size limit: the next day is added as a
+    /// line while a line surely fits, else folded in, and either way the file stays within the limit and reads back.
+    /// </summary>
+    [Theory]
+    [InlineData(3000, 1)]
+    [InlineData(200, 0)]
+    public void AHistoryNearTheLimitNeverGrowsPastIt(int room, int lines)
+    {
+        var day = new HistoryDay(100, 10, 10, 123.25f, 45.5f, 77.75f, 64, 40, 9, 3, 5, 0.1375f, 3, 0.07f, 0.05f, 0.01f);
+        // Every day alike, so the size grows by the same bytes a day (within a cipher block).
+        int Size(int n) => WrittenWhole(Enumerable.Repeat(day, n).ToList()).Length;
+        int perDay = (Size(2000) - Size(1000)) / 1000, n = 1000 + (History.MaxFileBytes - room - Size(1000)) / perDay;
+        var h = SavedRun();
+        h.Files.Files[File] = WrittenWhole(Enumerable.Repeat(day, n).ToList());
+        int columns = h.Files.Files[File].Length;
+        Assert.InRange(History.MaxFileBytes - columns, room - 2 * perDay, room + 2 * perDay);
+        var store = new CountingStore(h.Files);
+        var again = new Harness(store: store, clock: h.Clock);
+        Assert.Equal(n, again.Scene.History.Days.Count);
+
+        again.Scene.History.Add(day);
+        Assert.Equal((lines, 1 - lines), (store.Counts[File].Appends, store.Counts[File].Whole));
+        Assert.InRange(h.Files.Files[File].Length, columns, History.MaxFileBytes);
+        Assert.Equal(n + 1, ReadBack(h.Files, out _, out _).Count);
+    }
+
     [Fact]
     public void TheLongestDayFitsTheBoundOfALine()
     {

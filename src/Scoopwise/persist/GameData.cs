@@ -63,17 +63,20 @@ public sealed class GameData
         catch (Exception) { return false; }
     }
 
-    public void SaveData<T>(T obj, string path, bool encrypt) => SaveData(obj, path, encrypt, (JsonTypeInfo<T>)Json.GetTypeInfo(typeof(T)));
+    public void SaveData<T>(T obj, string path, bool encrypt) => Save(() => JsonSerializer.SerializeToUtf8Bytes(obj, Json), path, encrypt);
 
     /// <summary>Writes the record through its own JSON metadata.</summary>
     /// <returns>the bytes the file now holds, or -1 when the write failed (<see cref="SavedLog"/> says why)</returns>
-    public int SaveData<T>(T obj, string path, bool encrypt, JsonTypeInfo<T> type)
+    public int SaveData<T>(T obj, string path, bool encrypt, JsonTypeInfo<T> type) =>
+        Save(() => JsonSerializer.SerializeToUtf8Bytes(obj, type), path, encrypt);
+
+    int Save(Func<byte[]> serialize, string path, bool encrypt)
     {
         byte[]? bytes = null;
         int written = -1;
         try
         {
-            var json = JsonSerializer.SerializeToUtf8Bytes(obj, type);
+            var json = serialize();
             bytes = encrypt ? Encoding.ASCII.GetBytes(Convert.ToBase64String(Encrypt(json))) : json;
         }
         catch (Exception e)
