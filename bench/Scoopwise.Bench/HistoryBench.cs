@@ -1,8 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using DataManager;
-using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
+using Scoopwise.Reports;
 
 /// <summary>
 /// The business history's file after a year and after ten years of days: what a day's settlement writes now (one line

@@ -1,4 +1,4 @@
-using Scoopwise.Core;
+using Scoopwise.Reports;
 
 namespace Scoopwise.SaveStress;
 

@@ -1,8 +1,7 @@
 using System.Text;
-using DataManager;
-using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
+using Scoopwise.Reports;
 
 namespace Scoopwise.Tests;
 

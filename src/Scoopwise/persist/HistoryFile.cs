@@ -1,5 +1,4 @@
-using DataManager;
-using Scoopwise.Core;
+using Scoopwise.Reports;
 
 namespace Scoopwise.Persist;
 

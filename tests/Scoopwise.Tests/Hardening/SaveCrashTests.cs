@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
-using DataManager;
-using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
+using Scoopwise.Reports;
 using Scoopwise.SaveStress;
 using Xunit.Abstractions;
 
