@@ -235,6 +235,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             }
         }
         if (stats != null) Console.Write(stats.Report());
+        scene.Close();
         if (rememberWindow) SaveWindow();
         return code;
     }
