@@ -129,6 +129,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Console.Error.WriteLine("scoopwise: could not open a window on this display");
             return ExitCodes.Usage;
         }
+        StartupTimes.Mark(StartupTimes.Step.Window);
         try
         {
             // Escape is the game's back key, not a way out.
@@ -140,7 +141,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // Without a sound device (as under Xvfb) this is a silent output and the game plays on without sound.
             using var audio = DesktopAudio.Open();
+            StartupTimes.Mark(StartupTimes.Step.Audio);
             using var host = new DesktopHost(options, script, files, placement, audio);
+            StartupTimes.Mark(StartupTimes.Step.Host);
             return host.Loop();
         }
         finally
@@ -203,6 +206,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             renderer.Draw(scene.World, viewport);
             Raylib.EndDrawing();
             long end = Stopwatch.GetTimestamp();
+            if (framesRun == 0) StartupTimes.Mark(StartupTimes.Step.FirstFrame);
             TrackWindow();
             if (stats != null)
             {
@@ -233,7 +237,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
                 code = ExitCodes.Failure;
             }
         }
-        if (stats != null) Console.Write(stats.Report());
+        if (stats != null) Console.Write(stats.Report() + StartupTimes.Report());
         if (rememberWindow) SaveWindow();
         return code;
     }
