@@ -34,6 +34,8 @@ public sealed partial class ArtLibrary
     public MenuArt Menu => menu.Value;
     /// <summary>The tutorial's pages, small pictures of our own screens.</summary>
     public TutorialArt Tutorial => tutorial.Value;
+    /// <summary>Whether the tutorial's pages have been drawn yet.</summary>
+    public bool TutorialDrawn => tutorial.IsValueCreated;
     public CustomerArt Customers => customers.Value;
     public VendorArt Vendor => vendor.Value;
     public ShopArt Shop => shop.Value;
