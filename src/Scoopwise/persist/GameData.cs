@@ -23,11 +23,23 @@ public sealed class GameData
     /// <summary>A save is at most about 1.5 KB and the settings half a KB; anything far larger is not ours and is not read.</summary>
     public const int MaxFileBytes = 64 << 10;
 
-    static readonly JsonSerializerOptions Json = new()
+    static readonly JsonSerializerOptions Generated = new()
+    {
+        // The generated metadata holds the fields, but these options decide whether they count.
+        IncludeFields = true,
+        TypeInfoResolver = Scoopwise.Persist.PersistJson.Default.WithAddedModifier(EveryMemberRequired),
+    };
+
+    // Records without generated metadata are read and written through reflection, to the same rules.
+    static readonly Lazy<JsonSerializerOptions> Reflected = new(() => new()
     {
         IncludeFields = true,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DeclarationOrderAndEveryMember } },
-    };
+    });
+
+    /// <summary>The JSON metadata of one record type, generated where there is some; both option sets keep what they made.</summary>
+    static JsonTypeInfo<T> InfoOf<T>() =>
+        (JsonTypeInfo<T>)(Generated.TryGetTypeInfo(typeof(T), out var info) ? info : Reflected.Value.GetTypeInfo(typeof(T)));
 
     readonly IFileStore files;
     string _savedLog = "";
@@ -66,7 +78,7 @@ public sealed class GameData
         byte[]? bytes = null;
         try
         {
-            var json = JsonSerializer.SerializeToUtf8Bytes(obj, Json);
+            var json = JsonSerializer.SerializeToUtf8Bytes(obj, InfoOf<T>());
             bytes = encrypt ? Encoding.ASCII.GetBytes(Convert.ToBase64String(Encrypt(json))) : json;
         }
         catch (Exception e)
@@ -91,7 +103,7 @@ public sealed class GameData
         {
             var bytes = files.ReadAll(path, maxBytes);
             var plain = encrypted ? Decrypt(Convert.FromBase64String(Encoding.Latin1.GetString(bytes))) : bytes;
-            result = JsonSerializer.Deserialize<T>(WithoutBom(plain), Json) ?? throw new JsonException("the file holds null");
+            result = JsonSerializer.Deserialize(WithoutBom(plain), InfoOf<T>()) ?? throw new JsonException("the file holds null");
         }
         catch (Exception e)
         {
@@ -167,9 +179,14 @@ public sealed class GameData
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
         foreach (var p in info.Properties)
-        {
             if (p.AttributeProvider is MemberInfo m) p.Order = m.MetadataToken;
-            p.IsRequired = true;
-        }
+        EveryMemberRequired(info);
+    }
+
+    /// <summary>Every member required, as above; the generated metadata already lists the members in declaration order.</summary>
+    static void EveryMemberRequired(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var p in info.Properties) p.IsRequired = true;
     }
 }
