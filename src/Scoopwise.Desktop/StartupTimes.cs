@@ -10,11 +10,17 @@ public static class StartupTimes
 
     static readonly long[] marks = new long[(int)Step.FirstFrame + 1];
     static DateTime firstFrameUtc;
+    static long jitMethods;
+    static TimeSpan jitTime;
 
     public static void Mark(Step step)
     {
         marks[(int)step] = Stopwatch.GetTimestamp();
-        if (step == Step.FirstFrame) firstFrameUtc = DateTime.UtcNow;
+        if (step != Step.FirstFrame) return;
+        firstFrameUtc = DateTime.UtcNow;
+        // What the JIT did until then, on every thread: what a ReadyToRun build leaves to compile.
+        jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
+        jitTime = System.Runtime.JitInfo.GetCompilationTime();
     }
 
     /// <summary>
@@ -30,8 +36,9 @@ public static class StartupTimes
         var unix = (firstFrameUtc - DateTime.UnixEpoch).TotalSeconds;
         return string.Format(inv,
             "start-up: first frame {0}; from Main: window {1:F0} ms, audio {2:F0} ms, scene and host {3:F0} ms, first frame {4:F0} ms; " +
-            "first frame at Unix time {5:F6}\n",
-            sinceStart, Ms(Step.Main, Step.Window), Ms(Step.Window, Step.Audio), Ms(Step.Audio, Step.Host), Ms(Step.Host, Step.FirstFrame), unix);
+            "{5} methods compiled in {6:F0} ms; first frame at Unix time {7:F6}\n",
+            sinceStart, Ms(Step.Main, Step.Window), Ms(Step.Window, Step.Audio), Ms(Step.Audio, Step.Host), Ms(Step.Host, Step.FirstFrame),
+            jitMethods, jitTime.TotalMilliseconds, unix);
     }
 
     /// <summary>Milliseconds from the process's start to a timestamp, on Linux; null elsewhere or when /proc says nothing.</summary>
