@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Scoopwise.Art;
 using Scoopwise.Engine;
 using Scoopwise.Shell;
 using Scoopwise.Shell.Audio;
@@ -31,7 +32,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     // The last windowed size and place, which is what gets remembered while fullscreen.
     WindowPlacement windowed;
 
-    DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement, IAudioOutput audio)
+    DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement, IAudioOutput audio, ArtLibrary art,
+        (string? Regular, string? Bold) fontFiles)
     {
         this.options = options;
         this.audio = audio;
@@ -39,8 +41,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         windowed = placement with { Fullscreen = false };
         rememberWindow = options.Size == null && !options.Automated;
         if (options.Stats) stats = new FrameStats();
-        var (regular, bold) = FontFiles.Find();
-        fonts = new FontBook(atlas, regular, bold);
+        fonts = new FontBook(atlas, fontFiles.Regular, fontFiles.Bold);
         pictures = new PictureCache(atlas);
         viewport = Viewport.Fit(placement.Width, placement.Height, (int)Scene.Width, (int)Scene.Height);
         UpdateViewport();
@@ -61,6 +62,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Probe = options.Automated ? new ScriptedConnectivityProbe() : new HttpConnectivityProbe(),
             Audio = audio,
             Warnings = new StderrWarnings(),
+            Art = art,
         });
         if (options.TestCard) TestCard.Build(scene.World);
         if (script != null) runner = new ScriptRunner(script, scene.World, scene.Game, this);
@@ -120,6 +122,11 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             ? new WindowPlacement(w, h, null, null, false)
             : WindowPlacement.Load(files.Folder);
 
+        // Neither needs the window, which takes the main thread a good part of the start-up to open: the pictures
+        // and the font files are made ready on workers meanwhile.
+        var art = Task.Run(() => new ArtLibrary().DrawScreens());
+        var fontFiles = Task.Run(FontFiles.Find);
+
         // Raylib talks on stdout; only its errors are worth a line next to ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -142,7 +149,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             // Without a sound device (as under Xvfb) this is a silent output and the game plays on without sound.
             using var audio = DesktopAudio.Open();
             StartupTimes.Mark(StartupTimes.Step.Audio);
-            using var host = new DesktopHost(options, script, files, placement, audio);
+            using var host = new DesktopHost(options, script, files, placement, audio, art.GetAwaiter().GetResult(), fontFiles.GetAwaiter().GetResult());
             StartupTimes.Mark(StartupTimes.Step.Host);
             return host.Loop();
         }

@@ -147,6 +147,16 @@ public sealed partial class ArtLibrary
         SettingTitleSprite = TitleSprites("settingTitle");
     }
 
+    /// <summary>
+    /// Draws now every family that the screens show from the start, all but the tutorial's pages, so that a host
+    /// can have them drawn on another thread while it opens its window.
+    /// </summary>
+    public ArtLibrary DrawScreens()
+    {
+        _ = Menu; _ = Customers; _ = Vendor; _ = Shop; _ = Settings; _ = Gift; _ = Scenery; _ = Weather; _ = History; _ = Ads;
+        return this;
+    }
+
     /// <summary>Every fixed picture, and one of each parametric kind, in a stable order.</summary>
     public IReadOnlyList<Picture> AllPictures()
     {
