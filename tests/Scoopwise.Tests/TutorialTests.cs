@@ -45,7 +45,8 @@ public class TutorialTests
     [InlineData(true)]
     public void ThePagesAreDrawnOnlyWhenTheTutorialFirstOpensAndItOpensOnItsPicture(bool firstGame)
     {
-        var art = new ArtLibrary();
+        // As the window's host has it: everything the screens show drawn before the scene is built.
+        var art = new ArtLibrary().DrawScreens();
         var h = new Harness(firstGame: firstGame, startOnGame: !firstGame, art: art);
         h.Seconds(0.6f);
         Assert.False(art.TutorialDrawn);
