@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Scoopwise.Art;
+using Scoopwise.Audio;
+using Scoopwise.Automation;
 using Scoopwise.Engine;
 using Scoopwise.Shell;
-using Scoopwise.Shell.Audio;
 
 namespace Scoopwise.Desktop;
 
@@ -48,7 +49,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         renderer = new TreeRenderer(atlas, pictures, fonts);
         int seed = options.Seed ?? (options.Automated ? 1 : Random.Shared.Next());
         // The game runs on without saving when the data folder refuses writes; say so once, naming the folder.
-        var data = new DataManager.GameData(files);
+        var data = new Persist.GameData(files);
         data.OnFirstFailure += message => Console.Error.WriteLine($"scoopwise: {message}");
         scene = new Scene(new ScenePlatform
         {
