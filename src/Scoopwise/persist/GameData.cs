@@ -25,11 +25,23 @@ public sealed class GameData
     /// <summary>A save is at most about 1.5 KB and the settings half a KB; anything far larger is not ours and is not read.</summary>
     public const int MaxFileBytes = 64 << 10;
 
-    static readonly JsonSerializerOptions Json = new()
+    static readonly JsonSerializerOptions Generated = new()
+    {
+        // The generated metadata holds the fields, but these options decide whether they count.
+        IncludeFields = true,
+        TypeInfoResolver = Scoopwise.Persist.PersistJson.Default.WithAddedModifier(EveryMemberRequired),
+    };
+
+    // Records without generated metadata are read and written through reflection, to the same rules.
+    static readonly Lazy<JsonSerializerOptions> Reflected = new(() => new()
     {
         IncludeFields = true,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DeclarationOrderAndEveryMember } },
-    };
+    });
+
+    /// <summary>The JSON metadata of one record type, generated where there is some; both option sets keep what they made.</summary>
+    static JsonTypeInfo<T> InfoOf<T>() =>
+        (JsonTypeInfo<T>)(Generated.TryGetTypeInfo(typeof(T), out var info) ? info : Reflected.Value.GetTypeInfo(typeof(T)));
 
     readonly IFileStore files;
     string _savedLog = "";
@@ -63,7 +75,7 @@ public sealed class GameData
         catch (Exception) { return false; }
     }
 
-    public void SaveData<T>(T obj, string path, bool encrypt) => Save(() => JsonSerializer.SerializeToUtf8Bytes(obj, Json), path, encrypt);
+    public void SaveData<T>(T obj, string path, bool encrypt) => Save(() => JsonSerializer.SerializeToUtf8Bytes(obj, InfoOf<T>()), path, encrypt);
 
     /// <summary>Writes the record through its own JSON metadata.</summary>
     /// <returns>the bytes the file now holds, or -1 when the write failed (<see cref="SavedLog"/> says why)</returns>
@@ -208,7 +220,7 @@ public sealed class GameData
         {
             var bytes = files.ReadAll(path, maxBytes);
             var plain = encrypted ? Decrypt(Convert.FromBase64String(Encoding.Latin1.GetString(bytes))) : bytes;
-            result = JsonSerializer.Deserialize<T>(WithoutBom(plain), Json) ?? throw new JsonException("the file holds null");
+            result = JsonSerializer.Deserialize(WithoutBom(plain), InfoOf<T>()) ?? throw new JsonException("the file holds null");
         }
         catch (Exception e)
         {
@@ -284,9 +296,14 @@ public sealed class GameData
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
         foreach (var p in info.Properties)
-        {
             if (p.AttributeProvider is MemberInfo m) p.Order = m.MetadataToken;
-            p.IsRequired = true;
-        }
+        EveryMemberRequired(info);
+    }
+
+    /// <summary>Every member required, as above; the generated metadata already lists the members in declaration order.</summary>
+    static void EveryMemberRequired(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var p in info.Properties) p.IsRequired = true;
     }
 }
