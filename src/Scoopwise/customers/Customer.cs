@@ -26,6 +26,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
 
     readonly RunCalendar calendar;
     readonly Books books;
+    readonly DayFunnel funnel;
     readonly Pantry pantry;
     readonly Reputation reputation;
     readonly DayWeather dayWeather;
@@ -69,6 +70,10 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     public bool willBuy, served, isFromRight, originalIsFromRight, justBought, reBuyingDecision, reBuyingDecisionOnce, walk;
     public bool isChild, isMale, queueing, isReacting;
     public int queueNumber;
+    /// <summary>How this visit ended, so far; counted in the day's funnel as the customer walks off.</summary>
+    public CustomerOutcome outcome;
+    /// <summary>This visit's buying decision was the one the kenong called for.</summary>
+    public bool byKenong;
 
     /// <summary>The root of this customer's objects; active while it is on the street.</summary>
     public Node Node { get; }
@@ -85,6 +90,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     {
         calendar = run.Calendar;
         books = run.Books;
+        funnel = run.Funnel;
         pantry = run.Pantry;
         reputation = run.Reputation;
         dayWeather = run.DayWeather;
@@ -187,8 +193,10 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     public void Restart()
     {
         if (!setUp) SetUp();
-        willBuy = served = queueing = justBought = reBuyingDecision = false;
+        willBuy = served = queueing = justBought = reBuyingDecision = byKenong = false;
         reBuyingDecisionOnce = true;
+        outcome = CustomerOutcome.Open;
+        funnel.Arrived();
         if (Rng.Value > 0.5f) World.Routines.Start(SelfChat(Rng.Range(0.667f, 1.667f)), Node);
         textBox.SetActive(false);
         GenerateAge();
@@ -348,6 +356,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     {
         if (Node.Parent != canvas) canvas.Add(Node);
         spawnManager.activeCustomerList.Remove(this);
+        funnel.Left(outcome, byKenong);
         street.InSpeakerReach.Remove(this);
         // A chat line that walks off with its speaker frees the street for the next one.
         if (ChatShowing) street.ChatShowing = false;
@@ -369,15 +378,27 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         }
     }
 
+    /// <summary>
+    /// Leaving the queue now is giving up, as <see cref="CancelOrder"/> counts it: a customer whose service began (it
+    /// may have been passed in the queue meanwhile, its timer still running) or who has already left keeps its outcome.
+    /// </summary>
+    bool GivesUp => !served && willBuy;
+
     public IEnumerator<Wait> QueueTimer()
     {
         if (pantry.Cones < queueNumber || batch.Portions < queueNumber)
         {
+            if (GivesUp) outcome = CustomerOutcome.OutOfStock;
             CancelOrder();
             yield break;
         }
         yield return Wait.Seconds(queueTime);
-        if (queueNumber != 0) CancelOrder();
+        if (queueNumber != 0)
+        {
+            // Behind the one at the counter, it was the service that took too long; further back, the queue.
+            if (GivesUp) outcome = queueNumber == 1 ? CustomerOutcome.ServiceTooSlow : CustomerOutcome.QueueTooLong;
+            CancelOrder();
+        }
     }
 
     public IEnumerator<Wait> ServiceTime()
@@ -385,12 +406,14 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         if (TooExpensiveDecision())
         {
             books.Expensive += 1;
+            outcome = CustomerOutcome.Price;
             ChatBox(false, "expensive");
             CancelOrder();
             yield break;
         }
         yield return Wait.Seconds(street.ServicePace);
         books.Sold += 1;
+        outcome = CustomerOutcome.Bought;
         pantry.Cones -= 1;
         batch.Portions -= 1;
         books.Money += card.Price;

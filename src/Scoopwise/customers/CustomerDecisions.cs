@@ -14,6 +14,7 @@ public sealed partial class Customer
         // Nobody queues for a cone or a portion that the people ahead will already take.
         if (pantry.Cones - q < 1 || batch.Portions - q < 1)
         {
+            outcome = CustomerOutcome.OutOfStock;
             ToStreet();
             return;
         }
@@ -21,11 +22,16 @@ public sealed partial class Customer
         if (v < buyPercent + (isChild ? 0.1f : 0f))
         {
             willBuy = true;
+            outcome = CustomerOutcome.Open;
             if (Node.Parent != spawnManager.Node) spawnManager.Node.Add(Node);
             street.Queue.Add(this);
             GenerateQueueTime();
         }
-        else ToStreet();
+        else
+        {
+            outcome = CustomerOutcome.WalkedPast;
+            ToStreet();
+        }
     }
 
     void ToStreet()
@@ -129,6 +135,7 @@ public sealed partial class Customer
         ChatBox(false, "attention");
         yield return Wait.Seconds(1);
         UnshowTextBox();
+        byKenong = true;
         BuyingDecision();
         reBuyingDecision = false;
     }

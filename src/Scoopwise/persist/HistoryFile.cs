@@ -132,9 +132,15 @@ public sealed class HistoryFile
 
     static bool TryApply(HistoryDayRecord r, bool career, List<HistoryDay> into)
     {
-        if (r.version != History.Version || r.doubled is not (0 or 1)) return false;
+        if (r.version is < History.FirstVersion or > History.Version || r.doubled is not (0 or 1)) return false;
         var d = new HistoryDay(r.year, r.month, r.day, r.revenue, r.expenses, r.profit, r.sold, r.like, r.dislike, r.notServed,
             r.expensive, r.popularity, r.place, r.morningWeather, r.noonWeather, r.afternoonWeather, r.doubled == 1);
+        bool funnel = r.version >= 2;
+        int?[] counts = { r.walkedPast, r.queueTooLong, r.serviceTooSlow, r.outOfStock, r.kenong };
+        foreach (var c in counts)
+            if (c.HasValue != funnel) return false;
+        if (funnel)
+            d = d with { Funnel = History.FunnelOf(r.walkedPast!.Value, r.queueTooLong!.Value, r.serviceTooSlow!.Value, r.outOfStock!.Value, r.kenong!.Value) };
         if (!History.Plausible(d, career)) return false;
         if (r.index == into.Count)
         {
@@ -158,5 +164,8 @@ public sealed class HistoryFile
         popularity = d.Popularity, place = d.Place,
         morningWeather = d.MorningWeather, noonWeather = d.NoonWeather, afternoonWeather = d.AfternoonWeather,
         doubled = d.Doubled ? 1 : 0,
+        walkedPast = d.Funnel?.WalkedPast ?? History.Unknown, queueTooLong = d.Funnel?.QueueTooLong ?? History.Unknown,
+        serviceTooSlow = d.Funnel?.ServiceTooSlow ?? History.Unknown, outOfStock = d.Funnel?.OutOfStock ?? History.Unknown,
+        kenong = d.Funnel?.Kenong ?? History.Unknown,
     };
 }
