@@ -13,13 +13,13 @@ namespace Scoopwise.Persist;
 public sealed class HistoryFile
 {
     /// <summary>
-    /// The columns take about 130 bytes a day once encrypted and under 170 at the most, so this holds over 270 years of
+    /// The columns take about 150 bytes a day once encrypted and under 210 at the most, so this holds over 200 years of
     /// daily play; added lines are folded in before they would pass it. Anything larger is not ours and is not read.
     /// </summary>
     public const int MaxFileBytes = 16 << 20;
     /// <summary>Added lines may take this much, or as much as the columns when they are larger, before they are folded in.</summary>
     public const int FoldBytes = 64 << 10;
-    /// <summary>A bound on one added line, the longest figures included (about 450 bytes).</summary>
+    /// <summary>A bound on one added line, the longest figures included (about 580 bytes).</summary>
     public const int MaxLineBytes = 1024;
 
     /// <summary>What a read found.</summary>
