@@ -25,6 +25,7 @@ public class SetNamesTests
     [InlineData("rentSc.selectedPlace", "3", 3)]
     [InlineData("rentSc.rent", "2", 2)]
     [InlineData("equipment.boombox2Privilage", "4", 4)]
+    [InlineData("recipe.isExpanded", "true", true)]
     public void AFieldIsSetUnderItsOldName(string path, string value, object expected)
     {
         var h = new Harness();
