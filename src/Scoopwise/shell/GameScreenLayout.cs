@@ -105,7 +105,7 @@ public static class GameScreenLayout
         var slots = new Node[4];
         for (int k = 0; k < 4; k++) slots[k] = view.Add(new Node("page" + k) { Size = view.Size });
         scene.Recipe.page.BuildPanel(slots[0], ui, loc);
-        scene.Supplies.BuildPanel(slots[1], ui, loc);
+        scene.Supplies.page.BuildPanel(slots[1], ui, loc);
         scene.Rent.page.BuildPanel(slots[2], ui, loc);
         scene.Equipment.BuildPanel(slots[3], ui, loc);
 

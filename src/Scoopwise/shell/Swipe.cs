@@ -119,7 +119,7 @@ public sealed class Swipe : Component, IUpdatable
                 {
                     stock.ShowFlavor();
                     supplies.currentFlavor = card.Flavor;
-                    supplies.ChangeFlavorButton(supplies.currentFlavor);
+                    supplies.page.ChangeFlavorButton(supplies.currentFlavor);
                 }
                 else stock.ShowFlavor(supplies.currentFlavor);
                 if (supplies.currentSupplies == "Flavor") supplies.ChangeFlavor();

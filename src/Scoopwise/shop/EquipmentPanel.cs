@@ -50,7 +50,7 @@ public sealed partial class Equipment
     {
         var shop = ui.Art.Shop;
         panel = ui.Panel(parent, "equipmentPage", 0, 0, 136, 134);
-        Supplies.PageTitle(panel, loc, ui.Art.EquipmentTitleSprite, "equipmentTitleImage");
+        SuppliesPanel.PageTitle(panel, loc, ui.Art.EquipmentTitleSprite, "equipmentTitleImage");
         tileSelected = panel.Add(new Image("tileSelected", shop.SelectFrame(24, 24)) { Position = new Vec2(-52, TileY0) });
         ui.Fill(panel, "equipmentRule", 0, -9, 124, 1, Ui.SoftInk.WithAlpha(0.4f));
 
