@@ -107,7 +107,7 @@ public static class GameScreenLayout
         scene.Recipe.page.BuildPanel(slots[0], ui, loc);
         scene.Supplies.page.BuildPanel(slots[1], ui, loc);
         scene.Rent.page.BuildPanel(slots[2], ui, loc);
-        scene.Equipment.BuildPanel(slots[3], ui, loc);
+        scene.Equipment.page.BuildPanel(slots[3], ui, loc);
 
         var tabs = new Button[4];
         for (int k = 0; k < 4; k++)
