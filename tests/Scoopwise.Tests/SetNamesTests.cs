@@ -31,6 +31,10 @@ public class SetNamesTests
     [InlineData("equipment.selectedItem", "Van", "Van")]
     [InlineData("equipment.equPrice", "2.5", 2.5f)]
     [InlineData("recipe.isExpanded", "true", true)]
+    [InlineData("gift.nextGiftDay", "40", 40)]
+    [InlineData("gift.nextGiftYear", "2031", 2031)]
+    [InlineData("gift.hasChangedGift", "true", true)]
+    [InlineData("gift.result", "sugar", "sugar")]
     public void AFieldIsSetUnderItsOldName(string path, string value, object expected)
     {
         var h = new Harness();

@@ -140,7 +140,7 @@ public static class GameScreenLayout
         // The history's button stands in the gift's column, above the play button; its panel under the dialogs.
         scene.HistoryPanel.Build(ui1, game, ui, HistoryPanel.ButtonSpot);
         // The gift's button stands under the forecast, which has the spot under the day panel.
-        scene.Gift.Build(ui1, game, ui, loc, GiftSpot);
+        scene.Gift.page.Build(ui1, game, ui, loc, GiftSpot);
         scene.Dialog.Build(game, ui, loc);
         scene.Setting.Build(game, ui, loc);
         scene.Game.SettingBackButton = scene.Setting.settingBackButton;
