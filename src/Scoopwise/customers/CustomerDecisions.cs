@@ -90,7 +90,7 @@ public sealed partial class Customer
                 d = g.isFestival ? -0.75f : -0.08f;
                 break;
             case NEUTRAL:
-                World.Routines.Start(SelfChat(Rng.Range(0.2f, 0.5f)), Node);
+                SelfChat(Rng.Range(0.2f, 0.5f));
                 d = g.isFestival ? 0.25f : 0.05f;
                 break;
             case LIKE:
@@ -124,15 +124,21 @@ public sealed partial class Customer
     }
 
     /// <summary>The kenong's call: a passer-by in reach stops for a second and thinks again.</summary>
-    public IEnumerator<Wait> ReBuyingDecision()
+    public void ReBuyingDecision()
     {
-        if (willBuy || justBought || !reBuyingDecisionOnce) yield break;
-        if (!InSpeakerReach) yield break;
+        if (!Node.ActiveInHierarchy) return;
+        if (willBuy || justBought || !reBuyingDecisionOnce) return;
+        if (!InSpeakerReach) return;
         walk = false;
         reBuyingDecision = true;
         reBuyingDecisionOnce = false;
+        // The second's wait is started before the bubble's, as the routine it stands for was.
+        World.Routines.Delay(1, thinkAgain, Node);
         ChatBox(false, "attention");
-        yield return Wait.Seconds(1);
+    }
+
+    void ThinkAgain()
+    {
         UnshowTextBox();
         BuyingDecision();
         reBuyingDecision = false;
@@ -173,7 +179,7 @@ public sealed partial class Customer
             if (i >= 0) emoji.Picture = emojiSprite[i];
         }
         AdjustTextBoxSize(isChat);
-        World.Routines.Delay(TextBoxHide, UnshowTextBox, Node);
+        World.Routines.Delay(TextBoxHide, unshowTextBox, Node);
         isReacting = false;
     }
 
@@ -204,11 +210,13 @@ public sealed partial class Customer
         textBox.SetActive(false);
     }
 
-    public IEnumerator<Wait> SelfChat(float waitTime)
+    /// <summary>After <paramref name="waitTime"/> seconds, a chat line, unless another is on the street.</summary>
+    public void SelfChat(float waitTime) => World.Routines.Delay(waitTime, speak, Node);
+
+    void Speak()
     {
-        yield return Wait.Seconds(waitTime);
         var g = gameManager;
-        if (g.isThereChatBox) yield break;
+        if (g.isThereChatBox) return;
         g.isThereChatBox = true;
         // The draw leaves out the last line.
         int r = Rng.Range(0, texts.Count("chat") - 1);

@@ -59,18 +59,46 @@ public sealed class Stock : Component
     }
 
     static void Show(Image i, bool on) => i.Color = on ? Rgba.White : Rgba.Clear;
-    static string N(int v) => Money.Plain(v);
+    // The bar changes at every sale of a working day: its figures are written as characters, allocating nothing.
+    static void Put(Label l, int v)
+    {
+        Span<char> b = stackalloc char[16];
+        v.TryFormat(b, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        l.SetText(b[..n]);
+    }
+
+    static void PutIce(Label l, int ice, int max)
+    {
+        Span<char> b = stackalloc char[40];
+        ice.TryFormat(b, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        b[n++] = '/';
+        max.TryFormat(b[n..], out int m, default, System.Globalization.CultureInfo.InvariantCulture);
+        l.SetText(b[..(n + m)]);
+    }
+
+    static void PutMoney(Label l, float amount)
+    {
+        Span<char> b = stackalloc char[128];
+        int n = Money.Format(b[..^1], amount, 2);
+        if (n < 0)
+        {
+            l.Text = Money.C2(amount) + "K";
+            return;
+        }
+        b[n++] = 'K';
+        l.SetText(b[..n]);
+    }
 
     public void UpdateStock()
     {
         var g = gameManager;
-        coconutMilkStock.Text = N(g.coconutMilkStock);
-        sugarStock.Text = N(g.sugarStock);
-        flourStock.Text = N(g.flourStock);
-        coneStock.Text = N(g.coneStock);
+        Put(coconutMilkStock, g.coconutMilkStock);
+        Put(sugarStock, g.sugarStock);
+        Put(flourStock, g.flourStock);
+        Put(coneStock, g.coneStock);
         if (g.iceStock > g.maxIceStock) g.iceStock = g.maxIceStock;
-        iceStock.Text = N(g.iceStock) + "/" + N(g.maxIceStock);
-        money.Text = Money.C2(g.money) + "K";
+        PutIce(iceStock, g.iceStock, g.maxIceStock);
+        PutMoney(money, g.money);
         if (spawnManager.stillActive)
         {
             Show(coconutMilkImage, false); coconutMilkStock.Text = "";
@@ -80,7 +108,7 @@ public sealed class Stock : Component
             flavorImage.Picture = tungtungSprite[Math.Clamp(RecipeCard.FlavorCode(g.flavorRecipe, g.currentFlavor), 0, 3)];
             flavorImage.SetNativeSize();
             Show(flavorImage, true);
-            flavorStock.Text = N(g.tungTungStock);
+            Put(flavorStock, g.tungTungStock);
             return;
         }
         Show(coconutMilkImage, true);
@@ -103,7 +131,7 @@ public sealed class Stock : Component
         if (i is >= 0 and <= 2)
         {
             flavorImage.Picture = flavorSprite[i];
-            flavorStock.Text = N(gameManager.FlavorStock(i));
+            Put(flavorStock, gameManager.FlavorStock(i));
         }
         flavorImage.SetNativeSize();
         Show(flavorImage, true);

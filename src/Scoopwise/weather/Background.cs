@@ -202,13 +202,13 @@ public sealed class Background : Component, IFixedUpdatable
                 Tint(Color32.Lerp(morningColor, noonColor, t));
                 TintDrifting(Color32.Lerp(cloudMorningColor, cloudNoonColor, t));
                 isPanelFading = false;
-                World.Routines.Start(PanelFading(g.noonWeather), root);
+                PanelFading(g.noonWeather);
                 break;
             case 1:
                 Tint(Color32.Lerp(noonColor, afternoonColor, t));
                 TintDrifting(Color32.Lerp(cloudNoonColor, cloudAfternoonColor, t));
                 isPanelFading = false;
-                World.Routines.Start(PanelFading(g.afternoonWeather), root);
+                PanelFading(g.afternoonWeather);
                 break;
             default:
                 Tint(Color32.Lerp(afternoonColor, eveningColor, t));
@@ -231,35 +231,30 @@ public sealed class Background : Component, IFixedUpdatable
         foreach (var cloud in weather.activeClouds) cloud.thisImage.Color = rgba;
     }
 
-    /// <summary>Fades the panel towards the darkness of the next third, a little faster every frame.</summary>
-    public IEnumerator<Wait> PanelFading(float nextWeather)
+    /// <summary>
+    /// Fades the panel towards the darkness of the next third, a little faster every frame. A routine of the panel's
+    /// root; one that has nothing to fade (the same weather all day, or the panel already there) ends at its first
+    /// step, so it is only started when there is.
+    /// </summary>
+    public void PanelFading(float nextWeather)
     {
+        if (!root.ActiveInHierarchy) return;
         float goal = WeatherBrightness(nextWeather);
-        float step = 0;
-        if (isPanelFading)
-        {
-            isPanelFading = true;
-            yield break;
-        }
+        if (isPanelFading) return;
         isPanelFading = true;
         float now = WeatherBrightness(gameManager.weatherPrivilage);
-        if (now < goal)
+        float a = weatherPanel.Color.A;
+        if ((now < goal && a < goal) || (now > goal && a > goal)) World.Routines.Start(FadePanel(goal, darker: now < goal), root);
+    }
+
+    IEnumerator<Wait> FadePanel(float goal, bool darker)
+    {
+        float step = 0;
+        while (darker ? weatherPanel.Color.A < goal : weatherPanel.Color.A > goal)
         {
-            while (weatherPanel.Color.A < goal)
-            {
-                step += Clock.DeltaTime / 110000f;
-                weatherPanel.Color = weatherPanel.Color.WithAlpha(weatherPanel.Color.A + step);
-                yield return Wait.NextFrame;
-            }
-        }
-        else if (now > goal)
-        {
-            while (weatherPanel.Color.A > goal)
-            {
-                step += Clock.DeltaTime / 110000f;
-                weatherPanel.Color = weatherPanel.Color.WithAlpha(weatherPanel.Color.A - step);
-                yield return Wait.NextFrame;
-            }
+            step += Clock.DeltaTime / 110000f;
+            weatherPanel.Color = weatherPanel.Color.WithAlpha(weatherPanel.Color.A + (darker ? step : -step));
+            yield return Wait.NextFrame;
         }
     }
 
