@@ -3,10 +3,16 @@ using Scoopwise.Localization;
 
 namespace Scoopwise.Tests;
 
+[CollectionDefinition("Allocations counted alone", DisableParallelization = true)]
+public class AllocationsCountedAlone;
+
 /// <summary>
 /// What a working day allocates, counted on this thread around each frame (bytes, never time). A day that allocates
-/// in its frames feeds the collector all day long, and in the window that shows as a hitch now and then.
+/// in its frames feeds the collector all day long, and in the window that shows as a hitch now and then. Counted
+/// with no other test running: with them, a few hundred bytes now and then land on frames that differ from run to
+/// run, the runtime's and not the game's.
 /// </summary>
+[Collection("Allocations counted alone")]
 public class DayAllocationTests
 {
     /// <summary>The busiest day there is: the Hotel in the best weather on a festival, a full street all day.</summary>
