@@ -64,7 +64,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Warnings = new StderrWarnings(),
         });
         if (options.TestCard) TestCard.Build(scene.World);
-        if (script != null) runner = new ScriptRunner(script, scene.World, scene.Game, this);
+        if (script != null) runner = new ScriptRunner(script, scene.World, scene.State, this);
         // A script brings its own input; only a played game listens to the mouse.
         else x11 = X11Pointer.TryOpen();
     }

@@ -15,12 +15,13 @@ if (args.Length != 1)
 
 var scene = new Scene(new ScenePlatform { Clock = new SystemPlatformClock(), Files = new DiskFileStore(args[0]), Seed = 1 });
 var g = scene.Game;
+var run = scene.Run;
 if (!scene.SaveGame.EnterMode(career: true))
 {
     Console.Error.WriteLine("the clock check refused the run");
     return 3;
 }
-int n = (int)g.money;
+int n = (int)run.Books.Money;
 Console.Out.WriteLine("ready " + n);
 Console.Out.Flush();
 while (true)

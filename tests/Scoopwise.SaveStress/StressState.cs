@@ -5,13 +5,13 @@ public static class StressState
 {
     public static void Apply(Scoopwise.Scene scene, int n)
     {
-        var g = scene.Game;
-        g.money = n;
-        g.totalProfit = 2f * n;
-        g.coneStock = n;
-        g.year = 1 + n / 336;
-        g.month = 1 + n / 28 % 12;
-        g.day = 1 + n % 28;
+        var run = scene.Run;
+        run.Books.Money = n;
+        run.Books.TotalProfit = 2f * n;
+        run.Pantry.Cones = n;
+        run.Calendar.Year = 1 + n / 336;
+        run.Calendar.Month = 1 + n / 28 % 12;
+        run.Calendar.Day = 1 + n % 28;
         scene.Setting.longWorking = n;
         scene.Setting.highScoreCareer = n;
     }

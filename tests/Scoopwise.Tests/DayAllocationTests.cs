@@ -18,17 +18,17 @@ public class DayAllocationTests
     /// <summary>The busiest day there is: the Hotel in the best weather on a festival, a full street all day.</summary>
     static void SetUpBusyDay(Harness h)
     {
-        var g = h.Game;
-        g.coconutMilkStock = g.sugarStock = g.flourStock = 200;
-        g.coneStock = 500;
-        g.coconutMilkRecipe = 20; g.sugarRecipe = 10; g.flourRecipe = 10;
-        g.price = 2.6f;
-        g.money = 500;
-        g.popularity = 0.2f;
-        g.rent = 4;
+        var run = h.Run;
+        run.Pantry.CoconutMilk = run.Pantry.Sugar = run.Pantry.Flour = 200;
+        run.Pantry.Cones = 500;
+        run.Card.CoconutMilk = 20; run.Card.Sugar = 10; run.Card.Flour = 10;
+        run.Card.Price = 2.6f;
+        run.Books.Money = 500;
+        run.Reputation.Popularity = 0.2f;
+        run.Place.Rented = 4;
         h.SetWeather(0.1f);
-        g.isFestival = true;
-        g.festivalTheme = 4;
+        run.Calendar.IsFestival = true;
+        run.Calendar.FestivalTheme = 4;
     }
 
     /// <summary>Plays a day from the play button to its settlement, one fixed step a frame: the bytes of each frame
@@ -36,10 +36,10 @@ public class DayAllocationTests
     static (long[] Bytes, int Customers) PlayDay(Harness h)
     {
         SetUpBusyDay(h);
-        var g = h.Game;
+        var day = h.Run.Day;
         var sm = h.Scene.SpawnManager;
-        g.PlayButton();
-        Assert.True(g.stillWork, "the day did not start");
+        h.Scene.WorkingDay.PlayButton();
+        Assert.True(day.Working, "the day did not start");
         var bytes = new List<long>();
         var pool = sm.customerPooling;
         var wasActive = new bool[pool.Length];
@@ -60,7 +60,7 @@ public class DayAllocationTests
                 wasActive[k] = active;
             }
         }
-        Assert.False(g.stillWork || sm.stillActive, "the day was not settled");
+        Assert.False(day.Working || sm.stillActive, "the day was not settled");
         // Back to the game screen for the next one.
         h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 10);
         h.Click("resultConfirmButton");
@@ -77,7 +77,7 @@ public class DayAllocationTests
             foreach (var text in new[] { line.English, line.Indonesian })
                 c.ChatBox(true, text);
         c.Node.SetActive(false);
-        h.Game.isThereChatBox = false;
+        h.Run.Street.ChatShowing = false;
         // The bubbles' delayed calls, stopped with the customer, go back to their pool.
         h.Frames(1);
     }

@@ -47,11 +47,23 @@ public sealed class History : Component
     public const int MaxFileBytes = 16 << 20;
 
     readonly List<HistoryDay> days = new();
-    GameManager gameManager = null!;
+    readonly Batch batch;
+    readonly RunCalendar calendar;
+    readonly Books books;
+    readonly Reputation reputation;
+    readonly DayWeather dayWeather;
+    readonly Place place;
+    readonly Session session;
 
-    public History(Scene scene, GameManager gameManager) : base(scene)
+    public History(Scene scene, RunState run) : base(scene)
     {
-        this.gameManager = gameManager;
+        batch = run.Batch;
+        calendar = run.Calendar;
+        books = run.Books;
+        reputation = run.Reputation;
+        dayWeather = run.DayWeather;
+        place = run.Place;
+        session = run.Session;
     }
 
     GameData Data => Scene.Data;
@@ -122,17 +134,16 @@ public sealed class History : Component
     /// </summary>
     public void RecordDay()
     {
-        var g = gameManager;
-        if (g.isFirstGame || g.RunHasEnded || g.isInMainMenu) return;
-        if (IsCareer != g.isCareerMode) Reset(g.isCareerMode);
-        var settled = g.Settlement();
+        if (calendar.IsFirstGame || calendar.RunHasEnded || session.IsInMainMenu) return;
+        if (IsCareer != calendar.IsCareerMode) Reset(calendar.IsCareerMode);
+        var settled = DaySettlement.Of(batch, books, place);
         // Play() has already stepped the calendar: in Career the day played is the one before, in Challenge the
         // days left have gone down by one.
-        var day = g.isCareerMode
-            ? new HistoryDay(g.year, g.month, g.day - 1, g.revenue, settled.Expenses, settled.Profit, g.sold, g.like, g.dislike, g.notServed,
-                g.expensive, g.popularity, g.rent, g.morningWeather, g.noonWeather, g.afternoonWeather)
-            : new HistoryDay(0, 0, GameManager.ChallengeDays - g.daysLeft, g.revenue, settled.Expenses, settled.Profit, g.sold, g.like, g.dislike, g.notServed,
-                g.expensive, g.popularity, g.rent, g.morningWeather, g.noonWeather, g.afternoonWeather);
+        var day = calendar.IsCareerMode
+            ? new HistoryDay(calendar.Year, calendar.Month, calendar.Day - 1, books.Revenue, settled.Expenses, settled.Profit, books.Sold, books.Like, books.Dislike, books.NotServed,
+                books.Expensive, reputation.Popularity, place.Rented, dayWeather.Morning, dayWeather.Noon, dayWeather.Afternoon)
+            : new HistoryDay(0, 0, RunCalendar.ChallengeDays - calendar.DaysLeft, books.Revenue, settled.Expenses, settled.Profit, books.Sold, books.Like, books.Dislike, books.NotServed,
+                books.Expensive, reputation.Popularity, place.Rented, dayWeather.Morning, dayWeather.Noon, dayWeather.Afternoon);
         Add(day);
     }
 
@@ -147,8 +158,7 @@ public sealed class History : Component
     /// <summary>The double-money reward of the day just settled: its revenue and profit as the result now shows them.</summary>
     public void ReviseLastDay(float revenue)
     {
-        var g = gameManager;
-        if (days.Count == 0 || g.RunHasEnded || g.isFirstGame) return;
+        if (days.Count == 0 || calendar.RunHasEnded || calendar.IsFirstGame) return;
         var last = days[^1];
         days[^1] = last with { Revenue = revenue, Profit = revenue - last.Expenses, Doubled = true };
         Revision++;
@@ -224,7 +234,7 @@ public sealed class History : Component
     {
         bool label = career
             ? d.Year >= 1 && d.Month is >= 1 and <= 12 && d.Day is >= 1 and <= 31
-            : d.Year == 0 && d.Month == 0 && d.Day >= 1 && d.Day <= GameManager.ChallengeDays;
+            : d.Year == 0 && d.Month == 0 && d.Day >= 1 && d.Day <= RunCalendar.ChallengeDays;
         return label
                && Amount(d.Revenue) && Amount(d.Expenses) && Amount(d.Profit)
                && float.IsFinite(d.Popularity) && float.IsFinite(d.MorningWeather) && float.IsFinite(d.NoonWeather)

@@ -24,16 +24,20 @@ public sealed class SetAsideNotice : Component, IUpdatable
     // By mode: Career, Challenge.
     readonly Pending?[] pending = new Pending?[2];
 
-    GameManager gameManager = null!;
+    readonly RunCalendar calendar;
+    readonly DayClock dayClock;
+    readonly Session session;
     Loading loading = null!;
     Dialog dialog = null!;
     Tutorial tutorial = null!;
     Menu menu = null!;
     Setting setting = null!;
 
-    public SetAsideNotice(Scene scene, GameManager gameManager, Loading loading, Dialog dialog, Tutorial tutorial, Menu menu, Setting setting) : base(scene)
+    public SetAsideNotice(Scene scene, RunState run, Loading loading, Dialog dialog, Tutorial tutorial, Menu menu, Setting setting) : base(scene)
     {
-        this.gameManager = gameManager;
+        calendar = run.Calendar;
+        dayClock = run.Day;
+        session = run.Session;
         this.loading = loading;
         this.dialog = dialog;
         this.tutorial = tutorial;
@@ -77,11 +81,10 @@ public sealed class SetAsideNotice : Component, IUpdatable
 
     public void Update()
     {
-        var g = gameManager;
-        int i = Index(g.isCareerMode);
+        int i = Index(calendar.IsCareerMode);
         if (pending[i] is not { } p || !GameScreenIsFree) return;
         pending[i] = null;
-        dialog.ShowConfirmation(Text(p, g.isCareerMode, setting.iLang, name => name));
+        dialog.ShowConfirmation(Text(p, calendar.IsCareerMode, setting.iLang, name => name));
     }
 
     /// <summary>
@@ -89,7 +92,7 @@ public sealed class SetAsideNotice : Component, IUpdatable
     /// replace this one's message), the tutorial (drawn over dialogs) or the first start's language question.
     /// </summary>
     bool GameScreenIsFree =>
-        !gameManager.isInMainMenu && !gameManager.stillWork && !loading.loadingChild.ActiveInHierarchy && !dialog.IsOpen &&
+        !session.IsInMainMenu && !dayClock.Working && !loading.loadingChild.ActiveInHierarchy && !dialog.IsOpen &&
         !tutorial.IsUp && !tutorial.tutorialPanel.ActiveInHierarchy && !menu.gameLang.ActiveInHierarchy;
 
     static string Text(Pending p, bool career, int lang, Func<string, string> name)

@@ -8,7 +8,10 @@ namespace Scoopwise.Shop;
 /// <summary>The stock bar at the top of the game screen.</summary>
 public sealed class Stock : Component
 {
-    GameManager gameManager = null!;
+    readonly Books books;
+    readonly Pantry pantry;
+    readonly RecipeCard card;
+    readonly Batch batch;
     SpawnManager spawnManager = null!;
 
     public Label coconutMilkStock = null!, sugarStock = null!, flourStock = null!, coneStock = null!, flavorStock = null!, iceStock = null!, money = null!;
@@ -16,9 +19,12 @@ public sealed class Stock : Component
     public Picture[] flavorSprite = null!;
     public Picture[] tungtungSprite = null!;
 
-    public Stock(Scene scene, GameManager gameManager, SpawnManager spawnManager) : base(scene)
+    public Stock(Scene scene, RunState run, SpawnManager spawnManager) : base(scene)
     {
-        this.gameManager = gameManager;
+        books = run.Books;
+        pantry = run.Pantry;
+        card = run.Card;
+        batch = run.Batch;
         this.spawnManager = spawnManager;
     }
 
@@ -90,24 +96,23 @@ public sealed class Stock : Component
 
     public void UpdateStock()
     {
-        var g = gameManager;
-        Put(coconutMilkStock, g.coconutMilkStock);
-        Put(sugarStock, g.sugarStock);
-        Put(flourStock, g.flourStock);
-        Put(coneStock, g.coneStock);
-        if (g.iceStock > g.maxIceStock) g.iceStock = g.maxIceStock;
-        PutIce(iceStock, g.iceStock, g.maxIceStock);
-        PutMoney(money, g.money);
+        Put(coconutMilkStock, pantry.CoconutMilk);
+        Put(sugarStock, pantry.Sugar);
+        Put(flourStock, pantry.Flour);
+        Put(coneStock, pantry.Cones);
+        if (pantry.Ice > pantry.MaxIce) pantry.Ice = pantry.MaxIce;
+        PutIce(iceStock, pantry.Ice, pantry.MaxIce);
+        PutMoney(money, books.Money);
         if (spawnManager.stillActive)
         {
             Show(coconutMilkImage, false); coconutMilkStock.Text = "";
             Show(sugarImage, false); sugarStock.Text = "";
             Show(flourImage, false); flourStock.Text = "";
             Show(iceImage, false); iceStock.Text = "";
-            flavorImage.Picture = tungtungSprite[Math.Clamp(RecipeCard.FlavorCode(g.flavorRecipe, g.currentFlavor), 0, 3)];
+            flavorImage.Picture = tungtungSprite[Math.Clamp(RecipeCard.FlavorCode(card.FlavorAmount, card.Flavor), 0, 3)];
             flavorImage.SetNativeSize();
             Show(flavorImage, true);
-            Put(flavorStock, g.tungTungStock);
+            Put(flavorStock, batch.Portions);
             return;
         }
         Show(coconutMilkImage, true);
@@ -115,7 +120,7 @@ public sealed class Stock : Component
         Show(flourImage, true);
         Show(coneImage, true);
         Show(iceImage, true);
-        if (g.flavorRecipe != 0) ShowFlavor();
+        if (card.FlavorAmount != 0) ShowFlavor();
         else
         {
             Show(flavorImage, false);
@@ -123,14 +128,14 @@ public sealed class Stock : Component
         }
     }
 
-    public void ShowFlavor() => ShowFlavor(gameManager.currentFlavor);
+    public void ShowFlavor() => ShowFlavor(card.Flavor);
 
     public void ShowFlavor(int i)
     {
         if (i is >= 0 and <= 2)
         {
             flavorImage.Picture = flavorSprite[i];
-            Put(flavorStock, gameManager.FlavorStock(i));
+            Put(flavorStock, pantry.Flavor(i));
         }
         flavorImage.SetNativeSize();
         Show(flavorImage, true);

@@ -142,10 +142,10 @@ public class SaveCrashTests
     static void EnterThroughTheMenu(string folder, int n)
     {
         var h = new Harness(store: new DiskFileStore(folder), clock: new FakePlatformClock { UtcNow = DateTime.UtcNow }, weather: null);
-        var g = h.Game;
-        Assert.True(g.isCareerMode);
-        Assert.Equal((float)n, g.money);
-        Assert.Equal(n, g.coneStock);
+        var run = h.Run;
+        Assert.True(run.Calendar.IsCareerMode);
+        Assert.Equal((float)n, run.Books.Money);
+        Assert.Equal(n, run.Pantry.Cones);
         Assert.False(h.Scene.Loading.loadingChild.Active);
         Assert.Empty(h.Files.Files); // everything went to the disk
     }
