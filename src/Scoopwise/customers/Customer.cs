@@ -79,6 +79,9 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     AnimState adultWalk = null!, childWalk = null!;
     FigureRig rig = null!;
     bool setUp;
+    // The delayed halves of the customer's routines, made once: a method group handed to Delay is a new delegate each
+    // time, and a routine of its own a new iterator and handle, for every customer all day.
+    readonly Action unshowTextBox, speak, queueTimeUp, serve, thinkAgain;
 
     public Customer(Scene scene, RunState run, SpawnManager spawner, int index, Vector2 at, CustomerSkin customerSkin,
         Stock stock, SoundManager soundManager, Weather weather, Setting setting, Player player, Texts texts) : base(scene)
@@ -101,6 +104,11 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         this.player = player;
         this.texts = texts;
         Node = new Node($"customer{index}") { Position = new Vec2(at.X, at.Y) };
+        unshowTextBox = UnshowTextBox;
+        speak = Speak;
+        queueTimeUp = QueueTimeUp;
+        serve = Serve;
+        thinkAgain = ThinkAgain;
         BuildFigure();
         World.AddBehaviour(this, Node);
     }
@@ -189,7 +197,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         if (!setUp) SetUp();
         willBuy = served = queueing = justBought = reBuyingDecision = false;
         reBuyingDecisionOnce = true;
-        if (Rng.Value > 0.5f) World.Routines.Start(SelfChat(Rng.Range(0.667f, 1.667f)), Node);
+        if (Rng.Value > 0.5f) SelfChat(Rng.Range(0.667f, 1.667f));
         textBox.SetActive(false);
         GenerateAge();
         var p = GeneratePos();
@@ -360,36 +368,51 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         if (queueNumber == 0 && !served)
         {
             served = true;
-            World.Routines.Start(ServiceTime(), Node);
+            ServiceTime();
         }
         else if (!queueing)
         {
             queueing = true;
-            World.Routines.Start(QueueTimer(), Node);
+            QueueTimer();
         }
     }
 
-    public IEnumerator<Wait> QueueTimer()
+    // Each of these is a routine of the customer's node: its first step now, the rest after the wait. Like a routine,
+    // none starts on a node that is not on the street.
+
+    /// <summary>Waits in the queue for its patience; cancels unless it reached the front meanwhile.</summary>
+    public void QueueTimer()
     {
+        if (!Node.ActiveInHierarchy) return;
         if (pantry.Cones < queueNumber || batch.Portions < queueNumber)
         {
             CancelOrder();
-            yield break;
+            return;
         }
-        yield return Wait.Seconds(queueTime);
+        World.Routines.Delay(queueTime, queueTimeUp, Node);
+    }
+
+    void QueueTimeUp()
+    {
         if (queueNumber != 0) CancelOrder();
     }
 
-    public IEnumerator<Wait> ServiceTime()
+    /// <summary>At the front: leaves at a price it finds too dear, else is served after the service's pace.</summary>
+    public void ServiceTime()
     {
+        if (!Node.ActiveInHierarchy) return;
         if (TooExpensiveDecision())
         {
             books.Expensive += 1;
             ChatBox(false, "expensive");
             CancelOrder();
-            yield break;
+            return;
         }
-        yield return Wait.Seconds(street.ServicePace);
+        World.Routines.Delay(street.ServicePace, serve, Node);
+    }
+
+    void Serve()
+    {
         books.Sold += 1;
         pantry.Cones -= 1;
         batch.Portions -= 1;

@@ -86,7 +86,7 @@ public sealed partial class Customer
                 d = calendar.IsFestival ? -0.75f : -0.08f;
                 break;
             case NEUTRAL:
-                World.Routines.Start(SelfChat(Rng.Range(0.2f, 0.5f)), Node);
+                SelfChat(Rng.Range(0.2f, 0.5f));
                 d = calendar.IsFestival ? 0.25f : 0.05f;
                 break;
             case LIKE:
@@ -119,15 +119,21 @@ public sealed partial class Customer
     }
 
     /// <summary>The kenong's call: a passer-by in reach stops for a second and thinks again.</summary>
-    public IEnumerator<Wait> ReBuyingDecision()
+    public void ReBuyingDecision()
     {
-        if (willBuy || justBought || !reBuyingDecisionOnce) yield break;
-        if (!InSpeakerReach) yield break;
+        if (!Node.ActiveInHierarchy) return;
+        if (willBuy || justBought || !reBuyingDecisionOnce) return;
+        if (!InSpeakerReach) return;
         walk = false;
         reBuyingDecision = true;
         reBuyingDecisionOnce = false;
+        // The second's wait is started before the bubble's, as the routine it stands for was.
+        World.Routines.Delay(1, thinkAgain, Node);
         ChatBox(false, "attention");
-        yield return Wait.Seconds(1);
+    }
+
+    void ThinkAgain()
+    {
         UnshowTextBox();
         BuyingDecision();
         reBuyingDecision = false;
@@ -168,7 +174,7 @@ public sealed partial class Customer
             if (i >= 0) emoji.Picture = emojiSprite[i];
         }
         AdjustTextBoxSize(isChat);
-        World.Routines.Delay(TextBoxHide, UnshowTextBox, Node);
+        World.Routines.Delay(TextBoxHide, unshowTextBox, Node);
         isReacting = false;
     }
 
@@ -199,10 +205,12 @@ public sealed partial class Customer
         textBox.SetActive(false);
     }
 
-    public IEnumerator<Wait> SelfChat(float waitTime)
+    /// <summary>After <paramref name="waitTime"/> seconds, a chat line, unless another is on the street.</summary>
+    public void SelfChat(float waitTime) => World.Routines.Delay(waitTime, speak, Node);
+
+    void Speak()
     {
-        yield return Wait.Seconds(waitTime);
-        if (street.ChatShowing) yield break;
+        if (street.ChatShowing) return;
         street.ChatShowing = true;
         // The draw leaves out the last line.
         int r = Rng.Range(0, texts.Count("chat") - 1);
