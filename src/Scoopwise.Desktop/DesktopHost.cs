@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Scoopwise.Art;
 using Scoopwise.Audio;
 using Scoopwise.Automation;
 using Scoopwise.Engine;
@@ -32,7 +33,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     // The last windowed size and place, which is what gets remembered while fullscreen.
     WindowPlacement windowed;
 
-    DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement, IAudioOutput audio)
+    DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement, IAudioOutput audio, ArtLibrary art,
+        (string? Regular, string? Bold) fontFiles)
     {
         this.options = options;
         this.audio = audio;
@@ -40,8 +42,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         windowed = placement with { Fullscreen = false };
         rememberWindow = options.Size == null && !options.Automated;
         if (options.Stats) stats = new FrameStats();
-        var (regular, bold) = FontFiles.Find();
-        fonts = new FontBook(atlas, regular, bold);
+        fonts = new FontBook(atlas, fontFiles.Regular, fontFiles.Bold);
         pictures = new PictureCache(atlas);
         viewport = Viewport.Fit(placement.Width, placement.Height, (int)Scene.Width, (int)Scene.Height);
         UpdateViewport();
@@ -62,6 +63,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Probe = options.Automated ? new ScriptedConnectivityProbe() : new HttpConnectivityProbe(),
             Audio = audio,
             Warnings = new StderrWarnings(),
+            Art = art,
         });
         if (options.TestCard) TestCard.Build(scene.World);
         if (script != null) runner = new ScriptRunner(script, scene.World, scene.State, this);
@@ -121,6 +123,11 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             ? new WindowPlacement(w, h, null, null, false)
             : WindowPlacement.Load(files.Folder);
 
+        // Neither needs the window, which takes the main thread a good part of the start-up to open: the pictures
+        // and the font files are made ready on workers meanwhile.
+        var art = Task.Run(() => new ArtLibrary().DrawScreens());
+        var fontFiles = Task.Run(FontFiles.Find);
+
         // Raylib talks on stdout; only its errors are worth a line next to ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -130,6 +137,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Console.Error.WriteLine("scoopwise: could not open a window on this display");
             return ExitCodes.Usage;
         }
+        StartupTimes.Mark(StartupTimes.Step.Window);
         try
         {
             // Escape is the game's back key, not a way out.
@@ -141,7 +149,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // Without a sound device (as under Xvfb) this is a silent output and the game plays on without sound.
             using var audio = DesktopAudio.Open();
-            using var host = new DesktopHost(options, script, files, placement, audio);
+            StartupTimes.Mark(StartupTimes.Step.Audio);
+            using var host = new DesktopHost(options, script, files, placement, audio, art.GetAwaiter().GetResult(), fontFiles.GetAwaiter().GetResult());
+            StartupTimes.Mark(StartupTimes.Step.Host);
             return host.Loop();
         }
         finally
@@ -204,6 +214,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             renderer.Draw(scene.World, viewport);
             Raylib.EndDrawing();
             long end = Stopwatch.GetTimestamp();
+            if (framesRun == 0) StartupTimes.Mark(StartupTimes.Step.FirstFrame);
             TrackWindow();
             if (stats != null)
             {
@@ -234,7 +245,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
                 code = ExitCodes.Failure;
             }
         }
-        if (stats != null) Console.Write(stats.Report());
+        if (stats != null) Console.Write(stats.Report() + StartupTimes.Report());
+        scene.Close();
         if (rememberWindow) SaveWindow();
         return code;
     }

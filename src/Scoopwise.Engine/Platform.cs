@@ -3,14 +3,14 @@ namespace Scoopwise.Engine;
 /// <summary>Measures text in layout units; the host answers with its real font.</summary>
 public interface ITextMeasurer
 {
-    Vec2 Measure(string text, float fontSize, bool bold = false);
+    Vec2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false);
 }
 
 /// <summary>Headless stand-in: a fixed advance per character, a little wider than DejaVu Sans on average.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
     public static readonly ApproximateTextMeasurer Instance = new();
-    public Vec2 Measure(string text, float fontSize, bool bold = false) =>
+    public Vec2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false) =>
         new(text.Length * fontSize * (bold ? 0.62f : 0.58f), fontSize);
 }
 
@@ -72,6 +72,12 @@ public interface IFileStore
     byte[] ReadAll(string name, int maxBytes);
     /// <summary>Replaces the file with the bytes; the old content survives any failure. Only a file is ever replaced.</summary>
     void WriteAll(string name, byte[] bytes);
+    /// <summary>
+    /// Adds the bytes at the end of an existing regular file, never through a link and never creating one
+    /// (<see cref="FileNotFoundException"/>, <see cref="NotAFileException"/>). A failure, or a kill, may leave only
+    /// the first part of them: what is appended must let its reader tell a whole addition from a cut one.
+    /// </summary>
+    void Append(string name, byte[] bytes);
     /// <summary>Removes a file. Anything else at the name is left as it is (<see cref="NotAFileException"/>).</summary>
     void Delete(string name);
     /// <summary>Renames whatever is at the name, never over something already at the new one.</summary>

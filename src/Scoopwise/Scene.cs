@@ -195,6 +195,12 @@ public sealed class Scene
         World.Step(realDelta, input);
     }
 
+    /// <summary>
+    /// The host is closing, however it was asked to: the history's added days are folded into its columns, so the file
+    /// is left in its compact form.
+    /// </summary>
+    public void Close() => History.Fold();
+
     /// <summary>Leaves the game: the settings are written first, since the host closes the window right after.</summary>
     public void Quit()
     {

@@ -28,15 +28,16 @@ public sealed class Harness
     /// <param name="store">the files; a second scene given the first one's store and clock starts on what it left</param>
     /// <param name="weather">the first day's weather in all three thirds (clear by default); null keeps the generated one</param>
     /// <param name="settingsAsStored">leave the first-game offers as the stored settings have them (only with <paramref name="startOnGame"/> false)</param>
+    /// <param name="art">a library of the test's own, to see what gets drawn and when; the shared one when null</param>
     public Harness(int seed = 7, bool firstGame = false, IRewardedVideoService? videos = null, IConnectivityProbe? probe = null,
         Ads.AdSettings? adSettings = null, bool startOnGame = true, bool career = true, IFileStore? store = null,
-        FakePlatformClock? clock = null, float? weather = 0.1f, bool settingsAsStored = false)
+        FakePlatformClock? clock = null, float? weather = 0.1f, bool settingsAsStored = false, ArtLibrary? art = null)
     {
         if (clock != null) Clock = clock;
         Store = store ?? Files;
         Scene = new Scene(new ScenePlatform
         {
-            Clock = Clock, Files = Store, Seed = seed, Videos = videos, Urls = Urls, Art = Art,
+            Clock = Clock, Files = Store, Seed = seed, Videos = videos, Urls = Urls, Art = art ?? Art,
             Probe = probe ?? new ScriptedConnectivityProbe(), AdSettings = adSettings ?? new Ads.AdSettings(),
         });
         if (!startOnGame && settingsAsStored) return;

@@ -153,9 +153,11 @@ public class HistoryTests
         h.StockUp();
         run.Pantry.Cones = 60;
         if (how == "challenge end") run.Calendar.DaysLeft = 1;
+        // A day before it, so that the day settled is a line added to the file: it must go too.
+        h.Scene.History.Add(career ? Day(1) : new HistoryDay(0, 0, 29, 30, 20, 10, 10, 6, 2, 1, 1, 0.05f, 0, 0.07f, 0.05f, 0.01f));
         PlayToResult(h, join: false);
         var file = career ? CareerHistory : ChallengeHistory;
-        Assert.True(h.Files.Files.ContainsKey(file));
+        Assert.Equal(HistoryFile.Contents.AddedDays, HistoryFile.Read(new GameData(h.Files), "/" + file, career, new List<HistoryDay>(), out _, out _));
         switch (how)
         {
             case "bankruptcy":

@@ -75,6 +75,9 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
     AnimState adultWalk = null!, childWalk = null!;
     FigureRig rig = null!;
     bool setUp;
+    // The delayed halves of the customer's routines, made once: a method group handed to Delay is a new delegate each
+    // time, and a routine of its own a new iterator and handle, for every customer all day.
+    readonly Action unshowTextBox, speak, queueTimeUp, serve, thinkAgain;
 
     public Customer(Scene scene, RunState run, SpawnManager spawner, int index, Vector2 at, CustomerSkin customerSkin,
         Stock stock, SoundManager soundManager, Weather weather, Setting setting, Player player, Texts texts) : base(scene)
@@ -90,6 +93,11 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         this.player = player;
         this.texts = texts;
         Node = new Node($"customer{index}") { Position = new Vec2(at.X, at.Y) };
+        unshowTextBox = UnshowTextBox;
+        speak = Speak;
+        queueTimeUp = QueueTimeUp;
+        serve = Serve;
+        thinkAgain = ThinkAgain;
         BuildFigure();
         World.AddBehaviour(this, Node);
     }
@@ -178,7 +186,7 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         if (!setUp) SetUp();
         willBuy = served = queueing = justBought = reBuyingDecision = false;
         reBuyingDecisionOnce = true;
-        if (Rng.Value > 0.5f) World.Routines.Start(SelfChat(Rng.Range(0.667f, 1.667f)), Node);
+        if (Rng.Value > 0.5f) SelfChat(Rng.Range(0.667f, 1.667f));
         textBox.SetActive(false);
         GenerateAge();
         var p = GeneratePos();
@@ -342,36 +350,51 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         if (queueNumber == 0 && !served)
         {
             served = true;
-            World.Routines.Start(ServiceTime(), Node);
+            ServiceTime();
         }
         else if (!queueing)
         {
             queueing = true;
-            World.Routines.Start(QueueTimer(), Node);
+            QueueTimer();
         }
     }
 
-    public IEnumerator<Wait> QueueTimer()
+    // Each of these is a routine of the customer's node: its first step now, the rest after the wait. Like a routine,
+    // none starts on a node that is not on the street.
+
+    /// <summary>Waits in the queue for its patience; cancels unless it reached the front meanwhile.</summary>
+    public void QueueTimer()
     {
+        if (!Node.ActiveInHierarchy) return;
         if (decisions.ShortOfStock(queueNumber))
         {
             CancelOrder();
-            yield break;
+            return;
         }
-        yield return Wait.Seconds(queueTime);
+        World.Routines.Delay(queueTime, queueTimeUp, Node);
+    }
+
+    void QueueTimeUp()
+    {
         if (queueNumber != 0) CancelOrder();
     }
 
-    public IEnumerator<Wait> ServiceTime()
+    /// <summary>At the front: leaves at a price it finds too dear, else is served after the service's pace.</summary>
+    public void ServiceTime()
     {
+        if (!Node.ActiveInHierarchy) return;
         if (TooExpensiveDecision())
         {
             decisions.CountExpensive();
             ChatBox(false, "expensive");
             CancelOrder();
-            yield break;
+            return;
         }
-        yield return Wait.Seconds(street.ServicePace);
+        World.Routines.Delay(street.ServicePace, serve, Node);
+    }
+
+    void Serve()
+    {
         decisions.Sell();
         soundManager.PlayMainSFX("Customer buy");
         stock.UpdateStock();
@@ -455,7 +478,7 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
                 ChatBox(false, "dislike");
                 break;
             case CustomerDecisions.NEUTRAL:
-                World.Routines.Start(SelfChat(Rng.Range(0.2f, 0.5f)), Node);
+                SelfChat(Rng.Range(0.2f, 0.5f));
                 break;
             case CustomerDecisions.LIKE:
                 ChatBox(false, "like");
@@ -479,15 +502,21 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
     }
 
     /// <summary>The kenong's call: a passer-by in reach stops for a second and thinks again.</summary>
-    public IEnumerator<Wait> ReBuyingDecision()
+    public void ReBuyingDecision()
     {
-        if (willBuy || justBought || !reBuyingDecisionOnce) yield break;
-        if (!InSpeakerReach) yield break;
+        if (!Node.ActiveInHierarchy) return;
+        if (willBuy || justBought || !reBuyingDecisionOnce) return;
+        if (!InSpeakerReach) return;
         walk = false;
         reBuyingDecision = true;
         reBuyingDecisionOnce = false;
+        // The second's wait is started before the bubble's, as the routine it stands for was.
+        World.Routines.Delay(1, thinkAgain, Node);
         ChatBox(false, "attention");
-        yield return Wait.Seconds(1);
+    }
+
+    void ThinkAgain()
+    {
         UnshowTextBox();
         BuyingDecision();
         reBuyingDecision = false;
@@ -528,7 +557,7 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
             if (i >= 0) emoji.Picture = emojiSprite[i];
         }
         AdjustTextBoxSize(isChat);
-        World.Routines.Delay(TextBoxHide, UnshowTextBox, Node);
+        World.Routines.Delay(TextBoxHide, unshowTextBox, Node);
         isReacting = false;
     }
 
@@ -559,10 +588,12 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         textBox.SetActive(false);
     }
 
-    public IEnumerator<Wait> SelfChat(float waitTime)
+    /// <summary>After <paramref name="waitTime"/> seconds, a chat line, unless another is on the street.</summary>
+    public void SelfChat(float waitTime) => World.Routines.Delay(waitTime, speak, Node);
+
+    void Speak()
     {
-        yield return Wait.Seconds(waitTime);
-        if (street.ChatShowing) yield break;
+        if (street.ChatShowing) return;
         street.ChatShowing = true;
         // The draw leaves out the last line.
         int r = Rng.Range(0, texts.Count("chat") - 1);

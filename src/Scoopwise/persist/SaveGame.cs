@@ -121,6 +121,7 @@ public sealed class SaveGame : Component
             {
                 ToState(record, lastPlayed);
                 if (!history.Load(calendar.IsCareerMode, out var historyKept)) notice.HistorySetAside(calendar.IsCareerMode, historyKept);
+                else if (historyKept != null) notice.HistoryDaysSetAside(calendar.IsCareerMode, historyKept);
                 return;
             }
             // Kept beside the saves, not destroyed: the mode starts over and the file stays for whoever can mend it.

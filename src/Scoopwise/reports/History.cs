@@ -33,6 +33,7 @@ public readonly record struct HistoryDay(
 /// <summary>
 /// The business history of the run in play: every day played, kept in a file of its own beside the mode's save.
 /// The settlement of a day adds it, the double-money reward revises it, and it goes with the run's save.
+/// Each of those writes one line at the end of the file (<see cref="HistoryFile"/>).
 /// </summary>
 public sealed class History : Component
 {
@@ -40,11 +41,8 @@ public sealed class History : Component
     public const string ChallengeFile = "/mscorcha.hist.tvs";
     /// <summary>The column layout written now; see <see cref="HistoryData"/>.</summary>
     public const int Version = 1;
-    /// <summary>
-    /// About 130 bytes a day once encrypted and under 170 at the most, so this holds over 270 years of daily play;
-    /// anything larger is not ours and is not read.
-    /// </summary>
-    public const int MaxFileBytes = 16 << 20;
+    /// <summary>The largest history file read; see <see cref="HistoryFile.MaxFileBytes"/>.</summary>
+    public const int MaxFileBytes = HistoryFile.MaxFileBytes;
 
     readonly List<HistoryDay> days = new();
     readonly Batch batch;
@@ -54,6 +52,7 @@ public sealed class History : Component
     readonly DayWeather dayWeather;
     readonly Place place;
     readonly Session session;
+    HistoryFile? careerFile, challengeFile;
 
     public History(Scene scene, RunState run) : base(scene)
     {
@@ -77,32 +76,59 @@ public sealed class History : Component
 
     public static string FileOf(bool career) => career ? CareerFile : ChallengeFile;
 
+    HistoryFile FileFor(bool career) =>
+        career ? careerFile ??= new HistoryFile(Data, CareerFile) : challengeFile ??= new HistoryFile(Data, ChallengeFile);
+
     /// <summary>
     /// Reads the mode's history for a run that goes on. A file that cannot be read is set aside (renamed, never
     /// destroyed) and the history starts empty; a run saved before there was a history simply starts one.
     /// </summary>
+    /// <remarks>
+    /// Days added to the file since it was last written whole are folded in now. When one of them cannot be read, the
+    /// days before it are kept and the file as it was is set aside too: true, with <paramref name="keptAs"/> named.
+    /// </remarks>
     /// <returns>false when the file could not be read</returns>
     /// <param name="keptAs">the name the unreadable file was kept as; null when it was read, or could not be renamed</param>
     public bool Load(bool career, out string? keptAs)
     {
         keptAs = null;
+        Fold();
         Reset(career);
         var path = FileOf(career);
         if (!Data.IsDataFileExist(path)) return true;
-        var fresh = new HistoryData();
-        var record = Data.LoadData(fresh, path, true, MaxFileBytes);
-        if (!ReferenceEquals(record, fresh) && TryRead(record, career, days)) return true;
-        days.Clear();
-        keptAs = Data.MoveAside(path, "unreadable", Scene.Platform.Clock.UtcNow);
-        return false;
+        var file = FileFor(career);
+        switch (file.Load(career, days))
+        {
+            case HistoryFile.Contents.Columns:
+                return true;
+            case HistoryFile.Contents.AddedDays:
+                file.WriteWhole(days, career);
+                return true;
+            case HistoryFile.Contents.DamagedDays:
+                // The damaged line stays readable by whoever can mend it; the days before it go on.
+                keptAs = Data.MoveAside(path, "unreadable", Scene.Platform.Clock.UtcNow);
+                if (keptAs != null) file.WriteWhole(days, career);
+                return true;
+            default:
+                days.Clear();
+                keptAs = Data.MoveAside(path, "unreadable", Scene.Platform.Clock.UtcNow);
+                return false;
+        }
     }
 
     /// <summary>A new run of the mode: no days, and no file left from a run that ended before its history was removed.</summary>
     public void StartNew(bool career)
     {
+        if (career != IsCareer) Fold();
         Reset(career);
         Delete(career);
     }
+
+    /// <summary>
+    /// Folds the days added to the file of the days held into its columns, so it is left compact: on leaving the mode,
+    /// and when the game closes.
+    /// </summary>
+    public void Fold() => FileFor(IsCareer).Fold(days, IsCareer);
 
     /// <summary>The run's save went: its history goes with it.</summary>
     public void Delete(bool career)
@@ -123,6 +149,9 @@ public sealed class History : Component
 
     void Reset(bool career)
     {
+        // The file no longer holds the days held: whatever is written next is written whole.
+        FileFor(true).Forget();
+        FileFor(false).Forget();
         days.Clear();
         IsCareer = career;
         Revision++;
@@ -165,7 +194,7 @@ public sealed class History : Component
         Write();
     }
 
-    void Write() => Data.SaveData(ToRecord(days, IsCareer), FileOf(IsCareer), true);
+    void Write() => FileFor(IsCareer).WriteLast(days, IsCareer);
 
     public static HistoryData ToRecord(IReadOnlyList<HistoryDay> days, bool career)
     {
@@ -230,7 +259,7 @@ public sealed class History : Component
 
     static bool Amount(float v) => float.IsFinite(v) && MathF.Abs(v) <= MaxAmount;
 
-    static bool Plausible(in HistoryDay d, bool career)
+    internal static bool Plausible(in HistoryDay d, bool career)
     {
         bool label = career
             ? d.Year >= 1 && d.Month is >= 1 and <= 12 && d.Day is >= 1 and <= 31

@@ -145,7 +145,7 @@ public static class GameScreenLayout
         scene.Setting.Build(game, ui, loc);
         scene.Game.SettingBackButton = scene.Setting.settingBackButton;
         scene.Setting.tutorialButton.Click += () => scene.Tutorial.SetAnimState(PanelState.Popup);
-        scene.Tutorial.Build(game, ui, scene.Art.Tutorial, loc);
+        scene.Tutorial.Build(game, ui, scene.Art, loc);
         scene.Menu.BuildChooser(game, ui);
         scene.Loading.Build(game, ui);
         scene.Menu.BuildLogo(game, menuArt);

@@ -15,6 +15,7 @@ public sealed class SetAsideNotice : Component, IUpdatable
     const string SettingsKept = "The settings could not be read. They were kept as {0}, and the defaults are used.";
     const string SettingsNotKept = "The settings could not be read, and the defaults are used.";
     const string AlsoHistory = " Its history was kept as {0}.";
+    const string HistoryDaysKept = "A day added to your {0} business history could not be read. The file was kept as {1}, and the days before it go on.";
 
     enum What { Save, History, HistoryOfEndedRun }
 
@@ -64,6 +65,13 @@ public sealed class SetAsideNotice : Component, IUpdatable
         Warnings.Warn(Text(p, career, Language.English, InFolder));
         pending[Index(career)] = p;
     }
+
+    /// <summary>
+    /// Days added to the mode's history after its columns could not all be read: the file was set aside as it was, and the
+    /// days before the damage go on. Standard error only: the history the player sees lacks no day that was whole.
+    /// </summary>
+    public void HistoryDaysSetAside(bool career, string keptAs) =>
+        Warnings.Warn(string.Format(CultureInfo.InvariantCulture, HistoryDaysKept, career ? "Career" : "Challenge", InFolder(keptAs)));
 
     /// <summary>The settings could not be read and were set aside; the defaults are in force.</summary>
     public void SettingsSetAside(string? keptAs) =>

@@ -158,10 +158,9 @@ public class BadFileTests
             }
             case CareerHistory or ChallengeHistory:
             {
-                var fresh = new HistoryData();
-                var r = data.LoadData(fresh, name, true, LimitOf(name));
+                // The days the file holds up to any line that cannot be read (that file is kept aside as well).
                 var days = new List<HistoryDay>();
-                return !ReferenceEquals(r, fresh) && History.TryRead(r, name == CareerHistory, days) &&
+                return HistoryFile.Read(data, name, name == CareerHistory, days, out _, out _) != HistoryFile.Contents.Unreadable &&
                        h.Scene.History.IsCareer == (name == CareerHistory) && days.SequenceEqual(h.Scene.History.Days);
             }
             default:
@@ -273,6 +272,8 @@ public class BadFileTests
         var fresh = new SaveData();
         var saved = data.LoadData(fresh, SaveGame.FileOf(career), true);
         Assert.NotSame(fresh, saved);
-        Assert.NotEmpty(data.LoadData(new HistoryData(), History.FileOf(career), true, History.MaxFileBytes).day);
+        var days = new List<HistoryDay>();
+        Assert.NotEqual(HistoryFile.Contents.Unreadable, HistoryFile.Read(data, History.FileOf(career), career, days, out _, out _));
+        Assert.NotEmpty(days);
     }
 }
