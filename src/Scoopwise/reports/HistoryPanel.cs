@@ -258,7 +258,6 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         LabelFunnelButton();
     }
 
-
     /// <summary>Height in the plot (from its bottom) of a popularity.</summary>
     public static int PopularityY(float popularity) =>
         // Two units in from both edges, so the dots of the emptiest and the fullest days show whole.
