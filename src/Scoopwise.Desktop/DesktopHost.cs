@@ -167,7 +167,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         long last = Stopwatch.GetTimestamp();
         int framesRun = 0;
         int? frameLimit = options.Frames ?? (runner == null && options.ScreenshotPath != null ? HostOptions.SettleFrames : null);
-        while (!Raylib.WindowShouldClose())
+        while (true)
         {
             long start = Stopwatch.GetTimestamp();
             // Bytes the host allocates in a frame, apart from the game's update and the script's commands.
@@ -192,11 +192,14 @@ public sealed class DesktopHost : IScriptHost, IDisposable
                 input = ReadInput();
                 delta = options.Automated ? ScriptRunner.FrameDelta : (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             }
+            // With the exit key off, this is only the window's close button or the system's close (Alt+F4): the game
+            // decides, since leaving during a day loses its sales.
+            input.CloseRequested |= Raylib.WindowShouldClose();
             last = start;
             long stepFrom = GC.GetAllocatedBytesForCurrentThread();
             scene.Step(delta, input);
             gameBytes += GC.GetAllocatedBytesForCurrentThread() - stepFrom;
-            // The game asked to leave (Escape in the bare menu, or its quit button); it has saved its settings.
+            // The game asked to leave (a close between days, Escape in the bare menu, its quit button); it has saved its settings.
             if (scene.QuitRequested) break;
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();

@@ -37,6 +37,8 @@ public struct InputFrame
     public GameKeys KeysPressed;
     /// <summary>The window does not have the keyboard focus during this frame (the player switched away).</summary>
     public bool Unfocused;
+    /// <summary>The player asked the window to close this frame (its close button, or the system's Alt+F4).</summary>
+    public bool CloseRequested;
 
     public readonly bool Pressed(GameKeys k) => (KeysPressed & k) != 0;
 }

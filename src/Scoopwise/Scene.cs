@@ -68,6 +68,8 @@ public sealed class Scene
 
     /// <summary>The player asked to leave (the back key in the bare main menu, or its quit button); the host then exits.</summary>
     public bool QuitRequested { get; private set; }
+    /// <summary>Asks before leaving during a working day.</summary>
+    public LeaveQuestion LeaveQuestion { get; }
 
     public Scene(ScenePlatform platform)
     {
@@ -120,6 +122,7 @@ public sealed class Scene
         SetAsideNotice = Add(new SetAsideNotice(this, Game, Loading, Dialog, Tutorial, Menu, Setting));
         SaveGame = Add(new SaveGame(this, Game, Equipment, IceManager, Gift, Setting, Dialog, History, SetAsideNotice));
         HistoryPanel = Add(new HistoryPanel(this, Game, SpawnManager, History, Setting, Sound, Dialog, Result, Tutorial, Loading, Gift));
+        LeaveQuestion = Add(new LeaveQuestion(this, Game, Dialog, Loading, Setting, DaySpeed));
 
         Game.Wire(SpawnManager, Dialog, Loading, Weather, Background, Rent, Equipment, IceManager, Sound, Setting, Menu, Player,
             Recipe, Gift, Tutorial, SaveGame, Stock, DaySpeed, HistoryPanel);
@@ -181,7 +184,19 @@ public sealed class Scene
             house.TakeKeys(input.KeysPressed);
             input.KeysPressed = GameKeys.None;
         }
+        if (input.CloseRequested) RequestClose();
         World.Step(realDelta, input);
+    }
+
+    /// <summary>
+    /// Every way out (the window's close button, the menu's quit button, the back key in the bare menu): between days
+    /// the game ends at once; during a working day it asks first, since the day's sales so far would be lost.
+    /// </summary>
+    public void RequestClose()
+    {
+        if (QuitRequested) return;
+        if (Game.DayInProgress) LeaveQuestion.Ask();
+        else Quit();
     }
 
     /// <summary>Leaves the game: the settings are written first, since the host closes the window right after.</summary>

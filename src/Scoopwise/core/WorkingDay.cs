@@ -28,6 +28,9 @@ public sealed partial class GameManager
         return true;
     }
 
+    /// <summary>A day has started and is not settled yet: leaving now loses its sales, while its batch and ice stay spent.</summary>
+    public bool DayInProgress => stillWork || spawnManager.stillActive;
+
     bool hasMoneyToRent() => money >= rentSc.GetRentCost();
 
     /// <summary>Today is the last day of the month (Career) or the last of the thirty (Challenge).</summary>
@@ -215,6 +218,12 @@ public sealed partial class GameManager
         if (loading.loadingChild.Active) return;
         if (stillWork)
         {
+            // The question to leave is up: the back key answers it as its stay button does.
+            if (dialog.IsOpen)
+            {
+                dialog.UnshowDialog();
+                return;
+            }
             if (!settingBackButton.ActiveInHierarchy)
             {
                 isPaused = true;
@@ -237,7 +246,7 @@ public sealed partial class GameManager
             layer.Close();
             return;
         }
-        if (isInMainMenu) Scene.Quit();
+        if (isInMainMenu) Scene.RequestClose();
         else setting.SetAnimState(PanelState.Popup);
     }
 

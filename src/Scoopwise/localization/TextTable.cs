@@ -156,6 +156,31 @@ public static class TextTable
         new("menuCareerText", "MODE KARIER", "CAREER MODE"),
         new("menuChallengeText", "MODE TANTANGAN", "CHALLENGE MODE"),
         new("menuQuitText", "Keluar", "Quit"),
+        // A mode with a save goes on from it, or ends it for a new run.
+        new("menu.continue", "Lanjutkan", "Continue"),
+        new("menu.newRun", "Mulai baru", "New run"),
+        new("menu.newRunQuestion", "Mulai usaha baru? Usaha yang tersimpan ({0}) berakhir sekarang, seperti saat bangkrut: simpanan dan riwayatnya dihapus. Rekormu tetap tersimpan.",
+            "Start a new run? The saved run ({0}) ends now, as a bankruptcy would end it: its save and its history are removed. Your records are kept."),
+        // Closing the window during a working day.
+        new("leave.question", "Keluar sekarang? Penjualan hari yang sedang berjalan akan hilang.", "Leave now? The sales of the day in progress will be lost."),
+        new("leave.stayText", "Lanjut main", "Keep playing"),
+
+        // The summary of a run that has ended.
+        new("summaryTitle", "Ringkasan Usaha", "Run Summary"),
+        new("summary.bankrupt", "Bangkrut", "Bankrupt"),
+        new("summary.challengeEnded", "Tantangan selesai", "Challenge complete"),
+        new("summary.endedByPlayer", "Diakhiri untuk usaha baru", "Ended for a new run"),
+        new("summary.days", "Hari dimainkan", "Days played"),
+        new("summary.revenue", "Total penghasilan", "Total revenue"),
+        new("summary.profit", "Total keuntungan", "Total profit"),
+        new("summary.bestDay", "Hari terbaik", "Best day"),
+        new("summary.worstDay", "Hari terburuk", "Worst day"),
+        new("summary.popularityEnd", "Popularitas akhir", "Popularity at the end"),
+        new("summary.popularityBest", "Popularitas terbaik", "Best popularity"),
+        new("summary.newRecord", "Rekor baru!", "New record!"),
+        new("summary.noRecord", "Rekor tetap {0}", "The record stays at {0}"),
+        new("summary.continue", "Ke menu", "To the menu"),
+        new("summary.noDays", "Tidak ada hari yang dimainkan.", "No day was played."),
 
         // The menu's speech box over the vendor.
         new("menu.noRecord", "Belum ada rekor", "No record yet"),

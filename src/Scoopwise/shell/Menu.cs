@@ -108,7 +108,7 @@ public sealed class Menu : Component
             if (!setting.settingPanel.Active) setting.SetAnimState(PanelState.Popup);
         });
 
-        menuQuitButton = ui.IconButton(menuChild, "menuQuitButton", QuitSpot.X, QuitSpot.Y, 44, 16, ButtonStyle.Red, art.IconQuit, Scene.Quit);
+        menuQuitButton = ui.IconButton(menuChild, "menuQuitButton", QuitSpot.X, QuitSpot.Y, 44, 16, ButtonStyle.Red, art.IconQuit, Scene.RequestClose);
         menuQuitButton.Children[0].Position = new Vec2(-14, 0.5f);
         var quitText = menuQuitButton.Add(new Label("menuQuitText", "", 7) { Position = new Vec2(6, 0.5f), Size = new Vec2(28, 12), Color = Rgba.White, Outline = Ui.Ink, Bold = true, MinFontSize = 6 });
         loc.Register("menuQuitText", quitText);

@@ -3,7 +3,7 @@ using Scoopwise.Engine;
 
 namespace Scoopwise.Shell;
 
-public enum ScriptCommandKind { Wait, Click, Press, Key, Set, Dump, Screenshot, Quit }
+public enum ScriptCommandKind { Wait, Click, Press, Key, Set, Dump, Screenshot, Quit, Close }
 
 /// <summary>One parsed line of a script. <see cref="Frames"/> is the length of a wait or a hold.</summary>
 public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Target = "", string Value = "", int Frames = 0, GameKeys Key = GameKeys.None);
@@ -108,8 +108,11 @@ public sealed class Script
             case "quit":
                 if (rest.Length > 0) throw new ScriptParseException(n, "'quit' takes nothing after it");
                 return new ScriptCommand(n, ScriptCommandKind.Quit);
+            case "close":
+                if (rest.Length > 0) throw new ScriptParseException(n, "'close' takes nothing after it");
+                return new ScriptCommand(n, ScriptCommandKind.Close);
             default:
-                throw new ScriptParseException(n, $"unknown command '{word}' (known: wait, click, press, key, set, dump, screenshot, quit)");
+                throw new ScriptParseException(n, $"unknown command '{word}' (known: wait, click, press, key, set, dump, screenshot, quit, close)");
         }
     }
 
@@ -205,7 +208,7 @@ public sealed class ScriptRunner
         ScriptCommandKind.Wait => c.Frames,
         // Down on the first frame, up after the hold.
         ScriptCommandKind.Click or ScriptCommandKind.Press => c.Frames + 1,
-        ScriptCommandKind.Key => 1,
+        ScriptCommandKind.Key or ScriptCommandKind.Close => 1,
         _ => 0,
     };
 
@@ -223,6 +226,9 @@ public sealed class ScriptRunner
             case ScriptCommandKind.Key:
                 f.KeysPressed = c.Key;
                 break;
+            case ScriptCommandKind.Close:
+                f.CloseRequested = true;
+                break;
         }
         return f;
     }
@@ -233,6 +239,7 @@ public sealed class ScriptRunner
         {
             case ScriptCommandKind.Wait:
             case ScriptCommandKind.Key:
+            case ScriptCommandKind.Close:
                 current = c;
                 currentFrame = 0;
                 break;

@@ -1,0 +1,70 @@
+using Scoopwise.Core;
+using Scoopwise.Engine;
+
+namespace Scoopwise.Shell;
+
+/// <summary>
+/// Leaving during a working day: the day was saved as it started, so its batch and ice are spent while its sales so
+/// far would be lost. The game stops and asks; staying plays on where the day was.
+/// </summary>
+public sealed class LeaveQuestion : Component
+{
+    readonly GameManager gameManager;
+    readonly Dialog dialog;
+    readonly Loading loading;
+    readonly Setting setting;
+    readonly DaySpeed daySpeed;
+
+    /// <summary>The question is asked or waits to be: a second close request meanwhile asks nothing more.</summary>
+    public bool IsAsking { get; private set; }
+    /// <summary>The day was paused in the settings when the question came; staying goes back to that pause.</summary>
+    bool wasPaused;
+
+    public LeaveQuestion(Scene scene, GameManager gameManager, Dialog dialog, Loading loading, Setting setting,
+        DaySpeed daySpeed) : base(scene)
+    {
+        this.gameManager = gameManager;
+        this.dialog = dialog;
+        this.loading = loading;
+        this.setting = setting;
+        this.daySpeed = daySpeed;
+    }
+
+    public void Ask()
+    {
+        if (IsAsking) return;
+        IsAsking = true;
+        World.Routines.Start(AskOnTheStreet());
+    }
+
+    IEnumerator<Wait> AskOnTheStreet()
+    {
+        // The loading screen would hide the box: the question comes once the street shows.
+        if (loading.loadingChild.Active) yield return Wait.Until(() => !loading.loadingChild.Active);
+        if (!gameManager.DayInProgress)
+        {
+            // Settled meanwhile: nothing is lost any more.
+            IsAsking = false;
+            Scene.Quit();
+            yield break;
+        }
+        // The settings lie above the box; the pause is kept, and the settings come back if the player stays.
+        wasPaused = setting.settingBackButton.ActiveInHierarchy;
+        if (wasPaused) setting.SetAnimState(PanelState.Depopup);
+        gameManager.isPaused = true;
+        Clock.TimeScale = 0;
+        dialog.Show(DialogPurpose.Leave, Scene.Texts["leave.question"], yes: Scene.Quit, then: Stay);
+    }
+
+    /// <summary>The box is down without leaving (its stay button or the back key): the day goes on, or its pause.</summary>
+    void Stay()
+    {
+        IsAsking = false;
+        if (Scene.QuitRequested) return;
+        gameManager.isPaused = false;
+        Clock.TimeScale = daySpeed.Scale;
+        if (!wasPaused || !gameManager.stillWork) return;
+        gameManager.isPaused = true;
+        setting.SetAnimState(PanelState.Popup);
+    }
+}
