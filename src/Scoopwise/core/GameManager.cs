@@ -195,23 +195,21 @@ public sealed partial class GameManager : Component, IUpdatable
             timeText.Text = "";
             return;
         }
-        if (isCareerMode)
-        {
-            if (month >= 1 && month <= 12 && day > DaysOf(month))
-            {
-                day = 1;
-                if (month < 12) month++;
-                else { month = 1; year++; }
-            }
-            timeText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                texts["historyCareerDayText"], day, month, year);
-        }
-        else
-        {
-            timeText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                texts["calendar.daysLeft"], daysLeft);
-        }
+        if (isCareerMode) (day, month, year) = NextDayToPlay(day, month, year);
+        timeText.Text = DayLabel(isCareerMode, day, month, year, daysLeft);
     }
+
+    /// <summary>The day to play next as the calendar names it: a day past the end of its month is the next month's first.</summary>
+    public (int Day, int Month, int Year) NextDayToPlay(int day, int month, int year)
+    {
+        if (month < 1 || month > 12 || day <= DaysOf(month)) return (day, month, year);
+        return month < 12 ? (1, month + 1, year) : (1, 1, year + 1);
+    }
+
+    /// <summary>The day label in the language of the moment: "D 5 - M 3 - Y 2" in Career, "Days left: 12" in Challenge.</summary>
+    public string DayLabel(bool career, int day, int month, int year, int daysLeft) => career
+        ? string.Format(System.Globalization.CultureInfo.InvariantCulture, texts["historyCareerDayText"], day, month, year)
+        : string.Format(System.Globalization.CultureInfo.InvariantCulture, texts["calendar.daysLeft"], daysLeft);
 
     void generateFestivalTheme() => festivalTheme = Rng.Range(0, festivalOptions.GetLength(0) - 1);
 
