@@ -58,6 +58,7 @@ public sealed class Scene
     public SaveGame SaveGame { get; }
     public History History { get; }
     public HistoryPanel HistoryPanel { get; }
+    public RunSummary RunSummary { get; }
     public CustomerSkin CustomerSkin { get; }
     public DaySpeed DaySpeed { get; }
     public SetAsideNotice SetAsideNotice { get; }
@@ -113,19 +114,20 @@ public sealed class Scene
         Rent = Add(new Rent(this, Game, Dialog, SpawnManager, Background));
         Tutorial = Add(new Tutorial(this, Dialog, Sound));
         Setting = Add(new Setting(this, Game, Sound, ScreenShake, SpawnManager, Ads, Tutorial, DaySpeed));
+        RunSummary = Add(new RunSummary(this, Game, History, Setting, Sound));
         Weather = Add(new Weather(this, Game, Sound, Setting));
         Player = Add(new Player(this, Game, SpawnManager, Recipe, Equipment, ScreenShake, Sound, Weather, CustomerSkin, Setting, Star));
         Texts = Add(new Texts(this, Setting, Recipe, Player));
         Loading = Add(new Loading(this, Game, SpawnManager, Stock, Recipe, Supplies, Rent, Equipment, Weather, Background, Result,
             IceManager, Sound, Setting, Player, Gift, Star, Swipe));
         Menu = Add(new Menu(this, Game, Dialog, Loading, Sound, Setting, Tutorial, Player));
-        SetAsideNotice = Add(new SetAsideNotice(this, Game, Loading, Dialog, Tutorial, Menu, Setting));
+        SetAsideNotice = Add(new SetAsideNotice(this, Game, Loading, Dialog, Tutorial, Menu, Setting, RunSummary));
         SaveGame = Add(new SaveGame(this, Game, Equipment, IceManager, Gift, Setting, Dialog, History, SetAsideNotice));
         HistoryPanel = Add(new HistoryPanel(this, Game, SpawnManager, History, Setting, Sound, Dialog, Result, Tutorial, Loading, Gift));
         LeaveQuestion = Add(new LeaveQuestion(this, Game, Dialog, Loading, Setting, DaySpeed));
 
         Game.Wire(SpawnManager, Dialog, Loading, Weather, Background, Rent, Equipment, IceManager, Sound, Setting, Menu, Player,
-            Recipe, Gift, Tutorial, SaveGame, Stock, DaySpeed, HistoryPanel);
+            Recipe, Gift, Tutorial, SaveGame, Stock, DaySpeed, HistoryPanel, RunSummary);
         // The customers are made when the spawner starts; each takes the street's components.
         SpawnManager.Wire(Loading, Weather, (index, at) => new Customer(this, SpawnManager, index, at, Game, CustomerSkin, Stock, Sound,
             Weather, Setting, Player, Texts));
@@ -142,6 +144,7 @@ public sealed class Scene
         Weather.Wire(Player);
         Player.Wire(Menu);
         Loading.Wire(Menu);
+        Menu.Wire(SaveGame, RunSummary);
 
         foreach (var c in components) c.Start();
 

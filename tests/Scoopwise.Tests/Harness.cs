@@ -155,6 +155,14 @@ public sealed class Harness
 
     public bool DialogOpen => Scene.Dialog.dialogChild.ActiveInHierarchy;
 
+    /// <summary>A run's end notice was closed: its summary comes up, and its button goes on to the menu.</summary>
+    public void CloseRunSummary()
+    {
+        RunUntil(() => Scene.RunSummary.IsOpen, 2);
+        Seconds(0.3f);
+        Click("summaryContinueButton");
+    }
+
     /// <summary>Plays one day through the screens (answering a festival question) and stops on its open result.</summary>
     public void PlayToResult(bool join = true)
     {

@@ -44,6 +44,7 @@ public class RunTests
         Assert.Equal(0, g.money);
         Assert.Equal(0, g.coneStock);
         h.Click("confirmButton");
+        h.CloseRunSummary();
         h.Seconds(4);
         Assert.True(g.isInMainMenu);
         Assert.False(g.isChallengeEnd);

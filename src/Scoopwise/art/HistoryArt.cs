@@ -27,10 +27,13 @@ public sealed class HistoryArt
 
     /// <summary>The panel's title in the library's lettering, [Indonesian, English].</summary>
     public Picture[] Titles { get; }
+    /// <summary>The run summary's title, [Indonesian, English].</summary>
+    public Picture[] SummaryTitles { get; }
 
     internal HistoryArt(ArtLibrary art)
     {
         Titles = art.TitleSprites("historyTitle");
+        SummaryTitles = art.TitleSprites("summaryTitle");
         ButtonIcon = DrawButtonIcon();
         IconClose = DrawClose();
         StarSmall = DrawStar(filled: true);

@@ -37,10 +37,17 @@ public sealed partial class GameManager
         CheckBestResult();
     }
 
-    /// <summary>The notice of a run's end has closed: the menu comes back.</summary>
+    /// <summary>The notice of a run's end has closed: the run's summary, then the menu comes back.</summary>
     void LeaveEndedRun()
     {
-        if (!isInMainMenu) loading.LoadingTo(Shell.Screen.Menu);
+        if (!isInMainMenu) runSummary.Show(() => loading.LoadingTo(Shell.Screen.Menu));
+    }
+
+    /// <summary>The menu's new run: the saved run, entered as play enters it, ends as bankruptcy ends one.</summary>
+    public void EndRunForANewOne()
+    {
+        if (RunHasEnded) return;
+        CheckBestResult();
     }
 
     /// <summary>Days worked in the run: with <see cref="day"/> the next day to play.</summary>
@@ -53,6 +60,8 @@ public sealed partial class GameManager
 
     void CheckBestResult()
     {
+        // Before the record moves and the history goes.
+        runSummary.Capture();
         if (isCareerMode)
         {
             if (totalProfit > setting.highScoreCareer)

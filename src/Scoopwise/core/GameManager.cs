@@ -32,6 +32,7 @@ public sealed partial class GameManager : Component, IUpdatable
     public Stock stock = null!;
     DaySpeed daySpeed = null!;
     HistoryPanel historyPanel = null!;
+    RunSummary runSummary = null!;
 
     // Set by the layout
     public Animator gameAnimator = null!;
@@ -110,9 +111,10 @@ public sealed partial class GameManager : Component, IUpdatable
     }
 
     /// <summary>Takes the collaborators that are built after this one.</summary>
-    internal void Wire(SpawnManager spawnManager, Dialog dialog, Loading loading, Weather weather, Background background, Rent rentSc, Equipment equipment, IceManager iceManager, SoundManager soundManager, Setting setting, Menu menu, Player player, Recipe recipe, Gift gift, Tutorial tutorial, SaveGame saveGame, Stock stock, DaySpeed daySpeed, HistoryPanel historyPanel)
+    internal void Wire(SpawnManager spawnManager, Dialog dialog, Loading loading, Weather weather, Background background, Rent rentSc, Equipment equipment, IceManager iceManager, SoundManager soundManager, Setting setting, Menu menu, Player player, Recipe recipe, Gift gift, Tutorial tutorial, SaveGame saveGame, Stock stock, DaySpeed daySpeed, HistoryPanel historyPanel, RunSummary runSummary)
     {
         this.historyPanel = historyPanel;
+        this.runSummary = runSummary;
         this.spawnManager = spawnManager;
         this.dialog = dialog;
         this.loading = loading;

@@ -185,6 +185,8 @@ public sealed partial class GameManager
             new(true, true, () => tutorial.IsUp, () => tutorial.SetAnimState(PanelState.Depopup)),
             new(true, true, () => settingBackButton.ActiveInHierarchy, CloseSettings),
             new(false, true, () => history.IsOpen, history.Close),
+            // A run's summary, over the game screen after its end or over the menu after a new run.
+            new(true, true, () => runSummary.IsOpen, runSummary.Continue),
             // Above the options panel: a question asked from one of its pages closes before the page.
             new(true, true, () => dialog.IsOpen, dialog.UnshowDialog),
             new(false, true, () => backButton.ActiveInHierarchy, () =>

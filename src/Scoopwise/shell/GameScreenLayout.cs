@@ -139,6 +139,7 @@ public static class GameScreenLayout
         scene.Result.Build(game, ui, loc);
         // The history's button stands in the gift's column, above the play button; its panel under the dialogs.
         scene.HistoryPanel.Build(ui1, game, ui, HistoryPanel.ButtonSpot);
+        scene.RunSummary.Build(game, ui);
         // The gift's button stands under the forecast, which has the spot under the day panel.
         scene.Gift.Build(ui1, game, ui, loc, GiftSpot);
         scene.Dialog.Build(game, ui, loc);

@@ -7,7 +7,7 @@ using Scoopwise.Localization;
 namespace Scoopwise.Shell;
 
 /// <summary>The main menu: splash, title, mode choice, the way into a game, and the social-media links.</summary>
-public sealed class Menu : Component
+public sealed partial class Menu : Component
 {
     GameManager gameManager = null!;
     Dialog dialog = null!;
@@ -102,6 +102,7 @@ public sealed class Menu : Component
         play.Children[0].Position = new Vec2(-22, 0.5f);
         var playText = play.Add(new Label("menuPlayText", "", 9) { Position = new Vec2(8, 0.5f), Size = new Vec2(50, 18), Color = Rgba.White, Outline = Ui.Ink, Bold = true, MinFontSize = 6 });
         loc.Register("menuPlayText", playText);
+        BuildRunChoice(play, playText, ui, loc);
 
         ui.IconButton(menuChild, "menuSettingButton", 148, 80, 18, 16, ButtonStyle.Cream, ui.Art.IconSettings, () =>
         {
@@ -177,7 +178,11 @@ public sealed class Menu : Component
     // ---------------------------------------------------------------- flow
 
     /// <summary>Fades the splash logo out over half a second, then starts the menu music and the title.</summary>
-    public void RunUnshowLogo() => World.Routines.Start(UnshowLogo(), holder);
+    public void RunUnshowLogo()
+    {
+        ShowSavedRun();
+        World.Routines.Start(UnshowLogo(), holder);
+    }
 
     IEnumerator<Wait> UnshowLogo()
     {
@@ -200,7 +205,12 @@ public sealed class Menu : Component
     public void SelectMode()
     {
         // Loads the mode's run or a new game, then checks the clock; a refusal shows its own notice.
-        if (!gameManager.EnterMode(isCareerMode)) return;
+        if (!gameManager.EnterMode(isCareerMode))
+        {
+            // The run was set aside: there is nothing to continue any more.
+            ShowSavedRun();
+            return;
+        }
         soundManager.PlayMainSFX("Tungtung");
         loading.LoadingTo(Screen.GameFromMenu);
     }
@@ -209,6 +219,7 @@ public sealed class Menu : Component
     {
         menuChild.SetActive(true);
         ShowModePicture();
+        ShowSavedRun();
     }
 
     public void HideMenu() => menuChild.SetActive(false);
@@ -218,6 +229,7 @@ public sealed class Menu : Component
     {
         isCareerMode = !isCareerMode;
         ShowModePicture();
+        ShowSavedRun();
         soundManager.PlayMainSFX("Positive button");
         player.ShowChatBox();
     }

@@ -30,9 +30,11 @@ public sealed class SetAsideNotice : Component, IUpdatable
     Tutorial tutorial = null!;
     Menu menu = null!;
     Setting setting = null!;
+    RunSummary runSummary = null!;
 
-    public SetAsideNotice(Scene scene, GameManager gameManager, Loading loading, Dialog dialog, Tutorial tutorial, Menu menu, Setting setting) : base(scene)
+    public SetAsideNotice(Scene scene, GameManager gameManager, Loading loading, Dialog dialog, Tutorial tutorial, Menu menu, Setting setting, RunSummary runSummary) : base(scene)
     {
+        this.runSummary = runSummary;
         this.gameManager = gameManager;
         this.loading = loading;
         this.dialog = dialog;
@@ -93,7 +95,7 @@ public sealed class SetAsideNotice : Component, IUpdatable
     /// </summary>
     bool GameScreenIsFree =>
         !gameManager.isInMainMenu && !gameManager.stillWork && !loading.loadingChild.ActiveInHierarchy && !dialog.IsOpen &&
-        !tutorial.IsUp && !tutorial.tutorialPanel.ActiveInHierarchy && !menu.gameLang.ActiveInHierarchy;
+        !tutorial.IsUp && !tutorial.tutorialPanel.ActiveInHierarchy && !menu.gameLang.ActiveInHierarchy && !runSummary.IsOpen;
 
     static string Text(Pending p, bool career, int lang, Func<string, string> name)
     {
