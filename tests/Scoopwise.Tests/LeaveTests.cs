@@ -42,7 +42,7 @@ public class LeaveTests
 
     [Theory]
     [InlineData("id", "Keluar sekarang? Penjualan hari yang sedang berjalan akan hilang.", "Keluar", "Lanjut main")]
-    [InlineData("en", "Leave now? The sales of the day in progress will be lost.", "Quit", "Keep playing")]
+    [InlineData("en", "Leave now? The sales of the day in progress will be lost.", "Leave", "Keep playing")]
     public void DuringADayTheCloseAsksAndStopsTheDayUntilAnswered(string lang, string question, string leave, string stay)
     {
         var h = OnTheStreet(lang);

@@ -163,6 +163,7 @@ public static class TextTable
             "Start a new run? The saved run ({0}) ends now, as a bankruptcy would end it: its save and its history are removed. Your records are kept."),
         // Closing the window during a working day.
         new("leave.question", "Keluar sekarang? Penjualan hari yang sedang berjalan akan hilang.", "Leave now? The sales of the day in progress will be lost."),
+        new("leave.leaveText", "Keluar", "Leave"),
         new("leave.stayText", "Lanjut main", "Keep playing"),
 
         // The summary of a run that has ended.

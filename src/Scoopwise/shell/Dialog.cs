@@ -126,7 +126,7 @@ public sealed class Dialog : Component
         groups[DialogPurpose.Cheat] = cheatDialog;
         groups[DialogPurpose.Sell] = sellDialog;
         groups[DialogPurpose.Refill] = refillDialog;
-        leaveDialog = Pair("leaveDialog", "leaveButton", "menuQuitText", Accept, ButtonStyle.Red,
+        leaveDialog = Pair("leaveDialog", "leaveButton", "leave.leaveText", Accept, ButtonStyle.Red,
             "stayButton", "leave.stayText", UnshowDialog, ButtonStyle.Green, 68);
         newRunDialog = Pair("newRunDialog", "newRunConfirmButton", "confirmText", Accept, ButtonStyle.Green,
             "newRunCancelButton", "cancelText", UnshowDialog);

@@ -17,7 +17,7 @@ public sealed partial class Menu
     public SaveData? savedRun;
 
     static readonly Vec2 PlayTextSpot = new(8, 0.5f), PlayTextSize = new(50, 18);
-    static readonly Vec2 ContinueSpot = new(8, 4), ContinueSize = new(50, 10);
+    static readonly Vec2 ContinueSpot = new(8, 4.5f), ContinueSize = new(50, 11);
     public static readonly Vec2 NewRunSpot = new(-13, -56);
 
     /// <summary>Takes the collaborators that are built after this one.</summary>
@@ -32,7 +32,7 @@ public sealed partial class Menu
         menuPlayText = playText;
         menuPlayDayText = play.Add(new Label("menuPlayDayText", "", 7)
         {
-            Position = new Vec2(8, -4.5f), Size = new Vec2(52, 8), Color = Rgba.White, Outline = Ui.Ink, MinFontSize = 6,
+            Position = new Vec2(8, -5), Size = new Vec2(56, 10), Color = Rgba.White, Outline = Ui.Ink, MinFontSize = 6,
         });
         menuPlayDayText.SetActive(false);
         menuNewRunButton = ui.Button(menuChild, "menuNewRunButton", NewRunSpot.X, NewRunSpot.Y, 50, 18, ButtonStyle.Cream, AskNewRun, "", 7);

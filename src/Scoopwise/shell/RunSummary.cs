@@ -20,17 +20,18 @@ public enum RunEnd
 /// <param name="WorstDay">the same for the lowest profit</param>
 /// <param name="Record">the mode's record before this run</param>
 public sealed record RunFigures(
-    RunEnd How, bool Career, IReadOnlyList<HistoryDay> Days, int DaysPlayed, float Revenue, float Profit,
+    RunEnd How, bool Career, IReadOnlyList<HistoryDay> Days, float Revenue, float Profit,
     int BestDay, int WorstDay, float PopularityEnd, float PopularityBest, float Record)
 {
+    /// <summary>The days the history holds, which the chart shows too.</summary>
+    public int DaysPlayed => Days.Count;
+
     /// <summary>The run beat the record, as the record itself is decided: strictly.</summary>
     public bool NewRecord => Profit > Record;
 
     /// <param name="days">the run's history, oldest first</param>
-    /// <param name="daysPlayed">by the calendar, which the record's working time counts too</param>
     /// <param name="profit">the run's total profit, which the record is decided on</param>
-    public static RunFigures Of(RunEnd how, bool career, IReadOnlyList<HistoryDay> days, int daysPlayed, float profit,
-        float popularity, float record)
+    public static RunFigures Of(RunEnd how, bool career, IReadOnlyList<HistoryDay> days, float profit, float popularity, float record)
     {
         float revenue = 0, best = popularity;
         int bestDay = -1, worstDay = -1;
@@ -42,7 +43,7 @@ public sealed record RunFigures(
             if (bestDay < 0 || d.Profit > days[bestDay].Profit) bestDay = i;
             if (worstDay < 0 || d.Profit < days[worstDay].Profit) worstDay = i;
         }
-        return new RunFigures(how, career, days, daysPlayed, revenue, profit, bestDay, worstDay, popularity, best, record);
+        return new RunFigures(how, career, days, revenue, profit, bestDay, worstDay, popularity, best, record);
     }
 }
 
@@ -90,7 +91,7 @@ public sealed class RunSummary : Component
     public bool IsOpen => summaryPanel.ActiveInHierarchy;
 
     // The rows under the chart, as in the history panel, and the three columns across them.
-    const float R1 = -41, R2 = -50, R3 = -59, R4 = -68, R5 = -77;
+    const float R1 = -40, R2 = -48.5f, R3 = -57, R4 = -65.5f, R5 = -74;
 
     /// <summary>Over the game screen and the menu, under the dialogs.</summary>
     public void Build(Node parent, Ui ui)
@@ -167,10 +168,9 @@ public sealed class RunSummary : Component
     {
         var g = gameManager;
         var how = g.isBankrupt ? RunEnd.Bankrupt : g.isChallengeEnd ? RunEnd.ChallengeEnded : RunEnd.EndedForNewRun;
-        int played = g.isCareerMode ? g.DaysWorked() : GameManager.ChallengeDays - g.daysLeft;
         // The days are copied: the history empties as the run's files go.
         var days = history.IsCareer == g.isCareerMode ? history.Days.ToArray() : Array.Empty<HistoryDay>();
-        Figures = RunFigures.Of(how, g.isCareerMode, days, played, g.totalProfit, g.popularity,
+        Figures = RunFigures.Of(how, g.isCareerMode, days, g.totalProfit, g.popularity,
             g.isCareerMode ? setting.highScoreCareer : setting.highScoreChallenge);
     }
 
