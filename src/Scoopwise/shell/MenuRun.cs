@@ -32,7 +32,7 @@ public sealed partial class Menu
         menuPlayText = playText;
         menuPlayDayText = play.Add(new Label("menuPlayDayText", "", 7)
         {
-            Position = new Vec2(8, -5), Size = new Vec2(56, 10), Color = Rgba.White, Outline = Ui.Ink, MinFontSize = 6,
+            Position = new Vec2(8, -5), Size = new Vec2(56, 10), Color = Rgba.White, Outline = Ui.Ink.WithAlpha(0.85f), Bold = true, MinFontSize = 6,
         });
         menuPlayDayText.SetActive(false);
         menuNewRunButton = ui.Button(menuChild, "menuNewRunButton", NewRunSpot.X, NewRunSpot.Y, 50, 18, ButtonStyle.Cream, AskNewRun, "", 7);
