@@ -1,11 +1,12 @@
-using DataManager;
 using Scoopwise.Ads;
 using Scoopwise.Art;
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Persist;
+using Scoopwise.Reports;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 using Scoopwise.Weathers;
@@ -109,7 +110,7 @@ public sealed class Scene
         Background = Add(new Background(this, Game));
         DaySpeed = Add(new DaySpeed(this, Game, SpawnManager, Sound));
         Equipment = Add(new Equipment(this, Game, Dialog, Sound, Stock));
-        IceManager = Add(new IceManager(this, Game, SpawnManager, Dialog, Stock));
+        IceManager = Add(new IceManager(this, Game, SpawnManager, Stock));
         Ads = Add(new AdsManager(this, Game, Gift, Result, Dialog));
         Rent = Add(new Rent(this, Game, Dialog, SpawnManager, Background));
         Tutorial = Add(new Tutorial(this, Dialog, Sound));
@@ -119,8 +120,8 @@ public sealed class Scene
         Player = Add(new Player(this, Game, SpawnManager, Recipe, Equipment, ScreenShake, Sound, Weather, CustomerSkin, Setting, Star));
         Texts = Add(new Texts(this, Setting, Recipe, Player));
         Loading = Add(new Loading(this, Game, SpawnManager, Stock, Recipe, Supplies, Rent, Equipment, Weather, Background, Result,
-            IceManager, Sound, Setting, Player, Gift, Star, Swipe));
-        Menu = Add(new Menu(this, Game, Dialog, Loading, Sound, Setting, Tutorial, Player));
+            IceManager, Sound, Player, Gift, Star, Swipe));
+        Menu = Add(new Menu(this, Game, Loading, Sound, Setting, Tutorial, Player));
         SetAsideNotice = Add(new SetAsideNotice(this, Game, Loading, Dialog, Tutorial, Menu, Setting, RunSummary));
         SaveGame = Add(new SaveGame(this, Game, Equipment, IceManager, Gift, Setting, Dialog, History, SetAsideNotice));
         HistoryPanel = Add(new HistoryPanel(this, Game, SpawnManager, History, Setting, Sound, Dialog, Result, Tutorial, Loading, Gift));
@@ -144,7 +145,7 @@ public sealed class Scene
         Weather.Wire(Player);
         Player.Wire(Menu);
         Loading.Wire(Menu);
-        Menu.Wire(SaveGame, RunSummary);
+        Menu.Wire(SaveGame, RunSummary, Dialog);
 
         foreach (var c in components) c.Start();
 

@@ -1,4 +1,4 @@
-using DataManager;
+using Scoopwise.Persist;
 using Scoopwise.Tests.Hardening;
 
 namespace Scoopwise.Tests;
@@ -85,7 +85,7 @@ public class MenuRunTests
             case "not base64": bytes = "not a save at all"u8.ToArray(); break;
             case "too large": bytes = new byte[GameData.MaxFileBytes + 1]; break;
             default:
-                var r = store.LoadData(new Persist.SaveData(), "/" + SaveOf(true), true);
+                var r = store.LoadData(new SaveData(), "/" + SaveOf(true), true);
                 if (how == "a month that does not exist") r.month = 13;
                 else r.isCareerMode = false;
                 store.SaveData(r, "/" + SaveOf(true), true);
@@ -112,7 +112,7 @@ public class MenuRunTests
     {
         var h = OneDayThenMenu(career);
         var s = h.Scene.Setting;
-        float profit = new GameData(h.Store).LoadData(new Persist.SaveData(), "/" + SaveOf(career), true).totalProfit;
+        float profit = new GameData(h.Store).LoadData(new SaveData(), "/" + SaveOf(career), true).totalProfit;
         float record = beatsTheRecord ? profit - 1 : profit + 1000;
         if (career) (s.highScoreCareer, s.longWorking) = (record, 77);
         else s.highScoreChallenge = record;

@@ -2,6 +2,7 @@ using Scoopwise.Art;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Persist;
+using Scoopwise.Reports;
 
 namespace Scoopwise.Shell;
 
@@ -10,6 +11,7 @@ public sealed partial class Menu
 {
     SaveGame saveGame = null!;
     RunSummary runSummary = null!;
+    Dialog dialog = null!;
 
     public Label menuPlayText = null!, menuPlayDayText = null!;
     public Button menuNewRunButton = null!;
@@ -21,8 +23,9 @@ public sealed partial class Menu
     public static readonly Vec2 NewRunSpot = new(-13, -56);
 
     /// <summary>Takes the collaborators that are built after this one.</summary>
-    internal void Wire(SaveGame saveGame, RunSummary runSummary)
+    internal void Wire(SaveGame saveGame, RunSummary runSummary, Dialog dialog)
     {
+        this.dialog = dialog;
         this.saveGame = saveGame;
         this.runSummary = runSummary;
     }

@@ -1,9 +1,11 @@
 using Scoopwise.Art;
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
+using Scoopwise.Shell;
 
-namespace Scoopwise.Shell;
+namespace Scoopwise.Reports;
 
 /// <summary>
 /// The chart of a run's days, 30 at a time: profit bars below the axis for a loss, revenue beside them, the popularity

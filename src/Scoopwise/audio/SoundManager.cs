@@ -1,8 +1,7 @@
 using Scoopwise.Customers;
 using Scoopwise.Engine;
-using Scoopwise.Shell.Audio;
 
-namespace Scoopwise.Shell;
+namespace Scoopwise.Audio;
 
 /// <summary>
 /// All the game's sound. Components ask for a cue by name; this maps it to its clip and channel. It also plays
@@ -202,7 +201,7 @@ public sealed class SoundManager : Component, ILateUpdatable
     }
 
     /// <summary>Switches the rain channel on or off.</summary>
-    public void EnableSecondsarySFX(bool b) => secondarySFXSource.Enabled = b;
+    public void EnableSecondarySFX(bool b) => secondarySFXSource.Enabled = b;
 
     /// <summary>Starts the named cross-fade at <paramref name="speed"/> (1 / its duration in seconds).</summary>
     public void SetFade(string fade, float speed)

@@ -1,9 +1,11 @@
 using Scoopwise.Art;
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
+using Scoopwise.Shell;
 
-namespace Scoopwise.Shell;
+namespace Scoopwise.Reports;
 
 /// <summary>How a run came to its end.</summary>
 public enum RunEnd
