@@ -1,5 +1,4 @@
 using Scoopwise.Art;
-using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
