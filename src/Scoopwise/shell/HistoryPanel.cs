@@ -50,6 +50,10 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     public readonly Label[] dayLabels = new Label[DaysPerPage];
     public readonly Label[] axisLabels = new Label[MaxTicks];
     readonly Image[] gridLines = new Image[MaxTicks];
+    /// <summary>The star scale beside the plot: one segment per star count, as tall as its band, and its label.</summary>
+    public readonly Image[] bandSegments = new Image[5];
+    public readonly Label[] bandCounts = new Label[5];
+    readonly Image[] dayTicks = new Image[DaysPerPage];
     readonly Label[] legendTexts = new Label[3];
     readonly Image[] legendSwatches = new Image[3];
     Image zeroLine = null!, highlight = null!;
@@ -138,25 +142,29 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         var plot = chart.Add(new Node("historyPlot") { Position = PlotSpot, Size = new Vec2(PlotWidth, PlotHeight) });
         ui.Fill(plot, "historyPlotBack", 0, 0, PlotWidth, PlotHeight, Rgba.FromHex(0xFFFAEA, 0.8f));
         highlight = ui.Fill(plot, "historyHighlight", 0, 0, ColumnWidth, PlotHeight, Rgba.FromHex(0xFFD34D, 0.45f));
-        for (int k = 0; k < MaxTicks; k++)
-        {
-            gridLines[k] = ui.Fill(plot, "historyGrid" + k, 0, 0, PlotWidth, 1, Ui.SoftInk.WithAlpha(0.18f));
-            axisLabels[k] = ui.Text(chart, "historyAxis" + k, 0, 0, 34, 7, "", 6, TextAlign.Right, Ui.SoftInk);
-        }
 
-        // The star bounds, faint and dashed under the bars; the band of each star count is marked on the right.
-        var bounds = HistoryArt.PlotPicture("historyStarBounds", PlotWidth, PlotHeight);
-        HistoryArt.DrawStarBounds(bounds, Popularity.Bounds.Select(PopularityY).ToArray());
-        plot.Add(new Image("historyStarBounds", bounds));
-        float lower = 0;
+        // The star bands belong to the popularity line: its blue, every other band tinted, dotted bounds, and the star
+        // scale on the right carries on each band to its count. The money grid is solid brown, over the bands.
+        int[] bandEdges = Enumerable.Range(0, Popularity.Tiers + 1).Select(BandEdge).ToArray();
+        var bands = HistoryArt.PlotPicture("historyStarBounds", PlotWidth, PlotHeight);
+        HistoryArt.DrawStarBands(bands, bandEdges);
+        plot.Add(new Image("historyStarBounds", bands));
+        float plotBottom = PlotSpot.Y - PlotHeight / 2f, plotRight = PlotSpot.X + PlotWidth / 2f;
         for (int s = 0; s < 5; s++)
         {
-            float upper = s < 4 ? Popularity.Bounds[s] : PopularityTop;
-            float y = PlotSpot.Y - PlotHeight / 2f + PopularityY((lower + upper) / 2);
-            float x = PlotSpot.X + PlotWidth / 2f + 6;
-            ui.Icon(chart, "historyBandStar" + s, x, y, art.StarSmall);
-            ui.Text(chart, "historyBandCount" + s, x + 9, y, 8, 7, Money.Plain(s + 1), 6, TextAlign.Left, HistoryArt.ToRgba(HistoryArt.PopularityColor));
-            lower = upper;
+            int lower = bandEdges[s], upper = bandEdges[s + 1];
+            float y = plotBottom + (lower + upper) / 2f;
+            bandSegments[s] = ui.Fill(chart, "historyBandScale" + s, plotRight + 1.5f, y, 3, upper - lower,
+                HistoryArt.ToRgba(HistoryArt.PopularityColor).WithAlpha(s % 2 == 0 ? 1 : 0.45f));
+            ui.Icon(chart, "historyBandStar" + s, plotRight + 8, y, art.StarSmall);
+            bandCounts[s] = ui.Text(chart, "historyBandCount" + s, plotRight + 17, y, 8, 7, Money.Plain(s + 1), 6, TextAlign.Left,
+                HistoryArt.ToRgba(HistoryArt.PopularityColor));
+        }
+
+        for (int k = 0; k < MaxTicks; k++)
+        {
+            gridLines[k] = ui.Fill(plot, "historyGrid" + k, 0, 0, PlotWidth, 1, HistoryArt.ToRgba(HistoryArt.GridColor));
+            axisLabels[k] = ui.Text(chart, "historyAxis" + k, 0, 0, 34, 7, "", 6, TextAlign.Right, Ui.SoftInk);
         }
 
         zeroLine = ui.Fill(plot, "historyZeroLine", 0, 0, PlotWidth, 1, Ui.Ink);
@@ -165,7 +173,8 @@ public sealed class HistoryPanel : Component, ILateUpdatable
             float cx = -PlotWidth / 2f + i * ColumnWidth + ColumnWidth / 2f;
             profitBars[i] = ui.Fill(plot, "historyProfit" + i, cx - 1.5f, 0, 3, 1, HistoryArt.ToRgba(HistoryArt.ProfitColor));
             revenueBars[i] = ui.Fill(plot, "historyRevenue" + i, cx + 1.5f, 0, 3, 1, HistoryArt.ToRgba(HistoryArt.RevenueColor));
-            dayLabels[i] = ui.Text(chart, "historyDayLabel" + i, PlotSpot.X + cx, PlotSpot.Y - PlotHeight / 2f - 6, 30, 7, "", 6, TextAlign.Center, Ui.SoftInk);
+            dayTicks[i] = ui.Fill(chart, "historyDayTick" + i, PlotSpot.X + cx, plotBottom - 1, 1, 2, Ui.SoftInk);
+            dayLabels[i] = ui.Text(chart, "historyDayLabel" + i, PlotSpot.X + cx, plotBottom - 6, 30, 7, "", 6, TextAlign.Center, Ui.SoftInk);
         }
         lineArt = HistoryArt.PlotPicture("historyPopularityLine", PlotWidth, PlotHeight);
         plot.Add(new Image("historyPopularityLine", lineArt));
@@ -227,27 +236,28 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         for (int s = 0; s < 5; s++) infoStars[s] = ui.Icon(info, "historyInfoStar" + s, 70 + s * 9, -72, art.StarSmallEmpty);
     }
 
-    /// <summary>Height in the plot (from its bottom) of a popularity.</summary>
-    public static int PopularityY(float popularity) =>
-        // Two units in from both edges, so the dots of the emptiest and the fullest days show whole.
-        2 + (int)MathF.Round(Math.Clamp(popularity / PopularityTop, 0, 1) * (PlotHeight - 5));
+    /// <summary>Where the band of star count <paramref name="k"/> + 1 begins (plot units from the bottom); 5 is the top.</summary>
+    public static int BandEdge(int k) => (int)MathF.Round(k * PlotHeight / (float)Popularity.Tiers);
+
+    /// <summary>
+    /// Height in the plot (from its bottom) of a popularity: inside the band of its own star count, two units clear of
+    /// the band's edges, so a day just under a bound never reads as the star above it and its dot shows whole.
+    /// </summary>
+    public static int PopularityY(float popularity)
+    {
+        int r = Popularity.Rank(popularity);
+        float lower = r == 0 ? 0 : Popularity.Bounds[r - 1], upper = r < Popularity.Bounds.Count ? Popularity.Bounds[r] : PopularityTop;
+        float t = Math.Clamp((popularity - lower) / (upper - lower), 0, 1);
+        if (float.IsNaN(t)) t = 1;
+        int from = BandEdge(r) + 2, to = BandEdge(r + 1) - 2;
+        return from + (int)MathF.Round(t * (to - from));
+    }
 
     /// <summary>Height in the plot (from its bottom) of an amount of money on the page's scale.</summary>
     public int MoneyY(float amount)
     {
         float span = scaleTop - scaleBottom;
         return (int)MathF.Round(Math.Clamp((amount - scaleBottom) / span, 0, 1) * PlotHeight);
-    }
-
-    /// <summary>A round step that cuts the span into about four parts: 1, 2, 2.5 or 5 times a power of ten.</summary>
-    public static float NiceStep(float span)
-    {
-        if (!(span > 0)) return 1;
-        double raw = span / 4.0;
-        double power = Math.Pow(10, Math.Floor(Math.Log10(raw)));
-        foreach (double m in new[] { 1, 2, 2.5, 5, 10 })
-            if (raw <= m * power * 1.0001) return (float)(m * power);
-        return (float)(10 * power);
     }
 
     /// <summary>The money scale of the page's days: from the worst loss (or 0) to the best revenue, in round steps.</summary>
@@ -259,25 +269,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
             hi = MathF.Max(hi, MathF.Max(days[i].Revenue, days[i].Profit));
             lo = MathF.Min(lo, MathF.Min(days[i].Profit, days[i].Revenue));
         }
-        float step = NiceStep(hi - lo);
-        if (step < 0.1f) step = 0.1f;
-        float bottom = MathF.Floor(lo / step - 1e-4f) * step, top = MathF.Ceiling(hi / step - 1e-4f) * step;
-        if (top <= bottom) top = bottom + step;
-        // Too many steps for the labels to breathe (a span of 1.9 steps rounded out to 6): take the next step up.
-        while ((top - bottom) / step > MaxTicks - 2)
-        {
-            step = NiceStep(step * 4.5f);
-            bottom = MathF.Floor(lo / step - 1e-4f) * step;
-            top = MathF.Ceiling(hi / step - 1e-4f) * step;
-            if (top <= bottom) top = bottom + step;
-        }
-        return (bottom, top, step);
-    }
-
-    static string AxisText(float v, float step)
-    {
-        int decimals = step >= 1 ? 0 : step >= 0.1f ? 1 : 2;
-        return Money.Format(v, decimals) + "K";
+        return ChartAxis.MoneyScale(lo, hi);
     }
 
     static string AmountText(float v) => Money.C2(v) + "K";
@@ -352,6 +344,8 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         (scaleBottom, scaleTop, scaleStep) = ScaleOf(days, first, pageEnd);
         int ticks = (int)MathF.Round((scaleTop - scaleBottom) / scaleStep);
         float plotBottom = PlotSpot.Y - PlotHeight / 2f;
+        var (divisor, unitKey) = ChartAxis.UnitOf(scaleBottom, scaleTop);
+        string unit = texts[unitKey];
         for (int k = 0; k < MaxTicks; k++)
         {
             bool on = k <= ticks;
@@ -362,7 +356,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
             int y = MoneyY(v);
             gridLines[k].Position = new Vec2(0, y - PlotHeight / 2f);
             axisLabels[k].Position = new Vec2(PlotSpot.X - PlotWidth / 2f - 19, plotBottom + y);
-            axisLabels[k].Text = AxisText(v, scaleStep);
+            axisLabels[k].Text = ChartAxis.Label(v, scaleStep, divisor, unit);
         }
         int zero = MoneyY(0);
         zeroLine.Position = new Vec2(0, zero - PlotHeight / 2f);
@@ -374,8 +368,9 @@ public sealed class HistoryPanel : Component, ILateUpdatable
             profitBars[i].SetActive(on);
             revenueBars[i].SetActive(on);
             daySlots[i].SetActive(on);
-            // Every fifth day of the run is named, and the first one.
-            dayLabels[i].SetActive(on && ((first + i + 1) % 5 == 0 || first + i == 0));
+            bool named = on && ChartAxis.IsNamedDay(first + i + 1);
+            dayLabels[i].SetActive(named);
+            dayTicks[i].SetActive(named);
             if (!on) continue;
             var d = days[first + i];
             PlaceBar(revenueBars[i], d.Revenue, zero);
