@@ -122,6 +122,7 @@ public static class TextTable
         new("recipeFlavorText", "Perisa", "Flavour"),
         new("recipePriceText", "Harga", "Price"),
         new("recipeYieldText", "porsi", "portions"),
+        new("recipeTasteText", "Rasa", "Taste"),
         new("settingLanguageText", "Bahasa", "Language"),
         new("settingCloseText", "Tutup", "Close"),
         new("settingMusicText", "Musik", "Music"),
