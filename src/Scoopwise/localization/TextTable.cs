@@ -123,6 +123,7 @@ public static class TextTable
         new("recipePriceText", "Harga", "Price"),
         new("recipeYieldText", "porsi", "portions"),
         new("recipeTasteText", "Rasa", "Taste"),
+        new("dayPausedText", "Jeda", "Paused"),
         new("settingLanguageText", "Bahasa", "Language"),
         new("settingCloseText", "Tutup", "Close"),
         new("settingMusicText", "Musik", "Music"),
