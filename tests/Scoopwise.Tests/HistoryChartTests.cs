@@ -1,6 +1,6 @@
 using Scoopwise.Core;
 using Scoopwise.Engine;
-using Scoopwise.Shell;
+using Scoopwise.Reports;
 
 namespace Scoopwise.Tests;
 

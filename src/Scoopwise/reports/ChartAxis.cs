@@ -1,6 +1,6 @@
 using Scoopwise.Core;
 
-namespace Scoopwise.Shell;
+namespace Scoopwise.Reports;
 
 /// <summary>The history chart's axes: round money steps, the unit the amounts are written in, and the days that are named.</summary>
 public static class ChartAxis
