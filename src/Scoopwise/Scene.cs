@@ -62,6 +62,7 @@ public sealed class Scene
     public RunSummary RunSummary { get; }
     public CustomerSkin CustomerSkin { get; }
     public DaySpeed DaySpeed { get; }
+    public DayClock DayClock { get; }
     public SetAsideNotice SetAsideNotice { get; }
     /// <summary>The rewarded-video service in use.</summary>
     public IRewardedVideoService Videos { get; }
@@ -109,6 +110,7 @@ public sealed class Scene
         ScreenShake = Add(new ScreenShake(this));
         Background = Add(new Background(this, Game));
         DaySpeed = Add(new DaySpeed(this, Game, SpawnManager, Sound));
+        DayClock = Add(new DayClock(this, Game, SpawnManager));
         Equipment = Add(new Equipment(this, Game, Dialog, Sound, Stock));
         IceManager = Add(new IceManager(this, Game, SpawnManager, Stock));
         Ads = Add(new AdsManager(this, Game, Gift, Result, Dialog));
@@ -162,6 +164,7 @@ public sealed class Scene
         World.AddBehaviour(Swipe);
         World.AddBehaviour(new Shortcuts(this));
         World.AddBehaviour(HistoryPanel);
+        World.AddBehaviour(DayClock);
         World.AddBehaviour(SetAsideNotice);
 
         // The game opens on the main menu with the settings loaded; the splash fades from the first frame.

@@ -170,6 +170,13 @@ public class RunSummaryTests
         var chart = h.Scene.RunSummary.Chart;
         Assert.Equal("Days 11-40 of 40", chart.pageText.Text);
         Assert.Equal("Rp39,00K", h.Label("summaryBestText").Text);
+        // Drawn as the history draws it: round money steps, every fifth day named over its tick, the star scale.
+        Assert.Equal("Rp0K Rp10K Rp20K Rp30K Rp40K", string.Join(" ", chart.axisLabels.Where(l => l.ActiveInHierarchy).Select(l => l.Text)));
+        var named = Enumerable.Range(0, HistoryChart.DaysPerPage).Where(i => chart.dayLabels[i].ActiveInHierarchy).ToList();
+        Assert.Equal(new[] { 4, 9, 14, 19, 24, 29 }, named);
+        Assert.All(named, i => Assert.True(h.World.FindNode("summaryDayTick" + i)!.ActiveInHierarchy));
+        Assert.All(chart.bandSegments, b => Assert.True(b.ActiveInHierarchy));
+        Assert.Equal("1 2 3 4 5", string.Join(" ", chart.bandCounts.Select(l => l.Text)));
         h.Click("summaryOlderButton");
         Assert.Equal("Days 1-30 of 40", chart.pageText.Text);
         h.Click("summaryNewerButton");

@@ -6,6 +6,8 @@ namespace Scoopwise.Core;
 // The working day: the play button's checks, the start, the one-second day routine, the end, and the back key.
 public sealed partial class GameManager
 {
+    /// <summary>Seconds of game time in a working day: the day routine counts <see cref="dayTime"/> down from here.</summary>
+    public const float DayLength = 60;
     /// <summary>Number of day-routine steps run so far in this scene (tests and stats).</summary>
     public int dayStepCount;
     /// <summary>Seconds of the day still to go when it ended: above 0 when the cones or portions ran out.</summary>
@@ -75,7 +77,7 @@ public sealed partial class GameManager
     {
         if (isCareerMode) day += 1;
         else daysLeft -= 1;
-        dayTime = 60;
+        dayTime = DayLength;
         stillWork = true;
 
         coconutMilkStock -= coconutMilkRecipe;

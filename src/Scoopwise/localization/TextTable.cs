@@ -110,6 +110,10 @@ public static class TextTable
         new("historyPageOneText", "Hari {0} dari {1}", "Day {0} of {1}"),
         new("historyCareerDayText", "H {0} - B {1} - T {2}", "D {0} - M {1} - Y {2}"),
         new("historyChallengeDayText", "Hari ke-{0}", "Day {0}"),
+        // The unit after the money axis's amounts: thousands, millions, billions of rupiah.
+        new("historyAxisThousands", "K", "K"),
+        new("historyAxisMillions", "jt", "M"),
+        new("historyAxisBillions", "M", "B"),
 
         // Captions of the recipe, settings, rent, equipment, gift and menu panels.
         new("recipeCoconutMilkText", "Santan", "Coconut milk"),
@@ -118,6 +122,8 @@ public static class TextTable
         new("recipeFlavorText", "Perisa", "Flavour"),
         new("recipePriceText", "Harga", "Price"),
         new("recipeYieldText", "porsi", "portions"),
+        new("recipeTasteText", "Rasa", "Taste"),
+        new("dayPausedText", "Jeda", "Paused"),
         new("settingLanguageText", "Bahasa", "Language"),
         new("settingCloseText", "Tutup", "Close"),
         new("settingMusicText", "Musik", "Music"),

@@ -8,7 +8,7 @@ namespace Scoopwise.Reports;
 
 /// <summary>
 /// The chart of a run's days, 30 at a time: profit bars below the axis for a loss, revenue beside them, the popularity
-/// line over the star bounds, the legend, and the arrows to older and newer days. The history panel and the run's
+/// line over the star bands with their scale, the legend, and the arrows to older and newer days. The history panel and the run's
 /// summary each hold one; node names start with the holder's prefix.
 /// </summary>
 public sealed class HistoryChart
@@ -28,6 +28,10 @@ public sealed class HistoryChart
     public readonly Label[] dayLabels = new Label[DaysPerPage];
     public readonly Label[] axisLabels = new Label[MaxTicks];
     readonly Image[] gridLines = new Image[MaxTicks];
+    /// <summary>The star scale beside the plot: one segment per star count, as tall as its band, and its label.</summary>
+    public readonly Image[] bandSegments = new Image[5];
+    public readonly Label[] bandCounts = new Label[5];
+    readonly Image[] dayTicks = new Image[DaysPerPage];
     readonly Label[] legendTexts = new Label[3];
     readonly Image[] legendSwatches = new Image[3];
     Image zeroLine = null!, highlight = null!;
@@ -68,25 +72,29 @@ public sealed class HistoryChart
         var plot = chart.Add(new Node(prefix + "Plot") { Position = PlotSpot, Size = new Vec2(PlotWidth, PlotHeight) });
         ui.Fill(plot, prefix + "PlotBack", 0, 0, PlotWidth, PlotHeight, Rgba.FromHex(0xFFFAEA, 0.8f));
         highlight = ui.Fill(plot, prefix + "Highlight", 0, 0, ColumnWidth, PlotHeight, Rgba.FromHex(0xFFD34D, 0.45f));
-        for (int k = 0; k < MaxTicks; k++)
-        {
-            gridLines[k] = ui.Fill(plot, prefix + "Grid" + k, 0, 0, PlotWidth, 1, Ui.SoftInk.WithAlpha(0.18f));
-            axisLabels[k] = ui.Text(chart, prefix + "Axis" + k, 0, 0, 34, 7, "", 6, TextAlign.Right, Ui.SoftInk);
-        }
 
-        // The star bounds, faint and dashed under the bars; the band of each star count is marked on the right.
-        var bounds = HistoryArt.PlotPicture(prefix + "StarBounds", PlotWidth, PlotHeight);
-        HistoryArt.DrawStarBounds(bounds, Popularity.Bounds.Select(HistoryPanel.PopularityY).ToArray());
-        plot.Add(new Image(prefix + "StarBounds", bounds));
-        float lower = 0;
+        // The star bands belong to the popularity line: its blue, every other band tinted, dotted bounds, and the star
+        // scale on the right carries on each band to its count. The money grid is solid brown, over the bands.
+        int[] bandEdges = Enumerable.Range(0, Popularity.Tiers + 1).Select(HistoryPanel.BandEdge).ToArray();
+        var bands = HistoryArt.PlotPicture(prefix + "StarBounds", PlotWidth, PlotHeight);
+        HistoryArt.DrawStarBands(bands, bandEdges);
+        plot.Add(new Image(prefix + "StarBounds", bands));
+        float plotBottom = PlotSpot.Y - PlotHeight / 2f, plotRight = PlotSpot.X + PlotWidth / 2f;
         for (int s = 0; s < 5; s++)
         {
-            float upper = s < 4 ? Popularity.Bounds[s] : HistoryPanel.PopularityTop;
-            float y = PlotSpot.Y - PlotHeight / 2f + HistoryPanel.PopularityY((lower + upper) / 2);
-            float x = PlotSpot.X + PlotWidth / 2f + 6;
-            ui.Icon(chart, prefix + "BandStar" + s, x, y, art.StarSmall);
-            ui.Text(chart, prefix + "BandCount" + s, x + 9, y, 8, 7, Money.Plain(s + 1), 6, TextAlign.Left, HistoryArt.ToRgba(HistoryArt.PopularityColor));
-            lower = upper;
+            int lower = bandEdges[s], upper = bandEdges[s + 1];
+            float y = plotBottom + (lower + upper) / 2f;
+            bandSegments[s] = ui.Fill(chart, prefix + "BandScale" + s, plotRight + 1.5f, y, 3, upper - lower,
+                HistoryArt.ToRgba(HistoryArt.PopularityColor).WithAlpha(s % 2 == 0 ? 1 : 0.45f));
+            ui.Icon(chart, prefix + "BandStar" + s, plotRight + 8, y, art.StarSmall);
+            bandCounts[s] = ui.Text(chart, prefix + "BandCount" + s, plotRight + 17, y, 8, 7, Money.Plain(s + 1), 6, TextAlign.Left,
+                HistoryArt.ToRgba(HistoryArt.PopularityColor));
+        }
+
+        for (int k = 0; k < MaxTicks; k++)
+        {
+            gridLines[k] = ui.Fill(plot, prefix + "Grid" + k, 0, 0, PlotWidth, 1, HistoryArt.ToRgba(HistoryArt.GridColor));
+            axisLabels[k] = ui.Text(chart, prefix + "Axis" + k, 0, 0, 34, 7, "", 6, TextAlign.Right, Ui.SoftInk);
         }
 
         zeroLine = ui.Fill(plot, prefix + "ZeroLine", 0, 0, PlotWidth, 1, Ui.Ink);
@@ -95,7 +103,8 @@ public sealed class HistoryChart
             float cx = -PlotWidth / 2f + i * ColumnWidth + ColumnWidth / 2f;
             profitBars[i] = ui.Fill(plot, prefix + "Profit" + i, cx - 1.5f, 0, 3, 1, HistoryArt.ToRgba(HistoryArt.ProfitColor));
             revenueBars[i] = ui.Fill(plot, prefix + "Revenue" + i, cx + 1.5f, 0, 3, 1, HistoryArt.ToRgba(HistoryArt.RevenueColor));
-            dayLabels[i] = ui.Text(chart, prefix + "DayLabel" + i, PlotSpot.X + cx, PlotSpot.Y - PlotHeight / 2f - 6, 30, 7, "", 6, TextAlign.Center, Ui.SoftInk);
+            dayTicks[i] = ui.Fill(chart, prefix + "DayTick" + i, PlotSpot.X + cx, plotBottom - 1, 1, 2, Ui.SoftInk);
+            dayLabels[i] = ui.Text(chart, prefix + "DayLabel" + i, PlotSpot.X + cx, plotBottom - 6, 30, 7, "", 6, TextAlign.Center, Ui.SoftInk);
         }
         lineArt = HistoryArt.PlotPicture(prefix + "PopularityLine", PlotWidth, PlotHeight);
         plot.Add(new Image(prefix + "PopularityLine", lineArt));
@@ -137,6 +146,8 @@ public sealed class HistoryChart
         (scaleBottom, scaleTop, scaleStep) = HistoryPanel.ScaleOf(days, first, end);
         int ticks = (int)MathF.Round((scaleTop - scaleBottom) / scaleStep);
         float plotBottom = PlotSpot.Y - PlotHeight / 2f;
+        var (divisor, unitKey) = ChartAxis.UnitOf(scaleBottom, scaleTop);
+        string unit = texts[unitKey];
         for (int k = 0; k < MaxTicks; k++)
         {
             bool on = k <= ticks;
@@ -147,7 +158,7 @@ public sealed class HistoryChart
             int y = MoneyY(v);
             gridLines[k].Position = new Vec2(0, y - PlotHeight / 2f);
             axisLabels[k].Position = new Vec2(PlotSpot.X - PlotWidth / 2f - 19, plotBottom + y);
-            axisLabels[k].Text = HistoryPanel.AxisText(v, scaleStep);
+            axisLabels[k].Text = ChartAxis.Label(v, scaleStep, divisor, unit);
         }
         int zero = MoneyY(0);
         zeroLine.Position = new Vec2(0, zero - PlotHeight / 2f);
@@ -159,8 +170,9 @@ public sealed class HistoryChart
             profitBars[i].SetActive(on);
             revenueBars[i].SetActive(on);
             daySlots[i].SetActive(on);
-            // Every fifth day of the run is named, and the first one.
-            dayLabels[i].SetActive(on && ((first + i + 1) % 5 == 0 || first + i == 0));
+            bool named = on && ChartAxis.IsNamedDay(first + i + 1);
+            dayLabels[i].SetActive(named);
+            dayTicks[i].SetActive(named);
             if (!on) continue;
             var d = days[first + i];
             PlaceBar(revenueBars[i], d.Revenue, zero);

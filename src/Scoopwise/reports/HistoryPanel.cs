@@ -53,6 +53,8 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     public Button[] daySlots => Chart.daySlots;
     public Label[] dayLabels => Chart.dayLabels;
     public Label[] axisLabels => Chart.axisLabels;
+    public Image[] bandSegments => Chart.bandSegments;
+    public Label[] bandCounts => Chart.bandCounts;
     public Label infoDay = null!, infoPlace = null!, infoRevenue = null!, infoExpenses = null!, infoProfit = null!, infoSold = null!;
     public Label infoLike = null!, infoDislike = null!, infoNotServed = null!, infoExpensive = null!;
     public Label revenueCaption = null!, expensesCaption = null!, profitCaption = null!, soldCaption = null!, popularityCaption = null!;
@@ -160,20 +162,21 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         for (int s = 0; s < 5; s++) infoStars[s] = ui.Icon(info, "historyInfoStar" + s, 70 + s * 9, -72, art.StarSmallEmpty);
     }
 
-    /// <summary>Height in the plot (from its bottom) of a popularity.</summary>
-    public static int PopularityY(float popularity) =>
-        // Two units in from both edges, so the dots of the emptiest and the fullest days show whole.
-        2 + (int)MathF.Round(Math.Clamp(popularity / PopularityTop, 0, 1) * (PlotHeight - 5));
+    /// <summary>Where the band of star count <paramref name="k"/> + 1 begins (plot units from the bottom); 5 is the top.</summary>
+    public static int BandEdge(int k) => (int)MathF.Round(k * PlotHeight / (float)Popularity.Tiers);
 
-    /// <summary>A round step that cuts the span into about four parts: 1, 2, 2.5 or 5 times a power of ten.</summary>
-    public static float NiceStep(float span)
+    /// <summary>
+    /// Height in the plot (from its bottom) of a popularity: inside the band of its own star count, two units clear of
+    /// the band's edges, so a day just under a bound never reads as the star above it and its dot shows whole.
+    /// </summary>
+    public static int PopularityY(float popularity)
     {
-        if (!(span > 0)) return 1;
-        double raw = span / 4.0;
-        double power = Math.Pow(10, Math.Floor(Math.Log10(raw)));
-        foreach (double m in new[] { 1, 2, 2.5, 5, 10 })
-            if (raw <= m * power * 1.0001) return (float)(m * power);
-        return (float)(10 * power);
+        int r = Popularity.Rank(popularity);
+        float lower = r == 0 ? 0 : Popularity.Bounds[r - 1], upper = r < Popularity.Bounds.Count ? Popularity.Bounds[r] : PopularityTop;
+        float t = Math.Clamp((popularity - lower) / (upper - lower), 0, 1);
+        if (float.IsNaN(t)) t = 1;
+        int from = BandEdge(r) + 2, to = BandEdge(r + 1) - 2;
+        return from + (int)MathF.Round(t * (to - from));
     }
 
     /// <summary>The money scale of the page's days: from the worst loss (or 0) to the best revenue, in round steps.</summary>
@@ -185,25 +188,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
             hi = MathF.Max(hi, MathF.Max(days[i].Revenue, days[i].Profit));
             lo = MathF.Min(lo, MathF.Min(days[i].Profit, days[i].Revenue));
         }
-        float step = NiceStep(hi - lo);
-        if (step < 0.1f) step = 0.1f;
-        float bottom = MathF.Floor(lo / step - 1e-4f) * step, top = MathF.Ceiling(hi / step - 1e-4f) * step;
-        if (top <= bottom) top = bottom + step;
-        // Too many steps for the labels to breathe (a span of 1.9 steps rounded out to 6): take the next step up.
-        while ((top - bottom) / step > MaxTicks - 2)
-        {
-            step = NiceStep(step * 4.5f);
-            bottom = MathF.Floor(lo / step - 1e-4f) * step;
-            top = MathF.Ceiling(hi / step - 1e-4f) * step;
-            if (top <= bottom) top = bottom + step;
-        }
-        return (bottom, top, step);
-    }
-
-    internal static string AxisText(float v, float step)
-    {
-        int decimals = step >= 1 ? 0 : step >= 0.1f ? 1 : 2;
-        return Money.Format(v, decimals) + "K";
+        return ChartAxis.MoneyScale(lo, hi);
     }
 
     static string AmountText(float v) => Money.C2(v) + "K";

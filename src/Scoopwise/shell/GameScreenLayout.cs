@@ -77,6 +77,7 @@ public static class GameScreenLayout
         var dayTag = ui.Panel(ui1, "dayPanel", DayPanelSpot.X, DayPanelSpot.Y, 72, 14);
         scene.Game.timeText = ui.Text(dayTag, "timeText", 0, 0, 66, 12, "", 7);
         scene.Weather.BuildForecast(ui1, ui, ForecastSpot.X, ForecastSpot.Y);
+        scene.DayClock.Build(ui1, ui);
         scene.ScreenShake.canvas.Add(street);
         scene.ScreenShake.canvas.Add(ui1);
         ui.IconButton(ui1, "settingButton", SettingButtonSpot.X, SettingButtonSpot.Y, 18, 16, ButtonStyle.Cream, art.IconSettings, () =>
@@ -144,6 +145,7 @@ public static class GameScreenLayout
         scene.Gift.Build(ui1, game, ui, loc, GiftSpot);
         scene.Dialog.Build(game, ui, loc);
         scene.Setting.Build(game, ui, loc);
+        scene.DayClock.BuildPaused(game, ui, loc);
         scene.Game.settingBackButton = scene.Setting.settingBackButton;
         scene.Setting.tutorialButton.Click += () => scene.Tutorial.SetAnimState(PanelState.Popup);
         scene.Tutorial.Build(game, ui, scene.Art.Tutorial, loc);

@@ -152,6 +152,7 @@ public sealed partial class Recipe : Component
         productOutcome.Text = Money.Plain(batch.Portions);
         costPerProduct.Text = texts["recipe.costPerProduct"] + Money.Rounded(batch.CostPerIce, 2) + "K";
         profitPerProduct.Text = texts["recipe.profitPerProduct"] + Money.Rounded(g.price - batch.CostPerIce, 2) + "K";
+        tasteMeter.Show(batch.Taste);
         flavorImage.Picture = flavorSprite[Math.Clamp(g.currentFlavor, 0, 2)];
         RefreshFlavorName();
         FollowFlavorAmount();

@@ -18,6 +18,7 @@ public sealed partial class Recipe
     public Animator recipeAnim = null!;
     public Image recipeTitleImage = null!;
     public Node panel = null!;
+    public readonly TasteMeter tasteMeter = new();
     Node chooser = null!;
 
     /// <summary>Builds the page under the given parent; labels that change with the language go to the table.</summary>
@@ -62,6 +63,8 @@ public sealed partial class Recipe
         loc.Register("recipeYieldText", yieldName);
         costPerProduct = ui.Text(panel, "costPerProduct", 0, -50, 124, 9, "", 7, TextAlign.Left);
         profitPerProduct = ui.Text(panel, "profitPerProduct", 0, -59, 124, 9, "", 7, TextAlign.Left);
+        // Beside the costs, right of the longest "profit" a price can give; the portions' row above stays clear.
+        tasteMeter.Build(panel, ui, loc, new Vec2(48, -50), new Vec2(51, -59), 30);
 
         BuildExpandAnimation();
         return panel;
