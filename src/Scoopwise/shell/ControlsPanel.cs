@@ -61,7 +61,7 @@ public sealed class ControlsPanel : Component, ILateUpdatable
         loc.Register("controls.title", title);
 
         // Three columns: what it does, then the keyboard and the pad.
-        const float actionX = -80, actionW = 128, keysX = 46, keysW = 92, padX = 116, padW = 52;
+        const float actionX = -89, actionW = 110, keysX = 14, keysW = 88, padX = 102, padW = 84;
         Header(ui, loc, box, "controls.keyboard", "controlsKeyboardHeader", keysX, keysW);
         Header(ui, loc, box, "controls.gamepad", "controlsGamepadHeader", padX, padW);
         ui.Fill(box, "controlsRule", 0, FirstRowY + 6, BoxWidth - 16, 1, Ui.SoftInk.WithAlpha(0.5f));
@@ -76,6 +76,8 @@ public sealed class ControlsPanel : Component, ILateUpdatable
         controlsCloseButton = ui.Button(box, "controlsCloseButton", 0, -62, 64, 18, ButtonStyle.Green, () => SetAnimState(PanelState.Depopup), "");
         loc.Register("settingCloseText", (Label)controlsCloseButton.Children[0]);
         animator = PanelClips.Build(holder, controlsPanel, ResetBool);
+        // It opens over a paused day's settings, whose clock stands still.
+        animator.UnscaledTime = true;
         return holder;
     }
 
