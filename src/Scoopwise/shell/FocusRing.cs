@@ -60,7 +60,7 @@ public sealed class FocusRing : IUpdatable, ILateUpdatable
         if (PointerMoved(input)) shown = false;
         var arrow = input.KeysPressed & Arrows;
         if (arrow != GameKeys.None) Navigate(arrow);
-        if (shown && (input.KeysPressed & PressKeys) != 0 && focused != null && shortcuts.Pressable(focused))
+        if (shown && (input.KeysPressed & PressKeys) != 0 && focused != null && OnScreen(focused) && shortcuts.Pressable(focused))
         {
             // A slider moves with left and right; a press would jump it to wherever the mouse happens to be.
             if (focused is not Slider) focused.SimulateClick();
@@ -112,10 +112,14 @@ public sealed class FocusRing : IUpdatable, ILateUpdatable
     void Walk(Node n)
     {
         if (!n.Active) return;
-        if (n is Button b && b.Interactable && shortcuts.Pressable(b)) found.Add(b);
+        if (n is Button b && b.Interactable && OnScreen(b) && shortcuts.Pressable(b)) found.Add(b);
         var children = n.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i]);
     }
+
+    // The ring is drawn round what it names: a button slid wholly off the screen (the play button during a day) has
+    // nothing to draw round, and the pointer cannot reach it either.
+    bool OnScreen(Button b) => world.Root.WorldRect.Overlaps(b.WorldRect);
 
     public void LateUpdate()
     {
@@ -124,7 +128,7 @@ public sealed class FocusRing : IUpdatable, ILateUpdatable
             if (focusRing.Active) focusRing.SetActive(false);
             return;
         }
-        if (focused == null || !shortcuts.Pressable(focused)) Refocus();
+        if (focused == null || !OnScreen(focused) || !shortcuts.Pressable(focused)) Refocus();
         if (focused == null)
         {
             if (focusRing.Active) focusRing.SetActive(false);

@@ -27,7 +27,7 @@ public sealed class Setting : Component
     /// <summary>The row of switches (shake, thunder, stock bar, fullscreen) and the row of buttons at the bottom.</summary>
     public static readonly float[] SwitchX = { -81, -27, 27, 81 };
     public static readonly float[] ButtonX = { -84, -28, 28, 84 };
-    public const float SwitchCaptionWidth = 52;
+    public const float SwitchCaptionWidth = 53;
     public const int ButtonWidth = 52;
 
     GameManager gameManager = null!;

@@ -54,16 +54,11 @@ public sealed class Shortcuts : IUpdatable
         return true;
     }
 
-    /// <summary>
-    /// Visible, enabled, on the screen, and not covered by a panel or the loading screen where the pointer would touch
-    /// it. The focus ring keeps to the same rule.
-    /// </summary>
+    /// <summary>Visible, enabled, and not covered by a panel or the loading screen where the pointer would touch it.</summary>
     public bool Pressable(Button b)
     {
         if (!b.ActiveInHierarchy || !b.Interactable || b.WorldAlpha <= 0.02f) return false;
         var r = b.WorldRect;
-        var centre = new Vec2(r.X + r.W / 2, r.Y + r.H / 2);
-        // A button slid off the screen (the play button during a day) is out of the pointer's reach.
-        return World.Root.WorldRect.Contains(centre) && World.HitTest(centre) == b;
+        return World.HitTest(new Vec2(r.X + r.W / 2, r.Y + r.H / 2)) == b;
     }
 }
