@@ -1,8 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using DataManager;
-using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
+using Scoopwise.Reports;
 
 /// <summary>
 /// The business history's file: reading a run of a year or of ten years of days back (as entering the mode does),

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Scoopwise.Shell.Audio;
+using Scoopwise.Audio;
 
 /// <summary>
 /// What making the clips costs: all the effects and the rain (made first at start-up), and each music track,

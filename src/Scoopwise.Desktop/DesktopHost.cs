@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Scoopwise.Audio;
+using Scoopwise.Automation;
 using Scoopwise.Engine;
 using Scoopwise.Shell;
-using Scoopwise.Shell.Audio;
 
 namespace Scoopwise.Desktop;
 
@@ -47,7 +48,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         renderer = new TreeRenderer(atlas, pictures, fonts);
         int seed = options.Seed ?? (options.Automated ? 1 : Random.Shared.Next());
         // The game runs on without saving when the data folder refuses writes; say so once, naming the folder.
-        var data = new DataManager.GameData(files);
+        var data = new Persist.GameData(files);
         data.OnFirstFailure += message => Console.Error.WriteLine($"scoopwise: {message}");
         scene = new Scene(new ScenePlatform
         {

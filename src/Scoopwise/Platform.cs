@@ -1,7 +1,7 @@
-using DataManager;
 using Scoopwise.Ads;
 using Scoopwise.Art;
 using Scoopwise.Engine;
+using Scoopwise.Persist;
 
 namespace Scoopwise;
 

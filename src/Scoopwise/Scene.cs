@@ -1,11 +1,12 @@
-using DataManager;
 using Scoopwise.Ads;
 using Scoopwise.Art;
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Persist;
+using Scoopwise.Reports;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 using Scoopwise.Weathers;

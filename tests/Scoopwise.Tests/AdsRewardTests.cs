@@ -1,5 +1,6 @@
 using Scoopwise.Ads;
 using Scoopwise.Engine;
+using Scoopwise.Reports;
 
 namespace Scoopwise.Tests;
 

@@ -100,7 +100,7 @@ public class FlowTests
         h.Clock.UtcNow = now;
         quit();
         Assert.True(h.Files.Exists("setting.tvs"), "quitting did not write the settings");
-        return new DataManager.GameData(h.Store).LoadData(new Persist.SettingData(), "/setting.tvs", true);
+        return new Persist.GameData(h.Store).LoadData(new Persist.SettingData(), "/setting.tvs", true);
     }
 
     [Theory]
@@ -437,7 +437,7 @@ public class FlowTests
         h.RunUntil(() => Hardening.Pilot.OnGameScreen(h), 6);
         Assert.False(g.isCareerMode);
 
-        var first = new DataManager.GameData(h.Store).LoadData(new Persist.SaveData(), "/mscorcha.tvs", true);
+        var first = new Persist.GameData(h.Store).LoadData(new Persist.SaveData(), "/mscorcha.tvs", true);
         Assert.Equal((0, false), (first.boombox2Privilage, first.hasChangedGift));
         Assert.Equal((0, false), (e.boombox2Privilage, gift.hasChangedGift));
         h.Seconds(0.5f);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Scoopwise.Automation;
 using Scoopwise.Engine;
 using Scoopwise.Shell;
 using Scoopwise.Shop;

@@ -1,8 +1,8 @@
-using DataManager;
 using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Persist;
+using Scoopwise.Reports;
 
 namespace Scoopwise.Tests;
 

@@ -181,13 +181,13 @@ public class LoadingTests
         Pilot.EnterGame(h, career: nextCareer);
         Assert.False(h.DialogOpen);
         Assert.False(g.RunHasEnded);
-        var saved = new DataManager.GameData(h.Store).LoadData(new Persist.SaveData(), Persist.SaveGame.FileOf(nextCareer), true);
+        var saved = new Persist.GameData(h.Store).LoadData(new Persist.SaveData(), Persist.SaveGame.FileOf(nextCareer), true);
         Assert.Equal(75f, saved.money);
         Assert.Equal(nextCareer ? (1, 1, 1, 0) : (0, 0, 0, 30), (saved.year, saved.month, saved.day, saved.daysLeft));
         // And at every later save point too.
         g.money = 60;
         g.SaveSaveFile();
-        saved = new DataManager.GameData(h.Store).LoadData(new Persist.SaveData(), Persist.SaveGame.FileOf(nextCareer), true);
+        saved = new Persist.GameData(h.Store).LoadData(new Persist.SaveData(), Persist.SaveGame.FileOf(nextCareer), true);
         Assert.Equal(60f, saved.money);
     }
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using DataManager;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
 

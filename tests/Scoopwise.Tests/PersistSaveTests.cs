@@ -1,4 +1,3 @@
-using DataManager;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
 using Scoopwise.Shell;
@@ -19,13 +18,13 @@ public class PersistSaveTests
     }
 
     /// <summary>The fields of the state (and the views of the recipe card) that the save restores under the member's own name.</summary>
-    static IEnumerable<(string Name, object Owner, Shell.StateMember Field)> Mirrored(Scene s)
+    static IEnumerable<(string Name, object Owner, Automation.StateMember Field)> Mirrored(Scene s)
     {
         foreach (var m in typeof(SaveData).GetFields())
         {
             foreach (var owner in new object[] { s.Game, s.Equipment })
             {
-                var f = Shell.StateMember.Find(owner.GetType(), m.Name);
+                var f = Automation.StateMember.Find(owner.GetType(), m.Name);
                 if (f != null && f.Type == m.FieldType) yield return (m.Name, owner, f);
             }
         }

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using DataManager;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
 

@@ -1,4 +1,3 @@
-using DataManager;
 using Scoopwise.Persist;
 
 namespace Scoopwise.Tests;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Scoopwise.Automation;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Shell;

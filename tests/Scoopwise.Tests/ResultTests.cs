@@ -1,3 +1,4 @@
+
 namespace Scoopwise.Tests;
 
 public class ResultTests

@@ -1,3 +1,4 @@
+using Scoopwise.Automation;
 using Scoopwise.Core;
 using Scoopwise.Shell;
 

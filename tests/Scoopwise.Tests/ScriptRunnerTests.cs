@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Scoopwise.Automation;
 using Scoopwise.Engine;
-using Scoopwise.Shell;
 
 namespace Scoopwise.Tests;
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using DataManager;
-using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Persist;
+using Scoopwise.Reports;
 
 namespace Scoopwise.Tests;
 

@@ -160,7 +160,7 @@ public class SettingPanelTests
         g.money = 432;
         h.Click("thunder");
         h.Click("backSceneButton");
-        var data = new DataManager.GameData(h.Store);
+        var data = new Persist.GameData(h.Store);
         Assert.Equal(2, data.LoadData(new Persist.SettingData(), "/setting.tvs", true).thunderType);
         Assert.Equal(432, data.LoadData(new Persist.SaveData(), "/mscorcar.tvs", true).money);
         Assert.Contains("Tungtung", h.Scene.Sound.CueLog);

@@ -1,4 +1,3 @@
-using DataManager;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
 using Scoopwise.Shell;

@@ -1,5 +1,5 @@
+using Scoopwise.Audio;
 using Scoopwise.Engine;
-using Scoopwise.Shell.Audio;
 
 namespace Scoopwise.Tests;
 

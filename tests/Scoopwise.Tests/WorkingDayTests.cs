@@ -1,4 +1,5 @@
 using Scoopwise.Engine;
+using Scoopwise.Reports;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Tests;

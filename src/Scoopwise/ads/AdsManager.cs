@@ -1,6 +1,7 @@
 using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
+using Scoopwise.Reports;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 

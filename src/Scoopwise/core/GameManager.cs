@@ -1,7 +1,10 @@
+using Scoopwise.Audio;
+using Scoopwise.Automation;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Persist;
+using Scoopwise.Reports;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 using Scoopwise.Weathers;

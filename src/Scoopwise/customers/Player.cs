@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Scoopwise.Art;
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Localization;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scoopwise.Core;
 using Scoopwise.Engine;
+using Scoopwise.Reports;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 using Scoopwise.Weathers;

@@ -1,6 +1,6 @@
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Engine;
-using Scoopwise.Shell;
 
 namespace Scoopwise.Customers;
 

@@ -5,7 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Scoopwise.Engine;
 
-namespace DataManager;
+namespace Scoopwise.Persist;
 
 /// <summary>
 /// Writes one record to one file and reads it back: the record's fields as compact JSON, encrypted with DES-CBC

@@ -2,7 +2,7 @@ namespace Scoopwise.Persist;
 
 /// <summary>
 /// The save of one mode's run. The fields are the file's JSON members, in this order; do not reorder them,
-/// stored files rely on it. Reading needs every member (see <see cref="DataManager.GameData"/>), so a member added
+/// stored files rely on it. Reading needs every member (see <see cref="GameData"/>), so a member added
 /// later needs the reader to accept files without it.
 /// </summary>
 public sealed class SaveData

@@ -1,6 +1,6 @@
-using DataManager;
 using Scoopwise.Core;
 using Scoopwise.Localization;
+using Scoopwise.Reports;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 

@@ -1,5 +1,6 @@
 using Scoopwise.Ads;
 using Scoopwise.Art;
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Localization;

@@ -1,6 +1,7 @@
 using Scoopwise.Art;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
+using Scoopwise.Reports;
 
 namespace Scoopwise.Shell;
 

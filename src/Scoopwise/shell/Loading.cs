@@ -1,7 +1,9 @@
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
+using Scoopwise.Reports;
 using Scoopwise.Shop;
 using Scoopwise.Weathers;
 

@@ -1,6 +1,6 @@
-using DataManager;
 using Scoopwise.Ads;
 using Scoopwise.Art;
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;

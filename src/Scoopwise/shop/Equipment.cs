@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Localization;

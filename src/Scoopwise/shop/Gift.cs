@@ -1,9 +1,9 @@
 using System.Globalization;
 using Scoopwise.Ads;
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
-using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 

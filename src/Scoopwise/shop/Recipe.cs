@@ -1,8 +1,8 @@
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Persist;
-using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 

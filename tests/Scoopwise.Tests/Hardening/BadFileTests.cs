@@ -1,10 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using DataManager;
-using Scoopwise.Core;
 using Scoopwise.Desktop;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
+using Scoopwise.Reports;
 using Xunit.Abstractions;
 
 namespace Scoopwise.Tests.Hardening;

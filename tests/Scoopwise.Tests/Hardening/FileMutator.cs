@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
-using DataManager;
+using Scoopwise.Persist;
 
 namespace Scoopwise.Tests.Hardening;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Reflection;
-using DataManager;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
 using Xunit.Abstractions;

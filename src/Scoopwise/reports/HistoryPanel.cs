@@ -1,10 +1,12 @@
 using Scoopwise.Art;
+using Scoopwise.Audio;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
+using Scoopwise.Shell;
 
-namespace Scoopwise.Shell;
+namespace Scoopwise.Reports;
 
 /// <summary>
 /// The business history on the game screen: a button between days, and a panel with a chart of the last 30 days at

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Scoopwise.Shell;
+namespace Scoopwise.Automation;
 
 /// <summary>
 /// Marks a property that scripts and the state dump treat as one of the state's fields: <c>set</c> writes it and

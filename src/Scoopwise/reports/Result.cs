@@ -1,12 +1,14 @@
 using Scoopwise.Ads;
 using Scoopwise.Art;
+using Scoopwise.Audio;
+using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Shell;
 using Scoopwise.Shop;
 
-namespace Scoopwise.Core;
+namespace Scoopwise.Reports;
 
 /// <summary>The result panel after a working day, with the one-time doubling of the revenue.</summary>
 public sealed class Result : Component

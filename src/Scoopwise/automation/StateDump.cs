@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Scoopwise.Engine;
 
-namespace Scoopwise.Shell;
+namespace Scoopwise.Automation;
 
 /// <summary>
 /// What a script or a test sees of the game: every visible label with its text and place, every visible

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Scoopwise.Engine;
+using Scoopwise.Shell;
 
-namespace Scoopwise.Shell;
+namespace Scoopwise.Automation;
 
 public enum ScriptCommandKind { Wait, Click, Press, Key, Set, Dump, Screenshot, Quit }
 

@@ -1,11 +1,11 @@
 using System.Globalization;
-using DataManager;
+using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Localization;
 using Scoopwise.Persist;
 using Scoopwise.Shop;
 
-namespace Scoopwise.Core;
+namespace Scoopwise.Reports;
 
 /// <summary>One day played, with the figures of its result.</summary>
 /// <param name="Year">Career: the year of the day; 0 in Challenge.</param>

@@ -1,7 +1,7 @@
-using static Scoopwise.Shell.Audio.Instruments;
-using static Scoopwise.Shell.Audio.SoundSynth;
+using static Scoopwise.Audio.Instruments;
+using static Scoopwise.Audio.SoundSynth;
 
-namespace Scoopwise.Shell.Audio;
+namespace Scoopwise.Audio;
 
 /// <summary>
 /// The three music tracks: a light gamelan-pop on a pentatonic scale. A core melody on the saron, a bonang

@@ -1,4 +1,4 @@
-namespace Scoopwise.Shell;
+namespace Scoopwise.Audio;
 
 /// <summary>
 /// The audio mixer: the exposed volumes "MusicVol", "AmbienceVol" and "SFXVol", in decibels. The settings set

@@ -1,6 +1,6 @@
 using Scoopwise.Engine;
 
-namespace Scoopwise.Shell.Audio;
+namespace Scoopwise.Audio;
 
 /// <summary>
 /// One of the sound component's channels as the game sees it: its clip, whether it plays, whether it is switched

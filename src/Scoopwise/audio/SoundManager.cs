@@ -1,8 +1,7 @@
 using Scoopwise.Customers;
 using Scoopwise.Engine;
-using Scoopwise.Shell.Audio;
 
-namespace Scoopwise.Shell;
+namespace Scoopwise.Audio;
 
 /// <summary>
 /// All the game's sound. Components ask for a cue by name; this maps it to its clip and channel. It also plays

@@ -1,6 +1,6 @@
-using static Scoopwise.Shell.Audio.SoundSynth;
+using static Scoopwise.Audio.SoundSynth;
 
-namespace Scoopwise.Shell.Audio;
+namespace Scoopwise.Audio;
 
 /// <summary>
 /// The voices the clips are played on: a gamelan's metallophones and gongs, a soft bass, hand drums, a shaker,

@@ -1,7 +1,7 @@
-using static Scoopwise.Shell.Audio.Instruments;
-using static Scoopwise.Shell.Audio.SoundSynth;
+using static Scoopwise.Audio.Instruments;
+using static Scoopwise.Audio.SoundSynth;
 
-namespace Scoopwise.Shell.Audio;
+namespace Scoopwise.Audio;
 
 /// <summary>
 /// The sound effects. Each one is short, starts and ends at silence, and peaks at a level chosen for its

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Scoopwise.Shell.Audio;
+namespace Scoopwise.Audio;
 
 /// <summary>A small seeded noise source, so that every clip comes out the same on every run.</summary>
 public struct Noise

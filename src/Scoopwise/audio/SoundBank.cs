@@ -1,7 +1,7 @@
 using Scoopwise.Engine;
-using static Scoopwise.Shell.Audio.SoundSynth;
+using static Scoopwise.Audio.SoundSynth;
 
-namespace Scoopwise.Shell.Audio;
+namespace Scoopwise.Audio;
 
 /// <summary>
 /// Every clip of the game, named after its cue. A clip is made the first time something needs its samples;
