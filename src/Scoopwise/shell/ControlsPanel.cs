@@ -1,4 +1,5 @@
 using Scoopwise.Art;
+using Scoopwise.Audio;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 
