@@ -277,7 +277,6 @@ public sealed class FontBook
     }
 
     public int Scale { get; private set; } = 1;
-    public bool HasTrueType => regular != null;
     /// <summary>The measurer for the current scale; replaced whenever the scale changes.</summary>
     public ITextMeasurer Measurer { get; private set; }
 

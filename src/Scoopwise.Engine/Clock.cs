@@ -40,6 +40,4 @@ public sealed class ManualClock : IGameClock
         Time += DeltaTime;
     }
 
-    /// <summary>Moves game time by a fixed step without starting a new frame (used by the fixed-step loop).</summary>
-    internal void SetFrameTime(double time) => Time = time;
 }

@@ -200,8 +200,6 @@ public sealed class ScriptedVideoService : IRewardedVideoService
         return ad;
     }
 
-    /// <summary>The newest ad of a unit, or null.</summary>
-    public ScriptedAd? Latest(string adUnitId) => Ads.LastOrDefault(a => a.AdUnitId == adUnitId);
     public int LoadsOf(string adUnitId) => Ads.Where(a => a.AdUnitId == adUnitId).Sum(a => a.LoadCount);
 }
 

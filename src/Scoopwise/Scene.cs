@@ -113,7 +113,7 @@ public sealed class Scene
         Background = Add(new Background(this, Game));
         DaySpeed = Add(new DaySpeed(this, Game, SpawnManager, Sound));
         Equipment = Add(new Equipment(this, Game, Dialog, Sound, Stock));
-        IceManager = Add(new IceManager(this, Game, SpawnManager, Dialog, Stock));
+        IceManager = Add(new IceManager(this, Game, SpawnManager, Stock));
         Ads = Add(new AdsManager(this, Game, Gift, Result, Dialog));
         Rent = Add(new Rent(this, Game, Dialog, SpawnManager, Background));
         Tutorial = Add(new Tutorial(this, Dialog, Sound));
@@ -123,8 +123,8 @@ public sealed class Scene
         Player = Add(new Player(this, Game, SpawnManager, Recipe, Equipment, ScreenShake, Sound, Weather, CustomerSkin, Setting, Star));
         Texts = Add(new Texts(this, Setting, Recipe, Player));
         Loading = Add(new Loading(this, Game, SpawnManager, Stock, Recipe, Supplies, Rent, Equipment, Weather, Background, Result,
-            IceManager, Sound, Setting, Player, Gift, Star, Swipe));
-        Menu = Add(new Menu(this, Game, Dialog, Loading, Sound, Setting, Tutorial, Player));
+            IceManager, Sound, Player, Gift, Star, Swipe));
+        Menu = Add(new Menu(this, Game, Loading, Sound, Setting, Tutorial, Player));
         SetAsideNotice = Add(new SetAsideNotice(this, Game, Loading, Dialog, Tutorial, Menu, Setting));
         SaveGame = Add(new SaveGame(this, Game, Equipment, IceManager, Gift, Setting, Dialog, History, SetAsideNotice));
         HistoryPanel = Add(new HistoryPanel(this, Game, SpawnManager, History, Setting, Sound, Dialog, Result, Tutorial, Loading, Gift));

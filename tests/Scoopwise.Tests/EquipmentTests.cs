@@ -218,10 +218,10 @@ public class EquipmentTests
         h.Click("tabEquipment");
         h.Click("speaker2Tile");
         for (int i = 0; i < 12; i++) h.Click("plusButton");
-        Assert.Equal(10, e.boombox2Privilage);
+        Assert.Equal(10, e.boombox2Privilege);
         Assert.Equal("10", h.Label("boomboxPrivilageText").Text);
         for (int i = 0; i < 12; i++) h.Click("minusButton");
-        Assert.Equal(0, e.boombox2Privilage);
+        Assert.Equal(0, e.boombox2Privilege);
         Assert.Equal(160 * 0.5f, h.Game.speakerDistance, 4);
     }
 

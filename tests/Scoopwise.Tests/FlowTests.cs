@@ -426,7 +426,7 @@ public class FlowTests
         var g = h.Game;
         var e = h.Scene.Equipment;
         var gift = h.Scene.Gift;
-        Assert.Equal((4, true), (e.boombox2Privilage, gift.hasChangedGift));
+        Assert.Equal((4, true), (e.boombox2Privilege, gift.hasChangedGift));
 
         h.Click("settingButton");
         h.Seconds(0.4f);
@@ -439,7 +439,7 @@ public class FlowTests
 
         var first = new Persist.GameData(h.Store).LoadData(new Persist.SaveData(), "/mscorcha.tvs", true);
         Assert.Equal((0, false), (first.boombox2Privilage, first.hasChangedGift));
-        Assert.Equal((0, false), (e.boombox2Privilage, gift.hasChangedGift));
+        Assert.Equal((0, false), (e.boombox2Privilege, gift.hasChangedGift));
         h.Seconds(0.5f);
         h.Click("giftButtonChild");
         h.Seconds(0.5f);

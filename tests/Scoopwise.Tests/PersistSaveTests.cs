@@ -86,7 +86,7 @@ public class PersistSaveTests
         var e = s.Equipment;
         foreach (var item in Enum.GetValues<EquipmentItem>()) e.SetOwned(item, true);
         (e.scoop, e.chef, e.cash, e.speaker, e.maker, e.machine, e.stall) = ("Scoop", "Chef", "Cash", "Speaker1", "Maker2", "Machine3", "Stand");
-        e.boombox2Privilage = 7;
+        e.boombox2Privilege = 7;
         (s.Gift.nextGiftDay, s.Gift.nextGiftYear, s.Gift.hasChangedGift) = (200, 2031, true);
         s.IceManager.secondsToRestore = 123;
         g.SaveSaveFile();

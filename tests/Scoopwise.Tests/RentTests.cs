@@ -83,15 +83,15 @@ public class RentTests
         var r = h.Scene.Rent;
         h.Click("tabRent");
         h.Click("placeRow3");
-        Assert.True(r.placeExpla[3].ActiveInHierarchy);
-        Assert.False(r.placeExpla[0].ActiveInHierarchy);
-        Assert.Equal("Rileks, ayo bersenang-senang!", r.placeExpla[3].Text);
+        Assert.True(r.page.placeExpla[3].ActiveInHierarchy);
+        Assert.False(r.page.placeExpla[0].ActiveInHierarchy);
+        Assert.Equal("Rileks, ayo bersenang-senang!", r.page.placeExpla[3].Text);
         r.RentConfirmation(7);
         h.Seconds(0.4f);
         Assert.False(h.DialogOpen);
         Assert.Equal(7, r.rent);
         r.UpdateRent(9); // a damaged save's place must not break the page
-        Assert.All(r.rentButton, b => Assert.True(b.Active));
+        Assert.All(r.page.rentButton, b => Assert.True(b.Active));
     }
 
     [Theory]

@@ -139,7 +139,7 @@ public class SoundFadeTests
         var o = Out(h);
         float full = MathF.Pow(10, -2 / 20f);
         sound.PlaySecondarySFX("Light rain");
-        sound.EnableSecondsarySFX(true);
+        sound.EnableSecondarySFX(true);
         Assert.Equal(0, o[AudioChannel.Ambience].Volume);
         h.Seconds(SoundManager.RainRise / 2);
         Assert.InRange(o[AudioChannel.Ambience].Volume, full * 0.4f, full * 0.6f);

@@ -137,10 +137,10 @@ public class SoundRoutingTests
         var (h, sound, o) = Quiet();
         var rain = o[AudioChannel.Ambience];
         sound.PlaySecondarySFX("Heavy rain");
-        sound.EnableSecondsarySFX(true);
+        sound.EnableSecondarySFX(true);
         h.Seconds(1);
         int starts = rain.Starts;
-        sound.EnableSecondsarySFX(false);
+        sound.EnableSecondarySFX(false);
         Assert.True(rain.Paused);
         h.Frames(1);
         Assert.Equal(0, rain.Volume);
@@ -318,7 +318,7 @@ public class SoundRoutingTests
         sound.musicSource.Mute = true;
         h.Frames(1);
         Assert.Equal(0, o[AudioChannel.Music].Volume);
-        sound.EnableSecondsarySFX(false);
+        sound.EnableSecondarySFX(false);
         h.Frames(1);
         Assert.Equal(0, o[AudioChannel.Ambience].Volume);
     }

@@ -371,7 +371,7 @@ public class VendorLoudspeakerTests
         h.Click("playButton");
         h.RunUntil(() => h.Scene.SpawnManager.stillActive, 5);
         var e = h.Scene.Equipment;
-        (e.speaker, e.boombox2Privilage) = ("Speaker2", 1);
+        (e.speaker, e.boombox2Privilege) = ("Speaker2", 1);
         e.SetOwned(EquipmentItem.Speaker2, true);
         h.Game.speakerDistance = 400; // everyone on the street is in reach
         var p = h.Scene.Player;

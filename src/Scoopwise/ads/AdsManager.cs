@@ -261,9 +261,6 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     public void RequestDGRewardedAd() => Request(dg);
     public void RequestDMRewardedAd() => Request(dm);
     public void RequestRIBRewardedAd() => Request(rib);
-    public void RerequestDGRewardedAd() => Rerequest(dg);
-    public void RerequestDMRewardedAd() => Rerequest(dm);
-    public void RerequestRIBRewardedAd() => Rerequest(rib);
 
     void Request(AdSlot x) => CheckConnection(ok =>
     {

@@ -206,8 +206,6 @@ public sealed class Canvas
     /// <summary>A filled circle of diameter d whose box starts at (x, y).</summary>
     public Canvas FillCircle(int x, int y, int d, uint c) => FillEllipse(x, y, d, d, c);
 
-    public Canvas StrokeCircle(int x, int y, int d, uint c) => StrokeEllipse(x, y, d, d, c);
-
     /// <summary>Every pixel whose centre lies in the ellipse around (cx, cy).</summary>
     public Canvas Ellipse(float cx, float cy, float rx, float ry, uint c)
     {
@@ -264,31 +262,10 @@ public sealed class Canvas
         return this;
     }
 
-    /// <summary>Checkerboard of c over the rectangle; phase 0 or 1 picks which half.</summary>
-    public Canvas Dither(int x, int y, int w, int h, uint c, int phase = 0)
-    {
-        for (int j = y; j < y + h; j++)
-            for (int i = x; i < x + w; i++)
-                if (((i + j + phase) & 1) == 0) Plot(i, j, c);
-        return this;
-    }
-
     static readonly int[] Bayer4 = { 0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5 };
 
     /// <summary>The 4x4 ordered-dither threshold of a pixel, in (0, 1).</summary>
     public static float Threshold(int x, int y) => (Bayer4[(y & 3) * 4 + (x & 3)] + 0.5f) / 16f;
-
-    /// <summary>
-    /// Paints each pixel of the rectangle a or b: b where mix(x, y) beats the ordered-dither threshold.
-    /// Gives smooth-looking gradients without leaving the palette.
-    /// </summary>
-    public Canvas DitherMix(int x, int y, int w, int h, uint a, uint b, Func<int, int, float> mix)
-    {
-        for (int j = y; j < y + h; j++)
-            for (int i = x; i < x + w; i++)
-                Plot(i, j, mix(i, j) > Threshold(i, j) ? b : a);
-        return this;
-    }
 
     /// <summary>
     /// Rows y0 to y1 (not included), the whole width, through colour stops (row fractions 0 to 1): six bands
@@ -380,15 +357,6 @@ public sealed class Canvas
         return this;
     }
 
-    /// <summary>Draws a picture as a flat silhouette of one colour (shadows, outlines).</summary>
-    public Canvas BlitSilhouette(Picture src, int x, int y, uint c)
-    {
-        for (int j = 0; j < src.Height; j++)
-            for (int i = 0; i < src.Width; i++)
-                if (Col.A(src[i, j]) != 0) Plot(x + i, y + j, c);
-        return this;
-    }
-
     /// <summary>Draws a palette sprite (see <see cref="Sprite"/>) with its top-left at (x, y).</summary>
     public Canvas Stamp(Sprite sprite, int x, int y, bool flipX = false)
     {
@@ -444,17 +412,4 @@ public sealed class Canvas
         return this;
     }
 
-    /// <summary>Moves the whole picture by (dx, dy), leaving transparency behind.</summary>
-    public Canvas Shift(int dx, int dy)
-    {
-        var src = (uint[])Pixels.Clone();
-        Clear();
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                int sx = x - dx, sy = y - dy;
-                if ((uint)sx < (uint)Width && (uint)sy < (uint)Height) Picture[x, y] = src[sy * Width + sx];
-            }
-        return this;
-    }
 }

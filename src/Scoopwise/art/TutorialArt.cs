@@ -325,7 +325,7 @@ public sealed class TutorialArt
         string[] prices = { "Free", "10K/day", "20K/day", "30K/day", "40K/day" };
         for (int i = 0; i < names.Length; i++)
         {
-            float y = Rent.RowY0 - i * Rent.RowStep;
+            float y = RentPanel.RowY0 - i * RentPanel.RowStep;
             var row = ui.Button(panel, "row" + i, 0, y, 128, 19, ButtonStyle.Cream, Nothing);
             row.Add(new Image("p", shop.Places[i]) { Position = new Vec2(-47, 0) });
             row.Add(new Label("n", names[i], 7) { Position = new Vec2(1, 4), Size = new Vec2(60, 9), Align = TextAlign.Left, Color = Ui.Ink, Bold = true, MinFontSize = 6 });
@@ -338,7 +338,7 @@ public sealed class TutorialArt
             }
             else ui.Button(row, "rent", 46, 0, 32, 13, ButtonStyle.Green, Nothing, "Rent", 6);
         }
-        panel.Add(new Image("chosen", shop.SelectFrame(132, 22)) { Position = new Vec2(0, Rent.RowY0) });
+        panel.Add(new Image("chosen", shop.SelectFrame(132, 22)) { Position = new Vec2(0, RentPanel.RowY0) });
         ui.Fill(panel, "back", 0, -54, 128, 21, Rgba.FromHex(0xF5DDB0));
         ui.Text(panel, "d", 0, -54, 124, 18, "Learning doesn't always mean counting 1+1", 7).Wrap = true;
     }

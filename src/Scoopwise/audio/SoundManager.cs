@@ -201,7 +201,7 @@ public sealed class SoundManager : Component, ILateUpdatable
     }
 
     /// <summary>Switches the rain channel on or off.</summary>
-    public void EnableSecondsarySFX(bool b) => secondarySFXSource.Enabled = b;
+    public void EnableSecondarySFX(bool b) => secondarySFXSource.Enabled = b;
 
     /// <summary>Starts the named cross-fade at <paramref name="speed"/> (1 / its duration in seconds).</summary>
     public void SetFade(string fade, float speed)

@@ -5,7 +5,8 @@ namespace Scoopwise.Automation;
 /// <summary>
 /// Marks a property that scripts and the state dump treat as one of the state's fields: <c>set</c> writes it and
 /// <c>dump</c> lists it right after the field named by <see cref="After"/> (several after the same field in the order
-/// they are declared), so a value that moved into a model keeps its name and its place.
+/// they are declared), so a value held in a model, in a panel or under a corrected spelling keeps its name and its
+/// place.
 /// </summary>
 [AttributeUsage(AttributeTargets.Property)]
 public sealed class StateViewAttribute(string after) : Attribute

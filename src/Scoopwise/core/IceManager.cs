@@ -11,7 +11,6 @@ public sealed class IceManager : Component
 {
     GameManager gameManager = null!;
     SpawnManager spawnManager = null!;
-    Dialog dialog = null!;
     Stock stock = null!;
 
     public TimeSpan restoreDuration = TimeSpan.FromMinutes(5);
@@ -24,11 +23,10 @@ public sealed class IceManager : Component
 
     Routine? restore;
 
-    public IceManager(Scene scene, GameManager gameManager, SpawnManager spawnManager, Dialog dialog, Stock stock) : base(scene)
+    public IceManager(Scene scene, GameManager gameManager, SpawnManager spawnManager, Stock stock) : base(scene)
     {
         this.gameManager = gameManager;
         this.spawnManager = spawnManager;
-        this.dialog = dialog;
         this.stock = stock;
     }
 
@@ -80,8 +78,6 @@ public sealed class IceManager : Component
         restore = World.Routines.Start(RestoreTicks());
         return restore;
     }
-
-    public bool RoutineRunning => restore is { IsDone: false };
 
     IEnumerator<Wait> RestoreTicks()
     {

@@ -1,4 +1,3 @@
-using Scoopwise.Art;
 using Scoopwise.Core;
 using Scoopwise.Engine;
 

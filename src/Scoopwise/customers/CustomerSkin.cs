@@ -1,4 +1,3 @@
-using Scoopwise.Art;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Customers;

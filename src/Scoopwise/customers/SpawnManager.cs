@@ -3,7 +3,6 @@ using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Reports;
 using Scoopwise.Shell;
-using Scoopwise.Shop;
 using Scoopwise.Weathers;
 
 namespace Scoopwise.Customers;

@@ -30,7 +30,6 @@ public sealed class Texts : Component
 
     public string this[string key] => TextTable.Text(key, CurrentLanguage);
     public string Text(string key, int lang) => TextTable.Text(key, lang);
-    public bool HasKey(string key) => TextTable.Has(key);
 
     /// <summary>Row <paramref name="row"/> of a list in the language of the moment.</summary>
     public string Line(string list, int row) => TextTable.Line(list, row, CurrentLanguage);

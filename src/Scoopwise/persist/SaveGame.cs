@@ -222,7 +222,7 @@ public sealed class SaveGame : Component
             iceStock = g.iceStock,
             rent = g.rent,
             secondsToRestore = iceManager.secondsToRestore,
-            boombox2Privilage = e.boombox2Privilage,
+            boombox2Privilage = e.boombox2Privilege,
             festivalTheme = g.festivalTheme,
             isCareerMode = g.isCareerMode,
             isFirstGame = g.isFirstGame,
@@ -306,7 +306,7 @@ public sealed class SaveGame : Component
         e.maker = r.maker ?? "";
         e.machine = r.machine ?? "";
         e.stall = r.stall ?? "";
-        e.boombox2Privilage = r.boombox2Privilage;
+        e.boombox2Privilege = r.boombox2Privilage;
         e.UpdateEquipment();
         g.lastTimePlayed = lastPlayed;
         iceManager.secondsToRestoreFromSaveFile = r.secondsToRestore;

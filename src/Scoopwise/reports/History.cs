@@ -1,9 +1,7 @@
 using System.Globalization;
 using Scoopwise.Core;
-using Scoopwise.Customers;
 using Scoopwise.Localization;
 using Scoopwise.Persist;
-using Scoopwise.Shop;
 
 namespace Scoopwise.Reports;
 

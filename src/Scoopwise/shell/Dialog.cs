@@ -9,8 +9,8 @@ using Scoopwise.Shop;
 namespace Scoopwise.Shell;
 
 /// <summary>
-/// What a dialog is for: each purpose has its own buttons. The numbers are the ones `set dialog.purpose` has always
-/// taken (3 was never used).
+/// What a dialog is for: each purpose has its own buttons. Scripts set the numbers (`set dialog.purpose`), so they
+/// stay as they are; 3 is unused.
 /// </summary>
 public enum DialogPurpose
 {

@@ -1,6 +1,5 @@
 using Scoopwise.Art;
 using Scoopwise.Engine;
-using Scoopwise.Localization;
 using Scoopwise.Reports;
 
 namespace Scoopwise.Shell;
@@ -107,7 +106,7 @@ public static class GameScreenLayout
         for (int k = 0; k < 4; k++) slots[k] = view.Add(new Node("page" + k) { Size = view.Size });
         scene.Recipe.BuildPanel(slots[0], ui, loc);
         scene.Supplies.BuildPanel(slots[1], ui, loc);
-        scene.Rent.BuildPanel(slots[2], ui, loc);
+        scene.Rent.page.BuildPanel(slots[2], ui, loc);
         scene.Equipment.BuildPanel(slots[3], ui, loc);
 
         var tabs = new Button[4];

@@ -53,7 +53,6 @@ public sealed class Loading : Component
     Result result = null!;
     IceManager iceManager = null!;
     SoundManager soundManager = null!;
-    Setting setting = null!;
     Player player = null!;
     Texts texts = null!;
     Gift gift = null!;
@@ -67,7 +66,7 @@ public sealed class Loading : Component
     public bool isLoadingTextActive;
     public Node holder = null!;
 
-    public Loading(Scene scene, GameManager gameManager, SpawnManager spawnManager, Stock stock, Recipe recipe, Supplies supplies, Rent rent, Equipment equipment, Weather weather, Background background, Result result, IceManager iceManager, SoundManager soundManager, Setting setting, Player player, Gift gift, Star star, Swipe swipe) : base(scene)
+    public Loading(Scene scene, GameManager gameManager, SpawnManager spawnManager, Stock stock, Recipe recipe, Supplies supplies, Rent rent, Equipment equipment, Weather weather, Background background, Result result, IceManager iceManager, SoundManager soundManager, Player player, Gift gift, Star star, Swipe swipe) : base(scene)
     {
         this.gameManager = gameManager;
         this.spawnManager = spawnManager;
@@ -81,7 +80,6 @@ public sealed class Loading : Component
         this.result = result;
         this.iceManager = iceManager;
         this.soundManager = soundManager;
-        this.setting = setting;
         this.player = player;
         this.gift = gift;
         this.star = star;

@@ -30,8 +30,6 @@ public sealed class LongPress
         return lp;
     }
 
-    public bool IsRepeating => repeating is { IsDone: false };
-
     void Down()
     {
         Cancel();

@@ -11,7 +11,6 @@ namespace Scoopwise.Shell;
 public sealed class Menu : Component
 {
     GameManager gameManager = null!;
-    Dialog dialog = null!;
     Loading loading = null!;
     SoundManager soundManager = null!;
     Setting setting = null!;
@@ -37,10 +36,9 @@ public sealed class Menu : Component
 
     public string facebookLink = "", instagramLink = "", twitterLink = "", youtubeLink = "";
 
-    public Menu(Scene scene, GameManager gameManager, Dialog dialog, Loading loading, SoundManager soundManager, Setting setting, Tutorial tutorial, Player player) : base(scene)
+    public Menu(Scene scene, GameManager gameManager, Loading loading, SoundManager soundManager, Setting setting, Tutorial tutorial, Player player) : base(scene)
     {
         this.gameManager = gameManager;
-        this.dialog = dialog;
         this.loading = loading;
         this.soundManager = soundManager;
         this.setting = setting;

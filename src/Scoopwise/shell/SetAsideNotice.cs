@@ -43,9 +43,6 @@ public sealed class SetAsideNotice : Component, IUpdatable
 
     IWarnings Warnings => Scene.Platform.Warnings;
 
-    /// <summary>A notice for the mode waits for its game screen.</summary>
-    public bool IsPending(bool career) => pending[Index(career)] != null;
-
     /// <summary>The mode's save could not be read and was set aside (its history with it); a new run starts.</summary>
     public void SaveSetAside(bool career, string? keptAs, string? historyKeptAs)
     {

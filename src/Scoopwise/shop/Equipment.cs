@@ -68,7 +68,10 @@ public sealed partial class Equipment : Component
     public readonly HashSet<EquipmentItem> owned = new();
     public string scoop = "", chef = "", cash = "", speaker = "", maker = "", machine = "", stall = "";
     /// <summary>Passers-by within reach needed before the automatic loudspeaker rings; 0 switches it off.</summary>
-    public int boombox2Privilage;
+    public int boombox2Privilege;
+    /// <summary>The threshold under the name that the save and scripts use.</summary>
+    [Automation.StateView(nameof(boombox2Privilege))]
+    public int boombox2Privilage { get => boombox2Privilege; set => boombox2Privilege = value; }
     public float totalServiceSpeed, totalSatisfaction;
     public float equPrice;
     public string equName = "";
@@ -225,7 +228,7 @@ public sealed partial class Equipment : Component
             plusButton.SetActive(auto);
             boomboxPrivilageText.SetActive(auto);
             boomboxPrivilageCaption.SetActive(auto);
-            boomboxPrivilageText.Text = Money.Plain(boombox2Privilage);
+            boomboxPrivilageText.Text = Money.Plain(boombox2Privilege);
         }
 
         bool machine2 = Has(EquipmentItem.Machine2), machine3 = Has(EquipmentItem.Machine3);
@@ -290,10 +293,10 @@ public sealed partial class Equipment : Component
         player.UpdatePos();
     }
 
-    public void ChangeBoomboxPrivilage(int i)
+    public void ChangeBoomboxPrivilege(int i)
     {
-        if (i == 0 && boombox2Privilage > 0) boombox2Privilage -= 1;
-        else if (i == 1 && boombox2Privilage < MAX_BOOMBOX) boombox2Privilage += 1;
-        if (boomboxPrivilageText != null) boomboxPrivilageText.Text = Money.Plain(boombox2Privilage);
+        if (i == 0 && boombox2Privilege > 0) boombox2Privilege -= 1;
+        else if (i == 1 && boombox2Privilege < MAX_BOOMBOX) boombox2Privilege += 1;
+        if (boomboxPrivilageText != null) boomboxPrivilageText.Text = Money.Plain(boombox2Privilege);
     }
 }

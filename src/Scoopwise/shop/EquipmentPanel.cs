@@ -70,9 +70,9 @@ public sealed partial class Equipment
 
         // The automatic loudspeaker's trigger count sits where its price would be, shown only while it is in use.
         var card2 = items["Speaker2"].Card;
-        minusButton = ui.Round(card2, "minusButton", -57, ButtonRowY, ButtonStyle.Red, ui.Art.IconMinus, () => ChangeBoomboxPrivilage(0));
+        minusButton = ui.Round(card2, "minusButton", -57, ButtonRowY, ButtonStyle.Red, ui.Art.IconMinus, () => ChangeBoomboxPrivilege(0));
         boomboxPrivilageText = ui.Text(card2, "boomboxPrivilageText", -44, ButtonRowY, 14, 10, "0", 8);
-        plusButton = ui.Round(card2, "plusButton", -31, ButtonRowY, ButtonStyle.Green, ui.Art.IconPlus, () => ChangeBoomboxPrivilage(1));
+        plusButton = ui.Round(card2, "plusButton", -31, ButtonRowY, ButtonStyle.Green, ui.Art.IconPlus, () => ChangeBoomboxPrivilege(1));
         boomboxPrivilageCaption = ui.Text(card2, "boomboxPrivilageCaption", -40, ButtonRowY - 10, 50, 8, "", 6, TextAlign.Center, Ui.SoftInk);
         loc.Register("boomboxPrivilageCaptionText", boomboxPrivilageCaption);
 

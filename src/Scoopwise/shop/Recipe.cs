@@ -1,8 +1,6 @@
 using Scoopwise.Audio;
 using Scoopwise.Core;
-using Scoopwise.Engine;
 using Scoopwise.Localization;
-using Scoopwise.Persist;
 
 namespace Scoopwise.Shop;
 

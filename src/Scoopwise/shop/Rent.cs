@@ -6,7 +6,7 @@ using Scoopwise.Shell;
 namespace Scoopwise.Shop;
 
 /// <summary>The five selling places and their daily rent.</summary>
-public sealed partial class Rent : Component
+public sealed class Rent : Component
 {
     public const float SCHOOL_RENT = 0, PARK_RENT = 10, MALL_RENT = 20, AMUSEMENT_RENT = 30, HOTEL_RENT = 40;
     public const int PLACES = 5;
@@ -20,12 +20,20 @@ public sealed partial class Rent : Component
     /// <summary>The place chosen in the panel, waiting for confirmation.</summary>
     public int rent;
 
+    /// <summary>The rent page, which the pager builds.</summary>
+    public readonly RentPanel page;
+
+    /// <summary>The page's selected row, under the name scripts have always set.</summary>
+    [Automation.StateView(nameof(rent))]
+    public int selectedPlace { get => page.selectedPlace; set => page.selectedPlace = value; }
+
     public Rent(Scene scene, GameManager gameManager, Dialog dialog, Customers.SpawnManager spawnManager, Weathers.Background background) : base(scene)
     {
         this.gameManager = gameManager;
         this.dialog = dialog;
         this.spawnManager = spawnManager;
         this.background = background;
+        page = new RentPanel(this);
     }
 
     public override void Start()
@@ -56,7 +64,7 @@ public sealed partial class Rent : Component
     {
         rent = i;
         if (i is < 0 or >= PLACES) return;
-        SelectPlace(i);
+        page.SelectPlace(i);
         dialog.ShowRentDialog(RentMessage(i, texts.CurrentLanguage), TakePlace);
     }
 
@@ -72,13 +80,6 @@ public sealed partial class Rent : Component
     public void UpdateRent(int i)
     {
         rent = gameManager.rent;
-        foreach (var b in rentButton) b.SetActive(true);
-        foreach (var t in rentedText) t.SetActive(false);
-        if (i is >= 0 and < PLACES)
-        {
-            rentButton[i].SetActive(false);
-            rentedText[i].SetActive(true);
-            SelectPlace(i);
-        }
+        page.ShowRented(i);
     }
 }

@@ -5,9 +5,10 @@ using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 
-// The rent page's nodes: one row per place, and the description of the selected place below them.
-public sealed partial class Rent
+/// <summary>The rent page: one row per place, and the description of the selected place below them.</summary>
+public sealed class RentPanel
 {
+    const int PLACES = Rent.PLACES;
     static readonly string[] HeaderKeys = { "schoolHeaderText", "parkHeaderText", "mallHeaderText", "amusementEHeaderText", "hotelHeaderText" };
     static readonly string[] ExplaKeys = { "schoolExplaText", "parkExplaText", "mallExplaText", "amusementExplaText", "hotelExplaText" };
     static readonly string[] PriceKeys = { "freeText", "dayPer10Text", "dayPer20Text", "dayPer30Text", "dayPer40Text" };
@@ -22,6 +23,10 @@ public sealed partial class Rent
     public int selectedPlace;
 
     public const float RowY0 = 47, RowStep = 20;
+
+    readonly Rent rules;
+
+    public RentPanel(Rent rules) { this.rules = rules; }
 
     public Node BuildPanel(Node parent, Ui ui, Texts loc)
     {
@@ -42,7 +47,7 @@ public sealed partial class Rent
             loc.Register(HeaderKeys[i], name);
             var price = row.Add(new Label("placePrice" + i, "", 6) { Position = new Vec2(1, -4), Size = new Vec2(60, 8), Align = TextAlign.Left, Color = Ui.SoftInk, MinFontSize = 6 });
             loc.Register(PriceKeys[i], price);
-            var button = ui.Button(row, "rentButton" + i, 46, 0, 32, 13, ButtonStyle.Green, () => RentConfirmation(place), "", 6);
+            var button = ui.Button(row, "rentButton" + i, 46, 0, 32, 13, ButtonStyle.Green, () => rules.RentConfirmation(place), "", 6);
             loc.Register("rentText", (Label)button.Children[0]);
             rentButton[i] = button;
             var tag = row.Add(new Image("rentedText" + i, shop.SelectFrame(34, 13)) { Position = new Vec2(46, 0) });
@@ -65,6 +70,19 @@ public sealed partial class Rent
         }
         SelectPlace(0);
         return panel;
+    }
+
+    /// <summary>Offers every place but the rented one, which shows as rented and selected.</summary>
+    public void ShowRented(int i)
+    {
+        foreach (var b in rentButton) b.SetActive(true);
+        foreach (var t in rentedText) t.SetActive(false);
+        if (i is >= 0 and < PLACES)
+        {
+            rentButton[i].SetActive(false);
+            rentedText[i].SetActive(true);
+            SelectPlace(i);
+        }
     }
 
     /// <summary>Marks a row and shows its description.</summary>

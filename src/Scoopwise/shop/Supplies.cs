@@ -14,8 +14,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
     public const float sugar12Price = 12.6f, sugar24Price = 23.9f, sugar48Price = 45.4f;
     public const float flour9Price = 8.8f, flour18Price = 16.8f, flour36Price = 31.8f;
     public const float cone50Price = 5, cone150Price = 14.3f, cone450Price = 40.5f;
-    // The large chocolate package holds 48 units; the constant keeps its old name.
-    public const float chocolate12Price = 10.8f, chocolate24Price = 20.5f, chocolate36Price = 29.2f;
+    public const float chocolate12Price = 10.8f, chocolate24Price = 20.5f, chocolate48Price = 29.2f;
     public const float strawberry8Price = 6.2f, strawberry16Price = 11.9f, strawberry32Price = 22.5f;
     public const float durian6Price = 6.8f, durian12Price = 12.9f, durian24Price = 24.4f;
 
@@ -32,7 +31,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
     static readonly Package[] SugarPackages = { new(12, sugar12Price, 1, 3), new(24, sugar24Price, 1, 4), new(48, sugar48Price, 1, 5) };
     static readonly Package[] FlourPackages = { new(9, flour9Price, 1, 6), new(18, flour18Price, 1, 7), new(36, flour36Price, 1, 8) };
     static readonly Package[] ConePackages = { new(50, cone50Price, 0, 9), new(150, cone150Price, 1, 10), new(450, cone450Price, 1, 11) };
-    static readonly Package[] ChocolatePackages = { new(12, chocolate12Price, 1, 12), new(24, chocolate24Price, 1, 13), new(48, chocolate36Price, 1, 14) };
+    static readonly Package[] ChocolatePackages = { new(12, chocolate12Price, 1, 12), new(24, chocolate24Price, 1, 13), new(48, chocolate48Price, 1, 14) };
     static readonly Package[] StrawberryPackages = { new(8, strawberry8Price, 1, 15), new(16, strawberry16Price, 1, 16), new(32, strawberry32Price, 1, 17) };
     static readonly Package[] DurianPackages = { new(6, durian6Price, 1, 18), new(12, durian12Price, 1, 19), new(24, durian24Price, 1, 20) };
 

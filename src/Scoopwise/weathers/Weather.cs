@@ -235,7 +235,7 @@ public sealed class Weather : Component
                     anim.SetFloat("Rain speed", speed);
                 }
             }
-            soundManager.EnableSecondsarySFX(isRaining);
+            soundManager.EnableSecondarySFX(isRaining);
         }
         rainGO.SetActive(isRaining);
         anim.SetBool("Rain", isRaining);
@@ -297,15 +297,6 @@ public sealed class Weather : Component
 
     /// <summary>A working day opens with a rest, so no thunder comes in its first seconds.</summary>
     public void StartResetThundering() => World.Routines.Start(ResetThundering(), root);
-
-    static readonly Rgba[] FlashColors =
-    {
-        Color32.Rgb(167, 172, 186).ToRgba(), Color32.Rgb(202, 230, 245).ToRgba(), Color32.Rgb(88, 128, 204).ToRgba(),
-    };
-
-    /// <summary>The vendor's flash colour i.</summary>
-    public Rgba AffectedByThunder(int i) => i == 0 ? FlashColors[0] : i == 1 ? FlashColors[1] : FlashColors[2];
-    public Rgba InaffectedByThunder() => Rgba.White;
 
     // ---- Clouds ----
 

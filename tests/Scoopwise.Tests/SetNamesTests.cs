@@ -1,0 +1,36 @@
+using Scoopwise.Automation;
+
+namespace Scoopwise.Tests;
+
+/// <summary>
+/// Names that scripts reach through a component's fields keep working when the field moves from a component's
+/// rules into its panel or takes a corrected spelling: `set` writes them and reading them back gives what was set.
+/// </summary>
+public class SetNamesTests
+{
+    sealed class NoShots : IScriptHost
+    {
+        public void Screenshot(string path) { }
+    }
+
+    static object? Read(object state, string path)
+    {
+        object? v = state;
+        foreach (var part in path.Split('.'))
+            v = StateMember.Find(v!.GetType(), part)!.GetValue(v);
+        return v;
+    }
+
+    [Theory]
+    [InlineData("rentSc.selectedPlace", "3", 3)]
+    [InlineData("rentSc.rent", "2", 2)]
+    [InlineData("equipment.boombox2Privilage", "4", 4)]
+    public void AFieldIsSetUnderItsOldName(string path, string value, object expected)
+    {
+        var h = new Harness();
+        var runner = new ScriptRunner(Script.Parse($"set {path} {value}"), h.World, h.Game, new NoShots());
+        var outcome = runner.Run(input => h.Scene.Step(ScriptRunner.FrameDelta, input));
+        Assert.True(outcome == ScriptOutcome.Finished, runner.Error);
+        Assert.Equal(expected, Read(h.Game, path));
+    }
+}
