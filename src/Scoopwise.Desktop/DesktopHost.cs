@@ -62,6 +62,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Probe = options.Automated ? new ScriptedConnectivityProbe() : new HttpConnectivityProbe(),
             Audio = audio,
             Warnings = new StderrWarnings(),
+            // A script or a counted run brings all its input; a pad left on the desk must not join in.
+            Gamepad = options.Automated ? null : new RaylibGamepad(),
+            Window = new RaylibWindow(),
         });
         if (options.TestCard) TestCard.Build(scene.World);
         if (script != null) runner = new ScriptRunner(script, scene.World, scene.Game, this);
@@ -278,6 +281,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         return Raylib.IsKeyPressed(key);
     }
 
+    bool Arrow(KeyboardKey key) => Pressed(key) || Raylib.IsKeyPressedRepeat(key);
+
     static bool Seen(KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key);
     bool AltSeen => Seen(KeyboardKey.LeftAlt) || Seen(KeyboardKey.RightAlt) || Pressed(KeyboardKey.LeftAlt) || Pressed(KeyboardKey.RightAlt);
     readonly EnterChord enterChord = new();
@@ -329,6 +334,13 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         if (Pressed(KeyboardKey.Two) || Pressed(KeyboardKey.Kp2)) keys |= GameKeys.Key2;
         if (Pressed(KeyboardKey.Three) || Pressed(KeyboardKey.Kp3)) keys |= GameKeys.Key3;
         if (Pressed(KeyboardKey.Four) || Pressed(KeyboardKey.Kp4)) keys |= GameKeys.Key4;
+        // The arrows repeat while held, as the system's key repeat says.
+        if (Arrow(KeyboardKey.Up)) keys |= GameKeys.Up;
+        if (Arrow(KeyboardKey.Down)) keys |= GameKeys.Down;
+        if (Arrow(KeyboardKey.Left)) keys |= GameKeys.Left;
+        if (Arrow(KeyboardKey.Right)) keys |= GameKeys.Right;
+        if (Pressed(KeyboardKey.PageUp)) keys |= GameKeys.PagePrev;
+        if (Pressed(KeyboardKey.PageDown)) keys |= GameKeys.PageNext;
         input.KeysPressed = keys;
         // Under Xvfb without a window manager the window may never get focus; only a loss after having it counts.
         bool focused = Raylib.IsWindowFocused();

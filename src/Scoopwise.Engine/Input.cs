@@ -13,6 +13,13 @@ public enum GameKeys
     Key2 = 64,
     Key3 = 128,
     Key4 = 256,
+    // Moving and turning without a mouse: the arrow keys, a gamepad's D-pad or stick, its shoulder buttons.
+    Up = 512,
+    Down = 1024,
+    Left = 2048,
+    Right = 4096,
+    PagePrev = 8192,
+    PageNext = 16384,
 }
 
 public enum PointerEventKind { Down, Up }

@@ -43,6 +43,8 @@ public sealed class Scene
     /// <summary>The game screen's animation-event receiver.</summary>
     public Shell.Game GameScreen { get; }
     public Setting Setting { get; }
+    /// <summary>The settings' fullscreen switch and the list of keys.</summary>
+    public ControlsPanel Controls { get; }
     public Menu Menu { get; }
     public Player Player { get; }
     public Recipe Recipe { get; }
@@ -64,6 +66,10 @@ public sealed class Scene
     public DaySpeed DaySpeed { get; }
     public DayClock DayClock { get; }
     public SetAsideNotice SetAsideNotice { get; }
+    /// <summary>The keys that press the buttons a click could press, and the rule for which those are.</summary>
+    public Shortcuts Shortcuts { get; }
+    /// <summary>The ring that the arrow keys and a pad move between those buttons.</summary>
+    public FocusRing FocusRing { get; }
     /// <summary>The rewarded-video service in use.</summary>
     public IRewardedVideoService Videos { get; }
     /// <summary>Our own video service, when the platform brought none.</summary>
@@ -118,6 +124,7 @@ public sealed class Scene
         Tutorial = Add(new Tutorial(this, Dialog, Sound));
         Setting = Add(new Setting(this, Game, Sound, ScreenShake, SpawnManager, Ads, Tutorial, DaySpeed));
         RunSummary = Add(new RunSummary(this, Game, History, Setting, Sound));
+        Controls = Add(new ControlsPanel(this, Sound));
         Weather = Add(new Weather(this, Game, Sound, Setting));
         Player = Add(new Player(this, Game, SpawnManager, Recipe, Equipment, ScreenShake, Sound, Weather, CustomerSkin, Setting, Star));
         Texts = Add(new Texts(this, Setting, Recipe, Player));
@@ -146,6 +153,7 @@ public sealed class Scene
         Setting.Wire(Loading, SetAsideNotice);
         Weather.Wire(Player);
         Player.Wire(Menu);
+        Game.WireControls(Controls);
         Loading.Wire(Menu);
         Menu.Wire(SaveGame, RunSummary, Dialog);
 
@@ -154,6 +162,10 @@ public sealed class Scene
         GameScreenLayout.Build(this, streetLayer, customerHolder);
         Ads.Build(GamePanel, Ui);
         HouseVideos?.Attach(World, GamePanel, Ui, () => Texts.CurrentLanguage);
+        Shortcuts = new Shortcuts(this);
+        // Drawn above every screen; its keys are read first, so that an Enter it takes presses nothing else.
+        FocusRing = new FocusRing(World, Shortcuts);
+        World.AddBehaviour(FocusRing);
         World.AddBehaviour(Game);
         World.AddBehaviour(SpawnManager);
         // After the spawner, so the frame that settles a day also puts the speed back.
@@ -162,7 +174,7 @@ public sealed class Scene
         World.AddBehaviour(Ads);
         World.AddBehaviour(Sound);
         World.AddBehaviour(Swipe);
-        World.AddBehaviour(new Shortcuts(this));
+        World.AddBehaviour(Shortcuts);
         World.AddBehaviour(HistoryPanel);
         World.AddBehaviour(DayClock);
         World.AddBehaviour(SetAsideNotice);
@@ -175,6 +187,7 @@ public sealed class Scene
     }
 
     readonly List<Component> components = new();
+    readonly PadKeys padKeys = new();
 
     T Add<T>(T component) where T : Component
     {
@@ -185,6 +198,7 @@ public sealed class Scene
     /// <summary>Runs one frame of the game.</summary>
     public void Step(float realDelta, InputFrame input = default)
     {
+        if (Platform.Gamepad is { } pad) input.KeysPressed |= padKeys.Step(pad.Read(), realDelta);
         // A playing video holds the whole screen, as a platform's own player would: the game hears no keys.
         if (HouseVideos is { IsShowing: true } house)
         {

@@ -27,10 +27,11 @@ public sealed class Harness
     /// <param name="probe">a scripted probe; one that is always online when null</param>
     /// <param name="store">the files; a second scene given the first one's store and clock starts on what it left</param>
     /// <param name="weather">the first day's weather in all three thirds (clear by default); null keeps the generated one</param>
+    /// <param name="gamepad">a pad the scene reads every frame</param>
     /// <param name="settingsAsStored">leave the first-game offers as the stored settings have them (only with <paramref name="startOnGame"/> false)</param>
     public Harness(int seed = 7, bool firstGame = false, IRewardedVideoService? videos = null, IConnectivityProbe? probe = null,
         Ads.AdSettings? adSettings = null, bool startOnGame = true, bool career = true, IFileStore? store = null,
-        FakePlatformClock? clock = null, float? weather = 0.1f, bool settingsAsStored = false)
+        FakePlatformClock? clock = null, float? weather = 0.1f, bool settingsAsStored = false, IGamepad? gamepad = null)
     {
         if (clock != null) Clock = clock;
         Store = store ?? Files;
@@ -38,6 +39,7 @@ public sealed class Harness
         {
             Clock = Clock, Files = Store, Seed = seed, Videos = videos, Urls = Urls, Art = Art,
             Probe = probe ?? new ScriptedConnectivityProbe(), AdSettings = adSettings ?? new Ads.AdSettings(),
+            Gamepad = gamepad, Window = Window,
         });
         if (!startOnGame && settingsAsStored) return;
         Scene.Setting.firstGame = !startOnGame && firstGame;
@@ -56,6 +58,7 @@ public sealed class Harness
     }
 
     public RecordingUrlOpener Urls { get; } = new();
+    public FakeWindow Window { get; } = new();
 
     /// <summary>Puts the same weather in all three thirds and in force, and redoes the screen for it.</summary>
     public void SetWeather(float w)

@@ -211,6 +211,16 @@ public class ScriptRunnerTests
         Assert.All(f.Inputs.Take(30), i => Assert.True(i.PointerHeld));
     }
 
+    [Theory]
+    [InlineData("up", GameKeys.Up)]
+    [InlineData("Down", GameKeys.Down)]
+    [InlineData("left", GameKeys.Left)]
+    [InlineData("right", GameKeys.Right)]
+    [InlineData("pageup", GameKeys.PagePrev)]
+    [InlineData("pagedown", GameKeys.PageNext)]
+    public void The_arrows_and_the_page_keys_have_names(string name, GameKeys key) =>
+        Assert.Equal(key, Script.Parse("key " + name).Commands.Single().Key);
+
     [Fact]
     public void Key_sends_the_key_for_one_frame()
     {

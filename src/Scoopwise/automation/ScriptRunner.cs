@@ -33,6 +33,12 @@ public sealed class Script
         ["2"] = GameKeys.Key2,
         ["3"] = GameKeys.Key3,
         ["4"] = GameKeys.Key4,
+        ["up"] = GameKeys.Up,
+        ["down"] = GameKeys.Down,
+        ["left"] = GameKeys.Left,
+        ["right"] = GameKeys.Right,
+        ["pageup"] = GameKeys.PagePrev,
+        ["pagedown"] = GameKeys.PageNext,
     };
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
@@ -88,9 +94,9 @@ public sealed class Script
                 return new ScriptCommand(n, ScriptCommandKind.Press, name, Frames: Frames(n, rest[(cut + 1)..], "press NODE-NAME SECONDS", allowZero: false));
             }
             case "key":
-                Need(n, rest, "key escape|tab|h|enter|space");
+                Need(n, rest, "key escape|tab|h|enter|space|up|down|left|right");
                 if (!KeyNames.TryGetValue(rest, out var key))
-                    throw new ScriptParseException(n, $"unknown key '{rest}' (known: escape, tab, h, enter, space)");
+                    throw new ScriptParseException(n, $"unknown key '{rest}' (known: {string.Join(", ", KeyNames.Keys)})");
                 return new ScriptCommand(n, ScriptCommandKind.Key, rest, Key: key);
             case "set":
             {

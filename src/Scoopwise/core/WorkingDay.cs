@@ -172,6 +172,10 @@ public sealed partial class GameManager
         isFestival = false;
     }
 
+    ControlsPanel? controlsPanel;
+
+    internal void WireControls(ControlsPanel controls) => controlsPanel = controls;
+
     /// <summary>A panel or the dialog that the back key closes, and the screens it lies on.</summary>
     sealed record BackLayer(bool InMenu, bool BetweenDays, Func<bool> IsOpen, Action Close);
 
@@ -220,6 +224,12 @@ public sealed partial class GameManager
         // Under the loading screen the key reaches nothing: a pause there would hold the loading in game time
         // for ever, and settings opened before a day's customers arrive would offer the way back to the menu.
         if (loading.loadingChild.Active) return;
+        // The list of keys lies over the settings, also over a paused day's.
+        if (controlsPanel?.IsUp == true)
+        {
+            controlsPanel.SetAnimState(PanelState.Depopup);
+            return;
+        }
         if (stillWork)
         {
             // The question to leave is up: the back key answers it as its stay button does.

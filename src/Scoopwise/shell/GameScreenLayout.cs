@@ -146,6 +146,9 @@ public static class GameScreenLayout
         scene.Dialog.Build(game, ui, loc);
         scene.Setting.Build(game, ui, loc);
         scene.DayClock.BuildPaused(game, ui, loc);
+        scene.Controls.BuildInSettings(scene.Setting, scene.Setting.settingBox, ui, loc, new Vec2(Setting.SwitchX[3], 0),
+            new Vec2(Setting.ButtonX[1], -54), Setting.ButtonWidth);
+        scene.Controls.Build(game, ui, loc);
         scene.Game.settingBackButton = scene.Setting.settingBackButton;
         scene.Setting.tutorialButton.Click += () => scene.Tutorial.SetAnimState(PanelState.Popup);
         scene.Tutorial.Build(game, ui, scene.Art.Tutorial, loc);
