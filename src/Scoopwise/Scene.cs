@@ -134,7 +134,7 @@ public sealed class Scene
         SetAsideNotice = Add(new SetAsideNotice(this, Game, Loading, Dialog, Tutorial, Menu, Setting, RunSummary));
         SaveGame = Add(new SaveGame(this, Game, Equipment, IceManager, Gift, Setting, Dialog, History, SetAsideNotice));
         HistoryPanel = Add(new HistoryPanel(this, Game, SpawnManager, History, Setting, Sound, Dialog, Result, Tutorial, Loading, Gift));
-        LeaveQuestion = Add(new LeaveQuestion(this, Game, Dialog, Loading, Setting, DaySpeed));
+        LeaveQuestion = Add(new LeaveQuestion(this, Game, Dialog, Loading, Setting, DaySpeed, Controls));
 
         Game.Wire(SpawnManager, Dialog, Loading, Weather, Background, Rent, Equipment, IceManager, Sound, Setting, Menu, Player,
             Recipe, Gift, Tutorial, SaveGame, Stock, DaySpeed, HistoryPanel, RunSummary);

@@ -11,6 +11,7 @@ public class FocusRingTests
     {
         "language", "firstQuestion", "tutorial", "menu", "menuSettings", "menuShare", "game", "page0", "page1", "page2", "page3",
         "dialog", "settings", "controls", "workingDay", "pausedDay", "result", "history",
+        "menuContinue", "newRunQuestion", "summary", "leaveQuestion", "leaveFromControls",
     };
 
     static Harness Screen(string name)
@@ -99,6 +100,53 @@ public class FocusRingTests
                 h.Seconds(0.5f);
                 Assert.True(h.Scene.HistoryPanel.IsOpen);
                 return h;
+            case "menuContinue":
+                // A saved run: the play button continues it, and the new run's button stands beside it.
+                h = Screen("result");
+                h.Click("resultConfirmButton");
+                h.Seconds(1.5f);
+                h.Click("settingButton");
+                h.Seconds(0.5f);
+                h.Click("backSceneButton");
+                h.RunUntil(() => Hardening.Pilot.OnMenu(h), 6);
+                h.Seconds(0.3f);
+                Assert.True(h.Scene.Menu.menuNewRunButton.ActiveInHierarchy);
+                return h;
+            case "newRunQuestion":
+                h = Screen("menuContinue");
+                h.Click("menuNewRunButton");
+                h.Seconds(0.5f);
+                Assert.True(h.DialogOpen);
+                return h;
+            case "summary":
+                // A run long enough for the chart's older page, gone bankrupt.
+                h = new Harness();
+                for (int n = 1; n <= 40; n++)
+                    h.Scene.History.Add(new Reports.HistoryDay(1, 1 + (n - 1) / 28, 1 + (n - 1) % 28, n, 1, n - 1, 1, 1, 0, 0, 0, 0.05f, 0, 0.1f, 0.1f, 0.1f));
+                h.Game.money = 0;
+                h.Game.coneStock = 0;
+                h.Game.CheckBankruptcy();
+                h.Seconds(0.5f);
+                h.Click("confirmButton");
+                h.RunUntil(() => h.Scene.RunSummary.IsOpen, 2);
+                h.Seconds(0.5f);
+                return h;
+            case "leaveQuestion":
+                h = Screen("workingDay");
+                h.Scene.Step(Harness.Frame, new InputFrame { CloseRequested = true });
+                h.Seconds(0.5f);
+                Assert.Equal(DialogPurpose.Leave, h.Scene.Dialog.purpose);
+                return h;
+            case "leaveFromControls":
+                // The list of keys over a paused day's settings, and then the window's close.
+                h = Screen("pausedDay");
+                h.Click("controlsButton");
+                h.Seconds(0.5f);
+                h.Scene.Step(Harness.Frame, new InputFrame { CloseRequested = true });
+                h.Seconds(0.5f);
+                Assert.True(h.DialogOpen);
+                Assert.Equal(DialogPurpose.Leave, h.Scene.Dialog.purpose);
+                return h;
         }
         throw new ArgumentException(name);
     }
@@ -185,6 +233,23 @@ public class FocusRingTests
         Assert.InRange(top.Y, around.Top - 1, around.Top + 1);
     }
 
+    [Theory]
+    // The menu over a saved run reaches its new run; the rest are modal and hold the ring to their own buttons: no
+    // chart column that a click would not answer, no question hidden under the list of keys.
+    [InlineData("menuContinue", "menuNewRunButton menuPlayButton", false)]
+    [InlineData("newRunQuestion", "newRunCancelButton newRunConfirmButton", true)]
+    [InlineData("summary", "summaryContinueButton summaryOlderButton", true)]
+    [InlineData("leaveQuestion", "leaveButton stayButton", true)]
+    [InlineData("leaveFromControls", "leaveButton stayButton", true)]
+    public void The_ring_holds_to_the_buttons_of_a_runs_screens(string screen, string buttons, bool only)
+    {
+        var h = Screen(screen);
+        var reached = h.Scene.FocusRing.Reachable().Select(b => b.Name).ToHashSet();
+        var expected = buttons.Split(' ');
+        if (only) Assert.Equal(expected.Order(), reached.Order());
+        else Assert.Superset(expected.ToHashSet(), reached);
+    }
+
     [Fact]
     public void The_ring_shows_only_after_a_key_and_hides_when_the_mouse_moves_or_clicks()
     {
@@ -229,6 +294,12 @@ public class FocusRingTests
         { "settings", "controlsButton", "panels" },
         { "settings", "fullscreenSwitch", "window" },
         { "pausedDay", "settingBackButton", "panels" },
+        { "menuContinue", "menuNewRunButton", "panels" },
+        { "newRunQuestion", "newRunConfirmButton", "run" },
+        { "summary", "summaryOlderButton", "chart" },
+        { "summary", "summaryContinueButton", "run" },
+        { "leaveQuestion", "stayButton", "leave" },
+        { "leaveQuestion", "leaveButton", "leave" },
     };
 
     static string Observe(Harness h, string what) => what switch
@@ -238,6 +309,9 @@ public class FocusRingTests
         "panels" => $"{h.Scene.Setting.settingPanel.Active} {h.World.FindNode("optionsPanel")!.Active} {h.DialogOpen} {h.Scene.Controls.IsUp} {h.Game.isPaused}",
         "screen" => $"{h.Game.isInMainMenu} {h.Scene.Menu.isCareerMode}",
         "window" => $"{h.Window.IsFullscreen} {h.Window.Toggles}",
+        "run" => $"{h.Scene.RunSummary.IsOpen} {h.Game.isInMainMenu} {h.DialogOpen} {h.Scene.SaveGame.IsSaveFileExist(true)}",
+        "chart" => h.Scene.RunSummary.Chart.pageText.Text,
+        "leave" => $"{h.Scene.QuitRequested} {h.DialogOpen} {h.Game.isPaused}",
         _ => throw new ArgumentException(what),
     };
 

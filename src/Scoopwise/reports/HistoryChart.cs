@@ -44,8 +44,8 @@ public sealed class HistoryChart
     /// <param name="box">the panel the chart lies on, 312 x 166 with the chart in its upper part</param>
     /// <param name="prefix">the start of every node's name</param>
     /// <param name="turn">the arrows: -1 older, +1 newer</param>
-    /// <param name="pin">a click on the column of slot 0 to 29</param>
-    public HistoryChart(Node box, Ui ui, Texts texts, string prefix, Action<int> turn, Action<int> pin)
+    /// <param name="pin">a click on the column of slot 0 to 29; null for a chart whose columns take no click</param>
+    public HistoryChart(Node box, Ui ui, Texts texts, string prefix, Action<int> turn, Action<int>? pin)
     {
         this.texts = texts;
         BuildLegend(box, ui, prefix);
@@ -66,7 +66,7 @@ public sealed class HistoryChart
         }
     }
 
-    void BuildChart(Node box, Ui ui, HistoryArt art, string prefix, Action<int> turn, Action<int> pin)
+    void BuildChart(Node box, Ui ui, HistoryArt art, string prefix, Action<int> turn, Action<int>? pin)
     {
         chart = box.Add(new Node(prefix + "Chart") { Size = box.Size });
         var plot = chart.Add(new Node(prefix + "Plot") { Position = PlotSpot, Size = new Vec2(PlotWidth, PlotHeight) });
@@ -108,13 +108,17 @@ public sealed class HistoryChart
         }
         lineArt = HistoryArt.PlotPicture(prefix + "PopularityLine", PlotWidth, PlotHeight);
         plot.Add(new Image(prefix + "PopularityLine", lineArt));
-        // The pointer's targets, one a column over the whole height; they draw nothing themselves.
+        // The pointer's targets, one a column over the whole height; they draw nothing themselves. Without a pin they
+        // take no click, so neither the pointer nor the focus ring stops on a column that would do nothing.
         for (int i = 0; i < DaysPerPage; i++)
         {
             int slot = i;
             float cx = -PlotWidth / 2f + i * ColumnWidth + ColumnWidth / 2f;
-            var b = plot.Add(new Button(prefix + "Day" + i) { Position = new Vec2(cx, 0), Size = new Vec2(ColumnWidth, PlotHeight), FillWhenEmpty = false });
-            b.Click += () => pin(slot);
+            var b = plot.Add(new Button(prefix + "Day" + i)
+            {
+                Position = new Vec2(cx, 0), Size = new Vec2(ColumnWidth, PlotHeight), FillWhenEmpty = false, Interactable = pin != null,
+            });
+            if (pin != null) b.Click += () => pin(slot);
             daySlots[i] = b;
         }
 

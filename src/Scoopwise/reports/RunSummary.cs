@@ -109,7 +109,7 @@ public sealed class RunSummary : Component
         summaryContinueButton = ui.Button(summaryBox, "summaryContinueButton", 122, 71, 58, 14, ButtonStyle.Green, Continue, "");
         texts.Register("summary.continue", (Label)summaryContinueButton.Children[0]);
 
-        Chart = new HistoryChart(summaryBox, ui, texts, "summary", Turn, _ => { });
+        Chart = new HistoryChart(summaryBox, ui, texts, "summary", Turn, pin: null);
         summaryEmptyText = ui.Text(summaryBox, "summaryEmptyText", 0, 24, 250, 12, "", 8, TextAlign.Center, Ui.SoftInk);
         texts.Register("summary.noDays", summaryEmptyText);
 

@@ -14,6 +14,7 @@ public sealed class LeaveQuestion : Component
     readonly Loading loading;
     readonly Setting setting;
     readonly DaySpeed daySpeed;
+    readonly ControlsPanel controls;
 
     /// <summary>The question is asked or waits to be: a second close request meanwhile asks nothing more.</summary>
     public bool IsAsking { get; private set; }
@@ -21,13 +22,14 @@ public sealed class LeaveQuestion : Component
     bool wasPaused;
 
     public LeaveQuestion(Scene scene, GameManager gameManager, Dialog dialog, Loading loading, Setting setting,
-        DaySpeed daySpeed) : base(scene)
+        DaySpeed daySpeed, ControlsPanel controls) : base(scene)
     {
         this.gameManager = gameManager;
         this.dialog = dialog;
         this.loading = loading;
         this.setting = setting;
         this.daySpeed = daySpeed;
+        this.controls = controls;
     }
 
     public void Ask()
@@ -48,7 +50,9 @@ public sealed class LeaveQuestion : Component
             Scene.Quit();
             yield break;
         }
-        // The settings lie above the box; the pause is kept, and the settings come back if the player stays.
+        // The settings and their list of keys lie above the box; the pause is kept, and the settings come back if the
+        // player stays.
+        if (controls.IsUp) controls.SetAnimState(PanelState.Depopup);
         wasPaused = setting.settingBackButton.ActiveInHierarchy;
         if (wasPaused) setting.SetAnimState(PanelState.Depopup);
         gameManager.isPaused = true;
