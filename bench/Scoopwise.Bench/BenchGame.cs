@@ -20,21 +20,21 @@ static class BenchGame
         for (int i = 0; i < 40; i++) scene.Step(Frame);
         if (scene.Menu.isCareerMode != career) scene.Menu.ToggleMode();
         scene.Menu.SelectMode();
-        for (int i = 0; i < 1000 && (scene.Game.isInMainMenu || scene.Loading.loadingChild.Active); i++) scene.Step(Frame);
-        if (scene.Game.isInMainMenu) throw new InvalidOperationException("the game screen did not open");
+        for (int i = 0; i < 1000 && (scene.Run.Session.IsInMainMenu || scene.Loading.loadingChild.Active); i++) scene.Step(Frame);
+        if (scene.Run.Session.IsInMainMenu) throw new InvalidOperationException("the game screen did not open");
         return scene;
     }
 
     /// <summary>Stock and a recipe for a long, busy day, with the fair price recomputed.</summary>
     public static void StockBigBatch(Scene scene)
     {
-        var g = scene.Game;
-        g.coconutMilkStock = g.sugarStock = g.flourStock = 200;
-        g.coneStock = 500;
-        g.coconutMilkRecipe = 20; g.sugarRecipe = 10; g.flourRecipe = 10;
-        g.price = 2.6f;
-        g.money = 500;
-        g.popularity = 0.2f;
+        var run = scene.Run;
+        run.Pantry.CoconutMilk = run.Pantry.Sugar = run.Pantry.Flour = 200;
+        run.Pantry.Cones = 500;
+        run.Card.CoconutMilk = 20; run.Card.Sugar = 10; run.Card.Flour = 10;
+        run.Card.Price = 2.6f;
+        run.Books.Money = 500;
+        run.Reputation.Popularity = 0.2f;
     }
 
     /// <summary>The same weather in all three thirds and in force, with the sky, clouds, rain and street capacity redone for it.</summary>
@@ -54,8 +54,8 @@ static class BenchGame
 
     public static void SetWeather(Scene scene, float w)
     {
-        var g = scene.Game;
-        g.morningWeather = g.noonWeather = g.afternoonWeather = g.weatherPrivilage = w;
+        var run = scene.Run;
+        run.DayWeather.Morning = run.DayWeather.Noon = run.DayWeather.Afternoon = run.DayWeather.Privilege = w;
         var weather = scene.Weather;
         weather.ForceCloudToGone();
         weather.StartCloudy();

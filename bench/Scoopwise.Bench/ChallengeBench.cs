@@ -56,15 +56,15 @@ sealed class ChallengePlayer(Scene scene)
 
     public void PlayToTheEnd()
     {
-        var g = scene.Game;
+        var run = scene.Run;
         var dialog = scene.Dialog;
         var videos = scene.HouseVideos ?? throw new InvalidOperationException("the run needs the house videos");
         int refused = 0;
         SetRecipe();
-        while (!(g.isChallengeEnd && dialog.IsOpen))
+        while (!(run.Calendar.IsChallengeEnd && dialog.IsOpen))
         {
             if (Frames > MaxFrames) throw new InvalidOperationException($"the Challenge did not end: {DaysPlayed} days in {Frames} frames; " + Describe());
-            if (g.isInMainMenu) throw new InvalidOperationException("back in the main menu before the end notice");
+            if (run.Session.IsInMainMenu) throw new InvalidOperationException("back in the main menu before the end notice");
             if (videos.IsShowing)
             {
                 if (scene.World.FindNode("adVideoEndClose") is { ActiveInHierarchy: true }) Click("adVideoEndClose");
@@ -88,8 +88,8 @@ sealed class ChallengePlayer(Scene scene)
                 if (BuySupplies()) continue;
                 SetPrice();
                 if (!Click("playButton")) throw new InvalidOperationException("the play button cannot be clicked: " + Describe());
-                for (int i = 0; i < 30 && !g.stillWork && !dialog.IsOpen; i++) Step();
-                if (g.stillWork) { DaysPlayed++; refused = 0; }
+                for (int i = 0; i < 30 && !run.Day.Working && !dialog.IsOpen; i++) Step();
+                if (run.Day.Working) { DaysPlayed++; refused = 0; }
                 else if (!dialog.IsOpen && ++refused > 10) throw new InvalidOperationException("the play button does nothing: " + Describe());
                 continue;
             }
@@ -100,24 +100,24 @@ sealed class ChallengePlayer(Scene scene)
 
     string Describe()
     {
-        var g = scene.Game;
+        var run = scene.Run;
         var hit = scene.World.FindNode("playButton") is { } b ? scene.World.HitTest(new Vec2(b.WorldRect.X + b.WorldRect.W / 2, b.WorldRect.Y + b.WorldRect.H / 2)) : null;
-        return $"day {30 - g.daysLeft}, money {g.money}, stock {g.coconutMilkStock}/{g.sugarStock}/{g.flourStock}, cones {g.coneStock}, " +
-               $"ices {g.tungTungStock}, ice {g.iceStock}, price {g.price} (fair {g.normalPrice}), under the pointer: {hit?.Name ?? "nothing"}; " +
+        return $"day {30 - run.Calendar.DaysLeft}, money {run.Books.Money}, stock {run.Pantry.CoconutMilk}/{run.Pantry.Sugar}/{run.Pantry.Flour}, cones {run.Pantry.Cones}, " +
+               $"ices {run.Batch.Portions}, ice {run.Pantry.Ice}, price {run.Card.Price} (fair {run.Batch.FairPrice}), under the pointer: {hit?.Name ?? "nothing"}; " +
                $"dialog {(scene.Dialog.IsOpen ? scene.Dialog.purpose + " " + scene.Dialog.dialogMessage.Text : "closed")}, video {scene.HouseVideos?.IsShowing}, " +
-               $"waiting for an ad {g.isReloadingAd}, working {g.stillWork}, spawner {scene.SpawnManager.stillActive}, result {scene.Result.resultPanel.ActiveInHierarchy}";
+               $"waiting for an ad {run.Session.IsReloadingAd}, working {run.Day.Working}, spawner {scene.SpawnManager.stillActive}, result {scene.Result.resultPanel.ActiveInHierarchy}";
     }
 
     bool OnIdleGameScreen()
     {
-        var g = scene.Game;
-        return !g.stillWork && !scene.SpawnManager.stillActive && !scene.Loading.loadingChild.Active && !g.isReloadingAd
+        var run = scene.Run;
+        return !run.Day.Working && !scene.SpawnManager.stillActive && !scene.Loading.loadingChild.Active && !run.Session.IsReloadingAd
                && !scene.Dialog.IsOpen && !scene.Result.resultPanel.ActiveInHierarchy;
     }
 
     void Answer(DialogPurpose purpose)
     {
-        var g = scene.Game;
+        var run = scene.Run;
         switch (purpose)
         {
             case DialogPurpose.Buy:
@@ -127,7 +127,7 @@ sealed class ChallengePlayer(Scene scene)
                 break;
             case DialogPurpose.Festival:
                 // A plain cart fits the plain theme and the free one; any other theme would spoil the taste.
-                bool fits = g.festivalTheme is 0 or 4;
+                bool fits = run.Calendar.FestivalTheme is 0 or 4;
                 if (fits) FestivalsJoined++;
                 // Either answer starts the day once the dialog has closed.
                 DaysPlayed++;
@@ -149,40 +149,40 @@ sealed class ChallengePlayer(Scene scene)
     // A closing dialog still takes clicks; one more on "buy" would pay twice.
     void WaitForTheDialogToClose()
     {
-        for (int i = 0; i < 120 && scene.Dialog.IsOpen && !scene.Game.isChallengeEnd; i++) Step();
+        for (int i = 0; i < 120 && scene.Dialog.IsOpen && !scene.Run.Calendar.IsChallengeEnd; i++) Step();
     }
 
     /// <summary>Four coconut milk, two sugar and one flour: the best taste without a flavour, 49 ices a batch.</summary>
     void SetRecipe()
     {
-        var g = scene.Game;
+        var run = scene.Run;
         var recipe = scene.Recipe;
-        while (g.coconutMilkRecipe < 4) recipe.PlusButton(RecipeRow.CoconutMilk);
-        while (g.sugarRecipe < 2) recipe.PlusButton(RecipeRow.Sugar);
-        while (g.flourRecipe < 1) recipe.PlusButton(RecipeRow.Flour);
+        while (run.Card.CoconutMilk < 4) recipe.PlusButton(RecipeRow.CoconutMilk);
+        while (run.Card.Sugar < 2) recipe.PlusButton(RecipeRow.Sugar);
+        while (run.Card.Flour < 1) recipe.PlusButton(RecipeRow.Flour);
     }
 
     /// <summary>The highest price in steps of 0.1 that the customers still find fair.</summary>
     void SetPrice()
     {
-        var g = scene.Game;
+        var run = scene.Run;
         var recipe = scene.Recipe;
-        while (g.price + 0.1f <= g.normalPrice - 0.001f && g.price < 19.9f) recipe.PlusButton(RecipeRow.Price);
-        while (g.price > g.normalPrice && g.price > 0.15f) recipe.MinusButton(RecipeRow.Price);
+        while (run.Card.Price + 0.1f <= run.Batch.FairPrice - 0.001f && run.Card.Price < 19.9f) recipe.PlusButton(RecipeRow.Price);
+        while (run.Card.Price > run.Batch.FairPrice && run.Card.Price > 0.15f) recipe.MinusButton(RecipeRow.Price);
     }
 
     /// <summary>Tops up whatever would not last the next day, as much as the money allows.</summary>
     bool BuySupplies()
     {
-        var g = scene.Game;
+        var run = scene.Run;
         var s = scene.Supplies;
         int Packs(int have, int need, int perPack) => have >= need ? 0 : Math.Min(Scoopwise.Shop.Supplies.MAX_PACKAGES, (need - have + perPack - 1) / perPack);
         var wanted = new (string Key, int Count)[]
         {
-            ("Coconut Milk", Packs(g.coconutMilkStock, g.coconutMilkRecipe, 16)),
-            ("Sugar", Packs(g.sugarStock, g.sugarRecipe, 12)),
-            ("Flour", Packs(g.flourStock, g.flourRecipe, 9)),
-            ("Cone", Packs(g.coneStock, g.tungTungStock, 50)),
+            ("Coconut Milk", Packs(run.Pantry.CoconutMilk, run.Card.CoconutMilk, 16)),
+            ("Sugar", Packs(run.Pantry.Sugar, run.Card.Sugar, 12)),
+            ("Flour", Packs(run.Pantry.Flour, run.Card.Flour, 9)),
+            ("Cone", Packs(run.Pantry.Cones, run.Batch.Portions, 50)),
         };
         if (wanted.All(w => w.Count == 0)) return false;
         s.ResetBuyList();
@@ -192,12 +192,12 @@ sealed class ChallengePlayer(Scene scene)
             for (int i = 0; i < count; i++) s.PlusButtonClicked(1);
         }
         // Without the money for all of it, the ingredients of one batch come first and the cones get what is left.
-        while (s.CountTotalPrice() > g.money && s.CountOf("Cone", 0) > 0)
+        while (s.CountTotalPrice() > run.Books.Money && s.CountOf("Cone", 0) > 0)
         {
             s.ChangeSupplies("Cone");
             s.MinusButtonClicked(1);
         }
-        if (s.CountTotalPrice() > 0 && s.CountTotalPrice() <= g.money)
+        if (s.CountTotalPrice() > 0 && s.CountTotalPrice() <= run.Books.Money)
         {
             s.BuyConfirmation();
             // The dialog shows from its animator's next update.

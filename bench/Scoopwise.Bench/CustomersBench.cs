@@ -20,13 +20,13 @@ public class CustomersBench
     {
         var scene = BenchGame.Career();
         BenchGame.StockBigBatch(scene);
-        var g = scene.Game;
-        g.rent = 4;
+        var run = scene.Run;
+        run.Place.Rented = 4;
         // The best weather brings the most customers and the most buyers.
         BenchGame.SetWeather(scene, 0.1f);
         // The festival is answered after the day screen counted the street's capacity.
-        g.isFestival = true;
-        g.festivalTheme = 4;
+        run.Calendar.IsFestival = true;
+        run.Calendar.FestivalTheme = 4;
         for (int i = 0; i < 30; i++) scene.Step(Step);
         return scene;
     }
@@ -51,13 +51,13 @@ public class CustomersBench
     /// <summary>Presses play and runs the day to its settlement; the frames it took.</summary>
     public static int PlayTheDay(Scene scene, bool street)
     {
-        var g = scene.Game;
+        var run = scene.Run;
         var sm = scene.SpawnManager;
-        g.PlayButton();
+        scene.WorkingDay.PlayButton();
         if (!street) sm.maxCurrentCustomer = 0;
         int frames = 0, walkers = 0;
         while (!sm.stillActive && frames < 600) { scene.Step(Step); frames++; }
-        while ((g.stillWork || sm.stillActive) && frames < 20_000)
+        while ((run.Day.Working || sm.stillActive) && frames < 20_000)
         {
             scene.Step(Step);
             frames++;
@@ -71,9 +71,9 @@ public class CustomersBench
     [Benchmark(OperationsPerInvoke = BusySteps)]
     public int BusyDayPerFixedStep()
     {
-        scene.Game.PlayButton();
+        scene.WorkingDay.PlayButton();
         for (int i = 0; i < BusySteps; i++) scene.Step(Step);
-        return scene.Game.sold;
+        return scene.Run.Books.Sold;
     }
 
     // ---- Walking and queueing alone ----------------------------------------------------------------------
@@ -87,11 +87,11 @@ public class CustomersBench
     public void FillTheStreet()
     {
         street = BusyScene();
-        var g = street.Game;
-        g.speakerDistance = 80;
+        var run = street.Run;
+        run.Street.SpeakerReach = 80;
         var pool = street.SpawnManager.customerPooling;
         // Four in the queue, already standing at their places; twenty walking both ways.
-        g.satisfaction = 5;
+        run.Reputation.Satisfaction = 5;
         for (int i = 0; i < 4; i++)
         {
             var c = Spawn(pool[i]);
@@ -101,7 +101,7 @@ public class CustomersBench
             else c.queueing = true;
             everyone.Add(c);
         }
-        g.satisfaction = -5;
+        run.Reputation.Satisfaction = -5;
         for (int i = 4; i < 24; i++)
         {
             var c = Spawn(pool[i]);

@@ -23,14 +23,14 @@ public class FrameBench
     {
         var scene = BenchGame.Career();
         BenchGame.StockBigBatch(scene);
-        var g = scene.Game;
-        g.rent = 4;
+        var run = scene.Run;
+        run.Place.Rented = 4;
         BenchGame.SetWeather(scene, 0.01f);
         scene.Setting.thunderType = 1;
-        g.PlayButton();
-        g.isFestival = true;
+        scene.WorkingDay.PlayButton();
+        run.Calendar.IsFestival = true;
         scene.SpawnManager.CountMaxCustomerInMap();
-        for (int i = 0; i < 600 && !g.stillWork; i++) scene.Step(Frame);
+        for (int i = 0; i < 600 && !run.Day.Working; i++) scene.Step(Frame);
         BenchGame.FillSky(scene);
         for (int i = 0; i < 15 * 60; i++) scene.Step(Frame);
         if (scene.SpawnManager.activeCustomerList.Count < 20 || scene.Weather.activeClouds.Count != 32)
@@ -44,10 +44,10 @@ public class FrameBench
     /// </summary>
     public static void KeepTheStormGoing(Scene scene)
     {
-        var g = scene.Game;
-        g.dayTime = 35;
-        g.coneStock = 500;
-        g.tungTungStock = 500;
+        var run = scene.Run;
+        run.Day.Time = 35;
+        run.Pantry.Cones = 500;
+        run.Batch.Portions = 500;
     }
 
     [GlobalSetup]
@@ -106,7 +106,7 @@ public class FrameBench
         plan.Make(list, viewport);
         double window = viewport.WindowWidth * (double)viewport.WindowHeight;
         Console.WriteLine($"// at the end: {scene.SpawnManager.activeCustomerList.Count} customers, {scene.Weather.activeClouds.Count} clouds, " +
-                          $"working {scene.Game.stillWork}; the draw list holds {list.Count} quads, covering {plan.FilledStraight / window:0.00} windows; " +
+                          $"working {scene.Run.Day.Working}; the draw list holds {list.Count} quads, covering {plan.FilledStraight / window:0.00} windows; " +
                           $"through the art texture the frame fills {plan.Filled / window:0.00} windows ({plan.Split} quads in the texture, {plan.Boxes.Length} boxes again)");
     }
 }

@@ -17,22 +17,22 @@ public class WorkingDayBench
     public void Setup()
     {
         scene = BenchGame.Career();
-        var g = scene.Game;
-        g.coconutMilkStock = g.sugarStock = g.flourStock = 50;
-        g.coneStock = 500;
-        g.coconutMilkRecipe = 4; g.sugarRecipe = 2; g.flourRecipe = 1;
-        g.price = 2.6f;
+        var run = scene.Run;
+        run.Pantry.CoconutMilk = run.Pantry.Sugar = run.Pantry.Flour = 50;
+        run.Pantry.Cones = 500;
+        run.Card.CoconutMilk = 4; run.Card.Sugar = 2; run.Card.Flour = 1;
+        run.Card.Price = 2.6f;
     }
 
     /// <summary>From the play button to the game screen of the next day.</summary>
     [Benchmark]
     public int SimulatedDay()
     {
-        var g = scene.Game;
-        g.PlayButton();
+        var run = scene.Run;
+        scene.WorkingDay.PlayButton();
         int frames = 0;
-        while (!g.stillWork && frames < 600) { scene.Step(Frame); frames++; }
-        while ((g.stillWork || scene.SpawnManager.stillActive) && frames < 10_000) { scene.Step(Frame); frames++; }
+        while (!run.Day.Working && frames < 600) { scene.Step(Frame); frames++; }
+        while ((run.Day.Working || scene.SpawnManager.stillActive) && frames < 10_000) { scene.Step(Frame); frames++; }
         return frames;
     }
 }

@@ -27,12 +27,12 @@ public class WeatherBench
     {
         scene = BenchGame.Career();
         BenchGame.StockBigBatch(scene);
-        var g = scene.Game;
-        g.morningWeather = g.noonWeather = g.afternoonWeather = 0.01f;
-        g.rent = 4;
+        var run = scene.Run;
+        run.DayWeather.Morning = run.DayWeather.Noon = run.DayWeather.Afternoon = 0.01f;
+        run.Place.Rented = 4;
         scene.SpawnManager.CountMaxCustomerInMap();
-        g.PlayButton();
-        for (int i = 0; i < 600 && !g.stillWork; i++) scene.Step(Frame);
+        scene.WorkingDay.PlayButton();
+        for (int i = 0; i < 600 && !run.Day.Working; i++) scene.Step(Frame);
         BenchGame.FillSky(scene);
         // Let the street fill up.
         for (int i = 0; i < 15 * 60; i++) scene.Step(Frame);

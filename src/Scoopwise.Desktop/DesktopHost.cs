@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Scoopwise.Art;
 using Scoopwise.Audio;
 using Scoopwise.Automation;
 using Scoopwise.Engine;
@@ -32,7 +33,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     // The last windowed size and place, which is what gets remembered while fullscreen.
     WindowPlacement windowed;
 
-    DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement, IAudioOutput audio)
+    DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement, IAudioOutput audio, ArtLibrary art,
+        (string? Regular, string? Bold) fontFiles)
     {
         this.options = options;
         this.audio = audio;
@@ -40,8 +42,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         windowed = placement with { Fullscreen = false };
         rememberWindow = options.Size == null && !options.Automated;
         if (options.Stats) stats = new FrameStats();
-        var (regular, bold) = FontFiles.Find();
-        fonts = new FontBook(atlas, regular, bold);
+        fonts = new FontBook(atlas, fontFiles.Regular, fontFiles.Bold);
         pictures = new PictureCache(atlas);
         viewport = Viewport.Fit(placement.Width, placement.Height, (int)Scene.Width, (int)Scene.Height);
         UpdateViewport();
@@ -65,9 +66,10 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             // A script or a counted run brings all its input; a pad left on the desk must not join in.
             Gamepad = options.Automated ? null : new RaylibGamepad(),
             Window = new RaylibWindow(),
+            Art = art,
         });
         if (options.TestCard) TestCard.Build(scene.World);
-        if (script != null) runner = new ScriptRunner(script, scene.World, scene.Game, this);
+        if (script != null) runner = new ScriptRunner(script, scene.World, scene.State, this);
         // A script brings its own input; only a played game listens to the mouse.
         else x11 = X11Pointer.TryOpen();
     }
@@ -124,6 +126,11 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             ? new WindowPlacement(w, h, null, null, false)
             : WindowPlacement.Load(files.Folder);
 
+        // Neither needs the window, which takes the main thread a good part of the start-up to open: the pictures
+        // and the font files are made ready on workers meanwhile.
+        var art = Task.Run(() => new ArtLibrary().DrawScreens());
+        var fontFiles = Task.Run(FontFiles.Find);
+
         // Raylib talks on stdout; only its errors are worth a line next to ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -133,6 +140,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Console.Error.WriteLine("scoopwise: could not open a window on this display");
             return ExitCodes.Usage;
         }
+        StartupTimes.Mark(StartupTimes.Step.Window);
         try
         {
             // Escape is the game's back key, not a way out.
@@ -144,7 +152,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // Without a sound device (as under Xvfb) this is a silent output and the game plays on without sound.
             using var audio = DesktopAudio.Open();
-            using var host = new DesktopHost(options, script, files, placement, audio);
+            StartupTimes.Mark(StartupTimes.Step.Audio);
+            using var host = new DesktopHost(options, script, files, placement, audio, art.GetAwaiter().GetResult(), fontFiles.GetAwaiter().GetResult());
+            StartupTimes.Mark(StartupTimes.Step.Host);
             return host.Loop();
         }
         finally
@@ -210,6 +220,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             renderer.Draw(scene.World, viewport);
             Raylib.EndDrawing();
             long end = Stopwatch.GetTimestamp();
+            if (framesRun == 0) StartupTimes.Mark(StartupTimes.Step.FirstFrame);
             TrackWindow();
             if (stats != null)
             {
@@ -240,7 +251,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
                 code = ExitCodes.Failure;
             }
         }
-        if (stats != null) Console.Write(stats.Report());
+        if (stats != null) Console.Write(stats.Report() + StartupTimes.Report());
+        scene.Close();
         if (rememberWindow) SaveWindow();
         return code;
     }

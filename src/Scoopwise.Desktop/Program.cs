@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimes.Mark(StartupTimes.Step.Main);
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {

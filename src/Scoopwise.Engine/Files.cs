@@ -117,6 +117,23 @@ public sealed class DiskFileStore : IFileStore
         }
     }
 
+    public void Append(string name, byte[] bytes)
+    {
+        var target = PathOf(name);
+        // Added to in place, so only our own file: a link's target or a pipe is nothing we wrote.
+        switch (RegularFile.KindOf(target, followLinks: false))
+        {
+            case EntryKind.None: throw new FileNotFoundException($"{target} does not exist", target);
+            case EntryKind.File: break;
+            default: throw NotOurs(target);
+        }
+        // Open, not Append: a file removed since the look is not made again here.
+        using var fs = new FileStream(target, FileMode.Open, FileAccess.Write, FileShare.None, bufferSize: 0);
+        fs.Seek(0, SeekOrigin.End);
+        WriteBytes(fs, bytes);
+        fs.Flush(flushToDisk: true);
+    }
+
     static NotAFileException NotOurs(string path) => new(path, RegularFile.DescribeAt(path));
 
     /// <summary>Removes a file; anything else at the name (a folder, a pipe, a link) is nothing we wrote and stays.</summary>
@@ -153,6 +170,8 @@ public sealed class MemoryFileStore : IFileStore
             ? throw new InvalidDataException($"{name} is too large: {b.Length} bytes, and no file of ours is over {maxBytes}")
             : ReadAll(name);
     public void WriteAll(string name, byte[] bytes) => Files[Key(name)] = (byte[])bytes.Clone();
+    public void Append(string name, byte[] bytes) =>
+        Files[Key(name)] = Files.TryGetValue(Key(name), out var b) ? [.. b, .. bytes] : throw new FileNotFoundException(name);
     public void Delete(string name) => Files.Remove(Key(name));
     public void Move(string name, string newName)
     {

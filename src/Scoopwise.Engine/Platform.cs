@@ -72,6 +72,12 @@ public interface IFileStore
     byte[] ReadAll(string name, int maxBytes);
     /// <summary>Replaces the file with the bytes; the old content survives any failure. Only a file is ever replaced.</summary>
     void WriteAll(string name, byte[] bytes);
+    /// <summary>
+    /// Adds the bytes at the end of an existing regular file, never through a link and never creating one
+    /// (<see cref="FileNotFoundException"/>, <see cref="NotAFileException"/>). A failure, or a kill, may leave only
+    /// the first part of them: what is appended must let its reader tell a whole addition from a cut one.
+    /// </summary>
+    void Append(string name, byte[] bytes);
     /// <summary>Removes a file. Anything else at the name is left as it is (<see cref="NotAFileException"/>).</summary>
     void Delete(string name);
     /// <summary>Renames whatever is at the name, never over something already at the new one.</summary>

@@ -1,6 +1,7 @@
 using Scoopwise.Ads;
 using Scoopwise.Art;
 using Scoopwise.Audio;
+using Scoopwise.Automation;
 using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
@@ -28,7 +29,12 @@ public sealed class Scene
     /// <summary>The game panel, 320 x 180 layout units.</summary>
     public Node GamePanel { get; }
 
+    /// <summary>The state of the game in progress; each component is handed the models it needs.</summary>
+    public RunState Run { get; } = new();
+    /// <summary>The state under the names that scripts and the dump use.</summary>
+    public GameStateView State { get; }
     public GameManager Game { get; }
+    public WorkingDay WorkingDay { get; }
     public SpawnManager SpawnManager { get; }
     public Dialog Dialog { get; }
     public Loading Loading { get; }
@@ -64,7 +70,7 @@ public sealed class Scene
     public RunSummary RunSummary { get; }
     public CustomerSkin CustomerSkin { get; }
     public DaySpeed DaySpeed { get; }
-    public DayClock DayClock { get; }
+    public DayClockPanel DayClockPanel { get; }
     public SetAsideNotice SetAsideNotice { get; }
     /// <summary>The keys that press the buttons a click could press, and the rule for which those are.</summary>
     public Shortcuts Shortcuts { get; }
@@ -95,51 +101,53 @@ public sealed class Scene
         var streetLayer = GamePanel.Add(new Node("Street") { Size = GamePanel.Size });
         var customerHolder = new Node("Customer Holder") { Size = GamePanel.Size };
 
-        // Each component is built once, in an order that lets it take in its constructor the collaborators built
-        // before it. The game manager comes first since nearly every component reads it. Components that need each
-        // other (the game manager and almost everything, the dialog and the loading, the settings and the loading...)
-        // take the ones built later through Wire, below, before any of them starts.
-        Game = Add(new GameManager(this));
-        History = Add(new History(this, Game));
-        Star = Add(new Star(this, Game));
+        // Each component is built once, in an order that lets it take in its constructor the models it needs and the
+        // collaborators built before it. The game manager comes first since many save or end the run through it.
+        // Components that need each other (the game manager and the panels it closes, the dialog and the loading, the
+        // settings and the loading...) take the ones built later through Wire, below, before any of them starts.
+        Game = Add(new GameManager(this, Run));
+        History = Add(new History(this, Run));
+        Star = Add(new Star(this, Run));
         CustomerSkin = Add(new CustomerSkin(this));
-        SpawnManager = Add(new SpawnManager(this, customerHolder, Game, History));
+        SpawnManager = Add(new SpawnManager(this, Run, customerHolder, Game, History));
         Sound = Add(new SoundManager(this));
         GameScreen = Add(new Shell.Game(this, Sound));
-        Stock = Add(new Stock(this, Game, SpawnManager));
-        Dialog = Add(new Dialog(this, Game, Sound, Stock));
-        Gift = Add(new Gift(this, Game, Stock, Sound));
-        Supplies = Add(new Supplies(this, Game, Stock, Dialog, Sound));
-        Recipe = Add(new Recipe(this, Game, Stock, Supplies, Sound));
-        Swipe = Add(new Swipe(this, Game, Stock, Recipe, Supplies));
-        Result = Add(new Result(this, Game, Sound, Star, Stock, History));
+        Stock = Add(new Stock(this, Run, SpawnManager));
+        Dialog = Add(new Dialog(this, Run, Sound, Stock));
+        Gift = Add(new Gift(this, Run, Game, Stock, Sound));
+        Supplies = Add(new Supplies(this, Run, Game, Stock, Dialog, Sound));
+        Recipe = Add(new Recipe(this, Run, Stock, Supplies, Sound));
+        Swipe = Add(new Swipe(this, Run, Stock, Recipe, Supplies));
+        Result = Add(new Result(this, Run, Game, Sound, Star, Stock, History));
         ScreenShake = Add(new ScreenShake(this));
-        Background = Add(new Background(this, Game));
-        DaySpeed = Add(new DaySpeed(this, Game, SpawnManager, Sound));
-        DayClock = Add(new DayClock(this, Game, SpawnManager));
-        Equipment = Add(new Equipment(this, Game, Dialog, Sound, Stock));
-        IceManager = Add(new IceManager(this, Game, SpawnManager, Stock));
-        Ads = Add(new AdsManager(this, Game, Gift, Result, Dialog));
-        Rent = Add(new Rent(this, Game, Dialog, SpawnManager, Background));
+        Background = Add(new Background(this, Run));
+        DaySpeed = Add(new DaySpeed(this, Run, SpawnManager, Sound));
+        DayClockPanel = Add(new DayClockPanel(this, Run, SpawnManager));
+        Equipment = Add(new Equipment(this, Run, Game, Dialog, Sound, Stock));
+        IceManager = Add(new IceManager(this, Run, SpawnManager, Stock));
+        Ads = Add(new AdsManager(this, Run, Gift, Result, Dialog));
+        Rent = Add(new Rent(this, Run, Dialog, SpawnManager, Background));
         Tutorial = Add(new Tutorial(this, Dialog, Sound));
-        Setting = Add(new Setting(this, Game, Sound, ScreenShake, SpawnManager, Ads, Tutorial, DaySpeed));
-        RunSummary = Add(new RunSummary(this, Game, History, Setting, Sound));
+        Setting = Add(new Setting(this, Run, Game, Sound, ScreenShake, SpawnManager, Ads, Tutorial, DaySpeed));
+        RunSummary = Add(new RunSummary(this, Run, History, Setting, Sound));
         Controls = Add(new ControlsPanel(this, Sound));
-        Weather = Add(new Weather(this, Game, Sound, Setting));
-        Player = Add(new Player(this, Game, SpawnManager, Recipe, Equipment, ScreenShake, Sound, Weather, CustomerSkin, Setting, Star));
+        Weather = Add(new Weather(this, Run, Sound, Setting));
+        Player = Add(new Player(this, Run, SpawnManager, Recipe, Equipment, ScreenShake, Sound, Weather, CustomerSkin, Setting, Star));
         Texts = Add(new Texts(this, Setting, Recipe, Player));
-        Loading = Add(new Loading(this, Game, SpawnManager, Stock, Recipe, Supplies, Rent, Equipment, Weather, Background, Result,
+        Loading = Add(new Loading(this, Run, Game, SpawnManager, Stock, Recipe, Supplies, Rent, Equipment, Weather, Background, Result,
             IceManager, Sound, Player, Gift, Star, Swipe));
         Menu = Add(new Menu(this, Game, Loading, Sound, Setting, Tutorial, Player));
-        SetAsideNotice = Add(new SetAsideNotice(this, Game, Loading, Dialog, Tutorial, Menu, Setting, RunSummary));
-        SaveGame = Add(new SaveGame(this, Game, Equipment, IceManager, Gift, Setting, Dialog, History, SetAsideNotice));
-        HistoryPanel = Add(new HistoryPanel(this, Game, SpawnManager, History, Setting, Sound, Dialog, Result, Tutorial, Loading, Gift));
-        LeaveQuestion = Add(new LeaveQuestion(this, Game, Dialog, Loading, Setting, DaySpeed, Controls));
+        SetAsideNotice = Add(new SetAsideNotice(this, Run, Loading, Dialog, Tutorial, Menu, Setting, RunSummary));
+        SaveGame = Add(new SaveGame(this, Run, Game, Equipment, IceManager, Gift, Setting, Dialog, History, SetAsideNotice));
+        HistoryPanel = Add(new HistoryPanel(this, Run, SpawnManager, History, Setting, Sound, Dialog, Result, Tutorial, Loading, Gift));
+        LeaveQuestion = Add(new LeaveQuestion(this, Run, SpawnManager, Dialog, Loading, Setting, DaySpeed, Controls));
 
-        Game.Wire(SpawnManager, Dialog, Loading, Weather, Background, Rent, Equipment, IceManager, Sound, Setting, Menu, Player,
-            Recipe, Gift, Tutorial, SaveGame, Stock, DaySpeed, HistoryPanel, RunSummary);
+        WorkingDay = Add(new WorkingDay(this, Run, Game, Dialog, Loading, Weather, Background, Rent, Equipment, IceManager, Sound, Setting,
+            Player, SaveGame, Stock));
+
+        Game.Wire(Dialog, Loading, Weather, Equipment, Sound, Setting, Menu, Gift, Tutorial, SaveGame, DaySpeed, HistoryPanel, RunSummary);
         // The customers are made when the spawner starts; each takes the street's components.
-        SpawnManager.Wire(Loading, Weather, (index, at) => new Customer(this, SpawnManager, index, at, Game, CustomerSkin, Stock, Sound,
+        SpawnManager.Wire(Loading, Weather, (index, at) => new Customer(this, Run, SpawnManager, index, at, CustomerSkin, Stock, Sound,
             Weather, Setting, Player, Texts));
         Sound.Wire(Player);
         Dialog.Wire(Loading, Ads);
@@ -154,8 +162,10 @@ public sealed class Scene
         Weather.Wire(Player);
         Player.Wire(Menu);
         Game.WireControls(Controls);
-        Loading.Wire(Menu);
-        Menu.Wire(SaveGame, RunSummary, Dialog);
+        Loading.Wire(Menu, WorkingDay);
+        Menu.Wire(SaveGame, RunSummary, Dialog, Run.DayWeather);
+
+        State = new GameStateView(this);
 
         foreach (var c in components) c.Start();
 
@@ -176,7 +186,7 @@ public sealed class Scene
         World.AddBehaviour(Swipe);
         World.AddBehaviour(Shortcuts);
         World.AddBehaviour(HistoryPanel);
-        World.AddBehaviour(DayClock);
+        World.AddBehaviour(DayClockPanel);
         World.AddBehaviour(SetAsideNotice);
 
         // The game opens on the main menu with the settings loaded; the splash fades from the first frame.
@@ -216,9 +226,15 @@ public sealed class Scene
     public void RequestClose()
     {
         if (QuitRequested) return;
-        if (Game.DayInProgress) LeaveQuestion.Ask();
+        if (LeaveQuestion.DayInProgress) LeaveQuestion.Ask();
         else Quit();
     }
+
+    /// <summary>
+    /// The host is closing, however it was asked to: the history's added days are folded into its columns, so the file
+    /// is left in its compact form.
+    /// </summary>
+    public void Close() => History.Fold();
 
     /// <summary>Leaves the game: the settings are written first, since the host closes the window right after.</summary>
     public void Quit()

@@ -186,13 +186,13 @@ public class ArtPlanTests
     {
         var scene = BenchGame.Career();
         BenchGame.StockBigBatch(scene);
-        var g = scene.Game;
-        g.rent = 4;
+        var run = scene.Run;
+        run.Place.Rented = 4;
         BenchGame.SetWeather(scene, 0.01f);
-        g.PlayButton();
-        g.isFestival = true;
+        scene.WorkingDay.PlayButton();
+        run.Calendar.IsFestival = true;
         scene.SpawnManager.CountMaxCustomerInMap();
-        for (int i = 0; i < 600 && !g.stillWork; i++) scene.Step(BenchGame.Frame);
+        for (int i = 0; i < 600 && !run.Day.Working; i++) scene.Step(BenchGame.Frame);
         BenchGame.FillSky(scene);
         // Clouds held where they are spread over the sky, as the storm script has them.
         foreach (var c in scene.Weather.cloudPool) c.speed = 0.03f;

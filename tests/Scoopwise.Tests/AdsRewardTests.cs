@@ -15,17 +15,17 @@ public class AdsRewardTests
     /// <summary>Plays a day in which the cart takes 40 and stops at the result panel.</summary>
     static void PlayADayThatEarns(Harness h)
     {
-        var g = h.Game;
+        var run = h.Run;
         h.StockUp();
         h.Click("playButton");
         h.Seconds(0.4f);
-        h.RunUntil(() => g.stillWork, 5);
+        h.RunUntil(() => run.Day.Working, 5);
         // Passers-by only, so the takings are exactly the ones the queue would have paid here.
-        g.satisfaction = -5;
-        g.sold = 12;
-        g.revenue = 40;
-        g.money += 40;
-        h.RunUntil(() => !g.stillWork, 70);
+        run.Reputation.Satisfaction = -5;
+        run.Books.Sold = 12;
+        run.Books.Revenue = 40;
+        run.Books.Money += 40;
+        h.RunUntil(() => !run.Day.Working, 70);
         // The last passers-by walk off before the day is settled.
         h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 30);
         h.Seconds(0.4f);
@@ -45,14 +45,14 @@ public class AdsRewardTests
     {
         var h = NewGame();
         PlayADayThatEarns(h);
-        var g = h.Game;
+        var run = h.Run;
         Assert.True(h.Scene.Ads.statusVisible);
-        float money = g.money, total = g.totalProfit;
+        float money = run.Books.Money, total = run.Books.TotalProfit;
 
         WatchToTheEnd(h, "dmButton");
         Assert.False(VideoUp(h));
-        Assert.Equal(money + 40, g.money);
-        Assert.Equal(total + 40, g.totalProfit);
+        Assert.Equal(money + 40, run.Books.Money);
+        Assert.Equal(total + 40, run.Books.TotalProfit);
         Assert.EndsWith("(2x)", h.Label("revenue").Text);
         Assert.False(h.Scene.Result.dmButton.ActiveInHierarchy);
         Assert.False(h.Scene.Ads.statusVisible);
@@ -63,7 +63,7 @@ public class AdsRewardTests
     {
         var h = NewGame();
         PlayADayThatEarns(h);
-        float money = h.Game.money;
+        float money = h.Run.Books.Money;
         h.Click("dmButton");
         h.RunUntil(() => VideoUp(h), 5);
         h.Seconds(2);
@@ -71,7 +71,7 @@ public class AdsRewardTests
         h.Click("adVideoClose");
         h.Frames(3);
         Assert.False(VideoUp(h));
-        Assert.Equal(money, h.Game.money);
+        Assert.Equal(money, h.Run.Books.Money);
         Assert.True(h.Scene.Result.dmButton.ActiveInHierarchy);
 
         Assert.False(h.Scene.Ads.statusVisible);
@@ -85,7 +85,7 @@ public class AdsRewardTests
         h.Seconds(5.1f);
         h.Click("adVideoEndClose");
         h.Frames(3);
-        Assert.Equal(money + 40, h.Game.money);
+        Assert.Equal(money + 40, h.Run.Books.Money);
     }
 
     [Fact]
@@ -93,13 +93,13 @@ public class AdsRewardTests
     {
         var h = NewGame();
         PlayADayThatEarns(h);
-        float money = h.Game.money;
+        float money = h.Run.Books.Money;
         h.Click("dmButton");
         h.RunUntil(() => VideoUp(h), 5);
         h.Back();
         h.Seconds(0.4f);
         Assert.False(VideoUp(h));
-        Assert.Equal(money, h.Game.money);
+        Assert.Equal(money, h.Run.Books.Money);
         Assert.False(h.Scene.Setting.settingPanel.Active);
         Assert.True(h.Scene.Result.resultPanel.ActiveInHierarchy);
     }
@@ -108,15 +108,15 @@ public class AdsRewardTests
     public void TheRefillVideoAddsEightIceBlocksAndClosesTheDialog()
     {
         var h = NewGame();
-        var g = h.Game;
-        g.maxIceStock = 12;
-        g.iceStock = 0;
+        var run = h.Run;
+        run.Pantry.MaxIce = 12;
+        run.Pantry.Ice = 0;
         h.Click("playButton");
         h.Seconds(0.4f);
         Assert.True(h.DialogOpen);
         Assert.True(h.Scene.Ads.statusVisible);
         WatchToTheEnd(h, "refillButton");
-        Assert.Equal(8, g.iceStock);
+        Assert.Equal(8, run.Pantry.Ice);
         Assert.Equal("8/12", h.Label("iceStock").Text);
         h.Seconds(0.4f);
         Assert.False(h.DialogOpen);
@@ -131,7 +131,7 @@ public class AdsRewardTests
         h.Seconds(0.5f);
         h.Click("giftBox");
         h.Seconds(0.8f);
-        Assert.True(h.Game.isDailyGifted);
+        Assert.True(h.Run.Calendar.IsDailyGifted);
         int draws = h.Scene.Gift.drawCount;
         h.Click("changeGift");
         h.RunUntil(() => VideoUp(h), 5);
@@ -139,7 +139,7 @@ public class AdsRewardTests
         h.Click("adVideoEndClose");
         h.Seconds(0.5f);
         Assert.True(h.Scene.Gift.hasChangedGift);
-        Assert.False(h.Game.isDailyGifted);
+        Assert.False(h.Run.Calendar.IsDailyGifted);
         Assert.True(h.Scene.Gift.giftBox.ActiveInHierarchy); // shut again, ready for the second draw
         Assert.Equal(draws, h.Scene.Gift.drawCount);
     }
@@ -149,21 +149,21 @@ public class AdsRewardTests
     {
         // The load outlasts the way in from the menu (about 4.3 s), so the tap comes before it ends.
         var h = NewGame(loadSeconds: 6.5f);
-        h.Game.maxIceStock = 8;
-        h.Game.iceStock = 0;
+        h.Run.Pantry.MaxIce = 8;
+        h.Run.Pantry.Ice = 0;
         h.Click("playButton");
         h.Seconds(0.4f);
         h.Click("refillButton"); // the refill ad is still loading
         h.Frames(3);
         Assert.True(h.Scene.Ads.adLoadingBg.ActiveInHierarchy);
         h.RunUntil(() => VideoUp(h), 3.9f);
-        Assert.True(h.Game.isReloadingAd); // the overlay waits behind the video until it closes
+        Assert.True(h.Run.Session.IsReloadingAd); // the overlay waits behind the video until it closes
         h.Seconds(5.1f);
         h.Click("adVideoEndClose");
         h.Frames(3);
-        Assert.False(h.Game.isReloadingAd);
+        Assert.False(h.Run.Session.IsReloadingAd);
         Assert.False(h.Scene.Ads.adLoadingBg.ActiveInHierarchy);
-        Assert.Equal(8, h.Game.iceStock);
+        Assert.Equal(8, h.Run.Pantry.Ice);
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public class AdsStateTests
 
         public AdsManager Ads => H.Scene.Ads;
         public string Status => Ads.adStatus.Text;
-        public bool Waiting => H.Game.isReloadingAd;
+        public bool Waiting => H.Run.Session.IsReloadingAd;
         public bool Overlay => Ads.adLoadingBg.ActiveInHierarchy;
         public ScriptedAd Ad(AdSlot slot) => (ScriptedAd)slot.ad;
 
@@ -164,7 +164,7 @@ public class AdsStateTests
     {
         var r = new Rig(lang: lang);
         var h = r.H;
-        h.Game.iceStock = 0;
+        h.Run.Pantry.Ice = 0;
         h.Click("playButton");
         h.Seconds(0.4f);
         h.Click("refillButton");
@@ -196,7 +196,7 @@ public class AdsStateTests
         var r = new Rig(lang: "en");
         var h = r.H;
         h.StockUp();
-        h.Game.iceStock = 0;
+        h.Run.Pantry.Ice = 0;
         h.Click("playButton");
         h.Seconds(0.4f);
         Assert.True(h.DialogOpen);
@@ -224,7 +224,7 @@ public class AdsStateTests
         Assert.False(r.Ads.statusVisible);
         Assert.False(h.World.FindNode("adStatusPill")!.ActiveInHierarchy);
 
-        h.Game.iceStock = 4;
+        h.Run.Pantry.Ice = 4;
         h.Click("playButton");
         h.RunUntil(() => h.Scene.SpawnManager.stillActive, 5);
         for (int i = 0; i < 20; i++)
@@ -298,12 +298,12 @@ public class AdsStateTests
         var result = r.H.Scene.Result;
         var ad = r.Ad(r.Ads.dm);
         ad.FinishLoad();
-        float money = r.H.Game.money;
+        float money = r.H.Run.Books.Money;
         r.Tap();
         if (failToShow) ad.FailShow(); else ad.Finish(watched: false);
         r.H.Frames(4);
         Assert.False(result.isDoubleMoney);
-        Assert.Equal(money, r.H.Game.money);
+        Assert.Equal(money, r.H.Run.Books.Money);
         Assert.NotSame(ad, r.Ad(r.Ads.dm)); // and the slot loads a fresh one
         Assert.True(r.Ad(r.Ads.dm).Loading);
     }
@@ -415,7 +415,7 @@ public class AdsStateTests
         r.Ad(r.Ads.dm).FinishLoad();
         if (resultUp)
         {
-            r.H.Game.revenue = 50;
+            r.H.Run.Books.Revenue = 50;
             r.H.Scene.Result.ShowResult();
             r.H.Seconds(0.4f);
         }
@@ -494,7 +494,7 @@ public class AdsStateTests
     public void WhileBlockedATapIsNotCountedAndOnlySaysUnavailable(bool online, string text)
     {
         var r = new Rig(online: false);
-        r.H.Game.revenue = 50;
+        r.H.Run.Books.Revenue = 50;
         r.H.Scene.Result.ShowResult(); // the button the player hammers is on screen
         r.H.Seconds(0.4f);
         Spam(r);

@@ -278,6 +278,46 @@ public class ArtTests
         Assert.Equal(new[] { 0xFFFFFFFFu, expected, 0u }, c.Pixels);
     }
 
+    public static TheoryData<Blend, uint, int, int, int, int> Fills()
+    {
+        var data = new TheoryData<Blend, uint, int, int, int, int>();
+        var rects = new[]
+        {
+            (1, 1, 3, 2), (-2, -1, 4, 3), (3, 2, 9, 9), (-5, 0, 20, 4), (6, 0, 2, 2), (2, 1, 0, 2), (2, 1, 3, -1),
+            (int.MinValue / 2, 0, int.MaxValue, 2), (4, 3, int.MaxValue, int.MaxValue),
+        };
+        foreach (var blend in Enum.GetValues<Blend>())
+            foreach (var colour in new[] { 0xFF4080C0u, 0x00000000u, 0x00FFFFFFu, 0x80C04020u, 0xFE102030u })
+                foreach (var (x, y, w, h) in rects)
+                    data.Add(blend, colour, x, y, w, h);
+        return data;
+    }
+
+    /// <summary>A fill lays its colour on each pixel of the rectangle inside the picture exactly as plotting them one by one does.</summary>
+    [Theory]
+    [MemberData(nameof(Fills))]
+    public void FillIsPlottingEveryPixelOfTheRectangleInsideThePicture(Blend blend, uint colour, int x, int y, int w, int h)
+    {
+        // Opaque, translucent and clear pixels underneath, since the blends part over translucent ones.
+        static Canvas Fixture(Blend blend)
+        {
+            var c = new Canvas(6, 4, blend);
+            for (int i = 0; i < c.Pixels.Length; i++) c.Pixels[i] = (i % 3) switch { 0 => 0xFF203040u, 1 => 0x60A0B0C0u, _ => 0u };
+            return c;
+        }
+        var filled = Fixture(blend).Fill(x, y, w, h, colour);
+        var plotted = Fixture(blend);
+        for (long j = Math.Max(y, 0); j < Math.Min((long)y + h, plotted.Height); j++)
+            for (long i = Math.Max(x, 0); i < Math.Min((long)x + w, plotted.Width); i++)
+                plotted.Plot((int)i, (int)j, colour);
+        Assert.Equal(plotted.Pixels, filled.Pixels);
+        var erased = Fixture(blend).Erase(x, y, w, h);
+        for (long j = Math.Max(y, 0); j < Math.Min((long)y + h, plotted.Height); j++)
+            for (long i = Math.Max(x, 0); i < Math.Min((long)x + w, plotted.Width); i++)
+                plotted.Pixels[j * plotted.Width + i] = 0;
+        Assert.Equal(plotted.Pixels, erased.Pixels);
+    }
+
     [Fact]
     public void SpriteRejectsCharactersItsPaletteLacks()
     {

@@ -82,7 +82,7 @@ public class BackgroundTests
         WeatherDay.AfterStep(h, 51);
         Assert.Equal(from, panel.Color.A, 5);
         var seen = new List<float>();
-        while (h.Game.dayTime > 40)
+        while (h.Run.Day.Time > 40)
         {
             h.Frames(1);
             seen.Add(panel.Color.A);
@@ -100,19 +100,19 @@ public class BackgroundTests
     public void OutsideABlendThePanelHoldsTheDarknessOfTheWeatherInForce()
     {
         var h = new Harness();
-        var g = h.Game;
+        var run = h.Run;
         var bg = h.Scene.Background;
-        g.morningWeather = 0.09f; g.noonWeather = 0.05f; g.afternoonWeather = 0.01f;
+        run.DayWeather.Morning = 0.09f; run.DayWeather.Noon = 0.05f; run.DayWeather.Afternoon = 0.01f;
         bg.isBlendingColor = false;
-        g.weatherPrivilage = g.noonWeather;
+        run.DayWeather.Privilege = run.DayWeather.Noon;
         h.Frames(2);
         Assert.Equal(0.2f, bg.weatherPanel.Color.A, 5);
         // A value that is none of the day's three leaves the panel alone, and so does a blend band.
-        g.weatherPrivilage = 0.03f;
+        run.DayWeather.Privilege = 0.03f;
         h.Frames(2);
         Assert.Equal(0.2f, bg.weatherPanel.Color.A, 5);
         bg.isBlendingColor = true;
-        g.weatherPrivilage = g.afternoonWeather;
+        run.DayWeather.Privilege = run.DayWeather.Afternoon;
         h.Frames(2);
         Assert.Equal(0.2f, bg.weatherPanel.Color.A, 5);
     }
@@ -149,8 +149,8 @@ public class BackgroundTests
         var bg = h.Scene.Background;
         float y = bg.place.Position.Y;
         bg.ChangePlace(0); // start from the preview that hides the building
-        h.Game.rent = rent;
-        h.Game.isFestival = festival;
+        h.Run.Place.Rented = rent;
+        h.Run.Calendar.IsFestival = festival;
         bg.ChangePlace();
         AssertScene(bg, street, rent, x, mirrored, ground);
         Assert.Equal(shown, bg.place.Active);
@@ -178,7 +178,7 @@ public class BackgroundTests
     {
         var h = new Harness();
         var bg = h.Scene.Background;
-        h.Game.rent = 1;
+        h.Run.Place.Rented = 1;
         bg.ChangePlace();
         bg.ChangePlace(0);
         AssertScene(bg, 0, 1, 1000, true, 1);
@@ -204,7 +204,7 @@ public class BackgroundTests
     public void RentingThroughTheDialogChangesTheScenery()
     {
         var h = new Harness();
-        h.Game.money = 100;
+        h.Run.Books.Money = 100;
         h.Scene.Rent.rent = 2;
         h.Scene.Rent.TakePlace();
         Assert.Same(h.Scene.Background.placeSprite[2], h.Scene.Background.place.Picture);

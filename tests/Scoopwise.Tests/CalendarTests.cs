@@ -8,13 +8,14 @@ public class CalendarTests
     {
         var h = new Harness();
         var g = h.Game;
+        var run = h.Run;
         h.Scene.Setting.ChangeLanguage("en");
-        g.year = 1; g.month = 12; g.day = 32;
+        run.Calendar.Year = 1; run.Calendar.Month = 12; run.Calendar.Day = 32;
         g.UpdateDay();
         Assert.Equal("D 1 - M 1 - Y 2", h.Label("timeText").Text);
         g.UpdateDay();
-        Assert.Equal((1, 1, 2), (g.day, g.month, g.year));
-        g.isCareerMode = false; g.daysLeft = 12;
+        Assert.Equal((1, 1, 2), (run.Calendar.Day, run.Calendar.Month, run.Calendar.Year));
+        run.Calendar.IsCareerMode = false; run.Calendar.DaysLeft = 12;
         h.Scene.Setting.ChangeLanguage("id");
         Assert.Equal("Sisa hari: 12", h.Label("timeText").Text);
     }
@@ -28,10 +29,11 @@ public class CalendarTests
     {
         var h = new Harness();
         var g = h.Game;
-        g.money = money; g.coneStock = cones;
+        var run = h.Run;
+        run.Books.Money = money; run.Pantry.Cones = cones;
         h.Scene.Equipment.SetOwned(EquipmentItem.Scoop, scoop);
         g.CheckBankruptcy();
-        Assert.Equal(bankrupt, g.isBankrupt);
+        Assert.Equal(bankrupt, run.Calendar.IsBankrupt);
         Assert.Equal(bankrupt, h.Scene.Dialog.FlowWaits);
         Assert.Equal(!bankrupt, h.Scene.SaveGame.IsSaveFileExist(true));
     }
@@ -43,15 +45,16 @@ public class CalendarTests
     {
         var h = new Harness();
         var g = h.Game;
+        var run = h.Run;
         h.Scene.Setting.highScoreCareer = 50;
         h.Scene.Setting.longWorking = 7;
-        g.month = 2; g.day = 10; g.year = 1;
-        g.totalProfit = profit;
-        g.money = 0; g.coneStock = 0;
+        run.Calendar.Month = 2; run.Calendar.Day = 10; run.Calendar.Year = 1;
+        run.Books.TotalProfit = profit;
+        run.Books.Money = 0; run.Pantry.Cones = 0;
         g.CheckBankruptcy();
         Assert.Equal(expectedDays, h.Scene.Setting.longWorking);
         Assert.Equal(Math.Max(50, profit), h.Scene.Setting.highScoreCareer);
-        Assert.True(g.isFirstGame);
+        Assert.True(run.Calendar.IsFirstGame);
     }
 
     [Theory]
@@ -62,11 +65,12 @@ public class CalendarTests
     {
         var h = new Harness();
         var g = h.Game;
+        var run = h.Run;
         h.Scene.Setting.ChangeLanguage(lang);
-        g.isCareerMode = false; g.daysLeft = 0; g.totalProfit = profit;
+        run.Calendar.IsCareerMode = false; run.Calendar.DaysLeft = 0; run.Books.TotalProfit = profit;
         h.Scene.Setting.highScoreChallenge = record;
         g.CheckDaysLeft();
-        Assert.True(g.isChallengeEnd);
+        Assert.True(run.Calendar.IsChallengeEnd);
         Assert.Equal(notice, h.Label("dialogMessage").Text);
         Assert.Equal(Math.Max(profit, record), h.Scene.Setting.highScoreChallenge);
     }
@@ -76,7 +80,8 @@ public class CalendarTests
     {
         var h = new Harness();
         var g = h.Game;
-        g.money = 0; g.coneStock = 0;
+        var run = h.Run;
+        run.Books.Money = 0; run.Pantry.Cones = 0;
         g.CheckBankruptcy();
         Assert.False(h.Scene.SaveGame.IsSaveFileExist(true));
         h.Back(); // the back key between days saves first

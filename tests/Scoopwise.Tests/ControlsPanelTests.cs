@@ -57,11 +57,11 @@ public class ControlsPanelTests
         h.Seconds(0.5f);
         Assert.False(h.Scene.Controls.controlsPanel.ActiveInHierarchy);
         Assert.True(h.Scene.Setting.settingPanel.ActiveInHierarchy);
-        Assert.Equal(duringDay, h.Game.isPaused);
+        Assert.Equal(duringDay, h.Run.Day.Paused);
         h.Back();
         h.Seconds(0.5f);
         Assert.False(h.Scene.Setting.settingPanel.ActiveInHierarchy);
-        Assert.False(h.Game.isPaused);
+        Assert.False(h.Run.Day.Paused);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class CustomerBubbleTests
         var h = Street.Quiet();
         var c = Street.Place(h, 0, -0.5f, false, buys: false);
         c.textBox.SetActive(false);
-        h.Game.isThereChatBox = false;
+        h.Run.Street.ChatShowing = false;
         return (h, c);
     }
 
@@ -40,7 +40,7 @@ public class CustomerBubbleTests
     public void AChatLineGetsABoxOfItsTextPlusElevenBySixAndHidesAfterThreeAndAHalfSeconds()
     {
         var (h, c) = OnStreet();
-        h.Game.isThereChatBox = true;
+        h.Run.Street.ChatShowing = true;
         c.ChatBox(true, "What do you think of this game?");
         var m = c.chatText.MeasuredSize;
         var box = c.textBox.Find("bubble")!.Size;
@@ -51,7 +51,7 @@ public class CustomerBubbleTests
         Assert.True(c.textBox.Active);
         h.Seconds(0.1f);
         Assert.False(c.textBox.Active);
-        Assert.False(h.Game.isThereChatBox);
+        Assert.False(h.Run.Street.ChatShowing);
     }
 
     [Fact]
@@ -72,13 +72,13 @@ public class CustomerBubbleTests
         var a = Street.Place(h, 0, -1.2f, false, buys: false);
         var b = Street.Place(h, 1, 1.2f, true, buys: false);
         foreach (var c in new[] { a, b }) c.textBox.SetActive(false);
-        h.Game.isThereChatBox = false;
+        h.Run.Street.ChatShowing = false;
         h.World.Routines.Start(a.SelfChat(0.2f), a.Node);
         h.World.Routines.Start(b.SelfChat(0.4f), b.Node);
         h.Seconds(0.5f);
         Assert.True(a.ChatShowing);
         Assert.False(b.textBox.Active);
-        Assert.True(h.Game.isThereChatBox);
+        Assert.True(h.Run.Street.ChatShowing);
     }
 
     [Fact]
@@ -99,9 +99,9 @@ public class CustomerBubbleTests
         var (h, c) = OnStreet();
         h.World.Routines.Start(c.SelfChat(0), c.Node);
         h.Frames(2);
-        Assert.True(h.Game.isThereChatBox);
+        Assert.True(h.Run.Street.ChatShowing);
         c.ChatBox(false, "expensive");
-        Assert.False(h.Game.isThereChatBox);
+        Assert.False(h.Run.Street.ChatShowing);
     }
 
     [Fact]
@@ -109,12 +109,12 @@ public class CustomerBubbleTests
     {
         var h = Street.Quiet();
         var c = Street.Place(h, 0, 1.7f, false, buys: false);
-        h.Game.isThereChatBox = false;
+        h.Run.Street.ChatShowing = false;
         h.World.Routines.Start(c.SelfChat(0), c.Node);
         h.Frames(2);
         Assert.True(c.ChatShowing);
         h.RunUntil(() => !c.Node.Active, 3);
-        Assert.False(h.Game.isThereChatBox);
+        Assert.False(h.Run.Street.ChatShowing);
     }
 
     [Fact]

@@ -58,11 +58,11 @@ public static class Street
     /// <summary>A customer placed at a scene x, walking one way, who will buy (or not) whatever the dice say.</summary>
     public static Customer Place(Harness h, int slot, float sceneX, bool fromRight, bool buys)
     {
-        var g = h.Game;
-        float keep = g.satisfaction;
-        g.satisfaction = buys ? 5 : -5;
+        var run = h.Run;
+        float keep = run.Reputation.Satisfaction;
+        run.Reputation.Satisfaction = buys ? 5 : -5;
         var c = Spawn(h, slot);
-        g.satisfaction = keep;
+        run.Reputation.Satisfaction = keep;
         c.Node.Position = c.Node.Position with { X = sceneX * Customer.K };
         c.isFromRight = c.originalIsFromRight = fromRight;
         c.queueTime = 1000; // patient unless a test says otherwise
@@ -71,10 +71,10 @@ public static class Street
 
     public static int Reaction(Harness h, Action act)
     {
-        int like = h.Game.like, dislike = h.Game.dislike;
+        int like = h.Run.Books.Like, dislike = h.Run.Books.Dislike;
         act();
-        if (h.Game.like > like) return Customer.LIKE;
-        if (h.Game.dislike > dislike) return Customer.DISLIKE;
+        if (h.Run.Books.Like > like) return Customer.LIKE;
+        if (h.Run.Books.Dislike > dislike) return Customer.DISLIKE;
         return Customer.NEUTRAL;
     }
 }
@@ -105,7 +105,7 @@ public class CustomerDecisionTests
         for (int i = 0; i < n; i++)
         {
             c.willBuy = false;
-            h.Game.queueList.Clear();
+            h.Run.Street.Queue.Clear();
             c.BuyingDecision();
             if (c.willBuy) bought++;
         }
@@ -125,7 +125,7 @@ public class CustomerDecisionTests
         r.V = v;
         c.BuyingDecision();
         Assert.Equal(buys, c.willBuy);
-        Assert.Equal(buys, h.Game.queueList.Contains(c));
+        Assert.Equal(buys, h.Run.Street.Queue.Contains(c));
         Assert.Same(buys ? h.Scene.SpawnManager.Node : h.Scene.SpawnManager.Holder, c.Node.Parent);
     }
 
@@ -135,15 +135,15 @@ public class CustomerDecisionTests
     public void WhenTheQueueWouldTakeTheLastOneTheNextWalksPastWithoutADraw(string what, int cones, int portions)
     {
         var (h, c, r) = Pinned(child: true);
-        var g = h.Game;
-        g.coneStock = cones;
-        g.tungTungStock = portions;
-        for (int i = 1; i <= 3; i++) g.queueList.Add(h.Scene.SpawnManager.customerPooling[i]);
+        var run = h.Run;
+        run.Pantry.Cones = cones;
+        run.Batch.Portions = portions;
+        for (int i = 1; i <= 3; i++) run.Street.Queue.Add(h.Scene.SpawnManager.customerPooling[i]);
         c.buyPercent = 1;
         c.BuyingDecision();
         Assert.False(c.willBuy, what);
         Assert.Equal(0, r.Draws);
-        Assert.Equal(3, g.queueList.Count);
+        Assert.Equal(3, run.Street.Queue.Count);
     }
 
     [Theory]
@@ -159,7 +159,7 @@ public class CustomerDecisionTests
     public void PatienceIsDrawnFromTheRangeOfThePopularityBand(float popularity, float low, float high)
     {
         var (h, c, r) = Pinned(child: false);
-        h.Game.popularity = popularity;
+        h.Run.Reputation.Popularity = popularity;
         r.Fraction = 0;
         c.GenerateQueueTime();
         Assert.Equal(low, c.queueTime);
@@ -176,14 +176,14 @@ public class CustomerDecisionTests
     public void APriceAtTheLimitIsAcceptedAndTheNextFloatAboveIsRefused(bool child, float fraction)
     {
         var (h, c, r) = Pinned(child);
-        var g = h.Game;
-        g.normalPrice = 2.6f;
+        var run = h.Run;
+        run.Batch.FairPrice = 2.6f;
         r.Fraction = fraction;
         float tolerance = child ? (fraction == 0 ? 0.05f : 0.1f) : (fraction == 0 ? 0.25f : 0.75f);
-        float limit = g.normalPrice + tolerance * g.normalPrice;
-        g.price = limit;
+        float limit = run.Batch.FairPrice + tolerance * run.Batch.FairPrice;
+        run.Card.Price = limit;
         Assert.False(c.TooExpensiveDecision());
-        g.price = MathF.BitIncrement(limit);
+        run.Card.Price = MathF.BitIncrement(limit);
         Assert.True(c.TooExpensiveDecision());
     }
 
@@ -219,7 +219,7 @@ public class CustomerDecisionTests
     public void TheTasteTableDecidesTheReaction(float taste, bool child, float v, int expected)
     {
         var (h, c, r) = Pinned(child);
-        h.Game.taste = taste;
+        h.Run.Batch.Taste = taste;
         r.V = v;
         r.Fraction = 0;
         int before = r.Draws;
@@ -245,13 +245,13 @@ public class CustomerDecisionTests
     public void PopularityMovesByTheTierStepAndStaysWithinItsBounds(float popularity, bool festival, int reaction, float expected)
     {
         var (h, c, _) = Pinned(child: false);
-        var g = h.Game;
-        g.popularity = popularity;
-        g.isFestival = festival;
+        var run = h.Run;
+        run.Reputation.Popularity = popularity;
+        run.Calendar.IsFestival = festival;
         c.IncreasePopularity(reaction);
-        Assert.Equal(expected, g.popularity, 7);
-        Assert.Equal(reaction == Customer.LIKE ? 1 : 0, g.like);
-        Assert.Equal(reaction == Customer.DISLIKE ? 1 : 0, g.dislike);
+        Assert.Equal(expected, run.Reputation.Popularity, 7);
+        Assert.Equal(reaction == Customer.LIKE ? 1 : 0, run.Books.Like);
+        Assert.Equal(reaction == Customer.DISLIKE ? 1 : 0, run.Books.Dislike);
     }
 
     [Theory]
@@ -278,7 +278,7 @@ public class CustomerDecisionTests
     public void GivingUpCountsAsUnservedButLeavingAfterServiceDoesNot()
     {
         var h = Street.Quiet();
-        var g = h.Game;
+        var run = h.Run;
         Street.Place(h, 2, 1.0f, true, buys: false); // someone already at the back of the street
         var waiting = Street.Place(h, 0, -1.0f, false, buys: true);
         var served = Street.Place(h, 1, -1.2f, true, buys: true);
@@ -288,8 +288,8 @@ public class CustomerDecisionTests
         Assert.Same(waiting.Node, street.Children[1]);
         served.CancelOrder();
         Assert.Same(served.Node, street.Children[1]);
-        Assert.Equal(1, g.notServed);
-        Assert.Empty(g.queueList);
+        Assert.Equal(1, run.Books.NotServed);
+        Assert.Empty(run.Street.Queue);
         Assert.Same(Harness.Art.Customers.Emoji[4], waiting.emoji.Picture);
         Assert.True(waiting.textBox.Active);
         Assert.False(served.textBox.Active);

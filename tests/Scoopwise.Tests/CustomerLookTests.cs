@@ -18,9 +18,9 @@ public class CustomerLookTests
     public void TheChildShareFollowsThePlace(int place, bool festival, double share)
     {
         var h = Street.Quiet(23);
-        var g = h.Game;
-        g.rent = place;
-        g.isFestival = festival;
+        var run = h.Run;
+        run.Place.Rented = place;
+        run.Calendar.IsFestival = festival;
         var c = Street.Place(h, 0, -1.5f, false, buys: false);
         const int n = 4000;
         int children = 0;

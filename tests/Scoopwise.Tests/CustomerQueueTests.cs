@@ -12,7 +12,7 @@ public class CustomerQueueTests
     public void TheThirdBuyerStopsAtItsPlaceAndMovesUpOnePlaceEachTimeSomeoneAheadLeaves()
     {
         var h = Street.Quiet();
-        h.Game.servicePace = 1000; // the front is never done while we look
+        h.Run.Street.ServicePace = 1000; // the front is never done while we look
         var q = new[]
         {
             Street.Place(h, 0, -1.2f, false, buys: true),
@@ -42,7 +42,7 @@ public class CustomerQueueTests
     public void ABuyerPastItsPlaceTurnsBackAndComesFromTheRight()
     {
         var h = Street.Quiet();
-        h.Game.servicePace = 1000;
+        h.Run.Street.ServicePace = 1000;
         var c = Street.Place(h, 0, 0.9f, fromRight: false, buys: true);
         float goal = c.goalPos.X;
         h.Frames(3);
@@ -65,12 +65,12 @@ public class CustomerQueueTests
     public void WhoStopsFirstTakesTheEarlierPlaceFromOneStillOnTheWay()
     {
         var h = Street.Quiet();
-        h.Game.servicePace = 1000;
+        h.Run.Street.ServicePace = 1000;
         var far = Street.Place(h, 0, -1.7f, fromRight: false, buys: true);
         var near = Street.Place(h, 1, 0.75f, fromRight: true, buys: true);
-        Assert.Equal(new[] { far, near }, h.Game.queueList);
+        Assert.Equal(new[] { far, near }, h.Run.Street.Queue);
         h.RunUntil(() => Standing(far) && Standing(near), 20);
-        Assert.Equal(new[] { near, far }, h.Game.queueList);
+        Assert.Equal(new[] { near, far }, h.Run.Street.Queue);
         Assert.True(near.served);
         Assert.False(far.served);
         // It is drawn where the other was, ahead of it in the queue layer.
@@ -89,9 +89,9 @@ public class CustomerQueueTests
     public void ACustomerWhoseConeWillNotLastLeavesAtOnceAsUnserved()
     {
         var h = Street.Quiet();
-        var g = h.Game;
-        g.servicePace = 1000;
-        g.coneStock = 3;
+        var run = h.Run;
+        run.Street.ServicePace = 1000;
+        run.Pantry.Cones = 3;
         var q = new[]
         {
             Street.Place(h, 0, -1.1f, false, buys: true),
@@ -99,36 +99,36 @@ public class CustomerQueueTests
             Street.Place(h, 2, -1.6f, false, buys: true),
         };
         h.RunUntil(() => Standing(q[0]) && Standing(q[1]), 20);
-        g.coneStock = 1;
+        run.Pantry.Cones = 1;
         h.RunUntil(() => q[2].justBought, 10);
-        Assert.Equal(1, g.notServed);
-        Assert.DoesNotContain(q[2], g.queueList);
+        Assert.Equal(1, run.Books.NotServed);
+        Assert.DoesNotContain(q[2], run.Street.Queue);
         Assert.True(q[2].textBox.Active);
         Assert.Same(Harness.Art.Customers.Emoji[4], q[2].emoji.Picture);
         // The second may still hope: one cone for index 1.
-        Assert.Contains(q[1], g.queueList);
+        Assert.Contains(q[1], run.Street.Queue);
     }
 
     [Fact]
     public void ARefusedPriceCountsOnceAsExpensiveAndNeverAsUnserved()
     {
         var h = Street.Quiet();
-        var g = h.Game;
-        g.price = g.normalPrice * 3;
+        var run = h.Run;
+        run.Card.Price = run.Batch.FairPrice * 3;
         var c = Street.Place(h, 0, 0.9f, fromRight: true, buys: true);
         h.RunUntil(() => c.justBought, 10);
-        Assert.Equal((1, 0), (g.expensive, g.notServed));
+        Assert.Equal((1, 0), (run.Books.Expensive, run.Books.NotServed));
         Assert.Same(Harness.Art.Customers.Emoji[3], c.emoji.Picture);
         h.RunUntil(() => !c.Node.Active, 15);
-        Assert.Equal((1, 0, 0), (g.expensive, g.notServed, g.sold));
+        Assert.Equal((1, 0, 0), (run.Books.Expensive, run.Books.NotServed, run.Books.Sold));
     }
 
     [Fact]
     public void PatienceRunsOutForOneStillBehindAndNotForTheOneAtTheFront()
     {
         var h = Street.Quiet();
-        var g = h.Game;
-        g.servicePace = 1000;
+        var run = h.Run;
+        run.Street.ServicePace = 1000;
         var front = Street.Place(h, 0, 0.8f, true, buys: true);
         var behind = Street.Place(h, 1, 0.95f, true, buys: true);
         front.queueTime = behind.queueTime = 1.5f;
@@ -136,31 +136,31 @@ public class CustomerQueueTests
         h.Seconds(1.6f);
         Assert.True(behind.justBought);
         Assert.False(front.justBought);
-        Assert.Equal(1, g.notServed);
+        Assert.Equal(1, run.Books.NotServed);
     }
 
     [Fact]
     public void ASaleTakesTheServicePaceThenPaysUpdatesTheStockBarAndSparkles()
     {
         var h = Street.Quiet();
-        var g = h.Game;
-        g.servicePace = 1.25f;
-        g.taste = 1;
-        int cones = g.coneStock, portions = g.tungTungStock;
-        float money = g.money;
+        var run = h.Run;
+        run.Street.ServicePace = 1.25f;
+        run.Batch.Taste = 1;
+        int cones = run.Pantry.Cones, portions = run.Batch.Portions;
+        float money = run.Books.Money;
         var c = Street.Place(h, 0, 0.6f, true, buys: true);
         h.RunUntil(() => c.served, 5);
         double start = h.World.Clock.Time;
-        h.RunUntil(() => g.sold == 1, 5);
+        h.RunUntil(() => run.Books.Sold == 1, 5);
         Assert.InRange(h.World.Clock.Time - start, 1.25 - 0.03, 1.25 + 0.03);
-        Assert.Equal((cones - 1, portions - 1), (g.coneStock, g.tungTungStock));
-        Assert.Equal(money + g.price, g.money, 4);
-        Assert.Equal(g.price, g.revenue, 4);
+        Assert.Equal((cones - 1, portions - 1), (run.Pantry.Cones, run.Batch.Portions));
+        Assert.Equal(money + run.Card.Price, run.Books.Money, 4);
+        Assert.Equal(run.Card.Price, run.Books.Revenue, 4);
         Assert.Equal("Customer buy", h.Scene.Sound.CueLog[^1]);
         Assert.Equal((cones - 1).ToString(), h.Label("coneStock").Text);
         Assert.True(h.Scene.Player.partSystem.IsPlaying);
-        Assert.Equal(1, g.like);
-        Assert.Equal(0, g.notServed);
+        Assert.Equal(1, run.Books.Like);
+        Assert.Equal(0, run.Books.NotServed);
         Assert.True(c.justBought);
         Assert.True(c.isFromRight); // off the way it came
     }
@@ -182,6 +182,6 @@ public class CustomerQueueTests
         Assert.DoesNotContain(c, sm.activeCustomerList);
         Assert.Same(sm.Holder, c.Node.Parent);
         h.Seconds(6);
-        Assert.False(h.Game.isThereChatBox);
+        Assert.False(h.Run.Street.ChatShowing);
     }
 }

@@ -16,27 +16,26 @@ public class DayClockTests
         }
         h.StockUp(cones);
         h.Click("playButton");
-        h.RunUntil(() => h.Game.dayStepCount > 0, 5);
+        h.RunUntil(() => h.Run.Day.Steps > 0, 5);
         return h;
     }
 
-    static int Fill(Harness h) => h.Scene.DayClock.dayClockFill.ActiveInHierarchy ? (int)h.Scene.DayClock.dayClockFill.Size.X : 0;
+    static int Fill(Harness h) => h.Scene.DayClockPanel.dayClockFill.ActiveInHierarchy ? (int)h.Scene.DayClockPanel.dayClockFill.Size.X : 0;
 
     [Fact]
     public void TheClockEmptiesWithTheDayAndStopsWhileItIsPaused()
     {
         var h = StartDay();
-        var clock = h.Scene.DayClock;
-        var g = h.Game;
+        var clock = h.Scene.DayClockPanel;
         Assert.True(clock.dayClock.ActiveInHierarchy);
         // The day routine has taken its first second: 59 of 60 left.
-        Assert.Equal((59f, 22), (g.dayTime, Fill(h)));
+        Assert.Equal((59f, 22), (h.Run.Day.Time, Fill(h)));
 
         // Seconds of the day gone, and the bar's width out of 22 that is left.
         foreach (var (gone, fill) in new[] { (14, 17), (30, 11), (45, 6), (57, 1) })
         {
-            h.RunUntil(() => g.dayTime <= 60 - gone, 70);
-            Assert.Equal(60 - gone, g.dayTime);
+            h.RunUntil(() => h.Run.Day.Time <= 60 - gone, 70);
+            Assert.Equal(60 - gone, h.Run.Day.Time);
             Assert.Equal(fill, Fill(h));
             Assert.False(clock.dayPaused.ActiveInHierarchy);
         }
@@ -46,14 +45,14 @@ public class DayClockTests
         h.Seconds(0.5f);
         Assert.True(clock.dayPaused.ActiveInHierarchy);
         Assert.Equal("Jeda", clock.dayPausedText.Text);
-        float at = g.dayTime;
+        float at = h.Run.Day.Time;
         int barAt = Fill(h);
         h.Seconds(3);
-        Assert.Equal((at, barAt), (g.dayTime, Fill(h)));
+        Assert.Equal((at, barAt), (h.Run.Day.Time, Fill(h)));
         h.Back();
         h.Seconds(0.5f);
         Assert.False(clock.dayPaused.ActiveInHierarchy);
-        h.RunUntil(() => !g.stillWork, 10);
+        h.RunUntil(() => !h.Run.Day.Working, 10);
         Assert.Equal(0, Fill(h));
 
         // Once the day is settled the clock goes, and the settings opened between days pause nothing.
@@ -71,20 +70,19 @@ public class DayClockTests
     public void ADayCutShortByTheLastConeShowsNothingLeftAndLosingTheFocusPausesInTheChosenLanguage()
     {
         var h = StartDay(lang: 1, cones: 2);
-        var clock = h.Scene.DayClock;
-        var g = h.Game;
+        var clock = h.Scene.DayClockPanel;
         Assert.Equal("Paused", clock.dayPausedText.Text);
 
         h.Frames(2, new InputFrame { Unfocused = true });
         h.Seconds(0.5f);
-        Assert.True(g.isPaused);
+        Assert.True(h.Run.Day.Paused);
         Assert.True(clock.dayPaused.ActiveInHierarchy);
         h.Click("settingBackButton");
         h.Seconds(0.5f);
         Assert.False(clock.dayPaused.ActiveInHierarchy);
 
-        h.RunUntil(() => !g.stillWork, 70);
-        Assert.True(g.dayTimeLeftAtEnd > 0, "the cones should have run out before the day's end");
+        h.RunUntil(() => !h.Run.Day.Working, 70);
+        Assert.True(h.Run.Day.TimeLeftAtEnd > 0, "the cones should have run out before the day's end");
         Assert.True(clock.dayClock.ActiveInHierarchy, "the clock stays while the last customers walk off");
         Assert.Equal(0, Fill(h));
     }
@@ -94,9 +92,9 @@ public class DayClockTests
     {
         var h = new Harness(startOnGame: false);
         h.Seconds(1);
-        Assert.False(h.Scene.DayClock.dayClock.ActiveInHierarchy);
+        Assert.False(h.Scene.DayClockPanel.dayClock.ActiveInHierarchy);
         var g = new Harness();
-        Assert.False(g.Scene.DayClock.dayClock.ActiveInHierarchy);
-        Assert.False(g.Scene.DayClock.dayPaused.ActiveInHierarchy);
+        Assert.False(g.Scene.DayClockPanel.dayClock.ActiveInHierarchy);
+        Assert.False(g.Scene.DayClockPanel.dayPaused.ActiveInHierarchy);
     }
 }

@@ -43,9 +43,9 @@ public class DayLossHintTests
     public void EveryHintFitsTheResultOnOneLineInBothLanguagesBesideBothButtons()
     {
         var h = new Harness();
-        var g = h.Game;
+        var run = h.Run;
         // A profitable day, so the double-money button stands beside the close button under the hint.
-        g.sold = 18; g.revenue = 40; g.price = 2.5f;
+        run.Books.Sold = 18; run.Books.Revenue = 40; run.Card.Price = 2.5f;
         h.Scene.Result.ShowResult();
         h.Seconds(0.4f);
         var result = h.Scene.Result;
@@ -75,7 +75,7 @@ public class DayLossHintTests
         h.StockUp();
         setup(h);
         h.Click("playButton");
-        h.RunUntil(() => h.Game.dayStepCount > 0, 5);
+        h.RunUntil(() => h.Run.Day.Steps > 0, 5);
         h.Frames(1);
         h.Key(GameKeys.Tab);
         h.Key(GameKeys.Tab);
@@ -87,9 +87,9 @@ public class DayLossHintTests
     [Fact]
     public void APriceNobodyPaysIsNamedAndALanguageSwitchRewritesIt()
     {
-        var h = DayToResult(x => x.Game.price = 40);
-        Assert.Equal(0, h.Game.sold);
-        Assert.True(h.Game.expensive >= DayLossHint.MinCustomers);
+        var h = DayToResult(x => x.Run.Card.Price = 40);
+        Assert.Equal(0, h.Run.Books.Sold);
+        Assert.True(h.Run.Books.Expensive >= DayLossHint.MinCustomers);
         Assert.Equal("Many found the price too high. Try a lower one.", h.Label("lossHint").Text);
         h.Scene.Setting.ChangeLanguage("id");
         Assert.Equal("Banyak yang merasa terlalu mahal. Coba turunkan harga.", h.Label("lossHint").Text);
@@ -98,8 +98,8 @@ public class DayLossHintTests
     [Fact]
     public void RunningOutOfConesEarlyIsNamed()
     {
-        var h = DayToResult(x => x.Game.coneStock = 4);
-        Assert.True(h.Game.dayTimeLeftAtEnd >= 15, $"ended with {h.Game.dayTimeLeftAtEnd} s left");
+        var h = DayToResult(x => x.Run.Pantry.Cones = 4);
+        Assert.True(h.Run.Day.TimeLeftAtEnd >= 15, $"ended with {h.Run.Day.TimeLeftAtEnd} s left");
         Assert.Equal("Sold out early. Stock up or make a bigger batch.", h.Label("lossHint").Text);
     }
 
@@ -112,11 +112,11 @@ public class DayLossHintTests
         for (int seed = 1; seed <= 20; seed++)
         {
             var h = new Harness(seed);
-            var g = h.Game;
+            var run = h.Run;
             h.Scene.Setting.ChangeLanguage("en");
             h.StockUp(cones: 12);
-            g.popularity = 0.2f;
-            g.money = 100;
+            run.Reputation.Popularity = 0.2f;
+            run.Books.Money = 100;
             h.Click("tabRent");
             h.Click("rentButton4");
             h.Seconds(0.4f);
@@ -128,24 +128,24 @@ public class DayLossHintTests
             int left = 0, leftAfterTheDay = -1;
             h.RunUntil(() =>
             {
-                if (g.notServed > left)
+                if (run.Books.NotServed > left)
                 {
-                    left = g.notServed;
-                    Assert.True(g.coneStock > 0, $"seed {seed}: a customer was counted as leaving the queue with no cone left");
+                    left = run.Books.NotServed;
+                    Assert.True(run.Pantry.Cones > 0, $"seed {seed}: a customer was counted as leaving the queue with no cone left");
                 }
-                if (leftAfterTheDay < 0 && g.dayStepCount > 0 && !g.stillWork) leftAfterTheDay = g.notServed;
+                if (leftAfterTheDay < 0 && run.Day.Steps > 0 && !run.Day.Working) leftAfterTheDay = run.Books.NotServed;
                 return h.Scene.Result.shownCount > 0;
             }, 120);
             h.Seconds(0.5f);
-            if (g.dayTimeLeftAtEnd <= 0) continue;
-            Assert.Equal(12, g.sold);
-            Assert.Equal(leftAfterTheDay, g.notServed);
+            if (run.Day.TimeLeftAtEnd <= 0) continue;
+            Assert.Equal(12, run.Books.Sold);
+            Assert.Equal(leftAfterTheDay, run.Books.NotServed);
             Assert.NotEqual(DayLoss.NotServed, h.Scene.Result.dayLoss);
             Assert.NotEqual(DayLoss.Expensive, h.Scene.Result.dayLoss);
             // The day of the report: cut off by more than a quarter, with a larger share of the queue gone.
-            float cutOff = g.dayTimeLeftAtEnd / DayLossHint.DayLength;
-            if (cutOff >= DayLossHint.Threshold && g.notServed >= DayLossHint.MinCustomers &&
-                (float)g.notServed / (g.sold + g.expensive + g.notServed) > cutOff)
+            float cutOff = run.Day.TimeLeftAtEnd / DayLossHint.DayLength;
+            if (cutOff >= DayLossHint.Threshold && run.Books.NotServed >= DayLossHint.MinCustomers &&
+                (float)run.Books.NotServed / (run.Books.Sold + run.Books.Expensive + run.Books.NotServed) > cutOff)
             {
                 seen++;
                 Assert.Equal("Sold out early. Stock up or make a bigger batch.", h.Label("lossHint").Text);
@@ -157,7 +157,7 @@ public class DayLossHintTests
     [Fact]
     public void AGoodDayHasNoHintEvenAfterABadOne()
     {
-        var h = DayToResult(x => x.Game.price = 40);
+        var h = DayToResult(x => x.Run.Card.Price = 40);
         Assert.NotEqual("", h.Label("lossHint").Text);
         h.Click("resultConfirmButton");
         h.Seconds(1);
@@ -165,9 +165,9 @@ public class DayLossHintTests
         h.SetWeather(0.1f);
         h.Click("playButton");
         h.RunUntil(() => h.Scene.Result.shownCount > 1, 80);
-        var g = h.Game;
-        Assert.True(g.sold >= 5 && g.like == g.sold && g.dayTimeLeftAtEnd == 0,
-            $"not a good day: {g.sold} sold, {g.like} liked, {g.expensive} refused, {g.notServed} left");
+        var run = h.Run;
+        Assert.True(run.Books.Sold >= 5 && run.Books.Like == run.Books.Sold && run.Day.TimeLeftAtEnd == 0,
+            $"not a good day: {run.Books.Sold} sold, {run.Books.Like} liked, {run.Books.Expensive} refused, {run.Books.NotServed} left");
         Assert.Equal(DayLoss.None, h.Scene.Result.dayLoss);
         Assert.Equal("", h.Label("lossHint").Text);
     }

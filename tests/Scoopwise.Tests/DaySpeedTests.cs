@@ -12,7 +12,7 @@ public class DaySpeedTests
         h.StockUp();
         setup?.Invoke(h);
         h.Click("playButton");
-        h.RunUntil(() => h.Game.dayStepCount > 0, 5);
+        h.RunUntil(() => h.Run.Day.Steps > 0, 5);
         h.Frames(1); // the button comes with the street, as the kenong does
         return h;
     }
@@ -60,8 +60,8 @@ public class DaySpeedTests
         var h = new Harness();
         h.StockUp();
         h.Click("playButton");
-        var g = h.Game;
-        h.RunUntil(() => g.dayStepCount > 0, 5);
+        var run = h.Run;
+        h.RunUntil(() => run.Day.Steps > 0, 5);
         var clock = h.World.Clock;
         double realStart = clock.UnscaledTime, gameStart = clock.Time;
         long stepsStart = h.World.FixedStepCount;
@@ -69,10 +69,10 @@ public class DaySpeedTests
         h.Scene.Step(frame, new InputFrame { KeysPressed = GameKeys.Tab });
         h.Scene.Step(frame, new InputFrame { KeysPressed = GameKeys.Tab });
         Assert.Equal(4f, clock.TimeScale);
-        for (int i = 0; i < 20 / frame && g.stillWork; i++) h.Scene.Step(frame);
-        Assert.False(g.stillWork);
+        for (int i = 0; i < 20 / frame && run.Day.Working; i++) h.Scene.Step(frame);
+        Assert.False(run.Day.Working);
         double real = clock.UnscaledTime - realStart, game = clock.Time - gameStart;
-        Assert.Equal(60, g.dayStepCount);
+        Assert.Equal(60, run.Day.Steps);
         // A few frames went by at lower speeds until the key had been pressed twice; then one frame of slack.
         Assert.InRange(real, 15 - 0.01, 15 + 4 * frame + 1e-3);
         Assert.InRange(game, 60 - 1e-3, 60 + 4 * frame + 1e-3);
@@ -85,18 +85,18 @@ public class DaySpeedTests
     static (int Sold, int Like, int Queued, int Steps) PlayDay(int seed, float speed)
     {
         var h = OnTheStreet(seed);
-        var g = h.Game;
+        var run = h.Run;
         if (speed > 1) SpeedTo(h, speed);
-        float money = g.money;
+        float money = run.Books.Money;
         h.RunUntil(() => !h.Scene.SpawnManager.stillActive, 90);
         // The rules of a day hold at any speed: every sale is paid, every buyer ends in one outcome, the street empties.
-        Assert.Equal(money + g.sold * g.price, g.money, 2);
-        Assert.Equal(g.sold * g.price, g.revenue, 2);
-        Assert.True(g.like + g.dislike <= g.sold);
+        Assert.Equal(money + run.Books.Sold * run.Card.Price, run.Books.Money, 2);
+        Assert.Equal(run.Books.Sold * run.Card.Price, run.Books.Revenue, 2);
+        Assert.True(run.Books.Like + run.Books.Dislike <= run.Books.Sold);
         Assert.Empty(h.Scene.SpawnManager.activeCustomerList);
-        Assert.Empty(g.queueList);
+        Assert.Empty(run.Street.Queue);
         Assert.Equal(1f, h.World.Clock.TimeScale);
-        return (g.sold, g.like, g.sold + g.expensive + g.notServed, g.dayStepCount);
+        return (run.Books.Sold, run.Books.Like, run.Books.Sold + run.Books.Expensive + run.Books.NotServed, run.Day.Steps);
     }
 
     [Fact]
@@ -120,9 +120,9 @@ public class DaySpeedTests
     public void TheSpeedIsBackToOneWhenTheDayIsSettledAndTheNextDayStartsAtOne()
     {
         var h = OnTheStreet();
-        var g = h.Game;
+        var run = h.Run;
         SpeedTo(h, 4);
-        h.RunUntil(() => !g.stillWork, 20);
+        h.RunUntil(() => !run.Day.Working, 20);
         // The last customers finish at the chosen speed ...
         Assert.Equal(4f, h.World.Clock.TimeScale);
         h.RunUntil(() => !h.Scene.SpawnManager.stillActive, 30);
@@ -137,7 +137,7 @@ public class DaySpeedTests
         h.Seconds(1);
         h.StockUp();
         h.Click("playButton");
-        h.RunUntil(() => h.Game.dayStepCount > 60, 5);
+        h.RunUntil(() => h.Run.Day.Steps > 60, 5);
         Assert.Equal(1f, h.World.Clock.TimeScale);
     }
 
@@ -159,25 +159,25 @@ public class DaySpeedTests
     public void APauseStopsTheClockAndResumingReturnsToTheChosenSpeed(string how)
     {
         var h = OnTheStreet();
-        var g = h.Game;
+        var run = h.Run;
         SpeedTo(h, 2);
         if (how == "focus lost") h.Scene.Step(Harness.Frame, new InputFrame { Unfocused = true });
         else h.Back();
         h.Seconds(0.5f);
-        Assert.True(g.isPaused);
+        Assert.True(run.Day.Paused);
         Assert.Equal(0, h.World.Clock.TimeScale);
-        float frozen = g.dayTime;
+        float frozen = run.Day.Time;
         // The panel covers the button: Tab does what a click could, nothing.
         h.Key(GameKeys.Tab);
         h.Seconds(3);
-        Assert.Equal((frozen, 1), (g.dayTime, h.Scene.DaySpeed.speedIndex));
+        Assert.Equal((frozen, 1), (run.Day.Time, h.Scene.DaySpeed.speedIndex));
         if (how == "close button") h.Click("settingBackButton");
         else h.Back();
-        Assert.False(g.isPaused);
+        Assert.False(run.Day.Paused);
         Assert.Equal(2f, h.World.Clock.TimeScale);
         // Two days' seconds in one real second.
         h.Seconds(1.01f);
-        Assert.Equal(frozen - 2, g.dayTime);
+        Assert.Equal(frozen - 2, run.Day.Time);
     }
 
     [Theory]

@@ -39,35 +39,35 @@ public class DialogTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
-        g.month = 3; g.day = 31;
+        var run = h.Run;
+        run.Calendar.Month = 3; run.Calendar.Day = 31;
         h.Click("playButton");
         h.Seconds(0.4f);
         h.Click("participateButton");
         h.Seconds(0.4f);
-        Assert.Equal(32, g.day);
+        Assert.Equal(32, run.Calendar.Day);
         // A later dialog closing on the same day must not start a second one.
         h.Scene.Dialog.ShowConfirmation("x");
         h.Seconds(0.4f);
         h.Scene.Dialog.UnshowDialog();
         h.Seconds(0.4f);
-        Assert.Equal(32, g.day);
+        Assert.Equal(32, run.Calendar.Day);
     }
 
     [Fact]
     public void TheRefillRewardNeverLeavesMoreIceThanTheCapacity()
     {
         var h = new Harness();
-        var g = h.Game;
-        g.iceStock = 0;
+        var run = h.Run;
+        run.Pantry.Ice = 0;
         h.Click("playButton");
         h.Seconds(0.4f);
         Assert.True(h.Scene.Ads.statusVisible);
         h.Scene.Dialog.RefillIceBlock();
-        Assert.Equal(8, g.iceStock);
-        g.iceStock = 5;
+        Assert.Equal(8, run.Pantry.Ice);
+        run.Pantry.Ice = 5;
         h.Scene.Dialog.RefillIceBlock();
-        Assert.Equal(8, g.iceStock);
+        Assert.Equal(8, run.Pantry.Ice);
         Assert.Equal("8/8", h.Label("iceStock").Text);
         h.Seconds(0.4f);
         Assert.False(h.DialogOpen);
@@ -134,17 +134,17 @@ public class DialogTests
     public void ASecondTapOnABuyButtonWhileTheDialogClosesBuysNothingMore()
     {
         var h = new Harness();
-        h.Game.money = 75;
+        h.Run.Books.Money = 75;
         h.Click("tabSupplies");
         h.Click("suppliesPlus1");
         h.Click("suppliesBuyButton");
         h.Seconds(0.4f);
         h.Click("buyConfirmButton");
-        var after = (h.Game.money, h.Game.coconutMilkStock);
+        var after = (h.Run.Books.Money, h.Run.Pantry.CoconutMilk);
         h.Click("buyConfirmButton"); // still on screen while the box fades out
         h.Seconds(0.4f);
-        Assert.Equal(after, (h.Game.money, h.Game.coconutMilkStock));
-        Assert.True(after.money < 75);
+        Assert.Equal(after, (h.Run.Books.Money, h.Run.Pantry.CoconutMilk));
+        Assert.True(after.Money < 75);
     }
 
     // ---------------------------------------------------------------- a dialog opened during another
@@ -176,8 +176,8 @@ public class DialogTests
     {
         var h = new Harness();
         h.Scene.Setting.ChangeLanguage("en");
-        var g = h.Game;
-        g.money = 200;
+        var run = h.Run;
+        run.Books.Money = 200;
         switch (question)
         {
             case "supplies":
@@ -211,8 +211,8 @@ public class DialogTests
         Assert.True(h.DialogOpen, "the clock notice was taken down unseen");
         Assert.Equal(DialogPurpose.Cheat, h.Scene.Dialog.purpose);
         Assert.Equal(ClockNotice, h.Label("dialogMessage").Text);
-        Assert.False(h.Game.stillWork);
-        Assert.False(h.Game.isBankrupt, "the emptied state was taken for bankruptcy");
+        Assert.False(h.Run.Day.Working);
+        Assert.False(h.Run.Calendar.IsBankrupt, "the emptied state was taken for bankruptcy");
         Assert.False(h.Scene.Loading.loadingChild.Active);
         Assert.False(h.Files.Exists("mscorcar.tvs"));
         Assert.Single(h.Files.Files.Keys, k => k.StartsWith("mscorcar.tvs.clock-", StringComparison.Ordinal));
@@ -225,7 +225,7 @@ public class DialogTests
         Assert.False(h.DialogOpen);
         Assert.False(h.Scene.Result.resultPanel.ActiveInHierarchy);
         Pilot.EnterGame(h);
-        Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
+        Assert.Equal((1, 1, 1, 75f), (h.Run.Calendar.Day, h.Run.Calendar.Month, h.Run.Calendar.Year, h.Run.Books.Money));
         Assert.True(h.Files.Exists("mscorcar.tvs"));
     }
 
@@ -251,8 +251,8 @@ public class DialogTests
         var h = new Harness();
         h.Scene.Setting.ChangeLanguage("en");
         h.StockUp();
-        var g = h.Game;
-        if (festival) { g.month = 3; g.day = 31; }
+        var run = h.Run;
+        if (festival) { run.Calendar.Month = 3; run.Calendar.Day = 31; }
         h.Clock.UtcNow = h.Clock.UtcNow.AddDays(-1);
         h.Click("playButton");
         if (answer != null)
@@ -262,11 +262,11 @@ public class DialogTests
             h.Click(answer);
         }
         h.Seconds(0.5f);
-        Assert.False(g.stillWork, "the day started on the emptied state");
-        Assert.Equal(0, g.dayStepCount);
+        Assert.False(run.Day.Working, "the day started on the emptied state");
+        Assert.Equal(0, run.Day.Steps);
         Assert.DoesNotContain("Tungtung", h.Scene.Sound.CueLog);
         TheClockNoticeLeadsToTheMenu(h);
-        Assert.Equal(0, g.dayStepCount);
+        Assert.Equal(0, run.Day.Steps);
         Assert.Equal(0, h.Scene.Result.shownCount);
     }
 
@@ -298,7 +298,7 @@ public class DialogTests
         h.Click("giftBox"); // the prize is paid in and saved
         int draws = h.Scene.Gift.drawCount;
         TheClockNoticeLeadsToTheMenu(h);
-        Assert.False(h.Game.isOpeningTheGift);
+        Assert.False(h.Run.Session.IsOpeningGift);
         // The new run's gift opens as any other.
         h.Click("giftButtonChild");
         h.Seconds(0.5f);
@@ -307,7 +307,7 @@ public class DialogTests
         Assert.Equal(draws + 2, h.Scene.Gift.drawCount);
         h.Click("giftConfirmButton");
         h.Seconds(0.5f);
-        Assert.False(h.Game.isOpeningTheGift);
+        Assert.False(h.Run.Session.IsOpeningGift);
         Assert.True(Pilot.ReachMenu(h));
         h.Back();
         Assert.True(h.Scene.QuitRequested, "the back key in the bare menu did nothing");
@@ -336,7 +336,7 @@ public class DialogTests
         Assert.False(h.DialogOpen);
         Assert.True(Pilot.OnMenu(h));
         Pilot.EnterGame(h);
-        Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
+        Assert.Equal((1, 1, 1, 75f), (h.Run.Calendar.Day, h.Run.Calendar.Month, h.Run.Calendar.Year, h.Run.Books.Money));
     }
 
     [Fact]
@@ -345,11 +345,11 @@ public class DialogTests
         var h = new Harness();
         h.Scene.Setting.ChangeLanguage("en");
         h.StockUp();
-        var g = h.Game;
+        var run = h.Run;
         h.Click("playButton");
-        h.RunUntil(() => g.stillWork, 3);
+        h.RunUntil(() => run.Day.Working, 3);
         h.Clock.UtcNow = h.Clock.UtcNow.AddDays(-1);
-        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => !run.Day.Working, 70);
         h.RunUntil(() => h.Scene.Loading.loadingChild.Active, 30); // the settlement saves
         h.RunUntil(() => !h.Scene.Loading.loadingChild.Active, 5);
         Assert.Equal(0, h.Scene.Result.shownCount);

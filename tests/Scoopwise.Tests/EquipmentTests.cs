@@ -8,7 +8,7 @@ public class EquipmentTests
     static Harness With(float money, params string[] owned)
     {
         var h = new Harness();
-        h.Game.money = money;
+        h.Run.Books.Money = money;
         var e = h.Scene.Equipment;
         foreach (var key in owned) e.SetOwned(Enum.Parse<EquipmentItem>(key), true);
         e.UpdateEquipment();
@@ -33,11 +33,11 @@ public class EquipmentTests
     public void WithNothingOwnedTheBaseItemsStillCount()
     {
         var h = With(75);
-        var g = h.Game;
-        Assert.Equal(2.5f, g.servicePace);
-        Assert.Equal(0.033f, g.satisfaction, 6);
-        Assert.Equal(8, g.maxIceStock);
-        Assert.Equal(160 * 0.225f, g.speakerDistance, 4);
+        var run = h.Run;
+        Assert.Equal(2.5f, run.Street.ServicePace);
+        Assert.Equal(0.033f, run.Reputation.Satisfaction, 6);
+        Assert.Equal(8, run.Pantry.MaxIce);
+        Assert.Equal(160 * 0.225f, run.Street.SpeakerReach, 4);
         Assert.True(h.World.FindNode("maker1EquipText")!.Active);
         Assert.True(h.World.FindNode("cartEquipText")!.Active);
         Assert.True(h.World.FindNode("machine1EquipText")!.Active);
@@ -60,8 +60,8 @@ public class EquipmentTests
             h.Click("buyConfirmButton");
             h.Seconds(0.4f);
         }
-        Assert.Equal(pace, h.Game.servicePace, 5);
-        Assert.Equal(satisfaction, h.Game.satisfaction, 5);
+        Assert.Equal(pace, h.Run.Street.ServicePace, 5);
+        Assert.Equal(satisfaction, h.Run.Reputation.Satisfaction, 5);
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public class EquipmentTests
         h.Click("maker1Tile");
         h.Click("maker1EquipButton");
         Assert.Equal("Maker1", e.maker);
-        Assert.Equal(0.033f, h.Game.satisfaction, 6);
+        Assert.Equal(0.033f, h.Run.Reputation.Satisfaction, 6);
         Assert.True(h.World.FindNode("maker2EquipButton")!.Active);
         Assert.True(h.World.FindNode("maker1EquipText")!.Active);
     }
@@ -105,14 +105,14 @@ public class EquipmentTests
     public void SellingMachine3WithMachine2OwnedCutsTheIceTo20()
     {
         var h = With(0, "Machine2", "Machine3");
-        var g = h.Game;
-        Assert.Equal(50, g.maxIceStock);
-        g.iceStock = 50;
+        var run = h.Run;
+        Assert.Equal(50, run.Pantry.MaxIce);
+        run.Pantry.Ice = 50;
         Trade(h, "machine3", sell: true);
-        Assert.Equal(20, g.maxIceStock);
-        Assert.Equal(20, g.iceStock);
+        Assert.Equal(20, run.Pantry.MaxIce);
+        Assert.Equal(20, run.Pantry.Ice);
         Assert.Equal("20/20", h.Label("iceStock").Text);
-        Assert.Equal(Equipment.SELL_MACHINE3, g.money);
+        Assert.Equal(Equipment.SELL_MACHINE3, run.Books.Money);
         Assert.True(h.World.FindNode("machine2EquipText")!.Active);
     }
 
@@ -121,7 +121,7 @@ public class EquipmentTests
     {
         var h = With(0, "Machine2");
         Trade(h, "machine2", sell: true);
-        Assert.Equal(3099.996f, h.Game.money);
+        Assert.Equal(3099.996f, h.Run.Books.Money);
         Assert.False(h.Scene.Equipment.Owns(EquipmentItem.Machine2));
         Assert.Equal("Buy", h.Scene.Sound.CueLog.Last(c => c == "Buy"));
     }
@@ -131,7 +131,7 @@ public class EquipmentTests
     {
         var h = With(Equipment.BUY_SCOOP);
         Trade(h, "scoop");
-        Assert.Equal(0, h.Game.money);
+        Assert.Equal(0, h.Run.Books.Money);
         Assert.True(h.Scene.Equipment.Owns(EquipmentItem.Scoop));
         Assert.Equal("Scoop", h.Scene.Equipment.scoop);
         Assert.True(h.World.FindNode("scoopEquipSell")!.Active);
@@ -178,7 +178,7 @@ public class EquipmentTests
         Assert.Equal("Kau tidak punya cukup uang untuk membeli alat ini", h.Label("dialogMessage").Text);
         Assert.Equal(DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
         Assert.False(h.Scene.Equipment.Owns(EquipmentItem.Scoop));
-        Assert.Equal(74.98f, h.Game.money);
+        Assert.Equal(74.98f, h.Run.Books.Money);
     }
 
     [Fact]
@@ -201,10 +201,10 @@ public class EquipmentTests
         e.BuyEquConfirmation("Van");
         h.Seconds(0.4f);
         h.Click("buyConfirmButton");
-        float money = h.Game.money;
+        float money = h.Run.Books.Money;
         h.Click("buyConfirmButton"); // still on screen during the closing animation
         Assert.Equal("Van", e.stall);
-        Assert.Equal(money, h.Game.money);
+        Assert.Equal(money, h.Run.Books.Money);
     }
 
     [Fact]
@@ -222,7 +222,7 @@ public class EquipmentTests
         Assert.Equal("10", h.Label("boomboxPrivilageText").Text);
         for (int i = 0; i < 12; i++) h.Click("minusButton");
         Assert.Equal(0, e.boombox2Privilege);
-        Assert.Equal(160 * 0.5f, h.Game.speakerDistance, 4);
+        Assert.Equal(160 * 0.5f, h.Run.Street.SpeakerReach, 4);
     }
 
     [Fact]
@@ -238,6 +238,6 @@ public class EquipmentTests
         Assert.Equal("", e.stall);
         Assert.Equal("", e.speaker);
         Assert.Equal("Machine1", e.machine);
-        Assert.Equal(2.25f, h.Game.servicePace);
+        Assert.Equal(2.25f, h.Run.Street.ServicePace);
     }
 }

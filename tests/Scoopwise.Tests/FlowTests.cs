@@ -205,23 +205,23 @@ public class FlowTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
+        var run = h.Run;
         h.Click("playButton");
-        h.RunUntil(() => g.dayStepCount >= 3, 10);
+        h.RunUntil(() => run.Day.Steps >= 3, 10);
         h.Frames(600, Away); // ten seconds in another window
-        Assert.True(g.isPaused);
+        Assert.True(run.Day.Paused);
         Assert.Equal(0, h.World.Clock.TimeScale);
         Assert.True(h.Scene.Setting.settingPanel.Active);
-        float frozen = g.dayTime;
+        float frozen = run.Day.Time;
         h.Frames(600, Away);
-        Assert.Equal(frozen, g.dayTime);
+        Assert.Equal(frozen, run.Day.Time);
         Assert.Equal(1, h.Scene.Sound.CueLog.Count(c => c == "Option show"));
         // Back in the window, the back key resumes the day as usual.
         h.Frames(5);
         h.Back();
         h.Seconds(2.05f);
-        Assert.False(g.isPaused);
-        Assert.Equal(frozen - 2, g.dayTime);
+        Assert.False(run.Day.Paused);
+        Assert.Equal(frozen - 2, run.Day.Time);
     }
 
     [Fact]
@@ -229,7 +229,7 @@ public class FlowTests
     {
         var h = new Harness();
         h.Frames(120, Away);
-        Assert.False(h.Game.isPaused);
+        Assert.False(h.Run.Day.Paused);
         Assert.False(h.Scene.Setting.settingPanel.Active);
         Assert.Equal(1, h.World.Clock.TimeScale);
     }
@@ -244,15 +244,15 @@ public class FlowTests
         h.Click("settingButton");
         h.Seconds(0.4f);
         h.Key(GameKeys.Enter); // covered by the settings panel
-        Assert.False(h.Game.stillWork);
+        Assert.False(h.Run.Day.Working);
         h.Back();
         h.Seconds(0.4f);
         h.Key(GameKeys.Enter);
-        Assert.True(h.Game.stillWork);
+        Assert.True(h.Run.Day.Working);
         h.Seconds(0.5f);
-        int day = h.Game.day;
+        int day = h.Run.Calendar.Day;
         h.Key(GameKeys.Enter); // the loading screen covers it now
-        Assert.Equal(day, h.Game.day);
+        Assert.Equal(day, h.Run.Calendar.Day);
     }
 
     [Fact]
@@ -260,7 +260,7 @@ public class FlowTests
     {
         var h = new Harness();
         h.Key(GameKeys.Enter);
-        Assert.False(h.Game.stillWork);
+        Assert.False(h.Run.Day.Working);
         h.Seconds(0.4f);
         Assert.True(h.DialogOpen);
         Assert.Equal("Tolong ganti resep atau sediakan lebih banyak suplai", h.Label("dialogMessage").Text);
@@ -273,7 +273,7 @@ public class FlowTests
         h.Seconds(0.6f);
         h.Key(GameKeys.Enter);
         h.Seconds(4);
-        Assert.True(h.Game.isInMainMenu);
+        Assert.True(h.Run.Session.IsInMainMenu);
     }
 
     [Theory]
@@ -329,7 +329,7 @@ public class FlowTests
     public void FromAFirstStartThroughADayBackToTheMenuAndIntoChallenge()
     {
         var h = FirstStart();
-        var g = h.Game;
+        var run = h.Run;
         var tips = h.Scene.Loading.tipsText;
         h.Seconds(0.6f);
         h.Click("langEnglishButton");
@@ -343,14 +343,14 @@ public class FlowTests
         tips.Text = "";
         h.Click("menuPlayButton");
         Assert.StartsWith("Tips:\n", tips.Text);
-        h.RunUntil(() => !g.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 5);
-        Assert.True(g.isCareerMode);
+        h.RunUntil(() => !run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 5);
+        Assert.True(run.Calendar.IsCareerMode);
         Assert.Equal("D 1 - M 1 - Y 1", h.Label("timeText").Text);
         Assert.False(h.Scene.Menu.menuChild.Active);
 
         // Supplies arrive by the shop's own page later; the recipe is set on its page.
-        g.coconutMilkStock = g.sugarStock = g.flourStock = 40;
-        g.coneStock = 100;
+        run.Pantry.CoconutMilk = run.Pantry.Sugar = run.Pantry.Flour = 40;
+        run.Pantry.Cones = 100;
         for (int i = 0; i < 4; i++) h.Click("coconutMilkPlus");
         for (int i = 0; i < 2; i++) h.Click("sugarPlus");
         h.Click("flourPlus");
@@ -361,9 +361,9 @@ public class FlowTests
 
         tips.Text = "";
         h.Key(GameKeys.Enter);
-        Assert.True(g.stillWork);
+        Assert.True(run.Day.Working);
         Assert.StartsWith("Tips:\n", tips.Text);
-        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => !run.Day.Working, 70);
         tips.Text = "";
         // The last customers walk off before the day is settled.
         h.RunUntil(() => h.Scene.Loading.loadingChild.Active, 30);
@@ -372,22 +372,22 @@ public class FlowTests
         h.Seconds(0.4f);
         h.Click("resultConfirmButton");
         h.Seconds(0.4f);
-        Assert.Equal(2, g.day);
+        Assert.Equal(2, run.Calendar.Day);
 
         h.Click("settingButton");
         h.Seconds(0.4f);
         tips.Text = "";
         h.Click("backSceneButton");
         Assert.StartsWith("Tips:\n", tips.Text);
-        h.RunUntil(() => g.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 5);
+        h.RunUntil(() => run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 5);
         Assert.True(h.Scene.Menu.menuChild.ActiveInHierarchy);
         Assert.False(h.World.FindNode("GameUi")!.Active);
-        Assert.Equal(0, g.day);
+        Assert.Equal(0, run.Calendar.Day);
 
         h.Click("modeLeftButton");
         h.Click("menuPlayButton");
-        h.RunUntil(() => !g.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 5);
-        Assert.False(g.isCareerMode);
+        h.RunUntil(() => !run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 5);
+        Assert.False(run.Calendar.IsCareerMode);
         Assert.Equal("Days left: 30", h.Label("timeText").Text);
         Assert.True(h.Scene.SaveGame.IsSaveFileExist(true));
     }
@@ -403,7 +403,7 @@ public class FlowTests
     {
         var ads = new Ads.AdSettings { houseLoadSeconds = 0.3f };
         var before = new Harness(adSettings: ads);
-        before.Game.money = 40000;
+        before.Run.Books.Money = 40000;
         before.Click("tabEquipment");
         before.Click("speaker2Tile");
         before.Click("speaker2EquipBuy");
@@ -423,7 +423,7 @@ public class FlowTests
         Assert.True(before.Scene.Gift.hasChangedGift);
 
         var h = new Harness(adSettings: ads, store: before.Files, clock: before.Clock);
-        var g = h.Game;
+        var run = h.Run;
         var e = h.Scene.Equipment;
         var gift = h.Scene.Gift;
         Assert.Equal((4, true), (e.boombox2Privilege, gift.hasChangedGift));
@@ -435,7 +435,7 @@ public class FlowTests
         h.Click("modeLeftButton");
         h.Click("menuPlayButton");
         h.RunUntil(() => Hardening.Pilot.OnGameScreen(h), 6);
-        Assert.False(g.isCareerMode);
+        Assert.False(run.Calendar.IsCareerMode);
 
         var first = new Persist.GameData(h.Store).LoadData(new Persist.SaveData(), "/mscorcha.tvs", true);
         Assert.Equal((0, false), (first.boombox2Privilage, first.hasChangedGift));

@@ -134,10 +134,10 @@ public class FlowTypesTests
     public void EachRecipeRowsButtonsMoveThatRowAlone(RecipeRow row, string prefix)
     {
         var h = new Harness();
-        var g = h.Game;
-        (g.coconutMilkRecipe, g.sugarRecipe, g.flourRecipe, g.flavorRecipe, g.price) = (5, 5, 5, 5, 5);
+        var run = h.Run;
+        (run.Card.CoconutMilk, run.Card.Sugar, run.Card.Flour, run.Card.FlavorAmount, run.Card.Price) = (5, 5, 5, 5, 5);
         h.Scene.Recipe.UpdateCanvas();
-        float[] Amounts() => [g.coconutMilkRecipe, g.sugarRecipe, g.flourRecipe, g.price, g.flavorRecipe];
+        float[] Amounts() => [run.Card.CoconutMilk, run.Card.Sugar, run.Card.Flour, run.Card.Price, run.Card.FlavorAmount];
         var before = Amounts();
         h.Click("tabRecipe");
         h.Seconds(0.5f);
@@ -161,10 +161,10 @@ public class FlowTypesTests
     public void SetTakesADialogPurposeByItsOldNumberOrItsName(string value, DialogPurpose expected)
     {
         var h = new Harness();
-        var runner = new ScriptRunner(Script.Parse($"set dialog.purpose {value}"), h.World, h.Game, new NoShots());
+        var runner = new ScriptRunner(Script.Parse($"set dialog.purpose {value}"), h.World, h.Scene.State, new NoShots());
         Assert.Equal(ScriptOutcome.Finished, runner.Run(input => h.Scene.Step(ScriptRunner.FrameDelta, input)));
         Assert.Equal(expected, h.Scene.Dialog.purpose);
-        var refused = new ScriptRunner(Script.Parse("set dialog.purpose 3"), h.World, h.Game, new NoShots());
+        var refused = new ScriptRunner(Script.Parse("set dialog.purpose 3"), h.World, h.Scene.State, new NoShots());
         Assert.Equal(ScriptOutcome.Failed, refused.Run(input => h.Scene.Step(ScriptRunner.FrameDelta, input)));
     }
 
@@ -172,7 +172,7 @@ public class FlowTypesTests
     public void TheDumpStillListsEveryNameItListed()
     {
         var h = new Harness();
-        using var doc = JsonDocument.Parse(StateDump.ToJson(h.World, h.Game));
+        using var doc = JsonDocument.Parse(StateDump.ToJson(h.World, h.Scene.State));
         var names = doc.RootElement.GetProperty("state").EnumerateObject().Select(p => p.Name).ToHashSet();
         Assert.All(DumpNames.Before, n => Assert.Contains(n, names));
     }

@@ -78,13 +78,13 @@ public class FocusRingTests
                 h.StockUp();
                 h.Click("playButton");
                 h.Seconds(3);
-                Assert.True(h.Game.stillWork);
+                Assert.True(h.Run.Day.Working);
                 return h;
             case "pausedDay":
                 h = Screen("workingDay");
                 h.Back();
                 h.Seconds(0.5f);
-                Assert.True(h.Game.isPaused);
+                Assert.True(h.Run.Day.Paused);
                 return h;
             case "result":
                 h = new Harness();
@@ -123,8 +123,8 @@ public class FocusRingTests
                 h = new Harness();
                 for (int n = 1; n <= 40; n++)
                     h.Scene.History.Add(new Reports.HistoryDay(1, 1 + (n - 1) / 28, 1 + (n - 1) % 28, n, 1, n - 1, 1, 1, 0, 0, 0, 0.05f, 0, 0.1f, 0.1f, 0.1f));
-                h.Game.money = 0;
-                h.Game.coneStock = 0;
+                h.Run.Books.Money = 0;
+                h.Run.Pantry.Cones = 0;
                 h.Game.CheckBankruptcy();
                 h.Seconds(0.5f);
                 h.Click("confirmButton");
@@ -304,14 +304,14 @@ public class FocusRingTests
 
     static string Observe(Harness h, string what) => what switch
     {
-        "recipe" => $"{h.Game.coconutMilkRecipe} {h.Game.price}",
+        "recipe" => $"{h.Run.Card.CoconutMilk} {h.Run.Card.Price}",
         "page" => $"{h.Scene.Swipe.x}",
-        "panels" => $"{h.Scene.Setting.settingPanel.Active} {h.World.FindNode("optionsPanel")!.Active} {h.DialogOpen} {h.Scene.Controls.IsUp} {h.Game.isPaused}",
-        "screen" => $"{h.Game.isInMainMenu} {h.Scene.Menu.isCareerMode}",
+        "panels" => $"{h.Scene.Setting.settingPanel.Active} {h.World.FindNode("optionsPanel")!.Active} {h.DialogOpen} {h.Scene.Controls.IsUp} {h.Run.Day.Paused}",
+        "screen" => $"{h.Run.Session.IsInMainMenu} {h.Scene.Menu.isCareerMode}",
         "window" => $"{h.Window.IsFullscreen} {h.Window.Toggles}",
-        "run" => $"{h.Scene.RunSummary.IsOpen} {h.Game.isInMainMenu} {h.DialogOpen} {h.Scene.SaveGame.IsSaveFileExist(true)}",
+        "run" => $"{h.Scene.RunSummary.IsOpen} {h.Run.Session.IsInMainMenu} {h.DialogOpen} {h.Scene.SaveGame.IsSaveFileExist(true)}",
         "chart" => h.Scene.RunSummary.Chart.pageText.Text,
-        "leave" => $"{h.Scene.QuitRequested} {h.DialogOpen} {h.Game.isPaused}",
+        "leave" => $"{h.Scene.QuitRequested} {h.DialogOpen} {h.Run.Day.Paused}",
         _ => throw new ArgumentException(what),
     };
 
@@ -341,7 +341,7 @@ public class FocusRingTests
         FocusOn(h, "optionButton");
         h.Key(GameKeys.Enter);
         h.Seconds(0.5f);
-        Assert.False(h.Game.stillWork);
+        Assert.False(h.Run.Day.Working);
         Assert.True(h.World.FindNode("optionsPanel")!.Active);
 
         // With the ring hidden again (the mouse moved), Enter is play's key as before.
@@ -350,7 +350,7 @@ public class FocusRingTests
         h.Scene.Step(Harness.Frame, new InputFrame { Pointer = new Vec2(0, 0) });
         h.Key(GameKeys.Enter);
         h.Seconds(0.5f);
-        Assert.True(h.Game.stillWork);
+        Assert.True(h.Run.Day.Working);
     }
 
     [Fact]

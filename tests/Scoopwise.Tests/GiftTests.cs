@@ -43,7 +43,7 @@ public class GiftTests
     /// <summary>Taps the gift button and the box, and waits for the prize to show.</summary>
     static void Open(Harness h)
     {
-        if (!h.Game.isOpeningTheGift) h.Click("giftButtonChild");
+        if (!h.Run.Session.IsOpeningGift) h.Click("giftButtonChild");
         h.Seconds(0.5f);
         h.Click("giftBox");
         h.Seconds(0.8f);
@@ -67,13 +67,13 @@ public class GiftTests
         h.Seconds(0.5f);
         Assert.False(h.World.FindNode("giftButtonChild")!.Active);
         Assert.False(h.Scene.Gift.panelChild.Active);
-        Assert.False(h.Game.isOpeningTheGift);
+        Assert.False(h.Run.Session.IsOpeningGift);
         h.Scene.Gift.CheckGift();
         Assert.False(h.World.FindNode("giftButtonChild")!.Active);
         h.Clock.UtcNow = h.Clock.UtcNow.AddDays(1);
         h.Scene.Gift.CheckGift();
         Assert.True(h.World.FindNode("giftButtonChild")!.Active);
-        Assert.False(h.Game.isDailyGifted);
+        Assert.False(h.Run.Calendar.IsDailyGifted);
     }
 
     [Theory]
@@ -97,11 +97,11 @@ public class GiftTests
     public void AReDrawTakesTheFirstPrizeBackBeforeDrawingAgain()
     {
         var h = On(new DateTime(2026, 5, 5));
-        var g = h.Game;
-        float before = g.money;
+        var run = h.Run;
+        float before = run.Books.Money;
         Script(h).Draw(0.9f, 0, 30).Draw(0.2f, 0, 10);
         Open(h);
-        Assert.Equal(before + 30, g.money);
+        Assert.Equal(before + 30, run.Books.Money);
         Assert.Equal("Rp30,00K", h.Label("giftText").Text);
         Assert.Equal(new Vec2(10, -15), h.Scene.Gift.giftResult.Position);
         h.Click("changeGift");
@@ -109,15 +109,15 @@ public class GiftTests
         h.Seconds(5.1f); // the video plays to its end before the reward
         h.Click("adVideoEndClose");
         h.Seconds(0.5f);
-        Assert.Equal(before, g.money);
+        Assert.Equal(before, run.Books.Money);
         Assert.True(h.Scene.Gift.giftBox.ActiveInHierarchy); // the box is shut again
         Assert.False(h.Scene.Gift.changeGift.ActiveInHierarchy);
         Open(h);
-        Assert.Equal(before + 10, g.money);
+        Assert.Equal(before + 10, run.Books.Money);
         Assert.Equal(new Vec2(0, -15), h.Scene.Gift.giftResult.Position);
         Assert.False(h.Scene.Gift.changeGift.ActiveInHierarchy); // one re-draw a day
         h.Scene.Gift.ReGift();
-        Assert.Equal(before + 10, g.money);
+        Assert.Equal(before + 10, run.Books.Money);
         h.Click("giftConfirmButton");
         h.Seconds(0.5f);
         Assert.False(h.Scene.Gift.hasChangedGift);
@@ -150,12 +150,12 @@ public class GiftTests
     public void EveryPrizeCanBeDrawnAndIsPaidIntoItsField(int k, string field, string text)
     {
         var h = On(new DateTime(2026, 4, 4));
-        var g = h.Game;
-        var f = typeof(Core.GameManager).GetField(field)!;
-        float before = Convert.ToSingle(f.GetValue(g));
+        var state = h.Scene.State;
+        var f = Automation.StateMember.Find(state.GetType(), field)!;
+        float before = Convert.ToSingle(f.GetValue(state));
         Script(h).Draw(0.5f, k, 7);
         Open(h);
-        Assert.Equal(before + 7, Convert.ToSingle(f.GetValue(g)));
+        Assert.Equal(before + 7, Convert.ToSingle(f.GetValue(state)));
         Assert.Equal(text, h.Label("giftText").Text);
         Assert.Equal(h.Scene.Gift.prize[k], h.Scene.Gift.result);
         Assert.Same(h.Scene.Gift.giftSprite[k], h.Scene.Gift.giftImage[0].Picture);
@@ -167,10 +167,10 @@ public class GiftTests
         var h = On(new DateTime(2026, 4, 4));
         Script(h).Draw(0.95f, 8, 7);
         Open(h);
-        Assert.Equal(15, h.Game.iceStock);
+        Assert.Equal(15, h.Run.Pantry.Ice);
         h.Back(); // the back key confirms an opened gift
         h.Seconds(0.5f);
-        Assert.Equal(8, h.Game.iceStock);
+        Assert.Equal(8, h.Run.Pantry.Ice);
         Assert.False(h.Scene.Gift.panelChild.Active);
         Assert.Contains("Gift claim", h.Scene.Sound.CueLog);
         Assert.False(h.Scene.Setting.settingPanel.Active); // the same key press does not open the settings
@@ -185,7 +185,7 @@ public class GiftTests
         h.Back();
         h.Seconds(0.5f);
         Assert.True(h.Scene.Gift.panelChild.ActiveInHierarchy);
-        Assert.True(h.Game.isOpeningTheGift);
+        Assert.True(h.Run.Session.IsOpeningGift);
         Assert.True(h.Scene.Ads.statusVisible);
     }
 
@@ -220,10 +220,10 @@ public class GiftTests
         Open(h);
         h.Click("giftConfirmButton");
         h.Seconds(0.5f);
-        int cones = h.Game.coneStock;
+        int cones = h.Run.Pantry.Cones;
         h.Scene.Gift.ReGift();
-        Assert.Equal(cones, h.Game.coneStock);
-        Assert.True(h.Game.isDailyGifted);
+        Assert.Equal(cones, h.Run.Pantry.Cones);
+        Assert.True(h.Run.Calendar.IsDailyGifted);
     }
 
     [Fact]

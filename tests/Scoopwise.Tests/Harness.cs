@@ -29,15 +29,16 @@ public sealed class Harness
     /// <param name="weather">the first day's weather in all three thirds (clear by default); null keeps the generated one</param>
     /// <param name="gamepad">a pad the scene reads every frame</param>
     /// <param name="settingsAsStored">leave the first-game offers as the stored settings have them (only with <paramref name="startOnGame"/> false)</param>
+    /// <param name="art">a library of the test's own, to see what gets drawn and when; the shared one when null</param>
     public Harness(int seed = 7, bool firstGame = false, IRewardedVideoService? videos = null, IConnectivityProbe? probe = null,
         Ads.AdSettings? adSettings = null, bool startOnGame = true, bool career = true, IFileStore? store = null,
-        FakePlatformClock? clock = null, float? weather = 0.1f, bool settingsAsStored = false, IGamepad? gamepad = null)
+        FakePlatformClock? clock = null, float? weather = 0.1f, bool settingsAsStored = false, ArtLibrary? art = null, IGamepad? gamepad = null)
     {
         if (clock != null) Clock = clock;
         Store = store ?? Files;
         Scene = new Scene(new ScenePlatform
         {
-            Clock = Clock, Files = Store, Seed = seed, Videos = videos, Urls = Urls, Art = Art,
+            Clock = Clock, Files = Store, Seed = seed, Videos = videos, Urls = Urls, Art = art ?? Art,
             Probe = probe ?? new ScriptedConnectivityProbe(), AdSettings = adSettings ?? new Ads.AdSettings(),
             Gamepad = gamepad, Window = Window,
         });
@@ -47,7 +48,7 @@ public sealed class Harness
         Seconds(0.6f); // the splash fades
         if (Scene.Menu.isCareerMode != career) Click("modeRightButton");
         Click("menuPlayButton");
-        RunUntil(() => !Game.isInMainMenu && !Scene.Loading.loadingChild.Active, 10);
+        RunUntil(() => !Run.Session.IsInMainMenu && !Scene.Loading.loadingChild.Active, 10);
         // Tests are written against a known sky: a generated one would change the street's capacity, and its rain
         // and clouds would take draws from the random source.
         if (weather is { } w) SetWeather(w);
@@ -63,8 +64,8 @@ public sealed class Harness
     /// <summary>Puts the same weather in all three thirds and in force, and redoes the screen for it.</summary>
     public void SetWeather(float w)
     {
-        var g = Game;
-        g.morningWeather = g.noonWeather = g.afternoonWeather = g.weatherPrivilage = w;
+        var run = Run;
+        run.DayWeather.Morning = run.DayWeather.Noon = run.DayWeather.Afternoon = run.DayWeather.Privilege = w;
         var weather = Scene.Weather;
         weather.ForceCloudToGone();
         weather.StartCloudy();
@@ -75,6 +76,8 @@ public sealed class Harness
     }
 
     public Core.GameManager Game => Scene.Game;
+    public Core.RunState Run => Scene.Run;
+    public Core.WorkingDay WorkingDay => Scene.WorkingDay;
     public World World => Scene.World;
 
     public void Frames(int n, InputFrame input = default)
@@ -148,11 +151,11 @@ public sealed class Harness
     /// <summary>Stock and recipe for one working day that nothing runs out of.</summary>
     public void StockUp(int cones = 500)
     {
-        var g = Game;
-        g.coconutMilkStock = g.sugarStock = g.flourStock = 50;
-        g.coneStock = cones;
-        g.coconutMilkRecipe = 4; g.sugarRecipe = 2; g.flourRecipe = 1;
-        g.price = 2.6f;
+        var run = Run;
+        run.Pantry.CoconutMilk = run.Pantry.Sugar = run.Pantry.Flour = 50;
+        run.Pantry.Cones = cones;
+        run.Card.CoconutMilk = 4; run.Card.Sugar = 2; run.Card.Flour = 1;
+        run.Card.Price = 2.6f;
         Scene.Recipe.UpdateCanvas();
     }
 
@@ -169,16 +172,16 @@ public sealed class Harness
     /// <summary>Plays one day through the screens (answering a festival question) and stops on its open result.</summary>
     public void PlayToResult(bool join = true)
     {
-        var g = Game;
+        var run = Run;
         Click("playButton");
         Seconds(0.4f);
-        if (!g.stillWork && Scene.Dialog.purpose == DialogPurpose.Festival && DialogOpen)
+        if (!run.Day.Working && Scene.Dialog.purpose == DialogPurpose.Festival && DialogOpen)
         {
             Click(join ? "participateButton" : "skipButton");
             Seconds(0.4f);
         }
-        Assert.True(g.stillWork, "the day did not start: " + Label("dialogMessage").Text);
-        RunUntil(() => !g.stillWork, 70);
+        Assert.True(run.Day.Working, "the day did not start: " + Label("dialogMessage").Text);
+        RunUntil(() => !run.Day.Working, 70);
         // The customers still out walk off before the day is settled.
         RunUntil(() => Scene.Result.resultPanel.ActiveInHierarchy, 40);
     }

@@ -29,7 +29,7 @@ public class HistoryTests
     {
         var h = new Harness(store: store, clock: clock);
         h.StockUp();
-        h.Game.coneStock = 60;
+        h.Run.Pantry.Cones = 60;
         return h;
     }
 
@@ -40,15 +40,15 @@ public class HistoryTests
     public void EachSettledDayIsKeptWithTheFiguresOfItsResult()
     {
         var h = ReadyCareer();
-        var g = h.Game;
+        var run = h.Run;
         var history = h.Scene.History;
         Assert.Empty(history.Days);
         for (int n = 1; n <= 2; n++)
         {
-            g.rent = n - 1; // the School, then the Park with its rent
-            g.iceStock = 8;
-            g.coneStock = 60;
-            var weather = (g.morningWeather, g.noonWeather, g.afternoonWeather);
+            run.Place.Rented = n - 1; // the School, then the Park with its rent
+            run.Pantry.Ice = 8;
+            run.Pantry.Cones = 60;
+            var weather = (run.DayWeather.Morning, run.DayWeather.Noon, run.DayWeather.Afternoon);
             PlayToResult(h);
 
             Assert.Equal(n, history.Days.Count);
@@ -56,18 +56,18 @@ public class HistoryTests
             Assert.Equal((1, 1, n), (d.Year, d.Month, d.Day));
             Assert.Equal("D " + n + " - M 1 - Y 1", d.Label(1));
             Assert.Equal("H " + n + " - B 1 - T 1", d.Label(0));
-            Assert.Equal(g.revenue, d.Revenue);
+            Assert.Equal(run.Books.Revenue, d.Revenue);
             Assert.Equal(h.Label("revenue").Text.TrimEnd(), Money.C2(d.Revenue) + "K");
             Assert.Equal(h.Label("expenses").Text, Money.C2(d.Expenses) + "K");
             Assert.Equal(h.Label("profit").Text.TrimEnd(), Money.C2(d.Profit) + "K");
-            Assert.Equal(g.Settlement().Profit, d.Profit, 4);
-            Assert.Equal((g.sold, g.like, g.dislike, g.notServed, g.expensive), (d.Sold, d.Like, d.Dislike, d.NotServed, d.Expensive));
+            Assert.Equal(DaySettlement.Of(run.Batch, run.Books, run.Place).Profit, d.Profit, 4);
+            Assert.Equal((run.Books.Sold, run.Books.Like, run.Books.Dislike, run.Books.NotServed, run.Books.Expensive), (d.Sold, d.Like, d.Dislike, d.NotServed, d.Expensive));
             Assert.True(d.Sold > 0, "nobody bought: the day shows nothing");
-            Assert.Equal(g.popularity, d.Popularity);
+            Assert.Equal(run.Reputation.Popularity, d.Popularity);
             Assert.Equal(n - 1, d.Place);
             // The day's own weather, not the next day's that the settlement drew.
             Assert.Equal(weather, (d.MorningWeather, d.NoonWeather, d.AfternoonWeather));
-            Assert.NotEqual(weather, (g.morningWeather, g.noonWeather, g.afternoonWeather));
+            Assert.NotEqual(weather, (run.DayWeather.Morning, run.DayWeather.Noon, run.DayWeather.Afternoon));
             CloseResult(h);
         }
         Assert.True(h.Files.Files.ContainsKey(CareerHistory));
@@ -78,18 +78,19 @@ public class HistoryTests
     {
         var h = ReadyCareer();
         var g = h.Game;
-        g.day = 31;
+        var run = h.Run;
+        run.Calendar.Day = 31;
         g.UpdateDay();
         PlayToResult(h); // the festival question comes first
         CloseResult(h);
-        g.iceStock = 8;
-        g.coneStock = 60;
+        run.Pantry.Ice = 8;
+        run.Pantry.Cones = 60;
         PlayToResult(h);
         Assert.Equal(new[] { (1, 1, 31), (1, 2, 1) }, h.Scene.History.Days.Select(d => (d.Year, d.Month, d.Day)));
 
         var c = new Harness(career: false);
         c.StockUp();
-        c.Game.coneStock = 60;
+        c.Run.Pantry.Cones = 60;
         PlayToResult(c);
         var first = Assert.Single(c.Scene.History.Days);
         Assert.Equal((0, 0, 1), (first.Year, first.Month, first.Day));
@@ -121,8 +122,8 @@ public class HistoryTests
         var h = ReadyCareer();
         PlayToResult(h);
         CloseResult(h);
-        h.Game.iceStock = 8;
-        h.Game.coneStock = 60;
+        h.Run.Pantry.Ice = 8;
+        h.Run.Pantry.Cones = 60;
         PlayToResult(h);
         CloseResult(h);
         var days = h.Scene.History.Days.ToList();
@@ -148,23 +149,26 @@ public class HistoryTests
         bool career = how != "challenge end";
         var h = new Harness(career: career);
         var g = h.Game;
+        var run = h.Run;
         h.StockUp();
-        g.coneStock = 60;
-        if (how == "challenge end") g.daysLeft = 1;
+        run.Pantry.Cones = 60;
+        if (how == "challenge end") run.Calendar.DaysLeft = 1;
+        // A day before it, so that the day settled is a line added to the file: it must go too.
+        h.Scene.History.Add(career ? Day(1) : new HistoryDay(0, 0, 29, 30, 20, 10, 10, 6, 2, 1, 1, 0.05f, 0, 0.07f, 0.05f, 0.01f));
         PlayToResult(h, join: false);
         var file = career ? CareerHistory : ChallengeHistory;
-        Assert.True(h.Files.Files.ContainsKey(file));
+        Assert.Equal(HistoryFile.Contents.AddedDays, HistoryFile.Read(new GameData(h.Files), "/" + file, career, new List<HistoryDay>(), out _, out _));
         switch (how)
         {
             case "bankruptcy":
                 CloseResult(h);
-                g.money = 0;
-                g.coneStock = 0;
+                run.Books.Money = 0;
+                run.Pantry.Cones = 0;
                 g.CheckBankruptcy();
                 break;
             case "challenge end":
                 CloseResult(h); // the 30th day's result hands over to the end of the run
-                Assert.True(g.isChallengeEnd);
+                Assert.True(run.Calendar.IsChallengeEnd);
                 break;
             default:
                 // A run whose save went while its history stayed (a crash between the two): the new game starts clean.
@@ -211,8 +215,8 @@ public class HistoryTests
 
         var again = ReadyCareer(h.Files, h.Clock);
         Assert.Empty(again.Scene.History.Days);
-        Assert.False(again.Game.isInMainMenu);
-        Assert.Equal(2, again.Game.day); // the run itself goes on
+        Assert.False(again.Run.Session.IsInMainMenu);
+        Assert.Equal(2, again.Run.Calendar.Day); // the run itself goes on
         Assert.Equal(bytes, h.Files.ReadAll(CareerHistory + ".unreadable-20260101T120000Z"));
         Assert.False(h.Files.Files.ContainsKey(CareerHistory));
         // The player is told where the file went, and the notice closes onto the run.
@@ -236,7 +240,7 @@ public class HistoryTests
         h.Files.WriteAll("mscorcar.tvs", "broken"u8.ToArray());
 
         var again = new Harness(store: h.Files, clock: h.Clock);
-        Assert.Equal(1, again.Game.day);
+        Assert.Equal(1, again.Run.Calendar.Day);
         Assert.Empty(again.Scene.History.Days);
         Assert.Equal(history, h.Files.ReadAll(CareerHistory + ".unreadable-20260101T120000Z"));
         Assert.True(h.Files.Files.ContainsKey("mscorcar.tvs.unreadable-20260101T120000Z"));
@@ -463,7 +467,7 @@ public class HistoryTests
         // During a working day there is no button and the key does nothing.
         h.Click("playButton");
         h.Seconds(2.5f);
-        Assert.True(h.Game.stillWork);
+        Assert.True(h.Run.Day.Working);
         Assert.False(panel.historyButton.ActiveInHierarchy);
         h.Key(GameKeys.H);
         h.Seconds(0.4f);

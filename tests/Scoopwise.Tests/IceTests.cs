@@ -8,9 +8,9 @@ public class IceTests
     static Harness ComingBack(TimeSpan away, int ice, int savedSeconds = 0)
     {
         var h = new Harness();
-        var g = h.Game;
-        g.lastTimePlayed = h.Clock.UtcNow - away;
-        g.iceStock = ice;
+        var run = h.Run;
+        run.Calendar.LastTimePlayed = h.Clock.UtcNow - away;
+        run.Pantry.Ice = ice;
         h.Scene.IceManager.secondsToRestoreFromSaveFile = savedSeconds;
         h.Scene.IceManager.CountTotalIce();
         return h;
@@ -21,7 +21,7 @@ public class IceTests
     {
         var h = ComingBack(TimeSpan.FromMinutes(12), 2);
         var ice = h.Scene.IceManager;
-        Assert.Equal(4, h.Game.iceStock);
+        Assert.Equal(4, h.Run.Pantry.Ice);
         Assert.Equal(121, ice.secondsToRestore); // 120 left over, and the first tick ran at once
         Assert.Equal("2: 58", h.Label("timer").Text);
         Assert.True(ice.stillRestoring);
@@ -33,7 +33,7 @@ public class IceTests
     {
         var h = ComingBack(TimeSpan.FromMinutes(30), 3, savedSeconds: 200);
         var ice = h.Scene.IceManager;
-        Assert.Equal(8, h.Game.iceStock);
+        Assert.Equal(8, h.Run.Pantry.Ice);
         Assert.False(ice.stillRestoring);
         Assert.Equal((0, 0), (ice.secondsToRestore, ice.secondsToRestoreFromSaveFile));
         Assert.Equal("", h.Label("timer").Text);
@@ -44,7 +44,7 @@ public class IceTests
     public void SavedProgressCompletesABlockOnTheFirstTick()
     {
         var h = ComingBack(TimeSpan.FromMinutes(4) + TimeSpan.FromSeconds(59), 5, savedSeconds: 10);
-        Assert.Equal(6, h.Game.iceStock);
+        Assert.Equal(6, h.Run.Pantry.Ice);
         Assert.Equal(10, h.Scene.IceManager.secondsToRestore);
         Assert.Equal("6/8", h.Label("iceStock").Text);
     }
@@ -53,7 +53,7 @@ public class IceTests
     public void ANewGameStartsFull()
     {
         var h = new Harness();
-        Assert.Equal(8, h.Game.iceStock);
+        Assert.Equal(8, h.Run.Pantry.Ice);
         Assert.False(h.Scene.IceManager.stillRestoring);
     }
 
@@ -61,7 +61,7 @@ public class IceTests
     public void AClockSetBackTakesNoBlocksAway()
     {
         var h = ComingBack(TimeSpan.FromMinutes(-20), 3);
-        Assert.Equal(3, h.Game.iceStock);
+        Assert.Equal(3, h.Run.Pantry.Ice);
         Assert.Equal(1, h.Scene.IceManager.secondsToRestore);
     }
 
@@ -70,16 +70,16 @@ public class IceTests
     {
         var h = ComingBack(TimeSpan.Zero, 6);
         h.Seconds(298); // the first tick counted one second at once
-        Assert.Equal(6, h.Game.iceStock);
+        Assert.Equal(6, h.Run.Pantry.Ice);
         Assert.Equal("0: 0", h.Label("timer").Text);
         h.Seconds(1.05f);
-        Assert.Equal(7, h.Game.iceStock);
+        Assert.Equal(7, h.Run.Pantry.Ice);
         Assert.Equal("7/8", h.Label("iceStock").Text);
         Assert.Equal("4: 59", h.Label("timer").Text);
         h.Seconds(301);
-        Assert.Equal(8, h.Game.iceStock);
+        Assert.Equal(8, h.Run.Pantry.Ice);
         h.Seconds(310);
-        Assert.Equal(8, h.Game.iceStock);
+        Assert.Equal(8, h.Run.Pantry.Ice);
         Assert.False(h.Scene.IceManager.stillRestoring);
     }
 
@@ -93,8 +93,8 @@ public class IceTests
         ice.CountTotalIce();
         h.StockUp();
         h.Click("playButton");
-        Assert.True(h.Game.stillWork);
-        Assert.Equal(1, h.Game.iceStock);
+        Assert.True(h.Run.Day.Working);
+        Assert.Equal(1, h.Run.Pantry.Ice);
         h.Seconds(60);
         h.RunUntil(() => !h.Scene.SpawnManager.stillActive, 20);
         h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 10);
@@ -102,9 +102,9 @@ public class IceTests
         h.Click("resultConfirmButton");
         // two routines would tick twice a second and have a block by now
         h.RunUntil(() => h.World.Clock.Time - t0 >= 200, 200);
-        Assert.Equal(1, h.Game.iceStock);
+        Assert.Equal(1, h.Run.Pantry.Ice);
         h.RunUntil(() => h.World.Clock.Time - t0 >= 301, 200);
-        Assert.Equal(2, h.Game.iceStock);
+        Assert.Equal(2, h.Run.Pantry.Ice);
     }
 
     [Fact]
@@ -129,12 +129,12 @@ public class IceTests
     public void TheRefillMayGoAboveTheCapacityUntilTheNextRedraw()
     {
         var h = ComingBack(TimeSpan.Zero, 7);
-        h.Game.iceStock += 8;
-        Assert.Equal(15, h.Game.iceStock);
+        h.Run.Pantry.Ice += 8;
+        Assert.Equal(15, h.Run.Pantry.Ice);
         h.Seconds(2);
-        Assert.Equal(15, h.Game.iceStock); // the running restore never adds above the capacity
+        Assert.Equal(15, h.Run.Pantry.Ice); // the running restore never adds above the capacity
         h.Scene.Stock.UpdateStock();
-        Assert.Equal(8, h.Game.iceStock);
+        Assert.Equal(8, h.Run.Pantry.Ice);
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public class LeaveTests
         if (lang == "en") h.Scene.Setting.ChangeLanguage(lang);
         h.StockUp();
         h.Click("playButton");
-        h.RunUntil(() => h.Game.dayStepCount >= 3, 10);
+        h.RunUntil(() => h.Run.Day.Steps >= 3, 10);
         return h;
     }
 
@@ -33,7 +33,7 @@ public class LeaveTests
         {
             h.StockUp();
             h.PlayToResult();
-            Assert.False(h.Game.DayInProgress, "the day should be settled under its result");
+            Assert.False(h.Scene.LeaveQuestion.DayInProgress, "the day should be settled under its result");
         }
         Close(h);
         Assert.True(h.Scene.QuitRequested);
@@ -46,7 +46,6 @@ public class LeaveTests
     public void DuringADayTheCloseAsksAndStopsTheDayUntilAnswered(string lang, string question, string leave, string stay)
     {
         var h = OnTheStreet(lang);
-        var g = h.Game;
         Close(h);
         h.Seconds(0.4f);
         Assert.False(h.Scene.QuitRequested);
@@ -54,20 +53,20 @@ public class LeaveTests
         Assert.Equal(question, h.Label("dialogMessage").Text);
         Assert.Equal((leave, stay), (h.Label("leaveButtonText").Text, h.Label("stayButtonText").Text));
         // The day stands still while the player decides, and a second close asks nothing more.
-        float frozen = g.dayTime;
-        int sold = g.sold;
+        float frozen = h.Run.Day.Time;
+        int sold = h.Run.Books.Sold;
         Close(h);
         h.Seconds(3);
-        Assert.Equal((frozen, sold), (g.dayTime, g.sold));
+        Assert.Equal((frozen, sold), (h.Run.Day.Time, h.Run.Books.Sold));
         Assert.Equal(0, h.World.Clock.TimeScale);
         Assert.False(h.Scene.QuitRequested);
 
         h.Click("stayButton");
         h.Seconds(0.4f);
         Assert.False(h.DialogOpen);
-        Assert.False(g.isPaused);
+        Assert.False(h.Run.Day.Paused);
         h.Seconds(2.05f);
-        Assert.True(g.dayTime < frozen, "the day did not go on after staying");
+        Assert.True(h.Run.Day.Time < frozen, "the day did not go on after staying");
 
         // Asked again, leaving quits, with the settings written as any way out writes them.
         Close(h);
@@ -81,10 +80,9 @@ public class LeaveTests
     public void TheBackKeyAnswersStayAndADayPausedInTheSettingsGoesBackToItsPause()
     {
         var h = OnTheStreet();
-        var g = h.Game;
         h.Back();
         h.Seconds(0.5f);
-        Assert.True(g.isPaused);
+        Assert.True(h.Run.Day.Paused);
         Assert.True(h.Scene.Setting.settingPanel.Active);
 
         Close(h);
@@ -98,15 +96,15 @@ public class LeaveTests
         h.Seconds(0.6f);
         Assert.False(h.DialogOpen);
         Assert.False(h.Scene.QuitRequested);
-        Assert.True(g.isPaused);
+        Assert.True(h.Run.Day.Paused);
         Assert.True(h.Scene.Setting.settingPanel.Active);
         Assert.Equal(0, h.World.Clock.TimeScale);
         // And the back key resumes the day from its pause as ever.
-        float frozen = g.dayTime;
+        float frozen = h.Run.Day.Time;
         h.Back();
         h.Seconds(2.05f);
-        Assert.False(g.isPaused);
-        Assert.Equal(frozen - 2, g.dayTime);
+        Assert.False(h.Run.Day.Paused);
+        Assert.Equal(frozen - 2, h.Run.Day.Time);
     }
 
     [Fact]
@@ -124,16 +122,15 @@ public class LeaveTests
         h.RunUntil(() => !h.Scene.Loading.loadingChild.Active, 5);
         h.Seconds(0.4f);
         Assert.True(Asking(h));
-        Assert.True(h.Game.stillWork);
+        Assert.True(h.Run.Day.Working);
     }
 
     [Fact]
     public void WhileTheLastCustomersWalkOffTheDayIsStillInProgress()
     {
         var h = OnTheStreet();
-        var g = h.Game;
         // Keep someone on the street after the day's time is out, so the day is not yet settled.
-        h.RunUntil(() => !g.stillWork && h.Scene.SpawnManager.stillActive, 70);
+        h.RunUntil(() => !h.Run.Day.Working && h.Scene.SpawnManager.stillActive, 70);
         Close(h);
         h.Seconds(0.4f);
         Assert.True(Asking(h));

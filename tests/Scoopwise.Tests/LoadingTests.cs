@@ -12,12 +12,12 @@ public class LoadingTests
     {
         var h = new Harness(startOnGame: false);
         h.RunUntil(() => !h.Scene.Menu.logo.Active, 2);
-        var g = h.Game;
-        g.isCareerMode = true;
-        g.year = g.month = g.day = 1;
-        g.money = 75;
-        g.iceStock = 8;
-        g.morningWeather = g.noonWeather = g.afternoonWeather = morning;
+        var run = h.Run;
+        run.Calendar.IsCareerMode = true;
+        run.Calendar.Year = run.Calendar.Month = run.Calendar.Day = 1;
+        run.Books.Money = 75;
+        run.Pantry.Ice = 8;
+        run.DayWeather.Morning = run.DayWeather.Noon = run.DayWeather.Afternoon = morning;
         h.Scene.SaveGame.SaveSaveFile();
         h.Scene.Sound.ChannelLog.Clear();
         return h;
@@ -42,11 +42,11 @@ public class LoadingTests
         // The fade fills the 3.6 s of the transition, then the game screen is set up.
         h.Seconds(3.5f);
         Assert.True(h.Scene.Sound.isAudioFading);
-        Assert.True(h.Game.isInMainMenu);
+        Assert.True(h.Run.Session.IsInMainMenu);
         h.Seconds(0.2f);
         Assert.False(h.Scene.Sound.isAudioFading);
-        Assert.False(h.Game.isInMainMenu);
-        Assert.Equal(morning, h.Game.weatherPrivilage);
+        Assert.False(h.Run.Session.IsInMainMenu);
+        Assert.Equal(morning, h.Run.DayWeather.Privilege);
     }
 
     [Theory]
@@ -64,8 +64,8 @@ public class LoadingTests
     public void EachDestinationChoosesItsFadeFromTheCurrentWeatherAndTheComingMorning(Screen destination, float now, float morning, Fade mode, bool mute)
     {
         var h = new Harness(startOnGame: false);
-        h.Game.weatherPrivilage = now;
-        h.Game.morningWeather = morning;
+        h.Run.DayWeather.Privilege = now;
+        h.Run.DayWeather.Morning = morning;
         Assert.Equal((mode, mute), h.Scene.Loading.FadeOf(destination));
     }
 
@@ -74,16 +74,16 @@ public class LoadingTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
-        g.morningWeather = g.noonWeather = 0.1f;
-        g.afternoonWeather = 0.03f;
+        var run = h.Run;
+        run.DayWeather.Morning = run.DayWeather.Noon = 0.1f;
+        run.DayWeather.Afternoon = 0.03f;
         h.Click("playButton");
         h.Seconds(2);
         Assert.Contains("Fade Music to Music", h.Scene.Sound.ChannelLog);
         Assert.Contains("Music off", h.Scene.Sound.ChannelLog);
         Assert.True(h.Scene.Sound.isMusicMute);
         Assert.False(h.Scene.Sound.musicEnabled);
-        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => !run.Day.Working, 70);
         h.Scene.Sound.ChannelLog.Clear();
         // The last customers walk off before the day is settled.
         h.RunUntil(() => h.Scene.Loading.loadingChild.Active, 30);
@@ -99,7 +99,7 @@ public class LoadingTests
     {
         var h = new Harness();
         var loading = h.Scene.Loading;
-        h.Game.morningWeather = 0.01f;
+        h.Run.DayWeather.Morning = 0.01f;
         loading.AudioFading(Fade.MusicToMusic, 1.8f, false);
         loading.AudioFading(Fade.MusicToSfx, 1.8f, true);
         Assert.Equal(new[] { "Fade Music to Music" }, h.Scene.Sound.ChannelLog);
@@ -124,9 +124,9 @@ public class LoadingTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
+        var run = h.Run;
         h.Click("playButton");
-        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => !run.Day.Working, 70);
         h.RunUntil(() => !h.Scene.Loading.loadingChild.Active && !h.Scene.SpawnManager.stillActive, 30);
         h.Seconds(0.5f);
         Assert.Equal(1, h.Scene.Result.shownCount);
@@ -154,14 +154,15 @@ public class LoadingTests
     {
         var h = new Harness(career: career);
         var g = h.Game;
+        var run = h.Run;
         h.StockUp(cones: 2);
-        g.money = 4;
-        g.price = 0.1f;
+        run.Books.Money = 4;
+        run.Card.Price = 0.1f;
         g.SaveSaveFile();
 
         h.Click("playButton");
-        h.RunUntil(() => !g.stillWork, 70);
-        h.RunUntil(() => g.isBankrupt, 30);
+        h.RunUntil(() => !run.Day.Working, 70);
+        h.RunUntil(() => run.Calendar.IsBankrupt, 30);
         h.RunUntil(() => !h.Scene.Loading.loadingChild.Active, 5);
         h.Seconds(0.5f);
         Assert.True(h.DialogOpen);
@@ -175,18 +176,18 @@ public class LoadingTests
         h.Seconds(1);
         Assert.False(h.DialogOpen);
         Assert.False(h.Scene.Result.resultPanel.ActiveInHierarchy);
-        Assert.False(g.isBankrupt);
-        Assert.False(g.isChallengeEnd);
+        Assert.False(run.Calendar.IsBankrupt);
+        Assert.False(run.Calendar.IsChallengeEnd);
         Assert.False(h.Scene.Dialog.FlowWaits);
 
         Pilot.EnterGame(h, career: nextCareer);
         Assert.False(h.DialogOpen);
-        Assert.False(g.RunHasEnded);
+        Assert.False(run.Calendar.RunHasEnded);
         var saved = new Persist.GameData(h.Store).LoadData(new Persist.SaveData(), Persist.SaveGame.FileOf(nextCareer), true);
         Assert.Equal(75f, saved.money);
         Assert.Equal(nextCareer ? (1, 1, 1, 0) : (0, 0, 0, 30), (saved.year, saved.month, saved.day, saved.daysLeft));
         // And at every later save point too.
-        g.money = 60;
+        run.Books.Money = 60;
         g.SaveSaveFile();
         saved = new Persist.GameData(h.Store).LoadData(new Persist.SaveData(), Persist.SaveGame.FileOf(nextCareer), true);
         Assert.Equal(60f, saved.money);

@@ -36,12 +36,12 @@ public class LongPressTests
     public void HoldingAPlusButtonRepeatsAfterThreeQuartersOfASecond(int frames, int? slideOff, int whileHeld, int afterRelease)
     {
         var h = OnRecipePage();
-        var g = h.Game;
+        var run = h.Run;
         Hold(h, "coconutMilkPlus", frames, slideOff);
-        Assert.Equal(whileHeld, g.coconutMilkRecipe);
+        Assert.Equal(whileHeld, run.Card.CoconutMilk);
         Release(h, "coconutMilkPlus", onButton: slideOff == null);
         h.Seconds(1);
-        Assert.Equal(afterRelease, g.coconutMilkRecipe);
+        Assert.Equal(afterRelease, run.Card.CoconutMilk);
         Assert.Equal(afterRelease.ToString(System.Globalization.CultureInfo.InvariantCulture), h.Label("coconutMilkCounter").Text);
     }
 
@@ -52,9 +52,9 @@ public class LongPressTests
     public void EveryPlusAndMinusOfTheRecipePageRepeats(string button)
     {
         var h = OnRecipePage();
-        var g = h.Game;
-        g.sugarRecipe = 10;
-        g.price = 5;
+        var run = h.Run;
+        run.Card.Sugar = 10;
+        run.Card.Price = 5;
         h.Scene.Recipe.UpdateCanvas();
         int before = h.Scene.Sound.CueLog.Count;
         Hold(h, button, 61);
@@ -71,7 +71,7 @@ public class LongPressTests
     public void EveryPlusAndMinusOfTheSuppliesPageRepeats(string button, int start, int whileHeld, int afterRelease)
     {
         var h = new Harness();
-        h.Game.popularity = 0.5f;
+        h.Run.Reputation.Popularity = 0.5f;
         h.Click("optionButton");
         h.Seconds(0.4f);
         h.Click("tabSupplies");
@@ -102,10 +102,10 @@ public class LongPressTests
         Held(29);
         h.World.Clock.TimeScale = 0;
         Held(120);
-        Assert.Equal(0, h.Game.flourRecipe);
+        Assert.Equal(0, h.Run.Card.Flour);
         h.World.Clock.TimeScale = 1;
         Held(20); // 0.83 s of game time held in all
-        Assert.Equal(1, h.Game.flourRecipe);
+        Assert.Equal(1, h.Run.Card.Flour);
     }
 
     [Fact]
@@ -116,6 +116,6 @@ public class LongPressTests
         h.Scene.Step(Harness.Frame, new InputFrame { Pointer = p, PointerWentDown = true, PointerHeld = true });
         h.Back(); // closes the options panel while the button is held
         for (int i = 0; i < 90; i++) h.Scene.Step(Harness.Frame, new InputFrame { Pointer = p, PointerHeld = true });
-        Assert.Equal(0, h.Game.sugarRecipe);
+        Assert.Equal(0, h.Run.Card.Sugar);
     }
 }

@@ -56,7 +56,7 @@ public class MenuRunTests
         // Continuing goes on from that day.
         h.Click("menuPlayButton");
         h.RunUntil(() => Pilot.OnGameScreen(h), 10);
-        Assert.Equal(career ? 2 : 29, career ? h.Game.day : h.Game.daysLeft);
+        Assert.Equal(career ? 2 : 29, career ? h.Run.Calendar.Day : h.Run.Calendar.DaysLeft);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class MenuRunTests
     {
         var h = new Harness();
         h.Scene.Setting.ChangeLanguage("en");
-        h.Game.day = 32; // January played to its end: the game screen would show 1 February
+        h.Run.Calendar.Day = 32; // January played to its end: the game screen would show 1 February
         h.Game.SaveSaveFile();
         ToMenu(h);
         Assert.Equal(("Continue", "D 1 - M 2 - Y 1", true), PlayButton(h));
@@ -127,7 +127,7 @@ public class MenuRunTests
         h.Click("newRunConfirmButton");
         h.RunUntil(() => h.Scene.RunSummary.IsOpen, 2);
         h.Seconds(0.3f);
-        Assert.True(h.Game.isInMainMenu);
+        Assert.True(h.Run.Session.IsInMainMenu);
         Assert.Equal("Ended for a new run", h.Label("summaryHowText").Text);
         Assert.Equal("1", h.Label("summaryDaysText").Text);
         Assert.Equal(beatsTheRecord, h.Label("summaryRecordText").Text == "New record!");
@@ -146,7 +146,7 @@ public class MenuRunTests
         // And play starts the new run.
         h.Click("menuPlayButton");
         h.RunUntil(() => Pilot.OnGameScreen(h), 10);
-        Assert.Equal((75f, career ? 1 : 30), (h.Game.money, career ? h.Game.day : h.Game.daysLeft));
+        Assert.Equal((75f, career ? 1 : 30), (h.Run.Books.Money, career ? h.Run.Calendar.Day : h.Run.Calendar.DaysLeft));
         Assert.Empty(h.Scene.History.Days);
     }
 

@@ -29,7 +29,7 @@ public class MenuTests
         Assert.False(menu.logo.Active);
         Assert.True(menu.titleAnim.GetBool("Animate"));
         Assert.InRange(h.Scene.Sound.currentTrack, 0, 2);
-        Assert.True(h.Game.isInMainMenu);
+        Assert.True(h.Run.Session.IsInMainMenu);
         Assert.True(menu.menuChild.ActiveInHierarchy);
         Assert.False(h.World.FindNode("GameUi")!.Active);
     }
@@ -130,9 +130,9 @@ public class MenuTests
         Assert.False(menu.careerModeText.Active);
         Assert.Equal("Positive button", h.Scene.Sound.CueLog[^1]);
         h.Click("menuPlayButton");
-        h.RunUntil(() => !h.Game.isInMainMenu, 5);
-        Assert.False(h.Game.isCareerMode);
-        Assert.Equal(30, h.Game.daysLeft);
+        h.RunUntil(() => !h.Run.Session.IsInMainMenu, 5);
+        Assert.False(h.Run.Calendar.IsCareerMode);
+        Assert.Equal(30, h.Run.Calendar.DaysLeft);
         Assert.Equal("Sisa hari: 30", h.Label("timeText").Text);
     }
 
@@ -141,25 +141,26 @@ public class MenuTests
     {
         var h = new Harness();
         var g = h.Game;
-        g.day = 5;
-        g.money = 123;
+        var run = h.Run;
+        run.Calendar.Day = 5;
+        run.Books.Money = 123;
         g.SaveSaveFile();
         var career = h.Files.Files["mscorcar.tvs"].ToArray();
         h.Scene.Setting.BackToMenu();
-        h.RunUntil(() => h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
+        h.RunUntil(() => h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
 
         h.Click("modeRightButton");
         h.Click("menuPlayButton");
-        h.RunUntil(() => !g.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
-        Assert.Equal((false, 30, 75f), (g.isCareerMode, g.daysLeft, g.money));
+        h.RunUntil(() => !run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
+        Assert.Equal((false, 30, 75f), (run.Calendar.IsCareerMode, run.Calendar.DaysLeft, run.Books.Money));
         Assert.Equal(career, h.Files.Files["mscorcar.tvs"]);
 
         h.Scene.Setting.BackToMenu();
-        h.RunUntil(() => h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
+        h.RunUntil(() => h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
         h.Click("modeLeftButton");
         h.Click("menuPlayButton");
-        h.RunUntil(() => !g.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
-        Assert.Equal((true, 5, 123f), (g.isCareerMode, g.day, g.money));
+        h.RunUntil(() => !run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
+        Assert.Equal((true, 5, 123f), (run.Calendar.IsCareerMode, run.Calendar.Day, run.Books.Money));
     }
 
     [Theory]
@@ -180,7 +181,7 @@ public class MenuTests
         h.RunUntil(() => !h.Scene.Menu.logo.Active, 2);
         h.Click("menuPlayButton");
         h.Seconds(4);
-        Assert.Equal(!enters, h.Game.isInMainMenu);
+        Assert.Equal(!enters, h.Run.Session.IsInMainMenu);
         Assert.Equal(enters ? 1 : 0, h.Scene.Sound.CueLog.Count(c => c == "Tungtung"));
         if (enters) return;
 
@@ -205,6 +206,6 @@ public class MenuTests
         Assert.True(Hardening.Pilot.OnMenu(h));
         h.Click("menuPlayButton");
         h.RunUntil(() => Hardening.Pilot.OnGameScreen(h), 5);
-        Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
+        Assert.Equal((1, 1, 1, 75f), (h.Run.Calendar.Day, h.Run.Calendar.Month, h.Run.Calendar.Year, h.Run.Books.Money));
     }
 }

@@ -110,6 +110,97 @@ public class PersistFormatTests
         }
     }
 
+    /// <summary>The records as the game wrote them through reflection, members in declaration order, every one required.</summary>
+    static readonly JsonSerializerOptions ByReflection = new()
+    {
+        IncludeFields = true,
+        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver
+        {
+            Modifiers =
+            {
+                info =>
+                {
+                    if (info.Kind != System.Text.Json.Serialization.Metadata.JsonTypeInfoKind.Object) return;
+                    foreach (var p in info.Properties)
+                    {
+                        if (p.AttributeProvider is System.Reflection.MemberInfo m) p.Order = m.MetadataToken;
+                        p.IsRequired = true;
+                    }
+                },
+            },
+        },
+    };
+
+    const string Awkward = "Rp 1.234,50 \"kopi\" \\ <b>&amp;</b> 'x'\n\t\u0001 ü é 中文 🍦 \ud800";
+
+    public static TheoryData<string, object> Records => new()
+    {
+        { "a fresh save", new SaveData() },
+        { "a fresh setting", new SettingData() },
+        {
+            "a save at its edges", new SaveData
+            {
+                money = float.MaxValue, totalProfit = -float.MaxValue, price = float.Epsilon, popularity = -0f, satisfaction = 0.1f,
+                morningWeather = 1e-7f, noonWeather = 123456.79f, afternoonWeather = 1f / 3, year = int.MinValue, month = int.MaxValue,
+                nextDay = -1, nextYear = 2030, day = 365, daysLeft = 0, coneStock = 99999, iceStock = -5, rent = 4, secondsToRestore = 59,
+                isCareerMode = true, isFirstGame = false, hasScoop = true, hasVan = true, scoop = Awkward, chef = "", cash = null,
+                speaker = "speaker2", maker = "maker3", machine = new string('m', 900), stall = "van", lastTimePlayed = "2026-05-01 13:00:00.000000",
+            }
+        },
+        {
+            "settings at their edges", new SettingData
+            {
+                lang = Awkward, lastTime = null, longWorking = int.MaxValue, thunderType = -2, sp = 7, musicSliderValue = 0.30000001f,
+                sfxSliderValue = 1, highScoreCareer = 16777217f, highScoreChallenge = -1234.5f, isScreenShakeActive = true,
+                cheatDetected = true, firstGame = false, extendStock = true,
+            }
+        },
+    };
+
+    static byte[] Written(GameData data, object record)
+    {
+        if (record is SaveData save) data.SaveData(save, "/plain.json", false);
+        else data.SaveData((SettingData)record, "/plain.json", false);
+        return data.Files.ReadAll("/plain.json", GameData.MaxFileBytes);
+    }
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void RecordsAreWrittenByteForByteAsThroughReflectionAndReadBackWhole(string what, object record)
+    {
+        var data = new GameData(new MemoryFileStore());
+        var before = JsonSerializer.SerializeToUtf8Bytes(record, record.GetType(), ByReflection);
+        Assert.True(before.AsSpan().SequenceEqual(Written(data, record)), what);
+
+        // A file written the old way reads back to the same record, encrypted as the game keeps it.
+        data.Files.WriteAll("/old.tvs", Encoding.ASCII.GetBytes(Convert.ToBase64String(ReferenceDes.EncryptCbc(before, Key, Key))));
+        object read = record is SaveData
+            ? data.LoadData(new SaveData { money = -1 }, "/old.tvs", true)
+            : data.LoadData(new SettingData { sp = -1 }, "/old.tvs", true);
+        Assert.Equal("", data.LoadLog);
+        Assert.Equal(before, JsonSerializer.SerializeToUtf8Bytes(read, record.GetType(), ByReflection));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFileLackingAnyOneMemberIsNotRead(bool save)
+    {
+        var members = save ? SaveMembers : SettingMembers;
+        var json = JsonSerializer.SerializeToUtf8Bytes(save ? new SaveData() : new SettingData(), save ? typeof(SaveData) : typeof(SettingData), ByReflection);
+        foreach (var missing in members)
+        {
+            var node = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
+            node.Remove(missing);
+            var data = new GameData(new MemoryFileStore());
+            data.Files.WriteAll("/f.json", Encoding.UTF8.GetBytes(node.ToJsonString()));
+            object fresh = save ? new SaveData() : new SettingData();
+            object read = save ? data.LoadData((SaveData)fresh, "/f.json", false) : data.LoadData((SettingData)fresh, "/f.json", false);
+            Assert.True(ReferenceEquals(fresh, read), $"a file without {missing} was read");
+            Assert.Contains(missing, data.LoadLog);
+        }
+    }
+
     static List<string> MemberNames(byte[] json)
     {
         using var doc = JsonDocument.Parse(json);

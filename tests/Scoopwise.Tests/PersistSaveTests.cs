@@ -17,12 +17,12 @@ public class PersistSaveTests
         return r;
     }
 
-    /// <summary>The fields of the state (and the views of the recipe card) that the save restores under the member's own name.</summary>
+    /// <summary>The names of the state (as scripts see it) and of the equipment that the save restores under the member's own name.</summary>
     static IEnumerable<(string Name, object Owner, Automation.StateMember Field)> Mirrored(Scene s)
     {
         foreach (var m in typeof(SaveData).GetFields())
         {
-            foreach (var owner in new object[] { s.Game, s.Equipment })
+            foreach (var owner in new object[] { s.State, s.Equipment })
             {
                 var f = Automation.StateMember.Find(owner.GetType(), m.Name);
                 if (f != null && f.Type == m.FieldType) yield return (m.Name, owner, f);
@@ -68,6 +68,7 @@ public class PersistSaveTests
         var h = new Harness(store: new DiskFileStore(dir.Path));
         var s = h.Scene;
         var g = h.Game;
+        var run = h.Run;
         int i = 0;
         foreach (var (_, owner, f) in Mirrored(s))
         {
@@ -78,10 +79,10 @@ public class PersistSaveTests
             else f.SetValue(owner, "item" + i);
         }
         // A run the game can play: a real date in Career, and equipment that the refresh keeps.
-        (g.year, g.month, g.day, g.isFirstGame) = (3, 7, 12, false);
+        (run.Calendar.Year, run.Calendar.Month, run.Calendar.Day, run.Calendar.IsFirstGame) = (3, 7, 12, false);
         // A recipe, price, place, theme and popularity inside what play allows; a save outside them is not taken.
-        (g.coconutMilkRecipe, g.sugarRecipe, g.flourRecipe, g.flavorRecipe, g.currentFlavor) = (17, 9, 5, 3, 2);
-        (g.price, g.popularity, g.rent, g.festivalTheme) = (12.3f, 0.137f, 3, 2);
+        (run.Card.CoconutMilk, run.Card.Sugar, run.Card.Flour, run.Card.FlavorAmount, run.Card.Flavor) = (17, 9, 5, 3, 2);
+        (run.Card.Price, run.Reputation.Popularity, run.Place.Rented, run.Calendar.FestivalTheme) = (12.3f, 0.137f, 3, 2);
         // Everything owned, and in each group with a choice the item that is not the obvious one.
         var e = s.Equipment;
         foreach (var item in Enum.GetValues<EquipmentItem>()) e.SetOwned(item, true);
@@ -111,12 +112,12 @@ public class PersistSaveTests
             Assert.True(Equals(value, f.GetValue(owner)), $"{name}: saved {value}, loaded {f.GetValue(owner)}");
         }
         Assert.All(Enum.GetValues<EquipmentItem>(), item => Assert.True(e.Owns(item), $"{item} was not owned after loading"));
-        Assert.Equal(g.morningWeather, g.weatherPrivilage);
+        Assert.Equal(run.DayWeather.Morning, run.DayWeather.Privilege);
         Assert.Equal((200, 2031, true), (s.Gift.nextGiftDay, s.Gift.nextGiftYear, s.Gift.hasChangedGift));
         Assert.Equal(123, s.IceManager.secondsToRestoreFromSaveFile);
-        Assert.Equal(Noon, g.lastTimePlayed);
-        Assert.Equal(DateTimeKind.Utc, g.lastTimePlayed.Kind);
-        Assert.False(g.isFirstGame);
+        Assert.Equal(Noon, run.Calendar.LastTimePlayed);
+        Assert.Equal(DateTimeKind.Utc, run.Calendar.LastTimePlayed.Kind);
+        Assert.False(run.Calendar.IsFirstGame);
     }
 
     [Fact]
@@ -124,11 +125,12 @@ public class PersistSaveTests
     {
         var h = new Harness();
         var g = h.Game;
-        Assert.Equal(DateTime.MinValue, g.lastTimePlayed);
+        var run = h.Run;
+        Assert.Equal(DateTime.MinValue, run.Calendar.LastTimePlayed);
         h.Clock.UtcNow = new DateTime(2026, 2, 3, 4, 5, 6, DateTimeKind.Utc).AddTicks(1234567);
         g.SaveSaveFile();
         Assert.Equal("2026-02-03 04:05:06.123456", Read(h).lastTimePlayed);
-        Assert.Equal(DateTime.MinValue, g.lastTimePlayed);
+        Assert.Equal(DateTime.MinValue, run.Calendar.LastTimePlayed);
     }
 
     [Fact]
@@ -136,14 +138,15 @@ public class PersistSaveTests
     {
         var h = new Harness();
         var g = h.Game;
-        g.money = 500;
+        var run = h.Run;
+        run.Books.Money = 500;
         g.SaveSaveFile();
         var career = h.Files.ReadAll("mscorcar.tvs");
 
         g.ResetVariable();
         Assert.True(g.EnterMode(false));
-        Assert.Equal((30, 75f, 0, 0), (g.daysLeft, g.money, g.year, g.day));
-        g.money = 90;
+        Assert.Equal((30, 75f, 0, 0), (run.Calendar.DaysLeft, run.Books.Money, run.Calendar.Year, run.Calendar.Day));
+        run.Books.Money = 90;
         g.SaveSaveFile();
         Assert.Equal(career, h.Files.ReadAll("mscorcar.tvs"));
         Assert.Equal(90, Read(h, "/mscorcha.tvs").money);
@@ -152,12 +155,12 @@ public class PersistSaveTests
         g.DeleteSaveFile();
         Assert.False(h.Files.Exists("mscorcha.tvs"));
         Assert.Equal(career, h.Files.ReadAll("mscorcar.tvs"));
-        Assert.True(g.isFirstGame);
-        Assert.Equal(0, g.money);
+        Assert.True(run.Calendar.IsFirstGame);
+        Assert.Equal(0, run.Books.Money);
 
         g.ResetVariable();
         Assert.True(g.EnterMode(true));
-        Assert.Equal(500, g.money);
+        Assert.Equal(500, run.Books.Money);
     }
 
     [Fact]
@@ -165,10 +168,11 @@ public class PersistSaveTests
     {
         var h = new Harness();
         var g = h.Game;
-        g.isCareerMode = false;
-        g.money = 12;
+        var run = h.Run;
+        run.Calendar.IsCareerMode = false;
+        run.Books.Money = 12;
         g.DeleteSaveFile();
-        Assert.Equal((12f, 1, false), (g.money, g.day, g.isFirstGame));
+        Assert.Equal((12f, 1, false), (run.Books.Money, run.Calendar.Day, run.Calendar.IsFirstGame));
     }
 
     [Fact]
@@ -177,6 +181,7 @@ public class PersistSaveTests
         // The back key under the end-of-run notice saves; it must not write the emptied state as a run.
         var h = new Harness();
         var g = h.Game;
+        var run = h.Run;
         g.DeleteSaveFile();
         Assert.False(h.Files.Exists("mscorcar.tvs"));
         h.Back();
@@ -185,7 +190,7 @@ public class PersistSaveTests
 
         g.ResetVariable();
         Assert.True(g.EnterMode(true));
-        Assert.Equal((1, 1, 1, 75f), (g.year, g.month, g.day, g.money));
+        Assert.Equal((1, 1, 1, 75f), (run.Calendar.Year, run.Calendar.Month, run.Calendar.Day, run.Books.Money));
         g.SaveSaveFile();
         Assert.True(h.Files.Exists("mscorcar.tvs"));
     }
@@ -208,7 +213,7 @@ public class PersistSaveTests
         var bytes = h.Files.ReadAll("mscorcar.tvs");
         h.Game.ResetVariable();
         Assert.True(h.Game.EnterMode(true), what);
-        Assert.Equal((1, 1, 1, 75f, true), (h.Game.year, h.Game.month, h.Game.day, h.Game.money, h.Game.isCareerMode));
+        Assert.Equal((1, 1, 1, 75f, true), (h.Run.Calendar.Year, h.Run.Calendar.Month, h.Run.Calendar.Day, h.Run.Books.Money, h.Run.Calendar.IsCareerMode));
         Assert.Equal(bytes, h.Files.ReadAll("mscorcar.tvs.unreadable-20260101T120000Z"));
     }
 
@@ -220,7 +225,7 @@ public class PersistSaveTests
             "/mscorcar.tvs", true);
         h.Game.ResetVariable();
         Assert.True(h.Game.EnterMode(true));
-        Assert.Equal(1, h.Game.day);
+        Assert.Equal(1, h.Run.Calendar.Day);
         Assert.Contains("mscorcar.tvs.unreadable-20260101T120000Z", h.Files.Files.Keys);
     }
 
@@ -235,9 +240,10 @@ public class PersistSaveTests
     {
         var h = new Harness();
         var g = h.Game;
-        g.money = 444;
+        var run = h.Run;
+        run.Books.Money = 444;
         g.SaveSaveFile();
-        var run = h.Files.ReadAll("mscorcar.tvs");
+        var saved = h.Files.ReadAll("mscorcar.tvs");
         g.ResetVariable();
         h.Clock.UtcNow = Noon.AddMinutes(minutes);
 
@@ -245,8 +251,8 @@ public class PersistSaveTests
         Assert.Equal(trips, h.Scene.Setting.cheatDetected);
         if (!trips)
         {
-            Assert.Equal(444, g.money);
-            Assert.Equal(run, h.Files.ReadAll("mscorcar.tvs"));
+            Assert.Equal(444, run.Books.Money);
+            Assert.Equal(saved, h.Files.ReadAll("mscorcar.tvs"));
             return;
         }
         h.Seconds(0.5f);
@@ -256,15 +262,15 @@ public class PersistSaveTests
         Assert.StartsWith("Jam perangkatmu dimundurkan.", h.Label("dialogMessage").Text);
         // The run is kept beside, not continued; the settings remember what happened.
         Assert.False(h.Files.Exists("mscorcar.tvs"));
-        Assert.Equal(run, h.Files.Files.Single(f => f.Key.StartsWith("mscorcar.tvs.clock-")).Value);
+        Assert.Equal(saved, h.Files.Files.Single(f => f.Key.StartsWith("mscorcar.tvs.clock-")).Value);
         var settings = new GameData(h.Store).LoadData(new SettingData(), "/setting.tvs", true);
         Assert.True(settings.cheatDetected);
-        Assert.Equal(0, g.money);
+        Assert.Equal(0, run.Books.Money);
 
         // No lock-out: the mode starts over at once, with the clock as it is now.
         g.ResetVariable();
         Assert.True(g.EnterMode(true));
-        Assert.Equal(75, g.money);
+        Assert.Equal(75, run.Books.Money);
         Assert.False(h.Scene.Setting.cheatDetected);
     }
 
@@ -276,13 +282,14 @@ public class PersistSaveTests
         var h = new Harness();
         h.Scene.Setting.ChangeLanguage("en");
         var g = h.Game;
+        var run = h.Run;
         h.Clock.UtcNow = Noon.AddHours(2);
-        g.money = 250;
+        run.Books.Money = 250;
         g.SaveSaveFile();
-        var run = h.Files.ReadAll("mscorcar.tvs");
+        var saved = h.Files.ReadAll("mscorcar.tvs");
 
         h.Clock.UtcNow = Noon.AddHours(2).AddMinutes(minutes);
-        g.money = 260;
+        run.Books.Money = 260;
         g.SaveSaveFile();
         if (!trips)
         {
@@ -291,7 +298,7 @@ public class PersistSaveTests
             return;
         }
         Assert.False(h.Files.Exists("mscorcar.tvs"));
-        Assert.Equal(run, h.Files.Files.Single(f => f.Key.StartsWith("mscorcar.tvs.clock-")).Value);
+        Assert.Equal(saved, h.Files.Files.Single(f => f.Key.StartsWith("mscorcar.tvs.clock-")).Value);
         Assert.True(h.Scene.Setting.cheatDetected);
         h.Seconds(0.5f);
         Assert.Equal(DialogPurpose.Cheat, h.Scene.Dialog.purpose);
@@ -360,12 +367,12 @@ public class PersistSaveTests
 
         Harness h = null!;
         DiskEntries.Within(TimeSpan.FromSeconds(60), () => h = new Harness(store: new DiskFileStore(dir.Path), clock: first.Clock), save);
-        Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
+        Assert.Equal((1, 1, 1, 75f), (h.Run.Calendar.Day, h.Run.Calendar.Month, h.Run.Calendar.Year, h.Run.Books.Money));
         Assert.Empty(h.Scene.History.Days);
         Assert.Equal(new[] { "mscorcar.tvs.unreadable-20260101T120000Z" }, DiskEntries.Holding(dir.Path, "mscorcar.tvs", kind));
         Assert.Equal(history, File.ReadAllBytes(Path.Combine(dir.Path, "mscorcar.hist.tvs.unreadable-20260101T120000Z")));
 
-        h.Game.money = 99;
+        h.Run.Books.Money = 99;
         h.Game.SaveSaveFile();
         Assert.Equal(99, Read(h).money);
         Assert.Equal("", h.Scene.Data.SavedLog);

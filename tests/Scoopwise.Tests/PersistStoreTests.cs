@@ -159,8 +159,8 @@ public class PersistStoreTests
         File.WriteAllBytes(Path.Combine(dir.Path, "setting.tvs"), bytes);
 
         var h = new Harness(store: new DiskFileStore(dir.Path));
-        var g = h.Game;
-        Assert.Equal((1, 1, 1, 75f, 8), (g.day, g.month, g.year, g.money, g.iceStock));
+        var run = h.Run;
+        Assert.Equal((1, 1, 1, 75f, 8), (run.Calendar.Day, run.Calendar.Month, run.Calendar.Year, run.Books.Money, run.Pantry.Ice));
         Assert.Equal("H 1 - B 1 - T 1", h.Label("timeText").Text);
         var s = h.Scene.Setting;
         Assert.Equal(("id", 1f, 1f, true, 1, false), (s.lang, s.musicSliderValue, s.sfxSliderValue, s.isScreenShakeActive, s.thunderType, s.extendStock));
@@ -215,7 +215,8 @@ public class PersistStoreTests
         var disk = new DiskFileStore(dir.Path);
         var h = new Harness(store: disk);
         var g = h.Game;
-        g.money = 321;
+        var run = h.Run;
+        run.Books.Money = 321;
         g.SaveSaveFile();
         var before = File.ReadAllBytes(Path.Combine(dir.Path, "mscorcar.tvs"));
         disk.WriteBytes = (fs, bytes) =>
@@ -223,14 +224,14 @@ public class PersistStoreTests
             fs.Write(bytes, 0, 10);
             throw new IOException("the disk went away");
         };
-        g.money = 5;
+        run.Books.Money = 5;
         g.SaveSaveFile();
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir.Path, "mscorcar.tvs")));
 
         disk.WriteBytes = (fs, bytes) => fs.Write(bytes);
         g.ResetVariable();
         Assert.True(g.EnterMode(true));
-        Assert.Equal(321, g.money);
+        Assert.Equal(321, run.Books.Money);
     }
 
     [Fact]
@@ -244,7 +245,7 @@ public class PersistStoreTests
         var disk = new DiskFileStore(folder);
         Assert.NotNull(disk.FolderProblem);
         var h = new Harness(store: disk);
-        Assert.Equal(75, h.Game.money);
+        Assert.Equal(75, h.Run.Books.Money);
         Assert.Equal("id", h.Scene.Setting.lang);
         var failure = h.Scene.Data.FirstFailure;
         Assert.NotNull(failure);
@@ -253,7 +254,7 @@ public class PersistStoreTests
         // Play goes on; each save fails quietly.
         h.StockUp();
         h.Click("playButton");
-        Assert.True(h.Game.stillWork);
+        Assert.True(h.Run.Day.Working);
         Assert.StartsWith("Error : ", h.Scene.Data.SavedLog);
         Assert.Equal(failure, h.Scene.Data.FirstFailure);
     }

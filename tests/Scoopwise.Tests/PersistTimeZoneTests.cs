@@ -32,8 +32,8 @@ public class PersistTimeZoneTests
             // Read back as local time it would look seven hours ahead, and the clock check would refuse the run.
             h.Game.ResetVariable();
             Assert.True(h.Game.EnterMode(true));
-            Assert.Equal(h.Clock.UtcNow, h.Game.lastTimePlayed);
-            Assert.Equal(DateTimeKind.Utc, h.Game.lastTimePlayed.Kind);
+            Assert.Equal(h.Clock.UtcNow, h.Run.Calendar.LastTimePlayed);
+            Assert.Equal(DateTimeKind.Utc, h.Run.Calendar.LastTimePlayed.Kind);
         }
         finally
         {

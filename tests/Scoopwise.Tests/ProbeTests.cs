@@ -125,7 +125,7 @@ public class ProbeTests
         var h = new Harness(videos: new ScriptedVideoService(), probe: new HttpConnectivityProbe(TimeSpan.FromSeconds(probeTimeout)),
             adSettings: new AdSettings { probeAddress = address });
         h.Scene.Setting.ChangeLanguage(lang);
-        h.Game.revenue = 50;
+        h.Run.Books.Revenue = 50;
         h.Scene.Result.ShowResult(); // the double-money button is on screen
         h.Seconds(0.4f);
         return h;
@@ -155,7 +155,7 @@ public class ProbeTests
         var h = SceneProbing(DeadAddress(), "id");
         h.Scene.Ads.ShowRewardedAd(AdsManager.DOUBLE_MONEY);
         FramesUntil(h, () => h.Scene.Ads.adStatus.Text == "Status: offline");
-        Assert.False(h.Game.isReloadingAd);
+        Assert.False(h.Run.Session.IsReloadingAd);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class RecipeCardTests
         try
         {
             var path = Path.Combine(dir.FullName, "state.json");
-            var runner = new ScriptRunner(Script.Parse(commands + "\ndump " + path), h.World, h.Game, new NoScreenshots());
+            var runner = new ScriptRunner(Script.Parse(commands + "\ndump " + path), h.World, h.Scene.State, new NoScreenshots());
             var outcome = runner.Run(input => h.Scene.Step(ScriptRunner.FrameDelta, input));
             Assert.True(outcome == ScriptOutcome.Finished, runner.Error);
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
@@ -43,8 +43,8 @@ public class RecipeCardTests
         state = PlayAndDump(h, "set taste 0.5\nwait 0.1");
         Assert.Equal(0.5f, state.GetProperty("taste").GetSingle());
         state = PlayAndDump(h, "set sugarRecipe 3");
-        Assert.Equal(h.Game.Card.Taste(), state.GetProperty("taste").GetSingle());
-        Assert.NotEqual(0.5f, h.Game.taste);
+        Assert.Equal(h.Run.Card.Taste(), state.GetProperty("taste").GetSingle());
+        Assert.NotEqual(0.5f, h.Run.Batch.Taste);
     }
 
     [Fact]
@@ -52,20 +52,20 @@ public class RecipeCardTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
-        Assert.Equal((49, 2.65f), (g.tungTungStock, g.normalPrice));
+        var run = h.Run;
+        Assert.Equal((49, 2.65f), (run.Batch.Portions, run.Batch.FairPrice));
         h.Click("playButton");
-        h.RunUntil(() => g.sold >= 2, 30);
+        h.RunUntil(() => run.Books.Sold >= 2, 30);
         // Five stars mid-day would mark the fair price up threefold; the customers still go by the morning's.
-        g.popularity = Popularity.Max;
-        Assert.Equal(2.65f, g.normalPrice);
-        Assert.Equal(1f, g.taste);
-        Assert.Equal(49 - g.sold, g.tungTungStock);
+        run.Reputation.Popularity = Popularity.Max;
+        Assert.Equal(2.65f, run.Batch.FairPrice);
+        Assert.Equal(1f, run.Batch.Taste);
+        Assert.Equal(49 - run.Books.Sold, run.Batch.Portions);
         h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 110);
         // Back at the cart the card's figures show again, at the popularity the day ended on.
-        Assert.Equal(49, g.tungTungStock);
-        Assert.Equal(g.Card.FairPrice(g.popularity), g.normalPrice);
-        Assert.Equal(RecipeCard.PriceModifier(g.popularity) * g.Card.CostPerIce(), g.normalPrice, 2);
+        Assert.Equal(49, run.Batch.Portions);
+        Assert.Equal(run.Card.FairPrice(run.Reputation.Popularity), run.Batch.FairPrice);
+        Assert.Equal(RecipeCard.PriceModifier(run.Reputation.Popularity) * run.Card.CostPerIce(), run.Batch.FairPrice, 2);
     }
 
     [Fact]
@@ -74,15 +74,16 @@ public class RecipeCardTests
         var h = new Harness();
         h.StockUp();
         var g = h.Game;
+        var run = h.Run;
         g.ResetVariable();
         // No yield, no fair price, and a taste of 0: not the empty card's, which is not a number.
-        Assert.Equal((0, 0f, 0f), (g.tungTungStock, g.normalPrice, g.taste));
-        Assert.True(float.IsNaN(g.Card.Taste()));
+        Assert.Equal((0, 0f, 0f), (run.Batch.Portions, run.Batch.FairPrice, run.Batch.Taste));
+        Assert.True(float.IsNaN(run.Card.Taste()));
         // A new run's money, so that the game shown is not at once bankrupt (and emptied again).
-        g.money = 75;
+        run.Books.Money = 75;
         h.Scene.Loading.ShowGame(afterDay: false);
-        Assert.True(float.IsNaN(g.taste));
-        Assert.Equal((0, 0f), (g.tungTungStock, g.normalPrice));
+        Assert.True(float.IsNaN(run.Batch.Taste));
+        Assert.Equal((0, 0f), (run.Batch.Portions, run.Batch.FairPrice));
     }
 
     [Theory]
@@ -109,14 +110,14 @@ public class RecipeCardTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
-        g.rent = 1;
-        g.money = 100;
-        float total = g.totalProfit;
+        var run = h.Run;
+        run.Place.Rented = 1;
+        run.Books.Money = 100;
+        float total = run.Books.TotalProfit;
         h.PlayToResult();
-        var settled = g.Settlement();
-        Assert.Equal(DaySettlement.Settle(g.Card.IngredientsCost(), g.sold, Shop.Rent.RentOf(1), g.revenue), settled);
-        Assert.Equal(total + settled.Profit, g.totalProfit);
+        var settled = DaySettlement.Of(run.Batch, run.Books, run.Place);
+        Assert.Equal(DaySettlement.Settle(run.Card.IngredientsCost(), run.Books.Sold, Shop.Rent.RentOf(1), run.Books.Revenue), settled);
+        Assert.Equal(total + settled.Profit, run.Books.TotalProfit);
         Assert.Equal(Money.C2(settled.Expenses) + "K", h.Label("expenses").Text);
         Assert.Equal((settled.RecipeCost, settled.RentCost), (h.Scene.Result.recipeCost, h.Scene.Result.rentCost));
         var day = h.Scene.History.Days[^1];
@@ -150,7 +151,7 @@ public class StateViewTests
     public void TheDumpStillListsEveryNameItListedInTheSameOrder()
     {
         var h = new Harness();
-        using var doc = JsonDocument.Parse(StateDump.ToJson(h.World, h.Game));
+        using var doc = JsonDocument.Parse(StateDump.ToJson(h.World, h.Scene.State));
         var names = doc.RootElement.GetProperty("state").EnumerateObject().Select(p => p.Name).ToList();
         var kept = names.Where(DumpNames.Before.Contains).ToList();
         Assert.Equal(DumpNames.Before, kept);

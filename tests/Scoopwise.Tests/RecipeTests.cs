@@ -6,8 +6,8 @@ public class RecipeTests
     static Harness With(int coconut, int sugar, int flour, int flavorAmount, int flavor, float popularity = 0)
     {
         var h = new Harness();
-        var g = h.Game;
-        (g.coconutMilkRecipe, g.sugarRecipe, g.flourRecipe, g.flavorRecipe, g.currentFlavor, g.popularity) =
+        var run = h.Run;
+        (run.Card.CoconutMilk, run.Card.Sugar, run.Card.Flour, run.Card.FlavorAmount, run.Card.Flavor, run.Reputation.Popularity) =
             (coconut, sugar, flour, flavorAmount, flavor, popularity);
         h.Scene.Recipe.UpdateCanvas();
         return h;
@@ -22,17 +22,17 @@ public class RecipeTests
     public void TasteAndYield(int c, int s, int f, int fa, int flavor, float taste, int yield)
     {
         var h = With(c, s, f, fa, flavor);
-        Assert.Equal(yield, h.Game.tungTungStock);
-        if (c == 0 && s == 0) Assert.True(float.IsNaN(h.Game.taste));
-        else Assert.Equal(taste, h.Game.taste, 4);
+        Assert.Equal(yield, h.Run.Batch.Portions);
+        if (c == 0 && s == 0) Assert.True(float.IsNaN(h.Run.Batch.Taste));
+        else Assert.Equal(taste, h.Run.Batch.Taste, 4);
     }
 
     [Fact]
     public void TheClassicRecipeCostsAndPricesAsTheShopSays()
     {
         var h = With(4, 2, 1, 0, 0);
-        Assert.Equal(0.2649f, h.Game.Batch.Current.CostPerIce, 4);
-        Assert.Equal(2.65f, h.Game.normalPrice);
+        Assert.Equal(0.2649f, h.Run.Batch.Current.CostPerIce, 4);
+        Assert.Equal(2.65f, h.Run.Batch.FairPrice);
         Assert.Equal("49", h.Label("productOutcome").Text);
         Assert.Equal("Biaya/produk: Rp0,26K", h.Label("costPerProduct").Text);
     }
@@ -44,15 +44,15 @@ public class RecipeTests
     {
         var h = With(4, 2, 1, 0, 0);
         h.Scene.Setting.ChangeLanguage(lang);
-        h.Game.price = 2.6f;
+        h.Run.Card.Price = 2.6f;
         h.Scene.Recipe.UpdateCanvas();
         h.Click("tabRecipe");
         for (int i = 0; i < 25; i++) h.Click("priceMinus");
-        Assert.Equal(0.1f, h.Game.price, 4);
+        Assert.Equal(0.1f, h.Run.Card.Price, 4);
         Assert.Equal(profit, h.Label("profitPerProduct").Text);
         Assert.Equal(cost, h.Label("costPerProduct").Text);
         // The same minus-before-the-symbol form as the money in the stock bar.
-        h.Game.money = -12.5f;
+        h.Run.Books.Money = -12.5f;
         h.Scene.Stock.UpdateStock();
         Assert.Equal("-Rp12,50K", h.Label("money").Text);
     }
@@ -67,8 +67,8 @@ public class RecipeTests
     public void PopularityBoundsTakeTheLowerModifier(float popularity, float modifier)
     {
         var h = With(4, 2, 1, 0, 0, popularity);
-        Assert.Equal(modifier, Core.RecipeCard.PriceModifier(h.Game.popularity));
-        Assert.Equal((float)Math.Round((double)(h.Game.Batch.Current.CostPerIce * modifier), 2, MidpointRounding.ToEven), h.Game.normalPrice);
+        Assert.Equal(modifier, Core.RecipeCard.PriceModifier(h.Run.Reputation.Popularity));
+        Assert.Equal((float)Math.Round((double)(h.Run.Batch.Current.CostPerIce * modifier), 2, MidpointRounding.ToEven), h.Run.Batch.FairPrice);
     }
 
     [Theory]
@@ -78,17 +78,17 @@ public class RecipeTests
     {
         var h = With(c, s, f, fa, flavor);
         float expected = 0 + 4f / (3 * 4f / 1) * 1 + (fa == 0 ? 0.33333334f : 0);
-        Assert.Equal(expected, h.Game.taste, 5);
-        Assert.False(float.IsNaN(h.Game.taste));
+        Assert.Equal(expected, h.Run.Batch.Taste, 5);
+        Assert.False(float.IsNaN(h.Run.Batch.Taste));
     }
 
     [Fact]
     public void ARecipeWithoutCoconutMilkAndFlourYieldsNothingAndCostsNothing()
     {
         var h = With(0, 5, 0, 0, 0);
-        Assert.Equal(0, h.Game.tungTungStock);
-        Assert.Equal(0, h.Game.Batch.Current.CostPerIce);
-        Assert.Equal(0, h.Game.normalPrice);
+        Assert.Equal(0, h.Run.Batch.Portions);
+        Assert.Equal(0, h.Run.Batch.Current.CostPerIce);
+        Assert.Equal(0, h.Run.Batch.FairPrice);
     }
 
     [Theory]
@@ -99,10 +99,10 @@ public class RecipeTests
     public void PriceStepsDriftByFloatRounding(float start, bool up, float expected)
     {
         var h = new Harness();
-        h.Game.price = start;
+        h.Run.Card.Price = start;
         if (up) h.Scene.Recipe.PlusButton(RecipeRow.Price);
         else h.Scene.Recipe.MinusButton(RecipeRow.Price);
-        Assert.Equal(expected, h.Game.price, 5);
+        Assert.Equal(expected, h.Run.Card.Price, 5);
         Assert.Equal(up ? "Plus button" : "Minus button", h.Scene.Sound.CueLog[^1]);
     }
 
@@ -110,13 +110,13 @@ public class RecipeTests
     public void ThePanelButtonsClampAndRecompute()
     {
         var h = new Harness();
-        var g = h.Game;
+        var run = h.Run;
         for (int i = 0; i < 25; i++) h.Click("coconutMilkPlus");
-        Assert.Equal(20, g.coconutMilkRecipe);
+        Assert.Equal(20, run.Card.CoconutMilk);
         Assert.Equal("20", h.Label("coconutMilkCounter").Text);
-        Assert.Equal(3 * 20 + 400 + 16, g.tungTungStock);
+        Assert.Equal(3 * 20 + 400 + 16, run.Batch.Portions);
         h.Click("sugarMinus");
-        Assert.Equal(0, g.sugarRecipe);
+        Assert.Equal(0, run.Card.Sugar);
         for (int i = 0; i < 3; i++) h.Click("pricePlus");
         Assert.Equal("0,3", h.Label("priceCounter").Text);
     }
@@ -125,19 +125,19 @@ public class RecipeTests
     public void AddingFlavourOpensTheChooserAndTheArrowsWrap()
     {
         var h = new Harness();
-        var g = h.Game;
+        var run = h.Run;
         Assert.False(h.World.FindNode("flavorChooser")!.Active);
         h.Click("flavorPlus");
         h.Seconds(0.3f);
         Assert.True(h.Scene.Recipe.isExpanded);
         Assert.True(h.World.FindNode("flavorChooser")!.ActiveInHierarchy);
         h.Click("flavorLeft");
-        Assert.Equal(2, g.currentFlavor);
+        Assert.Equal(2, run.Card.Flavor);
         Assert.Same(h.Scene.Art.FlavorSprite[2], h.Scene.Recipe.flavorImage.Picture);
         h.Click("flavorRight");
-        Assert.Equal(0, g.currentFlavor);
+        Assert.Equal(0, run.Card.Flavor);
         h.Click("flavorMinus");
-        Assert.Equal(0, g.flavorRecipe);
+        Assert.Equal(0, run.Card.FlavorAmount);
         h.Seconds(0.3f);
         Assert.False(h.Scene.Recipe.isExpanded);
         Assert.False(h.World.FindNode("flavorChooser")!.Active);
@@ -161,7 +161,7 @@ public class RecipeTests
     public void TheLastFlavourUnitTakenOffClosesTheChooserOnThePlainFlavourIcesStart()
     {
         var h = new Harness();
-        var g = h.Game;
+        var run = h.Run;
         h.Scene.Setting.ChangeLanguage("en");
         h.Click("flavorPlus");
         h.Click("flavorPlus");
@@ -174,7 +174,7 @@ public class RecipeTests
         AssertChooserShows(h, true, 2, "Durian"); // one unit is still in the recipe
 
         h.Click("flavorMinus");
-        Assert.Equal(0, g.currentFlavor);
+        Assert.Equal(0, run.Card.Flavor);
         // Drawn at once with the flavour that holds, not the one just dropped.
         Assert.Same(h.Scene.Art.FlavorSprite[0], h.Scene.Recipe.flavorImage.Picture);
         Assert.Equal("Chocolate", h.Label("flavorName").Text);
@@ -191,11 +191,11 @@ public class RecipeTests
     public void ARunComesBackWithItsFlavourShownOnTheRecipePage(bool career, int amount, int flavor, string name)
     {
         var h = new Harness(career: career);
-        (h.Game.flavorRecipe, h.Game.currentFlavor) = (amount, flavor);
+        (h.Run.Card.FlavorAmount, h.Run.Card.Flavor) = (amount, flavor);
         h.Game.SaveSaveFile();
 
         var again = new Harness(store: h.Files, clock: h.Clock, career: career);
-        Assert.Equal((amount, flavor), (again.Game.flavorRecipe, again.Game.currentFlavor));
+        Assert.Equal((amount, flavor), (again.Run.Card.FlavorAmount, again.Run.Card.Flavor));
         again.Click("optionButton");
         again.Seconds(0.5f);
         Assert.Equal(amount.ToString(), again.Label("flavorCounter").Text);
@@ -206,7 +206,7 @@ public class RecipeTests
     public void AnotherRunWithoutAFlavourClosesTheChooserTheLastRunLeftOpen()
     {
         var h = new Harness(career: false);
-        var g = h.Game;
+        var run = h.Run;
         h.Scene.Setting.ChangeLanguage("en");
         h.Click("flavorPlus");
         h.Click("flavorLeft");
@@ -219,12 +219,12 @@ public class RecipeTests
         h.Back();
         h.Seconds(0.5f);
         h.Click("backSceneButton");
-        h.RunUntil(() => g.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 10);
+        h.RunUntil(() => run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 10);
         h.Click("modeRightButton");
         h.Click("menuPlayButton");
-        h.RunUntil(() => !g.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 10);
+        h.RunUntil(() => !run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 10);
         Assert.True(h.Scene.Menu.isCareerMode);
-        Assert.Equal(0, g.flavorRecipe);
+        Assert.Equal(0, run.Card.FlavorAmount);
         h.Click("optionButton");
         h.Seconds(0.5f);
         AssertChooserShows(h, false, 0, "Chocolate");
@@ -234,10 +234,10 @@ public class RecipeTests
     public void ChangingOnlySugarKeepsTheYieldButMovesCostAndTaste()
     {
         var h = With(4, 2, 1, 0, 0);
-        float cost = h.Game.Batch.Current.CostPerIce, taste = h.Game.taste;
+        float cost = h.Run.Batch.Current.CostPerIce, taste = h.Run.Batch.Taste;
         h.Click("sugarPlus");
         Assert.Equal("49", h.Label("productOutcome").Text);
-        Assert.NotEqual(cost, h.Game.Batch.Current.CostPerIce);
-        Assert.NotEqual(taste, h.Game.taste);
+        Assert.NotEqual(cost, h.Run.Batch.Current.CostPerIce);
+        Assert.NotEqual(taste, h.Run.Batch.Taste);
     }
 }

@@ -35,7 +35,7 @@ public class RentTests
     public void RentCostOfEachPlaceAndOfAnUnknownOne(int place, float cost)
     {
         var h = new Harness();
-        h.Game.rent = place;
+        h.Run.Place.Rented = place;
         Assert.Equal(cost, h.Scene.Rent.GetRentCost());
     }
 
@@ -51,7 +51,7 @@ public class RentTests
         h.Seconds(0.4f);
         h.Click("rentConfirmButton");
         h.Seconds(0.4f);
-        Assert.Equal(2, h.Game.rent);
+        Assert.Equal(2, h.Run.Place.Rented);
         Assert.Equal(2, r.rent);
         Assert.True(h.World.FindNode("rentButton0")!.Active);
         Assert.False(h.World.FindNode("rentButton2")!.Active);
@@ -70,9 +70,9 @@ public class RentTests
         h.Seconds(0.4f);
         h.Click("rentCancelButton");
         h.Seconds(0.4f);
-        Assert.Equal(0, h.Game.rent);
+        Assert.Equal(0, h.Run.Place.Rented);
         Assert.Equal(4, r.rent);
-        r.UpdateRent(h.Game.rent);
+        r.UpdateRent(h.Run.Place.Rented);
         Assert.Equal(0, r.rent);
     }
 
@@ -109,21 +109,21 @@ public class RentTests
     /// <summary>Rents the place through its page and its question, as a player does, and closes the pages.</summary>
     static void RentPlace(Harness h, int place)
     {
-        if (place != h.Game.rent)
+        if (place != h.Run.Place.Rented)
         {
             h.Click("tabRent");
             h.Click("rentButton" + place);
             h.Seconds(0.4f);
             h.Click("rentConfirmButton");
             h.Seconds(0.4f);
-            Assert.Equal(place, h.Game.rent);
+            Assert.Equal(place, h.Run.Place.Rented);
         }
         Pages.CloseOptions(h);
     }
 
     static void SetMoney(Harness h, float money)
     {
-        h.Game.money = money;
+        h.Run.Books.Money = money;
         h.Scene.Stock.UpdateStock();
     }
 
@@ -135,21 +135,21 @@ public class RentTests
     public void TheRentLeavesTheMoneyAsTheDayStartsAndTheResultStillCountsItOnce(bool career, int place, bool doubleIt)
     {
         var h = new Harness(career: career);
-        var g = h.Game;
+        var run = h.Run;
         SetMoney(h, 200);
         h.StockUp();
         RentPlace(h, place);
-        float rentCost = Rent.RentOf(place), m0 = g.money, tp0 = g.totalProfit;
+        float rentCost = Rent.RentOf(place), m0 = run.Books.Money, tp0 = run.Books.TotalProfit;
 
         h.Click("playButton");
-        Assert.True(g.stillWork);
-        Assert.Equal(m0 - rentCost, g.money);
+        Assert.True(run.Day.Working);
+        Assert.Equal(m0 - rentCost, run.Books.Money);
         Assert.Equal(Money.C2(m0 - rentCost) + "K", h.Label("money").Text);
         // The save written as the day starts holds the money already paid.
         var saved = new Harness(career: career, store: h.Store, clock: h.Clock);
-        Assert.Equal(m0 - rentCost, saved.Game.money);
+        Assert.Equal(m0 - rentCost, saved.Run.Books.Money);
 
-        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => !run.Day.Working, 70);
         h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 40);
         h.Seconds(0.4f);
         if (doubleIt)
@@ -158,22 +158,22 @@ public class RentTests
             Assert.True(Pages.WatchVideo(h));
             Assert.True(h.Scene.Result.isDoubleMoney);
         }
-        Assert.True(g.sold > 0);
+        Assert.True(run.Books.Sold > 0);
         // The money moved by the revenue less the rent, once; the ingredients were paid when bought.
-        Assert.Equal(m0 - rentCost + g.revenue, g.money, 3);
-        Assert.Equal(Money.C2(g.money) + "K", h.Label("money").Text);
+        Assert.Equal(m0 - rentCost + run.Books.Revenue, run.Books.Money, 3);
+        Assert.Equal(Money.C2(run.Books.Money) + "K", h.Label("money").Text);
         // The result, the total profit and the history count the rent in the day's expenses, as before.
-        float expenses = g.Settlement().RecipeCost + rentCost;
+        float expenses = DaySettlement.Of(run.Batch, run.Books, run.Place).RecipeCost + rentCost;
         Assert.Equal(rentCost, h.Scene.Result.rentCost);
         Assert.Equal(Money.C2(expenses) + "K", h.Label("expenses").Text);
-        Assert.Equal(tp0 + g.revenue - expenses, g.totalProfit, 3);
+        Assert.Equal(tp0 + run.Books.Revenue - expenses, run.Books.TotalProfit, 3);
         var day = h.Scene.History.Days[^1];
         Assert.Equal(expenses, day.Expenses, 4);
-        Assert.Equal(g.revenue - expenses, day.Profit, 4);
+        Assert.Equal(run.Books.Revenue - expenses, day.Profit, 4);
 
         h.Click("resultConfirmButton");
         h.Seconds(0.5f);
-        Assert.Equal(m0 - rentCost + g.revenue, g.money, 3);
+        Assert.Equal(m0 - rentCost + run.Books.Revenue, run.Books.Money, 3);
     }
 
     [Theory]
@@ -182,7 +182,7 @@ public class RentTests
     public void APlayPressThatStartsNoDayTakesNoRent(string why, float money, int cones)
     {
         var h = new Harness();
-        var g = h.Game;
+        var run = h.Run;
         SetMoney(h, 100);
         h.StockUp(cones);
         RentPlace(h, 4);
@@ -190,8 +190,8 @@ public class RentTests
         h.Click("playButton");
         h.Seconds(0.4f);
         Assert.True(h.DialogOpen, why);
-        Assert.False(g.stillWork, why);
-        Assert.Equal(money, g.money);
+        Assert.False(run.Day.Working, why);
+        Assert.Equal(money, run.Books.Money);
         Assert.Equal(Money.C2(money) + "K", h.Label("money").Text);
     }
 
@@ -199,32 +199,32 @@ public class RentTests
     public void AFestivalDayPaysTheRentOnceAndOnlyWhenItStarts()
     {
         var h = new Harness();
-        var g = h.Game;
+        var run = h.Run;
         SetMoney(h, 100);
         h.StockUp();
         RentPlace(h, 2);
-        g.day = g.DaysOf(g.month);
+        run.Calendar.Day = RunCalendar.DaysOf(run.Calendar.Month);
 
         // The question put away with the back key starts nothing and takes nothing.
         h.Click("playButton");
         h.Seconds(0.4f);
         Assert.Equal(DialogPurpose.Festival, h.Scene.Dialog.purpose);
         Assert.True(h.DialogOpen);
-        Assert.Equal(100f, g.money);
+        Assert.Equal(100f, run.Books.Money);
         h.Back();
         h.Seconds(0.5f);
         Assert.False(h.DialogOpen);
-        Assert.False(g.stillWork);
-        Assert.Equal(100f, g.money);
+        Assert.False(run.Day.Working);
+        Assert.Equal(100f, run.Books.Money);
 
         h.Click("playButton");
         h.Seconds(0.4f);
         h.Click("participateButton");
         h.Seconds(0.4f);
-        Assert.True(g.stillWork);
-        Assert.Equal(80f + g.revenue, g.money);
+        Assert.True(run.Day.Working);
+        Assert.Equal(80f + run.Books.Revenue, run.Books.Money);
         h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 110);
-        Assert.Equal(80f + g.revenue, g.money, 3);
+        Assert.Equal(80f + run.Books.Revenue, run.Books.Money, 3);
     }
 
     [Fact]
@@ -232,21 +232,21 @@ public class RentTests
     {
         // 44 at the Hotel with two cones to sell at 0.1: 4.2 is left after the day, and nothing to sell or own.
         var h = new Harness();
-        var g = h.Game;
+        var run = h.Run;
         h.Scene.Setting.ChangeLanguage("en");
         SetMoney(h, 100);
         h.StockUp(cones: 2);
         RentPlace(h, 4);
         SetMoney(h, 44);
-        g.price = 0.1f;
+        run.Card.Price = 0.1f;
         h.Scene.Recipe.UpdateCanvas();
         Assert.False(h.Scene.Equipment.OwnsAnything);
 
         h.Click("playButton");
-        Assert.True(g.stillWork);
-        Assert.Equal(4f, g.money);
-        h.RunUntil(() => !g.stillWork, 70);
-        h.RunUntil(() => g.isBankrupt, 40);
+        Assert.True(run.Day.Working);
+        Assert.Equal(4f, run.Books.Money);
+        h.RunUntil(() => !run.Day.Working, 70);
+        h.RunUntil(() => run.Calendar.IsBankrupt, 40);
         h.Seconds(0.5f);
         Assert.True(h.DialogOpen);
         Assert.Equal("Oops! You are bankrupt!", h.Label("dialogMessage").Text);

@@ -7,12 +7,12 @@ public class ResultTests
     static Harness ExampleDay(float revenue = 40)
     {
         var h = new Harness();
-        var g = h.Game;
-        g.rent = 1;
-        g.revenue = revenue;
-        g.sold = 18;
-        g.price = 2.5f;
-        (g.coconutMilkRecipe, g.sugarRecipe, g.flourRecipe, g.flavorRecipe) = (10, 0, 0, 0);
+        var run = h.Run;
+        run.Place.Rented = 1;
+        run.Books.Revenue = revenue;
+        run.Books.Sold = 18;
+        run.Card.Price = 2.5f;
+        (run.Card.CoconutMilk, run.Card.Sugar, run.Card.Flour, run.Card.FlavorAmount) = (10, 0, 0, 0);
         h.Scene.Result.ShowResult();
         h.Seconds(0.4f);
         return h;
@@ -22,7 +22,7 @@ public class ResultTests
     public void TheExampleDayReadsAsItShouldBeforeAndAfterDoubling()
     {
         var h = ExampleDay();
-        var g = h.Game;
+        var run = h.Run;
         Assert.Equal("Rp40,00K ", h.Label("revenue").Text);
         Assert.Equal("Rp24,30K", h.Label("expenses").Text);
         Assert.Equal("Rp15,70K ", h.Label("profit").Text);
@@ -30,16 +30,16 @@ public class ResultTests
         Assert.True(h.Scene.Result.dmButton.ActiveInHierarchy);
         Assert.Equal(35, h.Scene.Result.confirmButton.Position.X);
 
-        float money = g.money, total = g.totalProfit;
+        float money = run.Books.Money, total = run.Books.TotalProfit;
         h.Scene.Result.DoubleResult();
         h.Seconds(0.4f);
         Assert.Equal("Rp80,00K (2x)", h.Label("revenue").Text);
         Assert.Equal("Rp55,70K **", h.Label("profit").Text);
         Assert.False(h.Scene.Result.dmButton.ActiveInHierarchy);
         Assert.Equal(0, h.Scene.Result.confirmButton.Position.X);
-        Assert.Equal(money + 40, g.money);
-        Assert.Equal(total + 40, g.totalProfit);
-        Assert.Equal(g.money, float.Parse(h.Label("money").Text[2..^1].Replace(".", "").Replace(",", "."), System.Globalization.CultureInfo.InvariantCulture), 2);
+        Assert.Equal(money + 40, run.Books.Money);
+        Assert.Equal(total + 40, run.Books.TotalProfit);
+        Assert.Equal(run.Books.Money, float.Parse(h.Label("money").Text[2..^1].Replace(".", "").Replace(",", "."), System.Globalization.CultureInfo.InvariantCulture), 2);
 
         h.Click("resultConfirmButton");
         h.Seconds(0.5f);
@@ -65,7 +65,7 @@ public class ResultTests
         var h = ExampleDay();
         Assert.Equal("", h.Label("resultFlavor").Text);
         Assert.Equal(0, h.Scene.Result.flavorImage.Color.A);
-        h.Game.flavorRecipe = 3; h.Game.currentFlavor = 1;
+        h.Run.Card.FlavorAmount = 3; h.Run.Card.Flavor = 1;
         h.Scene.Result.ShowResult();
         Assert.Equal("3", h.Label("resultFlavor").Text);
         Assert.Same(h.Scene.Result.flavorSprite[1], h.Scene.Result.flavorImage.Picture);
@@ -75,9 +75,9 @@ public class ResultTests
     public void ClosingTheResultMovesTheStars()
     {
         var h = new Harness();
-        var g = h.Game;
-        g.lastPopularity = 0.079f;
-        g.popularity = 0.081f;
+        var run = h.Run;
+        run.Reputation.LastPopularity = 0.079f;
+        run.Reputation.Popularity = 0.081f;
         h.Scene.Result.ShowResult();
         h.Seconds(0.4f);
         h.Click("resultConfirmButton");

@@ -86,16 +86,16 @@ public class RunSummaryTests
         h.StockUp(cones: 60);
         for (int d = 0; d < 3; d++) PlayDay(h);
         // The last day sells its two cheap cones and leaves nothing to go on with.
-        g.coneStock = 2;
-        g.money = 4;
-        g.price = 0.1f;
+        h.Run.Pantry.Cones = 2;
+        h.Run.Books.Money = 4;
+        h.Run.Card.Price = 0.1f;
         g.SaveSaveFile();
         h.Click("playButton");
-        h.RunUntil(() => !g.stillWork && !h.Scene.SpawnManager.stillActive, 110);
+        h.RunUntil(() => !h.Run.Day.Working && !h.Scene.SpawnManager.stillActive, 110);
         var days = h.Scene.History.Days.ToList();
-        float profit = g.totalProfit, popularity = g.popularity;
+        float profit = h.Run.Books.TotalProfit, popularity = h.Run.Reputation.Popularity;
         Assert.Equal(4, days.Count);
-        h.RunUntil(() => g.isBankrupt, 10);
+        h.RunUntil(() => h.Run.Calendar.IsBankrupt, 10);
         h.Seconds(0.5f);
         Assert.Equal("Oops! You are bankrupt!", h.Label("dialogMessage").Text);
         Assert.False(h.Scene.RunSummary.IsOpen, "the summary came before the notice was read");
@@ -103,7 +103,7 @@ public class RunSummaryTests
         h.Click("confirmButton");
         h.RunUntil(() => h.Scene.RunSummary.IsOpen, 2);
         h.Seconds(0.3f);
-        Assert.False(g.isInMainMenu);
+        Assert.False(h.Run.Session.IsInMainMenu);
         ShowsTheRun(h, days, profit, popularity, Math.Max(popularity, days.Max(d => d.Popularity)), record: false);
         Assert.Equal("Bankrupt", h.Label("summaryHowText").Text);
         Assert.Equal("The record stays at Rp5.000,00K", h.Label("summaryRecordText").Text);
@@ -126,12 +126,12 @@ public class RunSummaryTests
         English(h);
         var g = h.Game;
         h.Scene.Setting.highScoreChallenge = -1000; // any finished run beats it
-        g.daysLeft = 3;
+        h.Run.Calendar.DaysLeft = 3;
         g.UpdateDay();
         h.StockUp(cones: 100);
         for (int d = 0; d < 3; d++) PlayDay(h);
         // The third day's result has closed: the end notice is up, the days already read.
-        Assert.True(g.isChallengeEnd);
+        Assert.True(h.Run.Calendar.IsChallengeEnd);
         Assert.StartsWith("Challenge Mode has ended", h.Label("dialogMessage").Text);
         var days = h.Scene.RunSummary.Figures!.Days;
         Assert.Equal(new[] { 28, 29, 30 }, days.Select(d => d.Day));
@@ -149,7 +149,7 @@ public class RunSummaryTests
         Assert.False(h.Scene.SaveGame.IsSaveFileExist(false));
         // The next Challenge starts afresh and saves.
         Hardening.Pilot.EnterGame(h, career: false);
-        Assert.Equal(30, g.daysLeft);
+        Assert.Equal(30, h.Run.Calendar.DaysLeft);
         Assert.True(h.Scene.SaveGame.IsSaveFileExist(false));
     }
 
@@ -160,8 +160,8 @@ public class RunSummaryTests
         English(h);
         for (int n = 1; n <= 40; n++)
             h.Scene.History.Add(new HistoryDay(1, 1 + (n - 1) / 28, 1 + (n - 1) % 28, n, 1, n - 1, 1, 1, 0, 0, 0, 0.05f, 0, 0.1f, 0.1f, 0.1f));
-        h.Game.money = 0;
-        h.Game.coneStock = 0;
+        h.Run.Books.Money = 0;
+        h.Run.Pantry.Cones = 0;
         h.Game.CheckBankruptcy();
         h.Seconds(0.5f);
         h.Click("confirmButton");

@@ -15,11 +15,11 @@ public class ScriptFileTests
     }
 
     /// <summary>Notes the money and stocks at every screenshot, under the picture's file name.</summary>
-    sealed class Snapshots(GameManager g) : IScriptHost
+    sealed class Snapshots(RunState run) : IScriptHost
     {
         public readonly Dictionary<string, (float Money, int CoconutMilk, int Sugar, int Flour, int Cone, int Sold)> At = new();
         public void Screenshot(string path) =>
-            At[Path.GetFileName(path)] = (g.money, g.coconutMilkStock, g.sugarStock, g.flourStock, g.coneStock, g.sold);
+            At[Path.GetFileName(path)] = (run.Books.Money, run.Pantry.CoconutMilk, run.Pantry.Sugar, run.Pantry.Flour, run.Pantry.Cones, run.Books.Sold);
     }
 
     [Fact]
@@ -32,8 +32,8 @@ public class ScriptFileTests
             Assert.DoesNotContain(script.Commands, c => c.Kind == ScriptCommandKind.Set);
 
             var h = new Harness(firstGame: true, startOnGame: false);
-            var shots = new Snapshots(h.Game);
-            var runner = new ScriptRunner(script, h.World, h.Game, shots);
+            var shots = new Snapshots(h.Run);
+            var runner = new ScriptRunner(script, h.World, h.Scene.State, shots);
             var outcome = runner.Run(input => h.Scene.Step(ScriptRunner.FrameDelta, input));
             Assert.True(outcome == ScriptOutcome.Quit, runner.Error);
 
@@ -42,8 +42,8 @@ public class ScriptFileTests
             Assert.Equal(75 - 66.4f, ready.Money, 3);
             Assert.Equal((32, 12, 9, 50), (ready.CoconutMilk, ready.Sugar, ready.Flour, ready.Cone));
             Assert.True(shots.At["20-result.png"].Sold > 0, "the day sold nothing");
-            Assert.False(h.Game.isCareerMode);
-            Assert.False(h.Game.isInMainMenu);
+            Assert.False(h.Run.Calendar.IsCareerMode);
+            Assert.False(h.Run.Session.IsInMainMenu);
         }
         finally { dir.Delete(true); }
     }

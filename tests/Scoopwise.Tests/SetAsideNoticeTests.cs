@@ -22,9 +22,10 @@ public class SetAsideNoticeTests
     {
         var h = new Harness(career: career);
         var g = h.Game;
-        if (career) g.day = 3;
-        else g.daysLeft = 27;
-        g.money = 444;
+        var run = h.Run;
+        if (career) run.Calendar.Day = 3;
+        else run.Calendar.DaysLeft = 27;
+        run.Books.Money = 444;
         h.Scene.History.Add(Day(career, 1));
         h.Scene.History.Add(Day(career, 2));
         g.SaveSaveFile();
@@ -78,9 +79,9 @@ public class SetAsideNoticeTests
         var damaged = Damage(before, file, how);
 
         var h = Restart(before, career);
-        var g = h.Game;
-        Assert.Equal(career ? 1 : 30, career ? g.day : g.daysLeft);
-        Assert.Equal(75, g.money);
+        var run = h.Run;
+        Assert.Equal(career ? 1 : 30, career ? run.Calendar.Day : run.Calendar.DaysLeft);
+        Assert.Equal(75, run.Books.Money);
         Assert.True(h.DialogOpen, "nothing was said about the save");
         Assert.Equal(Shell.DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
         Assert.Equal(expected, Message(h));
@@ -97,7 +98,7 @@ public class SetAsideNoticeTests
         h.Click("confirmButton");
         h.Seconds(0.5f);
         Assert.False(h.DialogOpen);
-        Assert.False(g.isInMainMenu);
+        Assert.False(run.Session.IsInMainMenu);
     }
 
     public static TheoryData<bool, string, string> DamagedHistories => new()
@@ -115,8 +116,8 @@ public class SetAsideNoticeTests
         var damaged = Damage(before, file, "truncated");
 
         var h = Restart(before, career);
-        Assert.Equal(career ? 3 : 27, career ? h.Game.day : h.Game.daysLeft);
-        Assert.Equal(444, h.Game.money);
+        Assert.Equal(career ? 3 : 27, career ? h.Run.Calendar.Day : h.Run.Calendar.DaysLeft);
+        Assert.Equal(444, h.Run.Books.Money);
         Assert.Empty(h.Scene.History.Days);
         Assert.True(h.DialogOpen, "nothing was said about the history");
         Assert.Equal(expected, Message(h));
@@ -168,9 +169,9 @@ public class SetAsideNoticeTests
         h.Click("settingButton");
         h.Seconds(0.4f);
         h.Click("backSceneButton");
-        h.RunUntil(() => h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.ActiveInHierarchy, 10);
+        h.RunUntil(() => h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.ActiveInHierarchy, 10);
         h.Click("menuPlayButton");
-        h.RunUntil(() => !h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.ActiveInHierarchy, 10);
+        h.RunUntil(() => !h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.ActiveInHierarchy, 10);
         h.Seconds(1);
         Assert.False(h.DialogOpen, "said again: " + Message(h));
         Assert.Single(Warnings(h));
@@ -186,7 +187,7 @@ public class SetAsideNoticeTests
     {
         // A Challenge saved with no day left ends as it is entered; its history could not be read either.
         var before = ARun(false, "en");
-        before.Game.daysLeft = 0;
+        before.Run.Calendar.DaysLeft = 0;
         before.Game.SaveSaveFile();
         Damage(before, "mscorcha.hist.tvs", "truncated");
 
@@ -195,15 +196,15 @@ public class SetAsideNoticeTests
         Assert.StartsWith("Challenge Mode has ended", Message(h));
         h.Click("confirmButton");
         h.CloseRunSummary();
-        h.RunUntil(() => h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.ActiveInHierarchy, 10);
+        h.RunUntil(() => h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.ActiveInHierarchy, 10);
         Assert.False(h.DialogOpen, "the notice came over the menu");
 
         // The next Challenge is a new run: the notice comes now, about the file alone.
         h.Click("menuPlayButton");
-        h.RunUntil(() => !h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.ActiveInHierarchy, 10);
+        h.RunUntil(() => !h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.ActiveInHierarchy, 10);
         h.Frames(2);
         Assert.True(h.DialogOpen);
-        Assert.Equal(30, h.Game.daysLeft);
+        Assert.Equal(30, h.Run.Calendar.DaysLeft);
         Assert.Equal("Your Challenge business history could not be read. It was kept as mscorcha.hist.tvs.unreadable-" + Stamp + ".", Message(h));
     }
 
@@ -263,7 +264,7 @@ public class SetAsideNoticeTests
         h.Click("tutorialCloseButton");
         h.Seconds(0.5f);
         h.Click("menuPlayButton");
-        h.RunUntil(() => !h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.ActiveInHierarchy, 10);
+        h.RunUntil(() => !h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.ActiveInHierarchy, 10);
         h.Frames(2);
         Assert.True(h.DialogOpen);
         Assert.StartsWith("Your Career save could not be read. It was kept as mscorcar.tvs.unreadable-", Message(h));

@@ -28,9 +28,9 @@ public class SetNamesTests
     public void AFieldIsSetUnderItsOldName(string path, string value, object expected)
     {
         var h = new Harness();
-        var runner = new ScriptRunner(Script.Parse($"set {path} {value}"), h.World, h.Game, new NoShots());
+        var runner = new ScriptRunner(Script.Parse($"set {path} {value}"), h.World, h.Scene.State, new NoShots());
         var outcome = runner.Run(input => h.Scene.Step(ScriptRunner.FrameDelta, input));
         Assert.True(outcome == ScriptOutcome.Finished, runner.Error);
-        Assert.Equal(expected, Read(h.Game, path));
+        Assert.Equal(expected, Read(h.Scene.State, path));
     }
 }

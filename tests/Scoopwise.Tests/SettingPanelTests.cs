@@ -156,16 +156,16 @@ public class SettingPanelTests
     public void BackToTheMenuSavesTheSettingsAndTheRunThenEmptiesTheState()
     {
         var h = Open();
-        var g = h.Game;
-        g.money = 432;
+        var run = h.Run;
+        run.Books.Money = 432;
         h.Click("thunder");
         h.Click("backSceneButton");
         var data = new Persist.GameData(h.Store);
         Assert.Equal(2, data.LoadData(new Persist.SettingData(), "/setting.tvs", true).thunderType);
         Assert.Equal(432, data.LoadData(new Persist.SaveData(), "/mscorcar.tvs", true).money);
         Assert.Contains("Tungtung", h.Scene.Sound.CueLog);
-        h.RunUntil(() => g.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
-        Assert.Equal(0, g.money);
+        h.RunUntil(() => run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
+        Assert.Equal(0, run.Books.Money);
         Assert.False(h.Scene.Setting.settingPanel.Active);
     }
 }

@@ -143,7 +143,7 @@ public class SettingTests
         var h = new Harness();
         var s = h.Scene.Setting;
         s.isScreenShakeActive = false;
-        h.Game.isPaused = paused;
+        h.Run.Day.Paused = paused;
         s.ScreenShakeSwitcher();
         h.Frames(2);
         Assert.True(s.isScreenShakeActive);

@@ -11,29 +11,29 @@ public class ShopRunTests
     /// </summary>
     static float PlayDay(Harness h, int served)
     {
-        var g = h.Game;
-        float profitBefore = g.totalProfit;
+        var run = h.Run;
+        float profitBefore = run.Books.TotalProfit;
         h.Click("playButton");
         h.Seconds(0.4f);
-        Assert.True(g.stillWork, "the day did not start: " + h.Label("dialogMessage").Text);
-        g.satisfaction = -5; // nobody on the street buys, so the takings are the ones below
+        Assert.True(run.Day.Working, "the day did not start: " + h.Label("dialogMessage").Text);
+        run.Reputation.Satisfaction = -5; // nobody on the street buys, so the takings are the ones below
         h.Seconds(3);
-        for (int i = 0; i < served && g.coneStock > 0 && g.tungTungStock > 0; i++)
+        for (int i = 0; i < served && run.Pantry.Cones > 0 && run.Batch.Portions > 0; i++)
         {
-            g.coneStock--;
-            g.tungTungStock--;
-            g.sold++;
-            g.money += g.price;
-            g.revenue += g.price;
+            run.Pantry.Cones--;
+            run.Batch.Portions--;
+            run.Books.Sold++;
+            run.Books.Money += run.Card.Price;
+            run.Books.Revenue += run.Card.Price;
             h.Scene.Stock.UpdateStock();
         }
-        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => !run.Day.Working, 70);
         // The last passers-by walk off before the day is settled.
         h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 30);
         h.Seconds(0.4f);
         h.Click("resultConfirmButton");
         h.Seconds(0.4f);
-        return g.totalProfit - profitBefore;
+        return run.Books.TotalProfit - profitBefore;
     }
 
     static void Buy(Harness h, params (string Category, int Row, int Count)[] list)
@@ -54,8 +54,8 @@ public class ShopRunTests
     public void ANewCareerRunsTheBusinessFromTheGameScreen()
     {
         var h = new Harness(seed: 11);
-        var g = h.Game;
-        Assert.Equal((75f, 8, 8), (g.money, g.iceStock, g.maxIceStock));
+        var run = h.Run;
+        Assert.Equal((75f, 8, 8), (run.Books.Money, run.Pantry.Ice, run.Pantry.MaxIce));
 
         // the first day's gift
         h.Click("giftButtonChild");
@@ -64,14 +64,14 @@ public class ShopRunTests
         h.Seconds(0.8f);
         h.Click("giftConfirmButton");
         h.Seconds(0.5f);
-        Assert.True(g.isDailyGifted);
+        Assert.True(run.Calendar.IsDailyGifted);
         Assert.False(h.World.FindNode("giftButtonChild")!.Active);
-        g.money = 75; // whatever the prize was, the run goes on from the opening money
-        g.coconutMilkStock = g.sugarStock = g.flourStock = g.coneStock = 0;
+        run.Books.Money = 75; // whatever the prize was, the run goes on from the opening money
+        run.Pantry.CoconutMilk = run.Pantry.Sugar = run.Pantry.Flour = run.Pantry.Cones = 0;
 
         Buy(h, ("coconutMilkButton", 1, 1), ("sugarButton", 1, 1), ("flourButton", 1, 1), ("coneButton", 1, 1));
-        Assert.Equal(75 - 46.4f, g.money, 3);
-        Assert.Equal((16, 12, 9, 50), (g.coconutMilkStock, g.sugarStock, g.flourStock, g.coneStock));
+        Assert.Equal(75 - 46.4f, run.Books.Money, 3);
+        Assert.Equal((16, 12, 9, 50), (run.Pantry.CoconutMilk, run.Pantry.Sugar, run.Pantry.Flour, run.Pantry.Cones));
         Assert.Equal("16", h.Label("coconutMilkStock").Text);
 
         h.Click("tabRecipe");
@@ -79,16 +79,16 @@ public class ShopRunTests
         for (int i = 0; i < 2; i++) h.Click("sugarPlus");
         h.Click("flourPlus");
         for (int i = 0; i < 25; i++) h.Click("pricePlus");
-        Assert.Equal(49, g.tungTungStock);
-        Assert.Equal(2.5f, g.price, 4);
+        Assert.Equal(49, run.Batch.Portions);
+        Assert.Equal(2.5f, run.Card.Price, 4);
 
         float day1 = PlayDay(h, served: 30);
         Assert.Equal(30 * 2.5f - (4 * 1.25f + 2 * 1.05f + 0.98f) - 30 * 0.1f, day1, 3);
-        Assert.Equal((12, 10, 8, 20), (g.coconutMilkStock, g.sugarStock, g.flourStock, g.coneStock));
+        Assert.Equal((12, 10, 8, 20), (run.Pantry.CoconutMilk, run.Pantry.Sugar, run.Pantry.Flour, run.Pantry.Cones));
 
         Buy(h, ("coneButton", 1, 2));
         PlayDay(h, served: 40);
-        Assert.Equal(6, g.iceStock);
+        Assert.Equal(6, run.Pantry.Ice);
 
         // a busier place
         h.Click("tabRent");
@@ -96,30 +96,30 @@ public class ShopRunTests
         h.Seconds(0.4f);
         h.Click("rentConfirmButton");
         h.Seconds(0.4f);
-        Assert.Equal(1, g.rent);
+        Assert.Equal(1, run.Place.Rented);
         float day3 = PlayDay(h, served: 40);
         Assert.Equal(40 * 2.5f - (4 * 1.25f + 2 * 1.05f + 0.98f) - 40 * 0.1f - 10, day3, 3);
 
         // the scoop as soon as the money allows, and its effect from the next day on
-        Assert.True(g.money >= Equipment.BUY_SCOOP);
-        float before = g.money;
+        Assert.True(run.Books.Money >= Equipment.BUY_SCOOP);
+        float before = run.Books.Money;
         h.Click("tabEquipment");
         h.Click("scoopTile");
         h.Click("scoopEquipBuy");
         h.Seconds(0.4f);
         h.Click("buyConfirmButton");
         h.Seconds(0.4f);
-        Assert.Equal(before - Equipment.BUY_SCOOP, g.money, 3);
-        Assert.Equal((2.25f, 0.058f), (g.servicePace, MathF.Round(g.satisfaction, 3)));
+        Assert.Equal(before - Equipment.BUY_SCOOP, run.Books.Money, 3);
+        Assert.Equal((2.25f, 0.058f), (run.Street.ServicePace, MathF.Round(run.Reputation.Satisfaction, 3)));
         Buy(h, ("coconutMilkButton", 1, 1), ("sugarButton", 1, 1), ("coneButton", 1, 2));
         h.Click("playButton");
         h.Seconds(1);
-        Assert.True(g.stillWork);
-        Assert.Equal(2.25f, g.servicePace);
-        Assert.Equal(0.058f, g.satisfaction, 5);
-        Assert.Equal(4, g.iceStock);
+        Assert.True(run.Day.Working);
+        Assert.Equal(2.25f, run.Street.ServicePace);
+        Assert.Equal(0.058f, run.Reputation.Satisfaction, 5);
+        Assert.Equal(4, run.Pantry.Ice);
         Assert.Equal("", h.Label("timer").Text);
-        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => !run.Day.Working, 70);
         h.RunUntil(() => h.Scene.Result.resultPanel.ActiveInHierarchy, 30);
         Assert.True(h.Scene.SaveGame.IsSaveFileExist(true));
         Assert.Equal("H 5 - B 1 - T 1", h.Label("timeText").Text);

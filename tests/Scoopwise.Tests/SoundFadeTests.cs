@@ -17,7 +17,7 @@ public class SoundFadeTests
     {
         var h = new Harness();
         var sound = h.Scene.Sound;
-        h.Game.morningWeather = mode == 1 ? 0.01f : 0.1f;
+        h.Run.DayWeather.Morning = mode == 1 ? 0.01f : 0.1f;
         sound.PlayMusic(0);
         sound.EnableMusic(true);
         sound.musicSource.Volume = 1;
@@ -191,7 +191,7 @@ public class SoundFadeTests
         var sound = h.Scene.Sound;
         var o = Out(h);
         var loading = h.Scene.Loading;
-        h.Game.morningWeather = 0.01f;
+        h.Run.DayWeather.Morning = 0.01f;
         loading.AudioFading(Fade.MusicToMusic, 1.8f, false);
         h.Seconds(0.3f);
         loading.AudioFading(Fade.MusicToSfx, 1.8f, true);
@@ -230,24 +230,24 @@ public class SoundFadeTests
     public void AWorkingDaySilencesTheMusicAndADryEveningBringsItBack()
     {
         var h = new Harness();
-        var g = h.Game;
+        var run = h.Run;
         var o = Out(h);
         h.StockUp();
-        g.morningWeather = g.noonWeather = g.afternoonWeather = g.weatherPrivilage = 0.1f;
+        run.DayWeather.Morning = run.DayWeather.Noon = run.DayWeather.Afternoon = run.DayWeather.Privilege = 0.1f;
         h.Click("playButton");
         h.RunUntil(() => h.Scene.Loading.loadingChild.Active, 5);
         h.RunUntil(() => !h.Scene.Loading.loadingChild.Active, 5);
         h.Frames(1);
-        Assert.True(g.stillWork);
+        Assert.True(run.Day.Working);
         Assert.Equal(0, o[AudioChannel.Music].Volume);
         Assert.True(o[AudioChannel.Music].Paused);
-        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => !run.Day.Working, 70);
         h.RunUntil(() => h.Scene.Loading.loadingChild.Active, 30);
         h.RunUntil(() => !h.Scene.Loading.loadingChild.Active && !h.Scene.Sound.isAudioFading, 10);
         h.Frames(1);
         Assert.False(o[AudioChannel.Music].Paused);
         // A rainy next morning keeps the music muted under its rain.
-        bool rainy = g.morningWeather <= 0.04f;
+        bool rainy = run.DayWeather.Morning <= 0.04f;
         Assert.Equal(rainy ? 0 : 1, o[AudioChannel.Music].Volume, 3);
         Assert.Equal(rainy, o[AudioChannel.Ambience].Playing);
     }
@@ -257,17 +257,17 @@ public class SoundFadeTests
     {
         var h = new Harness(startOnGame: false);
         h.RunUntil(() => !h.Scene.Menu.logo.Active, 2);
-        var g = h.Game;
-        g.isCareerMode = true;
-        g.year = g.month = g.day = 1;
-        g.money = 75;
-        g.iceStock = 8;
-        g.morningWeather = g.noonWeather = g.afternoonWeather = 0.03f;
+        var run = h.Run;
+        run.Calendar.IsCareerMode = true;
+        run.Calendar.Year = run.Calendar.Month = run.Calendar.Day = 1;
+        run.Books.Money = 75;
+        run.Pantry.Ice = 8;
+        run.DayWeather.Morning = run.DayWeather.Noon = run.DayWeather.Afternoon = 0.03f;
         h.Scene.SaveGame.SaveSaveFile();
         var o = Out(h);
         Assert.True(o[AudioChannel.Music].Volume > 0.9f);
         h.Click("menuPlayButton");
-        h.RunUntil(() => !g.isInMainMenu && !h.Scene.Sound.isAudioFading, 10);
+        h.RunUntil(() => !run.Session.IsInMainMenu && !h.Scene.Sound.isAudioFading, 10);
         h.Frames(1);
         Assert.Same(h.Scene.Sound.lightRain, o[AudioChannel.Ambience].Clip);
         Assert.True(o[AudioChannel.Ambience].Playing);

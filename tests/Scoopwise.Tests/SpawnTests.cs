@@ -29,9 +29,9 @@ public class SpawnTests
     public void TheStreetHoldsAsManyAsThePlaceAndTheWeatherAllow(int place, float weather, int expected)
     {
         var h = new Harness();
-        var g = h.Game;
-        g.rent = place;
-        g.weatherPrivilage = weather;
+        var run = h.Run;
+        run.Place.Rented = place;
+        run.DayWeather.Privilege = weather;
         h.Scene.SpawnManager.CountMaxCustomerInMap();
         Assert.Equal(expected, h.Scene.SpawnManager.maxCurrentCustomer);
     }
@@ -44,12 +44,12 @@ public class SpawnTests
     {
         var h = new Harness();
         var sm = h.Scene.SpawnManager;
-        var g = h.Game;
-        g.rent = 1;
-        g.weatherPrivilage = 0.1f;
+        var run = h.Run;
+        run.Place.Rented = 1;
+        run.DayWeather.Privilege = 0.1f;
         sm.CountMaxCustomerInMap();
-        g.rent = place;
-        g.isFestival = festival;
+        run.Place.Rented = place;
+        run.Calendar.IsFestival = festival;
         sm.CountMaxCustomerInMap();
         Assert.Equal(expected, sm.maxCurrentCustomer);
     }
@@ -66,8 +66,8 @@ public class SpawnTests
     public void ArrivalsComeWithinThePlaceAndWeatherBounds(int place, float weather, bool festival, float low, float high)
     {
         var h = new Harness(19);
-        var g = h.Game;
-        (g.rent, g.weatherPrivilage, g.isFestival) = (place, weather, festival);
+        var run = h.Run;
+        (run.Place.Rented, run.DayWeather.Privilege, run.Calendar.IsFestival) = (place, weather, festival);
         var sm = h.Scene.SpawnManager;
         var pinned = new PinnedRandom { Fraction = 0 };
         h.World.Random = pinned;
@@ -90,7 +90,7 @@ public class SpawnTests
     /// <summary>What the rent dialog does: the place, then the street's capacity.</summary>
     static void Rent(Harness h, int place)
     {
-        h.Game.rent = place;
+        h.Run.Place.Rented = place;
         h.Scene.SpawnManager.CountMaxCustomerInMap();
     }
 
@@ -110,7 +110,7 @@ public class SpawnTests
         var h = Day();
         var sm = h.Scene.SpawnManager;
         sm.maxCurrentCustomer = 7;
-        h.Game.satisfaction = -5; // passers-by only: each takes its time to cross
+        h.Run.Reputation.Satisfaction = -5; // passers-by only: each takes its time to cross
         h.RunUntil(() => sm.activeCustomerList.Count == 7, 20);
         int most = 7;
         double lastLeft = -1, firstAfter = -1;
@@ -144,7 +144,7 @@ public class SpawnTests
     {
         var h = Day();
         var sm = h.Scene.SpawnManager;
-        h.RunUntil(() => !h.Game.stillWork, 70);
+        h.RunUntil(() => !h.Run.Day.Working, 70);
         h.RunUntil(() => !sm.stillActive, 30);
         int next = sm.customerIndex;
         Assert.NotEqual(0, next);
@@ -163,42 +163,42 @@ public class SpawnTests
     {
         var h = Day(h0 =>
         {
-            h0.Game.money = 100;
+            h0.Run.Books.Money = 100;
             Rent(h0, 4);
         });
-        var g = h.Game;
+        var run = h.Run;
         Assert.Equal(24, h.Scene.SpawnManager.maxCurrentCustomer);
-        g.noonWeather = 0.01f;
-        h.RunUntil(() => g.dayTime < 30, 40);
-        Assert.Equal(0.01f, g.weatherPrivilage);
+        run.DayWeather.Noon = 0.01f;
+        h.RunUntil(() => run.Day.Time < 30, 40);
+        Assert.Equal(0.01f, run.DayWeather.Privilege);
         Assert.Equal(24, h.Scene.SpawnManager.maxCurrentCustomer);
     }
 
     [Fact]
     public void TheDayClosesOnlyAfterTheLastCustomerHasWalkedOff()
     {
-        var h = Day(h0 => h0.Game.popularity = 0.2f);
-        var g = h.Game;
+        var h = Day(h0 => h0.Run.Reputation.Popularity = 0.2f);
+        var run = h.Run;
         var sm = h.Scene.SpawnManager;
-        g.satisfaction = 5; // everyone queues
-        h.RunUntil(() => g.queueList.Count >= 2, 20);
-        g.dayTime = 0;
-        h.RunUntil(() => !g.stillWork, 2);
-        float profit = g.totalProfit;
+        run.Reputation.Satisfaction = 5; // everyone queues
+        h.RunUntil(() => run.Street.Queue.Count >= 2, 20);
+        run.Day.Time = 0;
+        h.RunUntil(() => !run.Day.Working, 2);
+        float profit = run.Books.TotalProfit;
         int frames = 0;
         while (sm.activeCustomerList.Count > 0 && frames++ < 60 * 40)
         {
             Assert.True(sm.stillActive);
-            Assert.Equal(profit, g.totalProfit);
+            Assert.Equal(profit, run.Books.TotalProfit);
             Assert.False(h.Scene.Loading.loadingChild.Active);
             h.Frames(1);
         }
         Assert.Empty(sm.activeCustomerList);
         Assert.False(sm.stillActive);
-        Assert.NotEqual(profit, g.totalProfit);
+        Assert.NotEqual(profit, run.Books.TotalProfit);
         Assert.True(h.Scene.Loading.loadingChild.Active);
         // Those queueing at the close were still served or gave up.
-        Assert.True(g.sold + g.notServed + g.expensive >= 2);
+        Assert.True(run.Books.Sold + run.Books.NotServed + run.Books.Expensive >= 2);
     }
 
     [Fact]
@@ -206,18 +206,18 @@ public class SpawnTests
     {
         var h = Day(h0 =>
         {
-            var g0 = h0.Game;
-            (g0.money, g0.popularity) = (200, 0.2f);
+            var run0 = h0.Run;
+            (run0.Books.Money, run0.Reputation.Popularity) = (200, 0.2f);
             Rent(h0, 4);
             // The festival answer comes after the capacity was counted on the day screen.
-            (g0.isFestival, g0.festivalTheme) = (true, 4);
+            (run0.Calendar.IsFestival, run0.Calendar.FestivalTheme) = (true, 4);
         });
         var sm = h.Scene.SpawnManager;
         var pool = sm.customerPooling.ToHashSet();
         Assert.Equal(31, pool.Count);
         var seen = new HashSet<Customer>();
         int most = 0;
-        while (h.Game.stillWork || sm.stillActive)
+        while (h.Run.Day.Working || sm.stillActive)
         {
             h.Frames(10);
             foreach (var c in sm.activeCustomerList) seen.Add(c);
@@ -227,6 +227,6 @@ public class SpawnTests
         Assert.Subset(pool, seen);
         Assert.Equal(24, sm.maxCurrentCustomer);
         Assert.InRange(most, 15, 24);
-        Assert.True(h.Game.sold > 10);
+        Assert.True(h.Run.Books.Sold > 10);
     }
 }

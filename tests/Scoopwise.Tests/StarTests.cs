@@ -22,9 +22,9 @@ public class StarTests
     public void AGainedStarPlaysOnTheNewStarAndStaysShown()
     {
         var h = new Harness();
-        var g = h.Game;
-        g.lastPopularity = 0.079f;
-        g.popularity = 0.081f;
+        var run = h.Run;
+        run.Reputation.LastPopularity = 0.079f;
+        run.Reputation.Popularity = 0.081f;
         h.Scene.Star.CheckPopularity();
         Assert.True(h.Scene.Star.children[2].animator.GetBool("Get"));
         h.Seconds(1);
@@ -37,9 +37,9 @@ public class StarTests
     public void ALostStarGoesAndTheRestTakeTheNewPlaces()
     {
         var h = new Harness();
-        var g = h.Game;
-        g.lastPopularity = 0.1f;
-        g.popularity = 0.06f;
+        var run = h.Run;
+        run.Reputation.LastPopularity = 0.1f;
+        run.Reputation.Popularity = 0.06f;
         h.Scene.Star.CheckPopularity();
         Assert.Equal(3, Shown(h));
         h.Seconds(1);
@@ -54,15 +54,15 @@ public class StarTests
     public void HiddenStarsStayHiddenAfterALossAndAlwaysInTheMenu()
     {
         var h = new Harness();
-        var g = h.Game;
-        g.popularity = 0.1f;
+        var run = h.Run;
+        run.Reputation.Popularity = 0.1f;
         h.Scene.Star.SetChildActive(false);
-        g.lastPopularity = 0.1f;
-        g.popularity = 0.06f;
+        run.Reputation.LastPopularity = 0.1f;
+        run.Reputation.Popularity = 0.06f;
         h.Scene.Star.CheckPopularity();
         h.Seconds(1);
         Assert.Equal(0, Shown(h));
-        g.isInMainMenu = true;
+        run.Session.IsInMainMenu = true;
         h.Scene.Star.SetChildActive(true);
         Assert.Equal(0, Shown(h));
     }
@@ -89,12 +89,12 @@ public class StarToggleTests
     {
         var h = new Harness();
         h.StockUp();
-        h.Game.popularity = h.Game.lastPopularity = start;
+        h.Run.Reputation.Popularity = h.Run.Reputation.LastPopularity = start;
         Stars(h).SetChildActive(true);
         AssertShowsRank(h, Core.Popularity.Rank(start));
         h.Click("playButton");
         h.RunUntil(() => h.Scene.SpawnManager.stillActive, 5);
-        h.Game.popularity = during;
+        h.Run.Reputation.Popularity = during;
 
         h.Click("playerButton");
         Assert.Empty(Shown(h));
@@ -108,9 +108,9 @@ public class StarToggleTests
     public void StarsHiddenWhileOneIsLostComeBackWholeAndTheLostOneCanBeWonAgain()
     {
         var h = new Harness();
-        var g = h.Game;
-        g.lastPopularity = 0.1f;
-        g.popularity = 0.06f;
+        var run = h.Run;
+        run.Reputation.LastPopularity = 0.1f;
+        run.Reputation.Popularity = 0.06f;
         Stars(h).CheckPopularity();
         h.Seconds(0.2f); // the third star is on its way out
         h.Click("playerButton");
@@ -122,8 +122,8 @@ public class StarToggleTests
         var third = Stars(h).children[2];
         Assert.Same(third.starSprite, third.node.Picture);
 
-        g.lastPopularity = 0.06f;
-        g.popularity = 0.1f;
+        run.Reputation.LastPopularity = 0.06f;
+        run.Reputation.Popularity = 0.1f;
         Stars(h).CheckPopularity();
         h.Seconds(1.5f);
         AssertShowsRank(h, 2);

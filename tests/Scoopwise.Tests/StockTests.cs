@@ -9,9 +9,9 @@ public class StockTests
     public void IceAboveTheCapacityIsCutAtTheNextRedraw()
     {
         var h = new Harness();
-        h.Game.iceStock = 11;
+        h.Run.Pantry.Ice = 11;
         h.Scene.Stock.UpdateStock();
-        Assert.Equal(8, h.Game.iceStock);
+        Assert.Equal(8, h.Run.Pantry.Ice);
         Assert.Equal("8/8", h.Label("iceStock").Text);
     }
 
@@ -22,7 +22,7 @@ public class StockTests
     public void MoneyShowsWithTwoDecimals(float money, string text)
     {
         var h = new Harness();
-        h.Game.money = money;
+        h.Run.Books.Money = money;
         h.Scene.Stock.UpdateStock();
         Assert.Equal(text, h.Label("money").Text);
     }
@@ -34,8 +34,8 @@ public class StockTests
     public void DuringADayTheBarShowsConesAndTheIcesLeftWithTheDaysIce(int flavorAmount, int flavor, int code)
     {
         var h = new Harness();
-        var g = h.Game;
-        (g.flavorRecipe, g.currentFlavor, g.tungTungStock, g.coneStock, g.chocolateStock) = (flavorAmount, flavor, 49, 120, 7);
+        var run = h.Run;
+        (run.Card.FlavorAmount, run.Card.Flavor, run.Batch.Portions, run.Pantry.Cones, run.Pantry.Chocolate) = (flavorAmount, flavor, 49, 120, 7);
         h.Scene.SpawnManager.stillActive = true;
         var s = h.Scene.Stock;
         s.UpdateStock();
@@ -51,12 +51,12 @@ public class StockTests
     public void BetweenDaysAPlainRecipeLeavesTheFlavourSlotEmptyAndAFlavouredOneShowsItsStock()
     {
         var h = new Harness();
-        var g = h.Game;
+        var run = h.Run;
         var s = h.Scene.Stock;
         s.UpdateStock();
         Assert.Equal(0, s.flavorImage.Color.A);
         Assert.Equal("", h.Label("flavorStock").Text);
-        (g.flavorRecipe, g.currentFlavor, g.strawberryStock) = (2, 1, 9);
+        (run.Card.FlavorAmount, run.Card.Flavor, run.Pantry.Strawberry) = (2, 1, 9);
         s.UpdateStock();
         Assert.Same(s.flavorSprite[1], s.flavorImage.Picture);
         Assert.Equal("9", h.Label("flavorStock").Text);
@@ -67,7 +67,7 @@ public class StockTests
     public void AnUnknownFlavourKeepsTheLabel()
     {
         var h = new Harness();
-        h.Game.durianStock = 4;
+        h.Run.Pantry.Durian = 4;
         h.Scene.Stock.ShowFlavor(2);
         h.Scene.Stock.ShowFlavor(7);
         Assert.Equal("4", h.Label("flavorStock").Text);
@@ -77,9 +77,9 @@ public class StockTests
     public void TheBarsTextsFitTheirSlotsEvenForLargeNumbers()
     {
         var h = new Harness();
-        var g = h.Game;
-        (g.coconutMilkStock, g.sugarStock, g.flourStock, g.coneStock, g.money) = (1024, 768, 864, 7200, -1234567.5f);
-        (g.maxIceStock, g.iceStock) = (50, 50);
+        var run = h.Run;
+        (run.Pantry.CoconutMilk, run.Pantry.Sugar, run.Pantry.Flour, run.Pantry.Cones, run.Books.Money) = (1024, 768, 864, 7200, -1234567.5f);
+        (run.Pantry.MaxIce, run.Pantry.Ice) = (50, 50);
         h.Scene.Stock.UpdateStock();
         foreach (var name in new[] { "coconutMilkStock", "sugarStock", "flourStock", "coneStock", "iceStock", "money" })
         {

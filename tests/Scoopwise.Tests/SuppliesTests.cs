@@ -8,8 +8,8 @@ public class SuppliesTests
     static Harness OnSupplies(float popularity = 0, float money = 75)
     {
         var h = new Harness();
-        h.Game.popularity = popularity;
-        h.Game.money = money;
+        h.Run.Reputation.Popularity = popularity;
+        h.Run.Books.Money = money;
         h.Click("tabSupplies");
         return h;
     }
@@ -57,15 +57,15 @@ public class SuppliesTests
         var s = h.Scene.Supplies;
         h.Click("suppliesPlus2");
         h.Click("suppliesPlus2");
-        h.Game.popularity = 0.05f;
+        h.Run.Reputation.Popularity = 0.05f;
         h.Click("suppliesMinus2");
         Assert.Equal(2, s.coconutMilk32);
         Assert.Equal("Minus button", LastCue(h));
         h.Click("suppliesBuyButton");
         h.Seconds(0.4f);
         h.Click("buyConfirmButton");
-        Assert.Equal(100 - 2 * 38f, h.Game.money, 3);
-        Assert.Equal(64, h.Game.coconutMilkStock);
+        Assert.Equal(100 - 2 * 38f, h.Run.Books.Money, 3);
+        Assert.Equal(64, h.Run.Pantry.CoconutMilk);
         Assert.Equal(0, s.coconutMilk32);
         Assert.Equal("64", h.Label("coconutMilkStock").Text);
     }
@@ -85,8 +85,8 @@ public class SuppliesTests
         h.Click("suppliesBuyButton");
         h.Seconds(0.4f);
         h.Click("buyConfirmButton");
-        Assert.Equal(10 - 6.8f, h.Game.money, 4);
-        Assert.Equal((0, 0, 6), (h.Game.chocolateStock, h.Game.strawberryStock, h.Game.durianStock));
+        Assert.Equal(10 - 6.8f, h.Run.Books.Money, 4);
+        Assert.Equal((0, 0, 6), (h.Run.Pantry.Chocolate, h.Run.Pantry.Strawberry, h.Run.Pantry.Durian));
         // the stock bar shows the flavour just bought
         Assert.Same(h.Scene.Stock.flavorSprite[2], h.Scene.Stock.flavorImage.Picture);
         Assert.Equal("6", h.Label("flavorStock").Text);
@@ -103,8 +103,8 @@ public class SuppliesTests
         h.Seconds(0.4f);
         Assert.Equal(DialogPurpose.Buy, h.Scene.Dialog.purpose);
         h.Click("buyConfirmButton");
-        Assert.Equal(0, h.Game.money);
-        Assert.Equal((16, 50), (h.Game.coconutMilkStock, h.Game.coneStock));
+        Assert.Equal(0, h.Run.Books.Money);
+        Assert.Equal((16, 50), (h.Run.Pantry.CoconutMilk, h.Run.Pantry.Cones));
         Assert.Contains("Buy", h.Scene.Sound.CueLog);
     }
 
@@ -121,7 +121,7 @@ public class SuppliesTests
         Assert.Equal(DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
         Assert.Equal(notice, h.Label("dialogMessage").Text);
         Assert.Equal(0, h.Scene.Supplies.coconutMilk16);
-        Assert.Equal(19.99f, h.Game.money);
+        Assert.Equal(19.99f, h.Run.Books.Money);
     }
 
     [Fact]
@@ -206,8 +206,8 @@ public class SuppliesTests
     public void EnteringThePageFollowsTheRecipesFlavour()
     {
         var h = new Harness();
-        h.Game.flavorRecipe = 3;
-        h.Game.currentFlavor = 1;
+        h.Run.Card.FlavorAmount = 3;
+        h.Run.Card.Flavor = 1;
         h.Click("tabSupplies");
         Assert.Equal(1, h.Scene.Supplies.currentFlavor);
         Assert.Same(h.Scene.Supplies.flavorButtonSprite[1], h.Scene.Supplies.flavorButtonIcon.Picture);

@@ -50,7 +50,7 @@ public class SwipeTests
         Assert.Equal(1 / 3f, s.scrollbar.Value, 3);
         Assert.True(h.World.FindNode("page1")!.ActiveInHierarchy);
         Assert.False(h.World.FindNode("page0")!.Active);
-        Assert.Equal(1, h.Game.lastSubButtonClicked);
+        Assert.Equal(1, h.Run.Session.LastPage);
     }
 
     [Fact]
@@ -78,11 +78,11 @@ public class SwipeTests
         h.Click("tabEquipment");
         h.Frames(60);
         h.Scene.Setting.BackToMenu();
-        h.RunUntil(() => h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
+        h.RunUntil(() => h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
         Assert.Equal(0, h.Scene.Swipe.x);
-        Assert.Equal(0, h.Game.lastSubButtonClicked);
+        Assert.Equal(0, h.Run.Session.LastPage);
         h.Click("menuPlayButton");
-        h.RunUntil(() => !h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
+        h.RunUntil(() => !h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active, 6);
         h.Frames(60);
         Assert.Equal(0, h.Scene.Swipe.scrollbar.Value, 3);
         // The next game screen opens with the options closed; the recipe page is the one inside.
@@ -102,10 +102,10 @@ public class SwipeTests
     public void TheSuppliesPageTakesTheRecipesFlavourAndAPlainRecipeFoldsItsFlavourPart(int amount, int flavor, int suppliesBefore, bool expanded, int suppliesAfter)
     {
         var h = WithOptionsOpen();
-        var g = h.Game;
-        g.flavorRecipe = amount;
-        g.currentFlavor = flavor;
-        g.durianStock = 7;
+        var run = h.Run;
+        run.Card.FlavorAmount = amount;
+        run.Card.Flavor = flavor;
+        run.Pantry.Durian = 7;
         h.Scene.Supplies.currentFlavor = suppliesBefore;
         h.Scene.Recipe.recipeAnim.SetBool("Expand", true);
         h.Click("tabSupplies");
@@ -152,7 +152,7 @@ public class SwipeTests
         h.StockUp();
         h.Click("playButton");
         h.Seconds(2.2f);
-        Assert.True(h.Game.stillWork);
+        Assert.True(h.Run.Day.Working);
         Assert.False(h.World.FindNode("optionsPanel")!.Active);
         Assert.True(h.World.FindNode("playButton")!.WorldRect.Top < -90, "the play button has left the screen");
     }

@@ -37,7 +37,6 @@ public class TasteMeterTests
         var h = new Harness();
         h.StockUp();
         var meter = h.Scene.Recipe.tasteMeter;
-        var g = h.Game;
         h.Click("tabRecipe");
         Assert.True(meter.tasteMeterBack.ActiveInHierarchy);
         Assert.Equal(TasteMeter.BarWidth, (int)meter.tasteMeterFill.Size.X);
@@ -46,8 +45,8 @@ public class TasteMeterTests
         foreach (var (button, card, fill, color) in Steps)
         {
             h.Click(button);
-            Assert.Equal(card, $"{g.coconutMilkRecipe} {g.sugarRecipe} {g.flourRecipe} {g.flavorRecipe}");
-            string at = $"after {button} to {card} (taste {g.taste})";
+            Assert.Equal(card, $"{h.Run.Card.CoconutMilk} {h.Run.Card.Sugar} {h.Run.Card.Flour} {h.Run.Card.FlavorAmount}");
+            string at = $"after {button} to {card} (taste {h.Run.Batch.Taste})";
             if (fill < 0)
             {
                 Assert.True(meter.tasteUnknown.ActiveInHierarchy, at);
@@ -61,7 +60,7 @@ public class TasteMeterTests
             Assert.Equal(HistoryArt.ToRgba(color), meter.tasteMeterFill.Color);
         }
         // The fair price stays hidden: no text on the page shows it.
-        string fair = Core.Money.Rounded(g.normalPrice, 2).Replace("Rp", "");
+        string fair = Core.Money.Rounded(h.Run.Batch.FairPrice, 2).Replace("Rp", "");
         Assert.DoesNotContain(LabelsUnder(h.Scene.Recipe.panel), l => l.Text.Contains(fair));
     }
 
@@ -85,8 +84,7 @@ public class TasteMeterTests
         Assert.Equal("Taste", meter.tasteName.Text);
 
         // The longest loss a card can make, and the most portions: the meter stays clear of both.
-        var g = h.Game;
-        g.coconutMilkRecipe = 0; g.sugarRecipe = 20; g.flourRecipe = 1; g.flavorRecipe = 20; g.currentFlavor = 2; g.price = 0.05f;
+        h.Run.Card.CoconutMilk = 0; h.Run.Card.Sugar = 20; h.Run.Card.Flour = 1; h.Run.Card.FlavorAmount = 20; h.Run.Card.Flavor = 2; h.Run.Card.Price = 0.05f;
         h.Scene.Recipe.UpdateCanvas();
         var profit = h.Label("profitPerProduct");
         Assert.StartsWith("Profit/product: -Rp8,", profit.Text);

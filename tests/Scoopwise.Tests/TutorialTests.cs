@@ -1,3 +1,4 @@
+using Scoopwise.Art;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Shell;
@@ -37,6 +38,40 @@ public class TutorialTests
         Assert.Equal(Page(to, 1), h.Label("tutorTMP").Text);
         Assert.Same(h.Scene.Art.Tutorial.Pages[to], t.tutorImage.Picture);
         Assert.Equal($"{to + 1}/20", h.Label("tutorPageNumber").Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePagesAreDrawnOnlyWhenTheTutorialFirstOpensAndItOpensOnItsPicture(bool firstGame)
+    {
+        // As the window's host has it: everything the screens show drawn before the scene is built.
+        var art = new ArtLibrary().DrawScreens();
+        var h = new Harness(firstGame: firstGame, startOnGame: !firstGame, art: art);
+        h.Seconds(0.6f);
+        Assert.False(art.TutorialDrawn);
+        if (firstGame)
+        {
+            h.Click("langEnglishButton");
+            h.Seconds(0.4f);
+            Assert.False(art.TutorialDrawn);
+            h.Click("readButton");
+        }
+        else
+        {
+            h.Click("settingButton");
+            h.Seconds(0.4f);
+            Assert.False(art.TutorialDrawn);
+            h.Click("tutorialButton");
+        }
+        h.Seconds(0.5f);
+        Assert.True(h.Scene.Tutorial.IsUp);
+        Assert.True(art.TutorialDrawn);
+        var image = h.Scene.Tutorial.tutorImage;
+        Assert.Same(art.Tutorial.Pages[0], image.Picture);
+        Assert.Equal(new Vec2(TutorialArt.Width, TutorialArt.Height), image.Size);
+        h.Click("tutorialNextButton");
+        Assert.Same(art.Tutorial.Pages[1], image.Picture);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class VendorTests
     {
         var h = Street.Quiet();
         var p = h.Scene.Player;
-        h.Game.speakerDistance = 100;
+        h.Run.Street.SpeakerReach = 100;
         var c = Street.Place(h, 0, Cart - 0.9f, false, buys: false);
         int before = Rings(h);
 
@@ -59,13 +59,13 @@ public class VendorTests
     public void AKenongCanTurnAPasserByIntoABuyerWhoHeadsForTheQueue()
     {
         var h = Street.Quiet();
-        h.Game.speakerDistance = 100;
+        h.Run.Street.SpeakerReach = 100;
         var c = Street.Place(h, 0, Cart - 0.7f, false, buys: false);
         c.buyPercent = 5;
         h.Scene.Player.ReBuyingDecision();
         h.Seconds(1.05f);
         Assert.True(c.willBuy);
-        Assert.Contains(c, h.Game.queueList);
+        Assert.Contains(c, h.Run.Street.Queue);
         Assert.Same(h.Scene.SpawnManager.Node, c.Node.Parent);
         h.RunUntil(() => c.served, 10);
     }
@@ -82,7 +82,7 @@ public class VendorTests
     public void SomeCustomersDoNotHearTheKenong(string who, Action<Customer> make)
     {
         var h = Street.Quiet();
-        h.Game.speakerDistance = 100;
+        h.Run.Street.SpeakerReach = 100;
         var c = Street.Place(h, 0, Cart - 0.5f, false, buys: false);
         make(c);
         h.Scene.Player.ReBuyingDecision();
@@ -114,7 +114,7 @@ public class VendorTests
         var c = Street.Place(h, 0, x / Customer.K, fromRight: true, buys: false);
         h.Frames(1);
         // The automatic loudspeaker counts the same people.
-        Assert.Equal(hears, h.Game.inSpeakerDistance.Contains(c));
+        Assert.Equal(hears, h.Run.Street.InSpeakerReach.Contains(c));
         c.Node.Position = c.Node.Position with { X = x };
         h.Scene.Player.ReBuyingDecision();
         Assert.Equal(hears, c.reBuyingDecision);
@@ -198,7 +198,8 @@ public class VendorTests
     {
         var h = new Harness();
         var g = h.Game;
-        (g.isFestival, g.flavorRecipe, g.currentFlavor) = (festival, flavorRecipe, flavor);
+        var run = h.Run;
+        (run.Calendar.IsFestival, run.Card.FlavorAmount, run.Card.Flavor) = (festival, flavorRecipe, flavor);
         h.Scene.Equipment.chef = chef;
         var p = h.Scene.Player;
         p.ChangePlayerSkin();
@@ -281,13 +282,13 @@ public class VendorTests
         (s.highScoreCareer, s.highScoreChallenge, s.longWorking) = (career ? best : 5, career ? 7 : best, days);
         h.Scene.Menu.isCareerMode = career;
         var p = h.Scene.Player;
-        h.Game.isInMainMenu = true;
+        h.Run.Session.IsInMainMenu = true;
         p.ShowChatBox();
         Assert.Equal(text, p.chatText.Text);
         Assert.True(p.chatBox.Active);
         var m = p.chatText.MeasuredSize;
         Assert.Equal(new Vec2(MathF.Ceiling(m.X) + 11, MathF.Ceiling(m.Y) + 6), p.chatBox.Size);
-        h.Game.isInMainMenu = false;
+        h.Run.Session.IsInMainMenu = false;
         p.ShowChatBox();
         Assert.False(p.chatBox.Active);
     }
@@ -307,7 +308,7 @@ public class VendorTests
         Assert.True(star.childActiveStatus);
         Assert.Equal("Positive button", log[^1]);
 
-        h.Game.isInMainMenu = true;
+        h.Run.Session.IsInMainMenu = true;
         h.Scene.Menu.isCareerMode = true;
         p.Toggle();
         Assert.False(h.Scene.Menu.isCareerMode);
@@ -373,7 +374,7 @@ public class VendorLoudspeakerTests
         var e = h.Scene.Equipment;
         (e.speaker, e.boombox2Privilege) = ("Speaker2", 1);
         e.SetOwned(EquipmentItem.Speaker2, true);
-        h.Game.speakerDistance = 400; // everyone on the street is in reach
+        h.Run.Street.SpeakerReach = 400; // everyone on the street is in reach
         var p = h.Scene.Player;
         var times = new List<double>();
         int rings = p.ringCount;

@@ -11,7 +11,7 @@ public class WeatherCloudTests
         var h = new Harness();
         h.Scene.Weather.ForceCloudToGone();
         h.Frames(1);
-        h.Game.weatherPrivilage = w;
+        h.Run.DayWeather.Privilege = w;
         h.Scene.Weather.StartCloudy();
         return h;
     }
@@ -44,7 +44,7 @@ public class WeatherCloudTests
         var pool = weather.cloudPool.ToArray();
         var holder = weather.cloudHolder;
         Assert.True(pool.Length >= 32);
-        h.RunUntil(() => !h.Game.stillWork, 70);
+        h.RunUntil(() => !h.Run.Day.Working, 70);
         Assert.Equal(pool, weather.cloudPool);
         Assert.Equal(pool.Length, holder.Children.Count);
         Assert.All(pool, c => Assert.Same(holder, c.node.Parent));
@@ -59,7 +59,7 @@ public class WeatherCloudTests
         h.Seconds(12);
         int before = weather.activeClouds.Count;
         Assert.True(before >= 4);
-        h.Game.weatherPrivilage = 0.09f;
+        h.Run.DayWeather.Privilege = 0.09f;
         weather.StartCloudy();
         Assert.False(weather.isCloudy);
         var first = weather.activeClouds[0];

@@ -9,7 +9,7 @@ public class WeatherRainTests
     static Harness Dry()
     {
         var h = new Harness();
-        h.Game.weatherPrivilage = 0.1f;
+        h.Run.DayWeather.Privilege = 0.1f;
         h.Scene.Weather.Raining();
         h.Scene.Sound.ChannelLog.Clear();
         return h;
@@ -28,7 +28,7 @@ public class WeatherRainTests
     {
         var h = Dry();
         var weather = h.Scene.Weather;
-        h.Game.weatherPrivilage = w;
+        h.Run.DayWeather.Privilege = w;
         weather.Raining();
         weather.Raining();
         bool raining = cue != null;
@@ -53,7 +53,7 @@ public class WeatherRainTests
         var weather = h.Scene.Weather;
         foreach (var w in new[] { 0.03f, 0.01f, 0.01f, 0.035f, 0.09f })
         {
-            h.Game.weatherPrivilage = w;
+            h.Run.DayWeather.Privilege = w;
             weather.Raining();
         }
         Assert.Equal(new[] { "Secondary Light rain", "Secondary Heavy rain", "Secondary Light rain" }, h.Scene.Sound.ChannelLog);
@@ -67,9 +67,9 @@ public class WeatherRainTests
     {
         var h = Dry();
         var weather = h.Scene.Weather;
-        h.Game.weatherPrivilage = 0.01f;
+        h.Run.DayWeather.Privilege = 0.01f;
         weather.Raining();
-        h.Game.isInMainMenu = true;
+        h.Run.Session.IsInMainMenu = true;
         weather.Raining();
         Assert.False(weather.isRaining);
         Assert.False(weather.rainGO.Active);
@@ -82,7 +82,7 @@ public class WeatherRainTests
     public void TheRainFallsDownAndToTheLeft()
     {
         var h = Dry();
-        h.Game.weatherPrivilage = 0.01f;
+        h.Run.DayWeather.Privilege = 0.01f;
         h.Scene.Weather.Raining();
         var drop = h.Scene.Weather.rainGO.Children[0];
         h.Frames(1);

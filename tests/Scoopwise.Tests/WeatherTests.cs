@@ -34,17 +34,17 @@ internal static class WeatherDay
         var h = new Harness(seed);
         h.StockUp();
         h.Scene.Setting.thunderType = thunderType;
-        var g = h.Game;
-        g.morningWeather = morning;
-        g.noonWeather = noon;
-        g.afternoonWeather = afternoon;
+        var run = h.Run;
+        run.DayWeather.Morning = morning;
+        run.DayWeather.Noon = noon;
+        run.DayWeather.Afternoon = afternoon;
         h.Click("playButton");
-        h.RunUntil(() => g.dayStepCount > 0, 5);
+        h.RunUntil(() => run.Day.Steps > 0, 5);
         return h;
     }
 
     /// <summary>Runs until the step with this <c>dayTime</c> has run.</summary>
-    public static void AfterStep(Harness h, float dayTime) => h.RunUntil(() => h.Game.dayTime <= dayTime - 1, 70);
+    public static void AfterStep(Harness h, float dayTime) => h.RunUntil(() => h.Run.Day.Time <= dayTime - 1, 70);
 }
 
 public class WeatherTests
@@ -73,14 +73,14 @@ public class WeatherTests
     public void AMorningIsDrawnFromTheWholeScaleAndEachThirdDriftsFromTheOneBefore()
     {
         var h = new Harness();
-        var g = h.Game;
+        var run = h.Run;
         var levels = new HashSet<int>();
         for (int i = 0; i < 400; i++)
         {
             h.Scene.Weather.GenerateWeather();
-            Assert.InRange(g.morningWeather, 0.001f, 0.1f);
-            levels.Add(Weather.Level(g.morningWeather));
-            foreach (var (before, after) in new[] { (g.morningWeather, g.noonWeather), (g.noonWeather, g.afternoonWeather) })
+            Assert.InRange(run.DayWeather.Morning, 0.001f, 0.1f);
+            levels.Add(Weather.Level(run.DayWeather.Morning));
+            foreach (var (before, after) in new[] { (run.DayWeather.Morning, run.DayWeather.Noon), (run.DayWeather.Noon, run.DayWeather.Afternoon) })
             {
                 if (before >= 0.08f) Assert.InRange(after, 0.06f, 0.1f);
                 else if (before <= 0.02f) Assert.InRange(after, 0.001f, 0.04f);
@@ -100,12 +100,12 @@ public class WeatherTests
     public void TheDayBeforeAFestivalGivesAClearFestival(bool career, int month, int day, int daysLeft, bool clear)
     {
         var h = new Harness();
-        var g = h.Game;
-        g.isCareerMode = career;
-        g.month = month; g.day = day; g.daysLeft = daysLeft;
+        var run = h.Run;
+        run.Calendar.IsCareerMode = career;
+        run.Calendar.Month = month; run.Calendar.Day = day; run.Calendar.DaysLeft = daysLeft;
         h.World.Random = new EdgeRandom(high: false);
         h.Scene.Weather.GenerateWeather();
-        var all = (g.morningWeather, g.noonWeather, g.afternoonWeather);
+        var all = (run.DayWeather.Morning, run.DayWeather.Noon, run.DayWeather.Afternoon);
         Assert.Equal(clear ? (0.1f, 0.1f, 0.1f) : (0.001f, 0.001f, 0.001f), all);
     }
 
@@ -114,12 +114,12 @@ public class WeatherTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
-        g.month = 1; g.day = 30;
+        var run = h.Run;
+        run.Calendar.Month = 1; run.Calendar.Day = 30;
         h.Click("playButton"); // the day played as day 30 leaves day 31, the festival, next
-        h.RunUntil(() => !g.stillWork, 70);
+        h.RunUntil(() => !run.Day.Working, 70);
         h.RunUntil(() => !h.Scene.SpawnManager.stillActive, 30);
-        Assert.Equal((0.1f, 0.1f, 0.1f), (g.morningWeather, g.noonWeather, g.afternoonWeather));
+        Assert.Equal((0.1f, 0.1f, 0.1f), (run.DayWeather.Morning, run.DayWeather.Noon, run.DayWeather.Afternoon));
         h.Seconds(2.5f);
         var sunny = h.Scene.Weather.weatherSprite[0];
         Assert.All(h.Scene.Weather.weatherImage, i => Assert.Same(sunny, i.Picture));
@@ -169,7 +169,7 @@ public class WeatherTests
         var h = new Harness(startOnGame: false);
         h.Seconds(1);
         var weather = h.Scene.Weather;
-        Assert.True(h.Game.isInMainMenu);
+        Assert.True(h.Run.Session.IsInMainMenu);
         Assert.False(h.World.FindNode("weatherForecast")!.ActiveInHierarchy);
         Assert.False(weather.weatherPanel.ActiveInHierarchy);
         Assert.False(weather.rainGO.Active);

@@ -16,7 +16,7 @@ public class WeatherThunderTests
         var h = WeatherDay.Start(w, thunderType);
         var weather = h.Scene.Weather;
         bool boltSeen = false;
-        while (h.Game.stillWork)
+        while (h.Run.Day.Working)
         {
             h.Frames(1);
             boltSeen |= weather.thunderImage.Active;
@@ -34,7 +34,7 @@ public class WeatherThunderTests
         int strikes = 0;
         double lastEnd = double.NegativeInfinity;
         bool wasBolt = false;
-        while (h.Game.stillWork)
+        while (h.Run.Day.Working)
         {
             h.Frames(1);
             bool bolt = weather.thunderImage.Active;

@@ -25,6 +25,16 @@ public sealed class WiringTests
         }
     }
 
+    /// <summary>Every model that <paramref name="owner"/> holds is the scene's own, not a copy of its own making.</summary>
+    static void AssertSharesTheRun(Scene scene, object owner)
+    {
+        var models = typeof(Core.RunState).GetProperties().ToDictionary(p => p.PropertyType, p => p.GetValue(scene.Run)!);
+        for (var t = owner.GetType(); t != typeof(Component) && t != null; t = t.BaseType!)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (models.TryGetValue(f.FieldType, out var model))
+                    Assert.True(ReferenceEquals(model, f.GetValue(owner)), $"{owner.GetType().Name}.{f.Name} is not the scene's {f.FieldType.Name}");
+    }
+
     static Dictionary<Type, Component> SceneComponents(Scene scene) =>
         typeof(Scene).GetProperties()
             .Where(p => typeof(Component).IsAssignableFrom(p.PropertyType))
@@ -38,7 +48,11 @@ public sealed class WiringTests
         var h = new Harness(startOnGame: false);
         var byType = SceneComponents(h.Scene);
         Assert.Contains(typeof(Core.GameManager), byType.Keys);
-        foreach (var c in byType.Values) AssertWired(h.Scene, c, byType);
+        foreach (var c in byType.Values)
+        {
+            AssertWired(h.Scene, c, byType);
+            AssertSharesTheRun(h.Scene, c);
+        }
     }
 
     [Fact]
@@ -52,6 +66,7 @@ public sealed class WiringTests
         {
             Assert.False(c.IsSetUp);
             AssertWired(h.Scene, c, byType);
+            AssertSharesTheRun(h.Scene, c);
         }
     }
 }

@@ -12,7 +12,7 @@ public class WorkingDayTests
         h.StockUp();
         setup?.Invoke(h);
         h.Click("playButton");
-        Assert.True(h.Game.stillWork);
+        Assert.True(h.Run.Day.Working);
         return h;
     }
 
@@ -20,16 +20,16 @@ public class WorkingDayTests
     public void ADayThatRunsOutOfNothingTakesSixtyStepsAndSixtySeconds()
     {
         var h = StartDay();
-        var g = h.Game;
-        Assert.Equal(60, g.dayTime);
-        h.RunUntil(() => g.dayStepCount > 0, 5);
+        var run = h.Run;
+        Assert.Equal(60, run.Day.Time);
+        h.RunUntil(() => run.Day.Steps > 0, 5);
         double start = h.World.Clock.Time;
-        Assert.Equal(59, g.dayTime);
-        h.RunUntil(() => !g.stillWork, 70);
+        Assert.Equal(59, run.Day.Time);
+        h.RunUntil(() => !run.Day.Working, 70);
         double elapsed = h.World.Clock.Time - start;
-        Assert.Equal(60, g.dayStepCount);
+        Assert.Equal(60, run.Day.Steps);
         Assert.InRange(elapsed, 60 - 1e-3, 60 + Harness.Frame);
-        Assert.Equal(0, g.dayTime);
+        Assert.Equal(0, run.Day.Time);
     }
 
     [Fact]
@@ -37,12 +37,12 @@ public class WorkingDayTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
-        g.flavorRecipe = 2; g.currentFlavor = 1; g.strawberryStock = 5;
-        g.sold = 9; g.revenue = 3; g.popularity = 0.05f;
+        var run = h.Run;
+        run.Card.FlavorAmount = 2; run.Card.Flavor = 1; run.Pantry.Strawberry = 5;
+        run.Books.Sold = 9; run.Books.Revenue = 3; run.Reputation.Popularity = 0.05f;
         h.Click("playButton");
-        Assert.Equal((46, 48, 49, 3, 7), (g.coconutMilkStock, g.sugarStock, g.flourStock, g.strawberryStock, g.iceStock));
-        Assert.Equal((0, 0f, 0.05f, 2), (g.sold, g.revenue, g.lastPopularity, g.day));
+        Assert.Equal((46, 48, 49, 3, 7), (run.Pantry.CoconutMilk, run.Pantry.Sugar, run.Pantry.Flour, run.Pantry.Strawberry, run.Pantry.Ice));
+        Assert.Equal((0, 0f, 0.05f, 2), (run.Books.Sold, run.Books.Revenue, run.Reputation.LastPopularity, run.Calendar.Day));
         Assert.Contains("Tungtung", h.Scene.Sound.CueLog);
         Assert.True(h.Scene.SaveGame.IsSaveFileExist(true));
     }
@@ -53,14 +53,14 @@ public class WorkingDayTests
     public void SellingTheLastOneEndsTheDayAtTheNextStep(string what)
     {
         var h = StartDay();
-        var g = h.Game;
-        h.RunUntil(() => g.dayStepCount >= 5, 10);
-        if (what == "cone") g.coneStock = 0;
-        else g.tungTungStock = 0;
-        float before = g.dayTime;
+        var run = h.Run;
+        h.RunUntil(() => run.Day.Steps >= 5, 10);
+        if (what == "cone") run.Pantry.Cones = 0;
+        else run.Batch.Portions = 0;
+        float before = run.Day.Time;
         h.Seconds(1.05f);
-        Assert.False(g.stillWork);
-        Assert.Equal(0, g.dayTime);
+        Assert.False(run.Day.Working);
+        Assert.Equal(0, run.Day.Time);
         Assert.True(before > 50);
     }
 
@@ -68,20 +68,20 @@ public class WorkingDayTests
     public void TheBackKeyPausesTheDayAndASecondPressResumesIt()
     {
         var h = StartDay();
-        var g = h.Game;
-        h.RunUntil(() => g.dayStepCount >= 3, 10);
+        var run = h.Run;
+        h.RunUntil(() => run.Day.Steps >= 3, 10);
         h.Back();
         h.Seconds(0.5f); // the panel opens, then the clock stops
-        Assert.True(g.isPaused);
+        Assert.True(run.Day.Paused);
         Assert.Equal(0, h.World.Clock.TimeScale);
-        float frozen = g.dayTime;
+        float frozen = run.Day.Time;
         h.Seconds(5);
-        Assert.Equal(frozen, g.dayTime);
+        Assert.Equal(frozen, run.Day.Time);
         h.Back();
-        Assert.False(g.isPaused);
+        Assert.False(run.Day.Paused);
         Assert.Equal(1, h.World.Clock.TimeScale);
         h.Seconds(2.05f);
-        Assert.Equal(frozen - 2, g.dayTime);
+        Assert.Equal(frozen - 2, run.Day.Time);
         Assert.False(h.Scene.Setting.settingPanel.Active);
     }
 
@@ -90,39 +90,40 @@ public class WorkingDayTests
     {
         var h = StartDay();
         var g = h.Game;
-        g.revenue = 0;
-        h.RunUntil(() => !g.stillWork, 70);
+        var run = h.Run;
+        run.Books.Revenue = 0;
+        h.RunUntil(() => !run.Day.Working, 70);
         // The customers still out walk off first; the settlement follows, with the batch and the cones as the cost.
         h.RunUntil(() => !h.Scene.SpawnManager.stillActive, 30);
         Assert.Empty(h.Scene.SpawnManager.activeCustomerList);
-        float cost = 4 * 1.25f + 2 * 1.05f + 1 * 0.98f + g.sold * 0.1f;
-        Assert.Equal(g.revenue - cost, g.totalProfit, 3);
+        float cost = 4 * 1.25f + 2 * 1.05f + 1 * 0.98f + run.Books.Sold * 0.1f;
+        Assert.Equal(run.Books.Revenue - cost, run.Books.TotalProfit, 3);
         h.Seconds(2);
         Assert.False(h.Scene.Loading.loadingChild.Active);
         Assert.True(h.World.FindNode("playButton")!.ActiveInHierarchy);
         Assert.Equal(1, h.Scene.Result.shownCount);
     }
 
-    public static TheoryData<string, Action<Core.GameManager>, string> Refusals => new()
+    public static TheoryData<string, Action<Core.RunState>, string> Refusals => new()
     {
-        { "no ice", g => g.iceStock = 0, "Oops! Your ice stock is out. You can wait a few minutes or watch a video to instantly refill 8 ice stocks" },
-        { "short of flour", g => g.flourStock = 0, "Please change your recipe or stock more supplies" },
-        { "no cones", g => g.coneStock = 0, "Please change your recipe or stock more supplies" },
-        { "flavour short", g => { g.flavorRecipe = 3; g.currentFlavor = 2; g.durianStock = 2; }, "Please change your recipe or stock more supplies" },
-        { "rent unpaid", g => { g.money = 5; g.rent = 1; }, "You don't have enough money to rent this place" },
+        { "no ice", run => run.Pantry.Ice = 0, "Oops! Your ice stock is out. You can wait a few minutes or watch a video to instantly refill 8 ice stocks" },
+        { "short of flour", run => run.Pantry.Flour = 0, "Please change your recipe or stock more supplies" },
+        { "no cones", run => run.Pantry.Cones = 0, "Please change your recipe or stock more supplies" },
+        { "flavour short", run => { run.Card.FlavorAmount = 3; run.Card.Flavor = 2; run.Pantry.Durian = 2; }, "Please change your recipe or stock more supplies" },
+        { "rent unpaid", run => { run.Books.Money = 5; run.Place.Rented = 1; }, "You don't have enough money to rent this place" },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void ThePlayButtonRefusesWithTheRightMessage(string why, Action<Core.GameManager> spoil, string message)
+    public void ThePlayButtonRefusesWithTheRightMessage(string why, Action<Core.RunState> spoil, string message)
     {
         var h = new Harness();
         h.Scene.Setting.ChangeLanguage("en");
         h.StockUp();
-        spoil(h.Game);
+        spoil(h.Run);
         h.Click("playButton");
         h.Seconds(0.5f);
-        Assert.False(h.Game.stillWork, why);
+        Assert.False(h.Run.Day.Working, why);
         Assert.True(h.DialogOpen);
         Assert.Equal(message, h.Label("dialogMessage").Text);
         Assert.Equal(why == "no ice" ? DialogPurpose.Refill : DialogPurpose.Confirmation, h.Scene.Dialog.purpose);
@@ -148,17 +149,17 @@ public class WorkingDayTests
         var h = new Harness();
         h.Scene.Setting.ChangeLanguage("en");
         h.StockUp();
-        var g = h.Game;
-        g.month = 2; g.day = 28; g.festivalTheme = 2;
+        var run = h.Run;
+        run.Calendar.Month = 2; run.Calendar.Day = 28; run.Calendar.FestivalTheme = 2;
         h.Click("playButton");
         h.Seconds(0.5f);
-        Assert.False(g.stillWork);
+        Assert.False(run.Day.Working);
         Assert.Equal("The Monthly Ice Cream Fest has started! Would you like to take part in it?\nTheme: strawberry", h.Label("dialogMessage").Text);
         h.Click(button);
         h.Seconds(0.5f);
-        Assert.True(g.stillWork);
-        Assert.Equal(join, g.isFestival);
-        Assert.Equal(29, g.day);
+        Assert.True(run.Day.Working);
+        Assert.Equal(join, run.Calendar.IsFestival);
+        Assert.Equal(29, run.Calendar.Day);
         Assert.False(h.Scene.Dialog.FlowWaits);
     }
 
@@ -167,13 +168,13 @@ public class WorkingDayTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
-        g.isCareerMode = false;
+        var run = h.Run;
+        run.Calendar.IsCareerMode = false;
         h.Scene.SaveGame.SaveSaveFile();
-        g.daysLeft = 2;
+        run.Calendar.DaysLeft = 2;
         h.Click("playButton");
-        Assert.True(g.stillWork);
-        h.RunUntil(() => !g.stillWork, 70);
+        Assert.True(run.Day.Working);
+        h.RunUntil(() => !run.Day.Working, 70);
         h.RunUntil(() => !h.Scene.Loading.loadingChild.Active && h.World.FindNode("playButton")!.ActiveInHierarchy, 10);
         h.Click("playButton");
         h.Seconds(0.5f);
@@ -191,17 +192,17 @@ public class WorkingDayTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
-        g.chocolateStock = g.strawberryStock = g.durianStock = 10;
-        g.flavorRecipe = flavorAmount; g.currentFlavor = flavor;
-        float taste = g.taste;
-        g.festivalTheme = theme;
-        g.isFestival = true;
-        g.Play();
-        Assert.Equal(misses ? 0 : taste, g.taste);
-        h.RunUntil(() => !g.stillWork, 70);
-        Assert.Equal(taste, g.taste);
-        Assert.False(g.isFestival);
+        var run = h.Run;
+        run.Pantry.Chocolate = run.Pantry.Strawberry = run.Pantry.Durian = 10;
+        run.Card.FlavorAmount = flavorAmount; run.Card.Flavor = flavor;
+        float taste = run.Batch.Taste;
+        run.Calendar.FestivalTheme = theme;
+        run.Calendar.IsFestival = true;
+        h.WorkingDay.Play();
+        Assert.Equal(misses ? 0 : taste, run.Batch.Taste);
+        h.RunUntil(() => !run.Day.Working, 70);
+        Assert.Equal(taste, run.Batch.Taste);
+        Assert.False(run.Calendar.IsFestival);
     }
 
     [Fact]
@@ -212,16 +213,16 @@ public class WorkingDayTests
         {
             var h = new Harness(seed);
             h.StockUp();
-            var g = h.Game;
-            g.month = 1; g.day = 30; g.festivalTheme = 4;
-            g.Play();
-            Assert.Equal(31, g.day);
-            h.RunUntil(() => g.dayStepCount > 0, 5);
-            g.coneStock = 0;
+            var run = h.Run;
+            run.Calendar.Month = 1; run.Calendar.Day = 30; run.Calendar.FestivalTheme = 4;
+            h.WorkingDay.Play();
+            Assert.Equal(31, run.Calendar.Day);
+            h.RunUntil(() => run.Day.Steps > 0, 5);
+            run.Pantry.Cones = 0;
             h.Seconds(1.05f);
-            Assert.False(g.stillWork);
-            Assert.InRange(g.festivalTheme, 0, 3);
-            seen.Add(g.festivalTheme);
+            Assert.False(run.Day.Working);
+            Assert.InRange(run.Calendar.FestivalTheme, 0, 3);
+            seen.Add(run.Calendar.FestivalTheme);
         }
         Assert.True(seen.Count >= 3);
     }
@@ -234,10 +235,10 @@ public class WorkingDayTests
             var h = new Harness();
             h.StockUp();
             h.Scene.Setting.thunderType = thunderType;
-            var g = h.Game;
-            g.morningWeather = g.noonWeather = g.afternoonWeather = weather;
+            var run = h.Run;
+            run.DayWeather.Morning = run.DayWeather.Noon = run.DayWeather.Afternoon = weather;
             h.Click("playButton");
-            h.RunUntil(() => !g.stillWork, 70);
+            h.RunUntil(() => !run.Day.Working, 70);
             return h.Scene.Weather.thunderCount;
         }
         Assert.Equal(0, Strikes(0.02f, 1));
@@ -249,13 +250,13 @@ public class WorkingDayTests
     public void TheSkyFollowsTheThirdsOfTheDay()
     {
         var h = StartDay();
-        var g = h.Game;
+        var run = h.Run;
         var bg = h.Scene.Background;
-        h.RunUntil(() => g.dayTime == 45, 20);
+        h.RunUntil(() => run.Day.Time == 45, 20);
         Assert.True(bg.isBlendingColor);
-        h.RunUntil(() => g.dayTime == 35, 20);
+        h.RunUntil(() => run.Day.Time == 35, 20);
         Assert.False(bg.isBlendingColor);
-        Assert.Equal(g.noonWeather, g.weatherPrivilage);
+        Assert.Equal(run.DayWeather.Noon, run.DayWeather.Privilege);
     }
 
     [Fact]
@@ -272,7 +273,7 @@ public class WorkingDayTests
         h.Back();
         h.Seconds(0.5f);
         Assert.True(h.Scene.Setting.settingPanel.Active);
-        Assert.False(h.Game.isPaused);
+        Assert.False(h.Run.Day.Paused);
         Assert.Equal(1, h.World.Clock.TimeScale);
         h.Back();
         h.Seconds(0.5f);

@@ -40,7 +40,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     public const string online = "Status: online";
     public const string offline = "Status: offline";
 
-    GameManager gameManager = null!;
+    readonly Session session;
     Gift gift = null!;
     Result result = null!;
     Setting setting = null!;
@@ -84,9 +84,9 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     int waitSerial;
     bool started;
 
-    public AdsManager(Scene scene, GameManager gameManager, Gift gift, Result result, Dialog dialog) : base(scene)
+    public AdsManager(Scene scene, RunState run, Gift gift, Result result, Dialog dialog) : base(scene)
     {
-        this.gameManager = gameManager;
+        session = run.Session;
         this.gift = gift;
         this.result = result;
         this.dialog = dialog;
@@ -281,7 +281,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
 
     void Rerequest(AdSlot x)
     {
-        gameManager.isReloadingAd = false;
+        session.IsReloadingAd = false;
         x.reconnectAndLoad = false;
         adLoadingBg.SetActive(false);
         CheckConnection(ok =>
@@ -384,7 +384,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     public void ShowDoubleMoneyAd() => ShowRewardedAd(DOUBLE_MONEY);
     public void ShowRefillAd() => ShowRewardedAd(REFILL_ICE_BLOCK);
 
-    bool Abandoned(int serial) => serial != waitSerial || !gameManager.isReloadingAd;
+    bool Abandoned(int serial) => serial != waitSerial || !session.IsReloadingAd;
 
     /// <summary>Waits, with the overlay up, for the slot's ad; the time-out or the back key may abandon the wait.</summary>
     public IEnumerator<Wait> ReloadingAd(string s)
@@ -392,7 +392,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
         var x = SlotNamed(s.ToLowerInvariant());
         if (x == null) yield break;
         whatAd = x.name;
-        gameManager.isReloadingAd = true;
+        session.IsReloadingAd = true;
         adLoadingBg.SetActive(true);
         SetStatusOf("ads.loading");
         int serial = ++waitSerial;
@@ -407,7 +407,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
 
         if (Abandoned(serial))
         {
-            if (!gameManager.isReloadingAd) adLoadingBg.SetActive(false);
+            if (!session.IsReloadingAd) adLoadingBg.SetActive(false);
             yield break;
         }
         CheckConnection(ok =>
@@ -433,7 +433,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
 
     void EndWait()
     {
-        gameManager.isReloadingAd = false;
+        session.IsReloadingAd = false;
         foreach (var x in Slots) x.reconnectAndLoad = false;
         adLoadingBg.SetActive(false);
     }
@@ -453,7 +453,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
     /// <summary>Abandons the waiting show request.</summary>
     public void CancelAd()
     {
-        gameManager.isReloadingAd = false;
+        session.IsReloadingAd = false;
         foreach (var x in Slots) x.reconnectAndLoad = false;
         adLoadingBg.SetActive(false);
     }
@@ -462,7 +462,7 @@ public sealed class AdsManager : Component, IUpdatable, ILateUpdatable
 
     public void Update()
     {
-        if (World.Input.Pressed(GameKeys.Back) && gameManager.isReloadingAd)
+        if (World.Input.Pressed(GameKeys.Back) && session.IsReloadingAd)
         {
             CancelAd();
             SetStatusOf("ads.canceled");

@@ -34,6 +34,8 @@ public sealed partial class ArtLibrary
     public MenuArt Menu => menu.Value;
     /// <summary>The tutorial's pages, small pictures of our own screens.</summary>
     public TutorialArt Tutorial => tutorial.Value;
+    /// <summary>Whether the tutorial's pages have been drawn yet.</summary>
+    public bool TutorialDrawn => tutorial.IsValueCreated;
     public CustomerArt Customers => customers.Value;
     public VendorArt Vendor => vendor.Value;
     public ShopArt Shop => shop.Value;
@@ -143,6 +145,16 @@ public sealed partial class ArtLibrary
         RentTitleSprite = TitleSprites("rentTitle");
         EquipmentTitleSprite = TitleSprites("equipmentTitle");
         SettingTitleSprite = TitleSprites("settingTitle");
+    }
+
+    /// <summary>
+    /// Draws now every family that the screens show from the start, all but the tutorial's pages, so that a host
+    /// can have them drawn on another thread while it opens its window.
+    /// </summary>
+    public ArtLibrary DrawScreens()
+    {
+        _ = Menu; _ = Customers; _ = Vendor; _ = Shop; _ = Settings; _ = Gift; _ = Scenery; _ = Weather; _ = History; _ = Ads;
+        return this;
     }
 
     /// <summary>Every fixed picture, and one of each parametric kind, in a stable order.</summary>

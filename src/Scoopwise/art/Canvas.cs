@@ -80,17 +80,34 @@ public sealed class Canvas
 
     public Canvas Fill(int x, int y, int w, int h, uint c)
     {
-        for (int j = y; j < y + h; j++)
-            for (int i = x; i < x + w; i++)
+        var (x0, x1, y0, y1) = Clip(x, y, w, h);
+        uint a = c >> 24;
+        // Every blend lays an opaque colour down as it is, and Replace any colour: whole rows at once, no compositing.
+        if (a == 255 || Blend == Blend.Replace) return FillRows(x0, x1, y0, y1, c);
+        // A clear colour leaves every other blend's pixels as they were.
+        if (a == 0) return this;
+        for (int j = y0; j < y1; j++)
+            for (int i = x0; i < x1; i++)
                 Plot(i, j, c);
         return this;
     }
 
     public Canvas Erase(int x, int y, int w, int h)
     {
-        for (int j = y; j < y + h; j++)
-            for (int i = x; i < x + w; i++)
-                Set(i, j, Col.Clear);
+        var (x0, x1, y0, y1) = Clip(x, y, w, h);
+        return FillRows(x0, x1, y0, y1, Col.Clear);
+    }
+
+    /// <summary>The part of a rectangle inside the picture, as ranges with the ends excluded.</summary>
+    (int X0, int X1, int Y0, int Y1) Clip(int x, int y, int w, int h) =>
+        // In longs, so a rectangle reaching past int's range still clips rather than wraps.
+        ((int)Math.Max(x, 0L), (int)Math.Min((long)x + w, Width), (int)Math.Max(y, 0L), (int)Math.Min((long)y + h, Height));
+
+    Canvas FillRows(int x0, int x1, int y0, int y1, uint c)
+    {
+        if (x0 >= x1) return this;
+        var px = Pixels.AsSpan();
+        for (int j = y0; j < y1; j++) px.Slice(j * Width + x0, x1 - x0).Fill(c);
         return this;
     }
 

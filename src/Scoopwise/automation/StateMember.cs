@@ -6,12 +6,12 @@ namespace Scoopwise.Automation;
 /// Marks a property that scripts and the state dump treat as one of the state's fields: <c>set</c> writes it and
 /// <c>dump</c> lists it right after the field named by <see cref="After"/> (several after the same field in the order
 /// they are declared), so a value held in a model, in a panel or under a corrected spelling keeps its name and its
-/// place.
+/// place. Views placed after no field follow the fields, in the order they are declared.
 /// </summary>
 [AttributeUsage(AttributeTargets.Property)]
-public sealed class StateViewAttribute(string after) : Attribute
+public sealed class StateViewAttribute(string? after = null) : Attribute
 {
-    public string After { get; } = after;
+    public string? After { get; } = after;
 }
 
 /// <summary>A public field, or a property marked <see cref="StateViewAttribute"/>, as <c>set</c> and <c>dump</c> see it.</summary>
@@ -37,8 +37,8 @@ public sealed class StateMember
     }
 
     /// <summary>
-    /// The public instance fields in the order they are declared, each followed by the views placed after it. A view
-    /// placed after no such field is an error in the code, reported at once.
+    /// The public instance fields in the order they are declared, each followed by the views placed after it, then the
+    /// views placed after none. A view placed after a field that is not there is an error in the code, reported at once.
     /// </summary>
     public static IReadOnlyList<StateMember> Of(Type type)
     {
@@ -56,8 +56,12 @@ public sealed class StateMember
                 if (p.GetCustomAttribute<StateViewAttribute>()!.After == f.Name) list.Add(new StateMember(p));
         }
         foreach (var p in views)
-            if (!Array.Exists(fields, f => f.Name == p.GetCustomAttribute<StateViewAttribute>()!.After))
-                throw new InvalidOperationException($"{type.Name}.{p.Name} is placed after '{p.GetCustomAttribute<StateViewAttribute>()!.After}', which is no public field");
+        {
+            var after = p.GetCustomAttribute<StateViewAttribute>()!.After;
+            if (after == null) list.Add(new StateMember(p));
+            else if (!Array.Exists(fields, f => f.Name == after))
+                throw new InvalidOperationException($"{type.Name}.{p.Name} is placed after '{after}', which is no public field");
+        }
         return list;
     }
 

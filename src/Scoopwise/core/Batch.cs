@@ -26,6 +26,12 @@ public sealed class Batch
 
     public BatchFigures Current => IsHeld ? held : card.Figures(popularity());
 
+    // Writing one figure holds the batch with it, as written.
+    /// <summary>The ices of the batch: what it yields, and during a working day what is left of it.</summary>
+    public int Portions { get => Current.Portions; set => Hold(Current with { Portions = value }); }
+    public float FairPrice { get => Current.FairPrice; set => Hold(Current with { FairPrice = value }); }
+    public float Taste { get => Current.Taste; set => Hold(Current with { Taste = value }); }
+
     /// <summary>Holds the figures as they are now: the start of a working day.</summary>
     public void Hold() => Hold(Current);
 

@@ -48,7 +48,7 @@ public static class DayLossHint
         return best;
     }
 
-    public static DayLoss Of(GameManager g) => Biggest(g.sold, g.expensive, g.notServed, g.dislike, g.dayTimeLeftAtEnd);
+    public static DayLoss Of(Books books, DayClock day) => Biggest(books.Sold, books.Expensive, books.NotServed, books.Dislike, day.TimeLeftAtEnd);
 
     /// <summary>The hint in language <paramref name="lang"/>; empty when there is none.</summary>
     public static string Text(DayLoss loss, int lang)

@@ -13,4 +13,8 @@ public readonly record struct DaySettlement(float RecipeCost, float RentCost, fl
         float expenses = recipeCost + rentCost;
         return new DaySettlement(recipeCost, rentCost, expenses, revenue - expenses);
     }
+
+    /// <summary>The day's settlement as it stands: the batch's ingredients, the cones of the ices sold, and the place's rent.</summary>
+    public static DaySettlement Of(Batch batch, Books books, Place place) =>
+        Settle(batch.Current.IngredientsCost, books.Sold, Shop.Rent.RentOf(place.Rented), books.Revenue);
 }

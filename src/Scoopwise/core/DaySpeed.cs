@@ -17,7 +17,7 @@ public sealed class DaySpeed : Component, IUpdatable
     public static readonly float[] Speeds = { 1, 2, 4 };
     static readonly string[] Captions = { "x1", "x2", "x4" };
 
-    GameManager gameManager = null!;
+    readonly Session session;
     SpawnManager spawnManager = null!;
     SoundManager soundManager = null!;
 
@@ -30,9 +30,9 @@ public sealed class DaySpeed : Component, IUpdatable
     // It rises from the road as the options button slides away, in real time like the other controls' moves.
     const float Rise = 0.25f, RiseFrom = 40;
 
-    public DaySpeed(Scene scene, GameManager gameManager, SpawnManager spawnManager, SoundManager soundManager) : base(scene)
+    public DaySpeed(Scene scene, RunState run, SpawnManager spawnManager, SoundManager soundManager) : base(scene)
     {
-        this.gameManager = gameManager;
+        session = run.Session;
         this.spawnManager = spawnManager;
         this.soundManager = soundManager;
     }
@@ -76,7 +76,7 @@ public sealed class DaySpeed : Component, IUpdatable
     }
 
     // From the start of the day until its last customer has gone and the day is settled.
-    bool DayAbout => spawnManager.stillActive && !gameManager.isInMainMenu;
+    bool DayAbout => spawnManager.stillActive && !session.IsInMainMenu;
 
     void ShowSpeed()
     {

@@ -9,7 +9,9 @@ namespace Scoopwise.Core;
 /// <summary>Ice blocks that come back in real time: at once for the time away, and second by second while the game is open.</summary>
 public sealed class IceManager : Component
 {
-    GameManager gameManager = null!;
+    readonly RunCalendar calendar;
+    readonly Pantry pantry;
+    readonly DayClock dayClock;
     SpawnManager spawnManager = null!;
     Stock stock = null!;
 
@@ -23,9 +25,11 @@ public sealed class IceManager : Component
 
     Routine? restore;
 
-    public IceManager(Scene scene, GameManager gameManager, SpawnManager spawnManager, Stock stock) : base(scene)
+    public IceManager(Scene scene, RunState run, SpawnManager spawnManager, Stock stock) : base(scene)
     {
-        this.gameManager = gameManager;
+        calendar = run.Calendar;
+        pantry = run.Pantry;
+        dayClock = run.Day;
         this.spawnManager = spawnManager;
         this.stock = stock;
     }
@@ -51,14 +55,13 @@ public sealed class IceManager : Component
     /// <summary>Turns the time since the mode was last saved into blocks, then keeps restoring while the game is open.</summary>
     public void CountTotalIce()
     {
-        var g = gameManager;
-        var elapsed = Scene.Platform.Clock.UtcNow - g.lastTimePlayed;
+        var elapsed = Scene.Platform.Clock.UtcNow - calendar.LastTimePlayed;
         // A clock set back must not take blocks away; the clock-tamper check deals with it.
         if (elapsed < TimeSpan.Zero) elapsed = TimeSpan.Zero;
         long n = (long)(elapsed.TotalMinutes / restoreDuration.TotalMinutes);
-        if (g.iceStock + n > g.maxIceStock)
+        if (pantry.Ice + n > pantry.MaxIce)
         {
-            g.iceStock = g.maxIceStock;
+            pantry.Ice = pantry.MaxIce;
             secondsToRestore = 0;
             secondsToRestoreFromSaveFile = 0;
             SetTimer("");
@@ -67,7 +70,7 @@ public sealed class IceManager : Component
             return;
         }
         secondsToRestore = (int)((long)elapsed.TotalSeconds - n * restoreDurationInGame) + secondsToRestoreFromSaveFile;
-        g.iceStock += (int)n;
+        pantry.Ice += (int)n;
         InGameRestoreIce();
     }
 
@@ -81,11 +84,10 @@ public sealed class IceManager : Component
 
     IEnumerator<Wait> RestoreTicks()
     {
-        var g = gameManager;
         while (true)
         {
             stillRestoring = true;
-            if (g.iceStock >= g.maxIceStock)
+            if (pantry.Ice >= pantry.MaxIce)
             {
                 secondsToRestore = 0;
                 secondsToRestoreFromSaveFile = 0;
@@ -97,10 +99,10 @@ public sealed class IceManager : Component
             if (secondsToRestore >= restoreDurationInGame)
             {
                 secondsToRestore -= restoreDurationInGame;
-                g.iceStock += 1;
+                pantry.Ice += 1;
                 stock.UpdateStock();
             }
-            if (g.stillWork || spawnManager.stillActive) SetTimer("");
+            if (dayClock.Working || spawnManager.stillActive) SetTimer("");
             else SetTimer(TimerText(secondsToRestore));
             // A block takes five minutes of the player's time, whatever the day's speed; a pause still stops it.
             yield return Wait.RunningSeconds(1);

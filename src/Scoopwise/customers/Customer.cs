@@ -24,7 +24,15 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     /// <summary>How far the bubble keeps from the panel's sides.</summary>
     const float BubbleMargin = 2;
 
-    public GameManager gameManager = null!;
+    readonly RunCalendar calendar;
+    readonly Books books;
+    readonly Pantry pantry;
+    readonly Reputation reputation;
+    readonly DayWeather dayWeather;
+    readonly Place place;
+    readonly Street street;
+    readonly RecipeCard card;
+    readonly Batch batch;
     public SpawnManager spawnManager = null!;
     public Stock stock = null!;
     public CustomerSkin customerSkin = null!;
@@ -72,11 +80,19 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     FigureRig rig = null!;
     bool setUp;
 
-    public Customer(Scene scene, SpawnManager spawner, int index, Vector2 at, GameManager gameManager, CustomerSkin customerSkin,
+    public Customer(Scene scene, RunState run, SpawnManager spawner, int index, Vector2 at, CustomerSkin customerSkin,
         Stock stock, SoundManager soundManager, Weather weather, Setting setting, Player player, Texts texts) : base(scene)
     {
+        calendar = run.Calendar;
+        books = run.Books;
+        pantry = run.Pantry;
+        reputation = run.Reputation;
+        dayWeather = run.DayWeather;
+        place = run.Place;
+        street = run.Street;
+        card = run.Card;
+        batch = run.Batch;
         spawnManager = spawner;
-        this.gameManager = gameManager;
         this.customerSkin = customerSkin;
         this.stock = stock;
         this.soundManager = soundManager;
@@ -159,7 +175,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     }
 
     /// <summary>Within the speaker's reach of the cart, on either side of it.</summary>
-    public bool InSpeakerReach => MathF.Abs(LayoutX - cartX) < gameManager.speakerDistance;
+    public bool InSpeakerReach => MathF.Abs(LayoutX - cartX) < street.SpeakerReach;
 
     /// <summary>This customer's x in its layer, layout units.</summary>
     public float LayoutX => Node.Position.X;
@@ -179,7 +195,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         var p = GeneratePos();
         Node.Position = new Vec2(p.X, p.Y);
         originalIsFromRight = isFromRight;
-        buyPercent = gameManager.popularity + gameManager.satisfaction + gameManager.weatherPrivilage;
+        buyPercent = reputation.Popularity + reputation.Satisfaction + dayWeather.Privilege;
         BuyingDecision();
         spawnManager.activeCustomerList.Add(this);
     }
@@ -222,7 +238,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     public void GenerateAge()
     {
         isMale = Rng.Value > 0.5f;
-        float a = AdultShare(gameManager.rent, gameManager.isFestival);
+        float a = AdultShare(place.Rented, calendar.IsFestival);
         isChild = Rng.Value > a;
         anim.SetBool("Child", isChild);
         rig = isChild ? Scene.Art.Customers.ChildRig : Scene.Art.Customers.AdultRig;
@@ -281,7 +297,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
 
     public void Walk()
     {
-        var queue = gameManager.queueList;
+        var queue = street.Queue;
         if (willBuy)
         {
             queueNumber = queue.IndexOf(this);
@@ -311,7 +327,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         }
         else
         {
-            var inReach = gameManager.inSpeakerDistance;
+            var inReach = street.InSpeakerReach;
             if (!justBought && reBuyingDecisionOnce && InSpeakerReach)
             {
                 if (!inReach.Contains(this)) inReach.Add(this);
@@ -332,9 +348,9 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     {
         if (Node.Parent != canvas) canvas.Add(Node);
         spawnManager.activeCustomerList.Remove(this);
-        gameManager.inSpeakerDistance.Remove(this);
+        street.InSpeakerReach.Remove(this);
         // A chat line that walks off with its speaker frees the street for the next one.
-        if (ChatShowing) gameManager.isThereChatBox = false;
+        if (ChatShowing) street.ChatShowing = false;
         Node.SetActive(false);
     }
 
@@ -355,8 +371,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
 
     public IEnumerator<Wait> QueueTimer()
     {
-        var g = gameManager;
-        if (g.coneStock < queueNumber || g.tungTungStock < queueNumber)
+        if (pantry.Cones < queueNumber || batch.Portions < queueNumber)
         {
             CancelOrder();
             yield break;
@@ -367,20 +382,19 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
 
     public IEnumerator<Wait> ServiceTime()
     {
-        var g = gameManager;
         if (TooExpensiveDecision())
         {
-            g.expensive += 1;
+            books.Expensive += 1;
             ChatBox(false, "expensive");
             CancelOrder();
             yield break;
         }
-        yield return Wait.Seconds(g.servicePace);
-        g.sold += 1;
-        g.coneStock -= 1;
-        g.tungTungStock -= 1;
-        g.money += g.price;
-        g.revenue += g.price;
+        yield return Wait.Seconds(street.ServicePace);
+        books.Sold += 1;
+        pantry.Cones -= 1;
+        batch.Portions -= 1;
+        books.Money += card.Price;
+        books.Revenue += card.Price;
         soundManager.PlayMainSFX("Customer buy");
         stock.UpdateStock();
         TasteDecision();

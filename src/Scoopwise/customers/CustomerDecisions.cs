@@ -10,10 +10,9 @@ public sealed partial class Customer
 
     public void BuyingDecision()
     {
-        var g = gameManager;
-        int q = g.queueList.Count;
+        int q = street.Queue.Count;
         // Nobody queues for a cone or a portion that the people ahead will already take.
-        if (g.coneStock - q < 1 || g.tungTungStock - q < 1)
+        if (pantry.Cones - q < 1 || batch.Portions - q < 1)
         {
             ToStreet();
             return;
@@ -23,7 +22,7 @@ public sealed partial class Customer
         {
             willBuy = true;
             if (Node.Parent != spawnManager.Node) spawnManager.Node.Add(Node);
-            g.queueList.Add(this);
+            street.Queue.Add(this);
             GenerateQueueTime();
         }
         else ToStreet();
@@ -36,7 +35,7 @@ public sealed partial class Customer
 
     public void GenerateQueueTime()
     {
-        var (low, high) = PatienceRange(gameManager.popularity);
+        var (low, high) = PatienceRange(reputation.Popularity);
         queueTime = Rng.Range(low, high);
     }
 
@@ -47,14 +46,13 @@ public sealed partial class Customer
 
     public bool TooExpensiveDecision()
     {
-        var g = gameManager;
         float r = isChild ? Rng.Range(0.05f, 0.1f) : Rng.Range(0.25f, 0.75f);
-        return g.price > g.normalPrice + r * g.normalPrice;
+        return card.Price > batch.FairPrice + r * batch.FairPrice;
     }
 
     public void TasteDecision()
     {
-        float t = gameManager.taste;
+        float t = batch.Taste;
         int reaction;
         if (t == 1f) reaction = LIKE;
         else if (t > 0.85f && t < 1f)
@@ -79,43 +77,41 @@ public sealed partial class Customer
 
     public void IncreasePopularity(int reaction)
     {
-        var g = gameManager;
         float d;
         switch (reaction)
         {
             case DISLIKE:
-                g.dislike += 1;
+                books.Dislike += 1;
                 ChatBox(false, "dislike");
-                d = g.isFestival ? -0.75f : -0.08f;
+                d = calendar.IsFestival ? -0.75f : -0.08f;
                 break;
             case NEUTRAL:
                 World.Routines.Start(SelfChat(Rng.Range(0.2f, 0.5f)), Node);
-                d = g.isFestival ? 0.25f : 0.05f;
+                d = calendar.IsFestival ? 0.25f : 0.05f;
                 break;
             case LIKE:
-                g.like += 1;
+                books.Like += 1;
                 ChatBox(false, "like");
-                d = g.isFestival ? 1.0f : 0.1f;
+                d = calendar.IsFestival ? 1.0f : 0.1f;
                 break;
             default:
                 d = 0;
                 break;
         }
-        float m = Popularity.StepMultiplier(g.popularity);
-        if (m > 0) g.popularity += m * d;
-        if (g.popularity > Popularity.Max) g.popularity = Popularity.Max;
-        else if (g.popularity < 0) g.popularity = 0;
+        float m = Popularity.StepMultiplier(reputation.Popularity);
+        if (m > 0) reputation.Popularity += m * d;
+        if (reputation.Popularity > Popularity.Max) reputation.Popularity = Popularity.Max;
+        else if (reputation.Popularity < 0) reputation.Popularity = 0;
     }
 
     public void CancelOrder()
     {
-        var g = gameManager;
         if (!served && willBuy)
         {
-            g.notServed += 1;
+            books.NotServed += 1;
             ChatBox(false, "waiting");
         }
-        g.queueList.Remove(this);
+        street.Queue.Remove(this);
         spawnManager.PutInStreet(Node);
         justBought = true;
         willBuy = false;
@@ -156,7 +152,7 @@ public sealed partial class Customer
     {
         isReacting = true;
         // An emoji that replaces a chat line takes that line off the street, so another may speak.
-        if (!isChat && ChatShowing) gameManager.isThereChatBox = false;
+        if (!isChat && ChatShowing) street.ChatShowing = false;
         textBox.SetActive(true);
         if (isChat)
         {
@@ -199,16 +195,15 @@ public sealed partial class Customer
 
     public void UnshowTextBox()
     {
-        if (ChatShowing) gameManager.isThereChatBox = false;
+        if (ChatShowing) street.ChatShowing = false;
         textBox.SetActive(false);
     }
 
     public IEnumerator<Wait> SelfChat(float waitTime)
     {
         yield return Wait.Seconds(waitTime);
-        var g = gameManager;
-        if (g.isThereChatBox) yield break;
-        g.isThereChatBox = true;
+        if (street.ChatShowing) yield break;
+        street.ChatShowing = true;
         // The draw leaves out the last line.
         int r = Rng.Range(0, texts.Count("chat") - 1);
         ChatBox(true, texts.Line("chat", r));

@@ -20,7 +20,9 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
 {
     public const float KenongRecharge = 2f;
 
-    public GameManager gameManager = null!;
+    readonly RunCalendar calendar;
+    readonly Session session;
+    readonly RecipeCard card;
     public SpawnManager spawnManager = null!;
     public Recipe recipe = null!;
     public Equipment equipment = null!;
@@ -62,9 +64,11 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     /// <summary>Rings that went through (not the ones ignored while recharging).</summary>
     public int ringCount;
 
-    public Player(Scene scene, GameManager gameManager, SpawnManager spawnManager, Recipe recipe, Equipment equipment, ScreenShake screenShake, SoundManager soundManager, Weather weather, CustomerSkin customerSkin, Setting setting, Star star) : base(scene)
+    public Player(Scene scene, RunState run, SpawnManager spawnManager, Recipe recipe, Equipment equipment, ScreenShake screenShake, SoundManager soundManager, Weather weather, CustomerSkin customerSkin, Setting setting, Star star) : base(scene)
     {
-        this.gameManager = gameManager;
+        calendar = run.Calendar;
+        session = run.Session;
+        card = run.Card;
         this.spawnManager = spawnManager;
         this.recipe = recipe;
         this.equipment = equipment;
@@ -206,7 +210,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     public void ShowChatBox()
     {
         if (chatBox == null) return;
-        chatBox.SetActive(gameManager.isInMainMenu);
+        chatBox.SetActive(session.IsInMainMenu);
         bool career = menu.isCareerMode;
         float best = career ? setting.highScoreCareer : setting.highScoreChallenge;
         string p = Money.C2(best) + "K";
@@ -233,7 +237,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     public void Toggle()
     {
         // In the menu the other mode is selected, its picture shown and the speech box rebuilt.
-        if (gameManager.isInMainMenu) menu.ToggleMode();
+        if (session.IsInMainMenu) menu.ToggleMode();
         else
         {
             star.childActiveStatus = !star.childActiveStatus;
@@ -247,11 +251,10 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
     /// <summary>The outfit key for the day: a festival outfit by flavour, else the chef's coat if equipped.</summary>
     public string SkinKey()
     {
-        var g = gameManager;
-        if (g.isFestival)
+        if (calendar.IsFestival)
         {
-            if (g.flavorRecipe == 0) return "fest normal";
-            return g.currentFlavor switch { 0 => "fest choco", 1 => "fest straw", _ => "fest durian" };
+            if (card.FlavorAmount == 0) return "fest normal";
+            return card.Flavor switch { 0 => "fest choco", 1 => "fest straw", _ => "fest durian" };
         }
         return equipment.chef == "Chef" ? "chef" : "normal";
     }
@@ -349,7 +352,7 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         partSystem?.Update(Clock.DeltaTime);
         if (kenongButton != null)
         {
-            bool show = spawnManager.stillActive && !gameManager.isInMainMenu;
+            bool show = spawnManager.stillActive && !session.IsInMainMenu;
             if (kenongButton.Active != show) kenongButton.SetActive(show);
         }
     }

@@ -13,6 +13,12 @@ namespace Scoopwise.Customers;
 /// </summary>
 public sealed class SpawnManager : Component, IUpdatable
 {
+    readonly Batch batch;
+    readonly RunCalendar calendar;
+    readonly Books books;
+    readonly DayWeather dayWeather;
+    readonly Place place;
+    readonly DayClock dayClock;
     GameManager gameManager = null!;
     Loading loading = null!;
     Weather weather = null!;
@@ -36,8 +42,14 @@ public sealed class SpawnManager : Component, IUpdatable
     /// <summary>The street layer, "Customer Holder", for everyone who is not queueing.</summary>
     public Node Holder { get; }
 
-    public SpawnManager(Scene scene, Node customerHolder, GameManager gameManager, History history) : base(scene)
+    public SpawnManager(Scene scene, RunState run, Node customerHolder, GameManager gameManager, History history) : base(scene)
     {
+        batch = run.Batch;
+        calendar = run.Calendar;
+        books = run.Books;
+        dayWeather = run.DayWeather;
+        place = run.Place;
+        dayClock = run.Day;
         this.gameManager = gameManager;
         this.history = history;
         Holder = customerHolder;
@@ -77,18 +89,18 @@ public sealed class SpawnManager : Component, IUpdatable
     /// <summary>How many may be on the street at once, by place and weather; a festival day brings 25.</summary>
     public void CountMaxCustomerInMap()
     {
-        float f = CrowdByWeather[Weather.Level(gameManager.weatherPrivilage)];
-        int n = gameManager.rent switch { 0 => 8, 1 => 11, 2 => 14, 3 => 17, 4 => 20, _ => -1 };
+        float f = CrowdByWeather[Weather.Level(dayWeather.Privilege)];
+        int n = place.Rented switch { 0 => 8, 1 => 11, 2 => 14, 3 => 17, 4 => 20, _ => -1 };
         if (n >= 0) maxCurrentCustomer = n + (int)(n * f);
-        if (gameManager.isFestival) maxCurrentCustomer = 25;
+        if (calendar.IsFestival) maxCurrentCustomer = 25;
     }
 
     /// <summary>Seconds until the next arrival: bad weather and quiet places wait longer, a festival half as long.</summary>
     public float RandomSpawnRate()
     {
-        float a = -CrowdByWeather[Weather.Level(gameManager.weatherPrivilage)];
-        float c = gameManager.rent switch { 0 => 2.0f, 1 => 1.8125f, 2 => 1.625f, 3 => 1.4375f, 4 => 1.25f, _ => 2.0f };
-        if (gameManager.isFestival) return Rng.Range((a + 0.5f) * 0.5f, (a + c) * 0.5f);
+        float a = -CrowdByWeather[Weather.Level(dayWeather.Privilege)];
+        float c = place.Rented switch { 0 => 2.0f, 1 => 1.8125f, 2 => 1.625f, 3 => 1.4375f, 4 => 1.25f, _ => 2.0f };
+        if (calendar.IsFestival) return Rng.Range((a + 0.5f) * 0.5f, (a + c) * 0.5f);
         return Rng.Range(a + 0.5f, a + c);
     }
 
@@ -98,7 +110,7 @@ public sealed class SpawnManager : Component, IUpdatable
     IEnumerator<Wait> CustomerPooling()
     {
         stillActive = true;
-        while (gameManager.stillWork)
+        while (dayClock.Working)
         {
             // Only reachable if a routine was cut off between the step and its wrap.
             if (customerIndex >= maxCustomerInstance || customerIndex < 0) customerIndex = 0;
@@ -123,8 +135,8 @@ public sealed class SpawnManager : Component, IUpdatable
     /// <summary>The day close, tested every frame.</summary>
     public void Update()
     {
-        if (!stillActive || gameManager.stillWork || activeCustomerList.Count > 0) return;
-        gameManager.totalProfit += gameManager.Settlement().Profit;
+        if (!stillActive || dayClock.Working || activeCustomerList.Count > 0) return;
+        books.TotalProfit += DaySettlement.Of(batch, books, place).Profit;
         // Before the next day's weather replaces this one's.
         history.RecordDay();
         weather.GenerateWeather();

@@ -16,14 +16,16 @@ public sealed class Star : Component
         new[] { new Vec2(-21, 36), new Vec2(-11, 40), new Vec2(0, 42), new Vec2(11, 40), new Vec2(21, 36) },
     };
 
-    GameManager gameManager = null!;
+    readonly Reputation reputation;
+    readonly Session session;
     public bool childActiveStatus = true;
     public Node star = null!;
     public readonly StarChild[] children = new StarChild[5];
 
-    public Star(Scene scene, GameManager gameManager) : base(scene)
+    public Star(Scene scene, RunState run) : base(scene)
     {
-        this.gameManager = gameManager;
+        reputation = run.Reputation;
+        session = run.Session;
     }
 
     public Node Build(Node parent, Vec2 at)
@@ -36,14 +38,14 @@ public sealed class Star : Component
 
     public void SetChildActive(bool b)
     {
-        if (gameManager.isInMainMenu)
+        if (session.IsInMainMenu)
         {
             foreach (var c in children) c.Hide();
             return;
         }
         childActiveStatus = b;
         // Every star, not only those of the current rank: the rank may have moved since the stars were placed.
-        int r = Popularity.Rank(gameManager.popularity);
+        int r = Popularity.Rank(reputation.Popularity);
         for (int k = 0; k < children.Length; k++)
         {
             if (!b || k > r)
@@ -58,8 +60,8 @@ public sealed class Star : Component
 
     public void CheckPopularity()
     {
-        int now = Popularity.Rank(gameManager.popularity);
-        int before = Popularity.Rank(gameManager.lastPopularity);
+        int now = Popularity.Rank(reputation.Popularity);
+        int before = Popularity.Rank(reputation.LastPopularity);
         if (now == before) return;
         int shown = Math.Max(now, before);
         for (int k = 0; k <= shown; k++)

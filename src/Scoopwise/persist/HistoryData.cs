@@ -1,3 +1,7 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
 namespace Scoopwise.Persist;
 
 /// <summary>
@@ -32,3 +36,61 @@ public sealed class HistoryData
     /// <summary>1 when the day's revenue was doubled by the video, else 0.</summary>
     public int[] doubled = Array.Empty<int>();
 }
+
+/// <summary>
+/// One day settled (or revised) since the history's columns were last written whole, kept as a line after them so
+/// that a settlement writes one small record however long the career. The members are the columns' own for one day.
+/// </summary>
+public sealed class HistoryDayRecord
+{
+    /// <summary>The layout of the members below, as <see cref="HistoryData.version"/> is for the columns; a reader refuses versions it does not know.</summary>
+    public int version;
+    /// <summary>
+    /// The day's place in the history, 0 for the first: one past the days before it for a day just settled, or the last
+    /// day's own for a revision of its figures.
+    /// </summary>
+    public int index;
+    public int year;
+    public int month;
+    public int day;
+    public float revenue;
+    public float expenses;
+    public float profit;
+    public int sold;
+    public int like;
+    public int dislike;
+    public int notServed;
+    public int expensive;
+    public float popularity;
+    public int place;
+    public float morningWeather;
+    public float noonWeather;
+    public float afternoonWeather;
+    public int doubled;
+}
+
+/// <summary>
+/// The history's records through generated JSON metadata: the members in the order the records declare them, as the
+/// game has always written them, and every one required, since the game always writes them all.
+/// </summary>
+public static class HistoryJson
+{
+    static readonly JsonSerializerOptions Options = new(HistoryJsonContext.Default.Options)
+    {
+        TypeInfoResolver = HistoryJsonContext.Default.WithAddedModifier(EveryMemberRequired),
+    };
+
+    public static JsonTypeInfo<HistoryData> Columns { get; } = (JsonTypeInfo<HistoryData>)Options.GetTypeInfo(typeof(HistoryData));
+    public static JsonTypeInfo<HistoryDayRecord> Day { get; } = (JsonTypeInfo<HistoryDayRecord>)Options.GetTypeInfo(typeof(HistoryDayRecord));
+
+    static void EveryMemberRequired(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var p in info.Properties) p.IsRequired = true;
+    }
+}
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(HistoryData))]
+[JsonSerializable(typeof(HistoryDayRecord))]
+internal sealed partial class HistoryJsonContext : JsonSerializerContext;

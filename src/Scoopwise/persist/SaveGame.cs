@@ -15,6 +15,13 @@ public sealed class SaveGame : Component
     public const string CareerFile = "/mscorcar.tvs";
     public const string ChallengeFile = "/mscorcha.tvs";
 
+    readonly RunCalendar calendar;
+    readonly Books books;
+    readonly Pantry pantry;
+    readonly Reputation reputation;
+    readonly DayWeather dayWeather;
+    readonly Place place;
+    readonly RecipeCard card;
     GameManager gameManager = null!;
     Equipment equipment = null!;
     IceManager iceManager = null!;
@@ -28,8 +35,15 @@ public sealed class SaveGame : Component
     /// <summary>How far the clock may go back before it counts as tampering (clock corrections stay inside it).</summary>
     public TimeSpan clockTolerance = ClockCheck.DefaultTolerance;
 
-    public SaveGame(Scene scene, GameManager gameManager, Equipment equipment, IceManager iceManager, Gift gift, Setting setting, Dialog dialog, History history, SetAsideNotice notice) : base(scene)
+    public SaveGame(Scene scene, RunState run, GameManager gameManager, Equipment equipment, IceManager iceManager, Gift gift, Setting setting, Dialog dialog, History history, SetAsideNotice notice) : base(scene)
     {
+        calendar = run.Calendar;
+        books = run.Books;
+        pantry = run.Pantry;
+        reputation = run.Reputation;
+        dayWeather = run.DayWeather;
+        place = run.Place;
+        card = run.Card;
         this.gameManager = gameManager;
         this.equipment = equipment;
         this.iceManager = iceManager;
@@ -56,10 +70,10 @@ public sealed class SaveGame : Component
     }
 
     public static string FileOf(bool career) => career ? CareerFile : ChallengeFile;
-    string GetSaveDataPath() => FileOf(gameManager.isCareerMode);
+    string GetSaveDataPath() => FileOf(calendar.IsCareerMode);
 
     public bool IsSaveFileExist(bool career) => Data.IsDataFileExist(FileOf(career));
-    public bool HasSaveFile() => IsSaveFileExist(gameManager.isCareerMode);
+    public bool HasSaveFile() => IsSaveFileExist(calendar.IsCareerMode);
 
     /// <summary>
     /// Enters a mode as the menu's play button does: loads its run or sets up a new game, then checks the clock.
@@ -67,7 +81,7 @@ public sealed class SaveGame : Component
     /// </summary>
     public bool EnterMode(bool career)
     {
-        gameManager.isCareerMode = career;
+        calendar.IsCareerMode = career;
         LoadSaveFile();
         var now = UtcNow;
         if (!PassesClockCheck(now))
@@ -82,10 +96,9 @@ public sealed class SaveGame : Component
     /// <summary>Writes the run. False when the clock check refused it: the run is forfeit and its notice is up.</summary>
     public bool SaveSaveFile()
     {
-        var g = gameManager;
         // After the run's file was removed nothing is in play until a new game is set up; writing now would
         // bring an emptied run back (the back key under the bankruptcy notice saves).
-        if (g.isFirstGame) return true;
+        if (calendar.IsFirstGame) return true;
         var now = UtcNow;
         var record = FromState(now);
         if (!PassesClockCheck(now))
@@ -100,34 +113,34 @@ public sealed class SaveGame : Component
     /// <summary>Reads the mode's run into the game state, or sets up a new game when there is none or it cannot be read.</summary>
     public void LoadSaveFile()
     {
-        var g = gameManager;
         if (HasSaveFile())
         {
             var fresh = new SaveData();
             var record = Data.LoadData(fresh, GetSaveDataPath(), true);
-            if (!ReferenceEquals(record, fresh) && IsPlayable(record, g.isCareerMode, out var lastPlayed))
+            if (!ReferenceEquals(record, fresh) && IsPlayable(record, calendar.IsCareerMode, out var lastPlayed))
             {
                 ToState(record, lastPlayed);
-                if (!history.Load(g.isCareerMode, out var historyKept)) notice.HistorySetAside(g.isCareerMode, historyKept);
+                if (!history.Load(calendar.IsCareerMode, out var historyKept)) notice.HistorySetAside(calendar.IsCareerMode, historyKept);
+                else if (historyKept != null) notice.HistoryDaysSetAside(calendar.IsCareerMode, historyKept);
                 return;
             }
             // Kept beside the saves, not destroyed: the mode starts over and the file stays for whoever can mend it.
             var now = UtcNow;
             var kept = Data.MoveAside(GetSaveDataPath(), "unreadable", now);
-            var historyKeptToo = history.SetAside(g.isCareerMode, "unreadable", now);
-            notice.SaveSetAside(g.isCareerMode, kept, historyKeptToo);
+            var historyKeptToo = history.SetAside(calendar.IsCareerMode, "unreadable", now);
+            notice.SaveSetAside(calendar.IsCareerMode, kept, historyKeptToo);
         }
-        g.ApplyNewGameDefaults();
-        history.StartNew(g.isCareerMode);
+        gameManager.ApplyNewGameDefaults();
+        history.StartNew(calendar.IsCareerMode);
     }
 
     /// <summary>The end of a run: removes the mode's file and empties the state. Without a file nothing changes.</summary>
     public void DeleteSaveFile()
     {
-        history.Delete(gameManager.isCareerMode);
-        notice.RunEnded(gameManager.isCareerMode);
+        history.Delete(calendar.IsCareerMode);
+        notice.RunEnded(calendar.IsCareerMode);
         if (!HasSaveFile()) return;
-        gameManager.isFirstGame = true;
+        calendar.IsFirstGame = true;
         Data.DeleteDataFile(GetSaveDataPath(), UtcNow);
         gameManager.ResetVariable();
     }
@@ -135,7 +148,7 @@ public sealed class SaveGame : Component
     bool PassesClockCheck(DateTime now)
     {
         bool hasRun = HasSaveFile();
-        if (ClockCheck.IsTampered(now, setting.lastTime, gameManager.lastTimePlayed, hasRun, clockTolerance)) return false;
+        if (ClockCheck.IsTampered(now, setting.lastTime, calendar.LastTimePlayed, hasRun, clockTolerance)) return false;
         // With no run there is nothing to protect, so the clock as it is becomes the reference.
         setting.lastTime = hasRun && setting.lastTime > now ? setting.lastTime : now;
         return true;
@@ -144,13 +157,12 @@ public sealed class SaveGame : Component
     /// <param name="inMenu">refused at the menu's play button: a plain notice, the player is in the menu already</param>
     void ClockTampered(DateTime now, bool inMenu)
     {
-        var g = gameManager;
         setting.cheatDetected = true;
         if (HasSaveFile()) Data.MoveAside(GetSaveDataPath(), "clock", now);
-        history.SetAside(g.isCareerMode, "clock", now);
-        notice.RunEnded(g.isCareerMode);
-        g.isFirstGame = true;
-        g.ResetVariable();
+        history.SetAside(calendar.IsCareerMode, "clock", now);
+        notice.RunEnded(calendar.IsCareerMode);
+        calendar.IsFirstGame = true;
+        gameManager.ResetVariable();
         // The run is forfeit; from here the clock as it is counts, so the player can start over at once.
         setting.lastTime = now;
         setting.SaveSaveFile();
@@ -178,8 +190,8 @@ public sealed class SaveGame : Component
         if (r.isCareerMode != career) return false;
         if (!WithinWhatTheGameWrites(r)) return false;
         if (r.isCareerMode)
-            return r.year >= 1 && r.month is >= 1 and <= 12 && r.day >= 1 && r.day <= gameManager.DaysOf(r.month) + 1;
-        return r.daysLeft >= 0 && r.daysLeft <= GameManager.ChallengeDays;
+            return r.year >= 1 && r.month is >= 1 and <= 12 && r.day >= 1 && r.day <= RunCalendar.DaysOf(r.month) + 1;
+        return r.daysLeft >= 0 && r.daysLeft <= RunCalendar.ChallengeDays;
     }
 
     /// <summary>
@@ -202,44 +214,43 @@ public sealed class SaveGame : Component
 
     SaveData FromState(DateTime now)
     {
-        var g = gameManager;
         var e = equipment;
         return new SaveData
         {
-            money = g.money,
-            totalProfit = g.totalProfit,
-            price = g.price,
-            popularity = g.popularity,
-            satisfaction = g.satisfaction,
-            morningWeather = g.morningWeather,
-            noonWeather = g.noonWeather,
-            afternoonWeather = g.afternoonWeather,
-            year = g.year,
-            month = g.month,
+            money = books.Money,
+            totalProfit = books.TotalProfit,
+            price = card.Price,
+            popularity = reputation.Popularity,
+            satisfaction = reputation.Satisfaction,
+            morningWeather = dayWeather.Morning,
+            noonWeather = dayWeather.Noon,
+            afternoonWeather = dayWeather.Afternoon,
+            year = calendar.Year,
+            month = calendar.Month,
             nextDay = gift.nextGiftDay,
             nextYear = gift.nextGiftYear,
-            day = g.day,
-            daysLeft = g.daysLeft,
-            coconutMilkRecipe = g.coconutMilkRecipe,
-            sugarRecipe = g.sugarRecipe,
-            flourRecipe = g.flourRecipe,
-            flavorRecipe = g.flavorRecipe,
-            currentFlavor = g.currentFlavor,
-            coconutMilkStock = g.coconutMilkStock,
-            sugarStock = g.sugarStock,
-            flourStock = g.flourStock,
-            coneStock = g.coneStock,
-            chocolateStock = g.chocolateStock,
-            strawberryStock = g.strawberryStock,
-            durianStock = g.durianStock,
-            iceStock = g.iceStock,
-            rent = g.rent,
+            day = calendar.Day,
+            daysLeft = calendar.DaysLeft,
+            coconutMilkRecipe = card.CoconutMilk,
+            sugarRecipe = card.Sugar,
+            flourRecipe = card.Flour,
+            flavorRecipe = card.FlavorAmount,
+            currentFlavor = card.Flavor,
+            coconutMilkStock = pantry.CoconutMilk,
+            sugarStock = pantry.Sugar,
+            flourStock = pantry.Flour,
+            coneStock = pantry.Cones,
+            chocolateStock = pantry.Chocolate,
+            strawberryStock = pantry.Strawberry,
+            durianStock = pantry.Durian,
+            iceStock = pantry.Ice,
+            rent = place.Rented,
             secondsToRestore = iceManager.secondsToRestore,
             boombox2Privilage = e.boombox2Privilege,
-            festivalTheme = g.festivalTheme,
-            isCareerMode = g.isCareerMode,
-            isFirstGame = g.isFirstGame,
-            isDailyGifted = g.isDailyGifted,
+            festivalTheme = calendar.FestivalTheme,
+            isCareerMode = calendar.IsCareerMode,
+            isFirstGame = calendar.IsFirstGame,
+            isDailyGifted = calendar.IsDailyGifted,
             hasChangedGift = gift.hasChangedGift,
             // One bool member per purchasable item.
             hasScoop = e.Owns(EquipmentItem.Scoop),
@@ -267,40 +278,39 @@ public sealed class SaveGame : Component
 
     void ToState(SaveData r, DateTime lastPlayed)
     {
-        var g = gameManager;
         var e = equipment;
-        g.isCareerMode = r.isCareerMode;
-        g.isDailyGifted = r.isDailyGifted;
-        g.year = r.year;
-        g.month = r.month;
-        g.day = r.day;
+        calendar.IsCareerMode = r.isCareerMode;
+        calendar.IsDailyGifted = r.isDailyGifted;
+        calendar.Year = r.year;
+        calendar.Month = r.month;
+        calendar.Day = r.day;
         gift.nextGiftDay = r.nextDay;
         gift.nextGiftYear = r.nextYear;
-        g.daysLeft = r.daysLeft;
-        g.festivalTheme = r.festivalTheme;
-        g.money = r.money;
-        g.price = r.price;
-        g.totalProfit = r.totalProfit;
-        g.popularity = r.popularity;
-        g.satisfaction = r.satisfaction;
-        g.coconutMilkRecipe = r.coconutMilkRecipe;
-        g.sugarRecipe = r.sugarRecipe;
-        g.flourRecipe = r.flourRecipe;
-        g.flavorRecipe = r.flavorRecipe;
-        g.currentFlavor = r.currentFlavor;
-        g.coconutMilkStock = r.coconutMilkStock;
-        g.sugarStock = r.sugarStock;
-        g.flourStock = r.flourStock;
-        g.coneStock = r.coneStock;
-        g.chocolateStock = r.chocolateStock;
-        g.strawberryStock = r.strawberryStock;
-        g.durianStock = r.durianStock;
-        g.iceStock = r.iceStock;
-        g.morningWeather = r.morningWeather;
-        g.noonWeather = r.noonWeather;
-        g.afternoonWeather = r.afternoonWeather;
-        g.weatherPrivilage = r.morningWeather;
-        g.rent = r.rent;
+        calendar.DaysLeft = r.daysLeft;
+        calendar.FestivalTheme = r.festivalTheme;
+        books.Money = r.money;
+        card.Price = r.price;
+        books.TotalProfit = r.totalProfit;
+        reputation.Popularity = r.popularity;
+        reputation.Satisfaction = r.satisfaction;
+        card.CoconutMilk = r.coconutMilkRecipe;
+        card.Sugar = r.sugarRecipe;
+        card.Flour = r.flourRecipe;
+        card.FlavorAmount = r.flavorRecipe;
+        card.Flavor = r.currentFlavor;
+        pantry.CoconutMilk = r.coconutMilkStock;
+        pantry.Sugar = r.sugarStock;
+        pantry.Flour = r.flourStock;
+        pantry.Cones = r.coneStock;
+        pantry.Chocolate = r.chocolateStock;
+        pantry.Strawberry = r.strawberryStock;
+        pantry.Durian = r.durianStock;
+        pantry.Ice = r.iceStock;
+        dayWeather.Morning = r.morningWeather;
+        dayWeather.Noon = r.noonWeather;
+        dayWeather.Afternoon = r.afternoonWeather;
+        dayWeather.Privilege = r.morningWeather;
+        place.Rented = r.rent;
         e.SetOwned(EquipmentItem.Scoop, r.hasScoop);
         e.SetOwned(EquipmentItem.Chef, r.hasChef);
         e.SetOwned(EquipmentItem.Cash, r.hasCash);
@@ -321,10 +331,10 @@ public sealed class SaveGame : Component
         e.stall = r.stall ?? "";
         e.boombox2Privilege = r.boombox2Privilage;
         e.UpdateEquipment();
-        g.lastTimePlayed = lastPlayed;
+        calendar.LastTimePlayed = lastPlayed;
         iceManager.secondsToRestoreFromSaveFile = r.secondsToRestore;
         gift.hasChangedGift = r.hasChangedGift;
         // A run is in play again (the member itself is not read back).
-        g.isFirstGame = false;
+        calendar.IsFirstGame = false;
     }
 }

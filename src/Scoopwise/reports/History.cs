@@ -33,6 +33,7 @@ public readonly record struct HistoryDay(
 /// <summary>
 /// The business history of the run in play: every day played, kept in a file of its own beside the mode's save.
 /// The settlement of a day adds it, the double-money reward revises it, and it goes with the run's save.
+/// Each of those writes one line at the end of the file (<see cref="HistoryFile"/>).
 /// </summary>
 public sealed class History : Component
 {
@@ -40,18 +41,28 @@ public sealed class History : Component
     public const string ChallengeFile = "/mscorcha.hist.tvs";
     /// <summary>The column layout written now; see <see cref="HistoryData"/>.</summary>
     public const int Version = 1;
-    /// <summary>
-    /// About 130 bytes a day once encrypted and under 170 at the most, so this holds over 270 years of daily play;
-    /// anything larger is not ours and is not read.
-    /// </summary>
-    public const int MaxFileBytes = 16 << 20;
+    /// <summary>The largest history file read; see <see cref="HistoryFile.MaxFileBytes"/>.</summary>
+    public const int MaxFileBytes = HistoryFile.MaxFileBytes;
 
     readonly List<HistoryDay> days = new();
-    GameManager gameManager = null!;
+    readonly Batch batch;
+    readonly RunCalendar calendar;
+    readonly Books books;
+    readonly Reputation reputation;
+    readonly DayWeather dayWeather;
+    readonly Place place;
+    readonly Session session;
+    HistoryFile? careerFile, challengeFile;
 
-    public History(Scene scene, GameManager gameManager) : base(scene)
+    public History(Scene scene, RunState run) : base(scene)
     {
-        this.gameManager = gameManager;
+        batch = run.Batch;
+        calendar = run.Calendar;
+        books = run.Books;
+        reputation = run.Reputation;
+        dayWeather = run.DayWeather;
+        place = run.Place;
+        session = run.Session;
     }
 
     GameData Data => Scene.Data;
@@ -65,32 +76,59 @@ public sealed class History : Component
 
     public static string FileOf(bool career) => career ? CareerFile : ChallengeFile;
 
+    HistoryFile FileFor(bool career) =>
+        career ? careerFile ??= new HistoryFile(Data, CareerFile) : challengeFile ??= new HistoryFile(Data, ChallengeFile);
+
     /// <summary>
     /// Reads the mode's history for a run that goes on. A file that cannot be read is set aside (renamed, never
     /// destroyed) and the history starts empty; a run saved before there was a history simply starts one.
     /// </summary>
+    /// <remarks>
+    /// Days added to the file since it was last written whole are folded in now. When one of them cannot be read, the
+    /// days before it are kept and the file as it was is set aside too: true, with <paramref name="keptAs"/> named.
+    /// </remarks>
     /// <returns>false when the file could not be read</returns>
     /// <param name="keptAs">the name the unreadable file was kept as; null when it was read, or could not be renamed</param>
     public bool Load(bool career, out string? keptAs)
     {
         keptAs = null;
+        Fold();
         Reset(career);
         var path = FileOf(career);
         if (!Data.IsDataFileExist(path)) return true;
-        var fresh = new HistoryData();
-        var record = Data.LoadData(fresh, path, true, MaxFileBytes);
-        if (!ReferenceEquals(record, fresh) && TryRead(record, career, days)) return true;
-        days.Clear();
-        keptAs = Data.MoveAside(path, "unreadable", Scene.Platform.Clock.UtcNow);
-        return false;
+        var file = FileFor(career);
+        switch (file.Load(career, days))
+        {
+            case HistoryFile.Contents.Columns:
+                return true;
+            case HistoryFile.Contents.AddedDays:
+                file.WriteWhole(days, career);
+                return true;
+            case HistoryFile.Contents.DamagedDays:
+                // The damaged line stays readable by whoever can mend it; the days before it go on.
+                keptAs = Data.MoveAside(path, "unreadable", Scene.Platform.Clock.UtcNow);
+                if (keptAs != null) file.WriteWhole(days, career);
+                return true;
+            default:
+                days.Clear();
+                keptAs = Data.MoveAside(path, "unreadable", Scene.Platform.Clock.UtcNow);
+                return false;
+        }
     }
 
     /// <summary>A new run of the mode: no days, and no file left from a run that ended before its history was removed.</summary>
     public void StartNew(bool career)
     {
+        if (career != IsCareer) Fold();
         Reset(career);
         Delete(career);
     }
+
+    /// <summary>
+    /// Folds the days added to the file of the days held into its columns, so it is left compact: on leaving the mode,
+    /// and when the game closes.
+    /// </summary>
+    public void Fold() => FileFor(IsCareer).Fold(days, IsCareer);
 
     /// <summary>The run's save went: its history goes with it.</summary>
     public void Delete(bool career)
@@ -111,6 +149,9 @@ public sealed class History : Component
 
     void Reset(bool career)
     {
+        // The file no longer holds the days held: whatever is written next is written whole.
+        FileFor(true).Forget();
+        FileFor(false).Forget();
         days.Clear();
         IsCareer = career;
         Revision++;
@@ -122,17 +163,16 @@ public sealed class History : Component
     /// </summary>
     public void RecordDay()
     {
-        var g = gameManager;
-        if (g.isFirstGame || g.RunHasEnded || g.isInMainMenu) return;
-        if (IsCareer != g.isCareerMode) Reset(g.isCareerMode);
-        var settled = g.Settlement();
+        if (calendar.IsFirstGame || calendar.RunHasEnded || session.IsInMainMenu) return;
+        if (IsCareer != calendar.IsCareerMode) Reset(calendar.IsCareerMode);
+        var settled = DaySettlement.Of(batch, books, place);
         // Play() has already stepped the calendar: in Career the day played is the one before, in Challenge the
         // days left have gone down by one.
-        var day = g.isCareerMode
-            ? new HistoryDay(g.year, g.month, g.day - 1, g.revenue, settled.Expenses, settled.Profit, g.sold, g.like, g.dislike, g.notServed,
-                g.expensive, g.popularity, g.rent, g.morningWeather, g.noonWeather, g.afternoonWeather)
-            : new HistoryDay(0, 0, GameManager.ChallengeDays - g.daysLeft, g.revenue, settled.Expenses, settled.Profit, g.sold, g.like, g.dislike, g.notServed,
-                g.expensive, g.popularity, g.rent, g.morningWeather, g.noonWeather, g.afternoonWeather);
+        var day = calendar.IsCareerMode
+            ? new HistoryDay(calendar.Year, calendar.Month, calendar.Day - 1, books.Revenue, settled.Expenses, settled.Profit, books.Sold, books.Like, books.Dislike, books.NotServed,
+                books.Expensive, reputation.Popularity, place.Rented, dayWeather.Morning, dayWeather.Noon, dayWeather.Afternoon)
+            : new HistoryDay(0, 0, RunCalendar.ChallengeDays - calendar.DaysLeft, books.Revenue, settled.Expenses, settled.Profit, books.Sold, books.Like, books.Dislike, books.NotServed,
+                books.Expensive, reputation.Popularity, place.Rented, dayWeather.Morning, dayWeather.Noon, dayWeather.Afternoon);
         Add(day);
     }
 
@@ -147,15 +187,14 @@ public sealed class History : Component
     /// <summary>The double-money reward of the day just settled: its revenue and profit as the result now shows them.</summary>
     public void ReviseLastDay(float revenue)
     {
-        var g = gameManager;
-        if (days.Count == 0 || g.RunHasEnded || g.isFirstGame) return;
+        if (days.Count == 0 || calendar.RunHasEnded || calendar.IsFirstGame) return;
         var last = days[^1];
         days[^1] = last with { Revenue = revenue, Profit = revenue - last.Expenses, Doubled = true };
         Revision++;
         Write();
     }
 
-    void Write() => Data.SaveData(ToRecord(days, IsCareer), FileOf(IsCareer), true);
+    void Write() => FileFor(IsCareer).WriteLast(days, IsCareer);
 
     public static HistoryData ToRecord(IReadOnlyList<HistoryDay> days, bool career)
     {
@@ -220,11 +259,11 @@ public sealed class History : Component
 
     static bool Amount(float v) => float.IsFinite(v) && MathF.Abs(v) <= MaxAmount;
 
-    static bool Plausible(in HistoryDay d, bool career)
+    internal static bool Plausible(in HistoryDay d, bool career)
     {
         bool label = career
             ? d.Year >= 1 && d.Month is >= 1 and <= 12 && d.Day is >= 1 and <= 31
-            : d.Year == 0 && d.Month == 0 && d.Day >= 1 && d.Day <= GameManager.ChallengeDays;
+            : d.Year == 0 && d.Month == 0 && d.Day >= 1 && d.Day <= RunCalendar.ChallengeDays;
         return label
                && Amount(d.Revenue) && Amount(d.Expenses) && Amount(d.Profit)
                && float.IsFinite(d.Popularity) && float.IsFinite(d.MorningWeather) && float.IsFinite(d.NoonWeather)

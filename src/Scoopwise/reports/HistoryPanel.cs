@@ -25,7 +25,8 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     public static readonly Vec2 ButtonSpot = new(146, -4);
     static readonly string[] PlaceKeys = { "schoolHeaderText", "parkHeaderText", "mallHeaderText", "amusementEHeaderText", "hotelHeaderText" };
 
-    GameManager gameManager = null!;
+    readonly DayClock dayClock;
+    readonly Session session;
     SpawnManager spawnManager = null!;
     History history = null!;
     Setting setting = null!;
@@ -69,9 +70,10 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     public int shownDay = -1;
     int drawnRevision = -1;
 
-    public HistoryPanel(Scene scene, GameManager gameManager, SpawnManager spawnManager, History history, Setting setting, SoundManager soundManager, Dialog dialog, Result result, Tutorial tutorial, Loading loading, Shop.Gift gift) : base(scene)
+    public HistoryPanel(Scene scene, RunState run, SpawnManager spawnManager, History history, Setting setting, SoundManager soundManager, Dialog dialog, Result result, Tutorial tutorial, Loading loading, Shop.Gift gift) : base(scene)
     {
-        this.gameManager = gameManager;
+        dayClock = run.Day;
+        session = run.Session;
         this.spawnManager = spawnManager;
         this.history = history;
         this.setting = setting;
@@ -292,9 +294,8 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     // After the animators, so the button is right on the very frame a panel opens over it.
     public void LateUpdate()
     {
-        var g = gameManager;
         // Between days only: hidden from the press of play until the day is settled and the screen is back.
-        bool between = !g.isInMainMenu && !g.stillWork && !spawnManager.stillActive && !result.resultPanel.ActiveInHierarchy;
+        bool between = !session.IsInMainMenu && !dayClock.Working && !spawnManager.stillActive && !result.resultPanel.ActiveInHierarchy;
         if (historyButton.Active != between) historyButton.SetActive(between);
         if (!IsOpen) return;
         if (drawnRevision != history.Revision) Redraw();

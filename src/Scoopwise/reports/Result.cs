@@ -13,6 +13,11 @@ namespace Scoopwise.Reports;
 /// <summary>The result panel after a working day, with the one-time doubling of the revenue.</summary>
 public sealed class Result : Component
 {
+    readonly Place place;
+    readonly Batch batch;
+    readonly Books books;
+    readonly DayClock dayClock;
+    readonly RecipeCard card;
     GameManager gameManager = null!;
     SoundManager soundManager = null!;
     Star star = null!;
@@ -40,8 +45,13 @@ public sealed class Result : Component
 
     Texts texts = null!;
 
-    public Result(Scene scene, GameManager gameManager, SoundManager soundManager, Star star, Stock stock, History history) : base(scene)
+    public Result(Scene scene, RunState run, GameManager gameManager, SoundManager soundManager, Star star, Stock stock, History history) : base(scene)
     {
+        place = run.Place;
+        batch = run.Batch;
+        books = run.Books;
+        dayClock = run.Day;
+        card = run.Card;
         this.gameManager = gameManager;
         this.soundManager = soundManager;
         this.star = star;
@@ -66,35 +76,34 @@ public sealed class Result : Component
     public void ShowResult()
     {
         shownCount++;
-        var g = gameManager;
-        productSold.Text = Count(g.sold);
-        productPrice.Text = Amount(g.price);
-        revenue.Text = Amount(g.revenue) + " " + watchedAd[0];
-        var settled = g.Settlement();
+        productSold.Text = Count(books.Sold);
+        productPrice.Text = Amount(card.Price);
+        revenue.Text = Amount(books.Revenue) + " " + watchedAd[0];
+        var settled = DaySettlement.Of(batch, books, place);
         rentCost = settled.RentCost;
         recipeCost = settled.RecipeCost;
         float dayProfit = settled.Profit;
         expenses.Text = Amount(settled.Expenses);
         profit.Text = Amount(dayProfit) + " " + watchedAd[1];
-        like.Text = Count(g.like);
-        dislike.Text = Count(g.dislike);
-        notServed.Text = Count(g.notServed);
-        expensive.Text = Count(g.expensive);
-        dayLoss = DayLossHint.Of(g);
+        like.Text = Count(books.Like);
+        dislike.Text = Count(books.Dislike);
+        notServed.Text = Count(books.NotServed);
+        expensive.Text = Count(books.Expensive);
+        dayLoss = DayLossHint.Of(books, dayClock);
         ShowLossHint();
-        coconutMilkRecipe.Text = Count(g.coconutMilkRecipe);
-        sugarRecipe.Text = Count(g.sugarRecipe);
-        flourRecipe.Text = Count(g.flourRecipe);
-        if (g.flavorRecipe == 0)
+        coconutMilkRecipe.Text = Count(card.CoconutMilk);
+        sugarRecipe.Text = Count(card.Sugar);
+        flourRecipe.Text = Count(card.Flour);
+        if (card.FlavorAmount == 0)
         {
             flavorRecipe.Text = "";
             flavorImage.Color = Rgba.Clear;
         }
         else
         {
-            flavorRecipe.Text = Count(g.flavorRecipe);
+            flavorRecipe.Text = Count(card.FlavorAmount);
             flavorImage.Color = Rgba.White;
-            flavorImage.Picture = flavorSprite[Math.Clamp(g.currentFlavor, 0, 2)];
+            flavorImage.Picture = flavorSprite[Math.Clamp(card.Flavor, 0, 2)];
         }
         if (dayProfit >= 0 && !isDoubleMoney)
         {
@@ -118,16 +127,15 @@ public sealed class Result : Component
 
     public void DoubleResult()
     {
-        var g = gameManager;
         isDoubleMoney = true;
         watchedAd[0] = "(2x)";
         watchedAd[1] = "**";
-        float r = g.revenue;
-        g.money += r;
-        g.totalProfit += r;
-        g.revenue += r;
-        history.ReviseLastDay(g.revenue);
-        g.SaveSaveFile();
+        float r = books.Revenue;
+        books.Money += r;
+        books.TotalProfit += r;
+        books.Revenue += r;
+        history.ReviseLastDay(books.Revenue);
+        gameManager.SaveSaveFile();
         adsManager.ShowTextStatus(false);
         stock.UpdateStock();
         ShowResult();

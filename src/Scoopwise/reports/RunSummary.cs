@@ -56,7 +56,9 @@ public sealed record RunFigures(
 /// </summary>
 public sealed class RunSummary : Component
 {
-    readonly GameManager gameManager;
+    readonly RunCalendar calendar;
+    readonly Books books;
+    readonly Reputation reputation;
     readonly History history;
     readonly Setting setting;
     readonly SoundManager soundManager;
@@ -77,9 +79,11 @@ public sealed class RunSummary : Component
     public int pageEnd;
     Action? then;
 
-    public RunSummary(Scene scene, GameManager gameManager, History history, Setting setting, SoundManager soundManager) : base(scene)
+    public RunSummary(Scene scene, RunState run, History history, Setting setting, SoundManager soundManager) : base(scene)
     {
-        this.gameManager = gameManager;
+        calendar = run.Calendar;
+        books = run.Books;
+        reputation = run.Reputation;
         this.history = history;
         this.setting = setting;
         this.soundManager = soundManager;
@@ -168,12 +172,12 @@ public sealed class RunSummary : Component
     /// </summary>
     public void Capture()
     {
-        var g = gameManager;
-        var how = g.isBankrupt ? RunEnd.Bankrupt : g.isChallengeEnd ? RunEnd.ChallengeEnded : RunEnd.EndedForNewRun;
+        bool career = calendar.IsCareerMode;
+        var how = calendar.IsBankrupt ? RunEnd.Bankrupt : calendar.IsChallengeEnd ? RunEnd.ChallengeEnded : RunEnd.EndedForNewRun;
         // The days are copied: the history empties as the run's files go.
-        var days = history.IsCareer == g.isCareerMode ? history.Days.ToArray() : Array.Empty<HistoryDay>();
-        Figures = RunFigures.Of(how, g.isCareerMode, days, g.totalProfit, g.popularity,
-            g.isCareerMode ? setting.highScoreCareer : setting.highScoreChallenge);
+        var days = history.IsCareer == career ? history.Days.ToArray() : Array.Empty<HistoryDay>();
+        Figures = RunFigures.Of(how, career, days, books.TotalProfit, reputation.Popularity,
+            career ? setting.highScoreCareer : setting.highScoreChallenge);
     }
 
     /// <summary>Shows the figures taken last; <paramref name="after"/> follows once the player has read them.</summary>

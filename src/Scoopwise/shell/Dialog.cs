@@ -41,7 +41,8 @@ public sealed class Dialog : Component
     SoundManager soundManager = null!;
     Stock stock = null!;
     AdsManager adsManager = null!;
-    GameManager gameManager = null!;
+    readonly Pantry pantry;
+    readonly Session session;
 
     public Animator dialogAnimator = null!;
     public Node dialogChild = null!;
@@ -63,9 +64,10 @@ public sealed class Dialog : Component
     int openCount, closingAt = -1;
     readonly Dictionary<DialogPurpose, Node> groups = new();
 
-    public Dialog(Scene scene, GameManager gameManager, SoundManager soundManager, Stock stock) : base(scene)
+    public Dialog(Scene scene, RunState run, SoundManager soundManager, Stock stock) : base(scene)
     {
-        this.gameManager = gameManager;
+        pantry = run.Pantry;
+        session = run.Session;
         this.soundManager = soundManager;
         this.stock = stock;
     }
@@ -221,7 +223,7 @@ public sealed class Dialog : Component
     /// <summary>The reward of the refill video.</summary>
     public void RefillIceBlock()
     {
-        gameManager.iceStock += 8;
+        pantry.Ice += 8;
         stock.UpdateStock();
         soundManager.PlayMainSFX("Gift claim");
         UnshowDialog();
@@ -232,7 +234,7 @@ public sealed class Dialog : Component
     {
         UnshowDialog();
         // Raised on the way back to the menu (the settings' back-to-menu save), it finds the menu already there.
-        if (!gameManager.isInMainMenu) loading.LoadingTo(Screen.Menu);
+        if (!session.IsInMainMenu) loading.LoadingTo(Screen.Menu);
     }
 
     /// <summary>The end of the closing animation: clears the flags and hands over to what waited for the close.</summary>

@@ -75,9 +75,9 @@ public static class GameScreenLayout
         scene.Setting.extendRect = scene.Stock.Build(ui1, ui, StockBarSpot.Y);
         scene.IceManager.Build(scene.Stock.iceTimerAnchor, ui);
         var dayTag = ui.Panel(ui1, "dayPanel", DayPanelSpot.X, DayPanelSpot.Y, 72, 14);
-        scene.Game.timeText = ui.Text(dayTag, "timeText", 0, 0, 66, 12, "", 7);
+        scene.Game.TimeText = ui.Text(dayTag, "timeText", 0, 0, 66, 12, "", 7);
         scene.Weather.BuildForecast(ui1, ui, ForecastSpot.X, ForecastSpot.Y);
-        scene.DayClock.Build(ui1, ui);
+        scene.DayClockPanel.Build(ui1, ui);
         scene.ScreenShake.canvas.Add(street);
         scene.ScreenShake.canvas.Add(ui1);
         ui.IconButton(ui1, "settingButton", SettingButtonSpot.X, SettingButtonSpot.Y, 18, 16, ButtonStyle.Cream, art.IconSettings, () =>
@@ -86,7 +86,7 @@ public static class GameScreenLayout
         });
 
         var anim = game.AddAnimator();
-        scene.Game.gameAnimator = anim;
+        scene.Game.GameAnimator = anim;
 
         var optionButton = ui.IconButton(ui1, "optionButton", OptionButtonSpot.X, OptionButtonSpot.Y, 36, 22, ButtonStyle.Orange, menuArt.IconOptions, () =>
         {
@@ -94,7 +94,7 @@ public static class GameScreenLayout
             sound.PlayMainSFX("Option show");
         });
 
-        var play = ui.IconButton(ui1, "playButton", PlaySpot.X, PlaySpot.Y, 48, 24, ButtonStyle.Green, art.IconPlay, scene.Game.PlayButton);
+        var play = ui.IconButton(ui1, "playButton", PlaySpot.X, PlaySpot.Y, 48, 24, ButtonStyle.Green, art.IconPlay, scene.WorkingDay.PlayButton);
         play.Children[0].Scale = new Vec2(1.5f, 1.5f);
         scene.Player.BuildKenong(ui1, KenongSpot);
         scene.DaySpeed.Build(ui1, ui, DaySpeedSpot);
@@ -132,7 +132,7 @@ public static class GameScreenLayout
             anim.SetTrigger("Unshow Option");
             sound.PlayMainSFX("Option unshow");
         });
-        scene.Game.backButton = back;
+        scene.Game.BackButton = back;
 
         BuildGameAnimation(anim, ui1, options, body, optionButton, play);
 
@@ -145,13 +145,13 @@ public static class GameScreenLayout
         scene.Gift.Build(ui1, game, ui, loc, GiftSpot);
         scene.Dialog.Build(game, ui, loc);
         scene.Setting.Build(game, ui, loc);
-        scene.DayClock.BuildPaused(game, ui, loc);
+        scene.DayClockPanel.BuildPaused(game, ui, loc);
         scene.Controls.BuildInSettings(scene.Setting, scene.Setting.settingBox, ui, loc, new Vec2(Setting.SwitchX[3], 0),
             new Vec2(Setting.ButtonX[1], -54), Setting.ButtonWidth);
         scene.Controls.Build(game, ui, loc);
-        scene.Game.settingBackButton = scene.Setting.settingBackButton;
+        scene.Game.SettingBackButton = scene.Setting.settingBackButton;
         scene.Setting.tutorialButton.Click += () => scene.Tutorial.SetAnimState(PanelState.Popup);
-        scene.Tutorial.Build(game, ui, scene.Art.Tutorial, loc);
+        scene.Tutorial.Build(game, ui, scene.Art, loc);
         scene.Menu.BuildChooser(game, ui);
         scene.Loading.Build(game, ui);
         scene.Menu.BuildLogo(game, menuArt);

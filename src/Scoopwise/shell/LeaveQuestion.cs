@@ -1,4 +1,5 @@
 using Scoopwise.Core;
+using Scoopwise.Customers;
 using Scoopwise.Engine;
 
 namespace Scoopwise.Shell;
@@ -9,7 +10,8 @@ namespace Scoopwise.Shell;
 /// </summary>
 public sealed class LeaveQuestion : Component
 {
-    readonly GameManager gameManager;
+    readonly DayClock day;
+    readonly SpawnManager spawnManager;
     readonly Dialog dialog;
     readonly Loading loading;
     readonly Setting setting;
@@ -21,16 +23,20 @@ public sealed class LeaveQuestion : Component
     /// <summary>The day was paused in the settings when the question came; staying goes back to that pause.</summary>
     bool wasPaused;
 
-    public LeaveQuestion(Scene scene, GameManager gameManager, Dialog dialog, Loading loading, Setting setting,
+    public LeaveQuestion(Scene scene, RunState run, SpawnManager spawnManager, Dialog dialog, Loading loading, Setting setting,
         DaySpeed daySpeed, ControlsPanel controls) : base(scene)
     {
-        this.gameManager = gameManager;
+        day = run.Day;
+        this.spawnManager = spawnManager;
         this.dialog = dialog;
         this.loading = loading;
         this.setting = setting;
         this.daySpeed = daySpeed;
         this.controls = controls;
     }
+
+    /// <summary>A day has started and is not settled yet: leaving now loses its sales, while its batch and ice stay spent.</summary>
+    public bool DayInProgress => day.Working || spawnManager.stillActive;
 
     public void Ask()
     {
@@ -43,7 +49,7 @@ public sealed class LeaveQuestion : Component
     {
         // The loading screen would hide the box: the question comes once the street shows.
         if (loading.loadingChild.Active) yield return Wait.Until(() => !loading.loadingChild.Active);
-        if (!gameManager.DayInProgress)
+        if (!DayInProgress)
         {
             // Settled meanwhile: nothing is lost any more.
             IsAsking = false;
@@ -55,7 +61,7 @@ public sealed class LeaveQuestion : Component
         if (controls.IsUp) controls.SetAnimState(PanelState.Depopup);
         wasPaused = setting.settingBackButton.ActiveInHierarchy;
         if (wasPaused) setting.SetAnimState(PanelState.Depopup);
-        gameManager.isPaused = true;
+        day.Paused = true;
         Clock.TimeScale = 0;
         dialog.Show(DialogPurpose.Leave, Scene.Texts["leave.question"], yes: Scene.Quit, then: Stay);
     }
@@ -65,10 +71,10 @@ public sealed class LeaveQuestion : Component
     {
         IsAsking = false;
         if (Scene.QuitRequested) return;
-        gameManager.isPaused = false;
+        day.Paused = false;
         Clock.TimeScale = daySpeed.Scale;
-        if (!wasPaused || !gameManager.stillWork) return;
-        gameManager.isPaused = true;
+        if (!wasPaused || !day.Working) return;
+        day.Paused = true;
         setting.SetAnimState(PanelState.Popup);
     }
 }

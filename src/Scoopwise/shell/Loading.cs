@@ -30,9 +30,9 @@ public enum Fade { MusicToMusic, MusicToSfx, SfxToSfx, SfxToMusic }
 /// <list type="number">
 /// <item>The menu's play button (<see cref="Menu.SelectMode"/>) enters the mode and loads <see cref="Screen.GameFromMenu"/>:
 /// <see cref="ShowGame"/> lays out the morning (<see cref="OpenMorning"/>).</item>
-/// <item>The game's play button (<see cref="GameManager.PlayButton"/>) checks the stock, the rent and the festival,
-/// starts the day (<see cref="GameManager.Play"/>) and loads <see cref="Screen.Play"/>: <see cref="ShowPlay"/>.</item>
-/// <item>The day routine (<see cref="GameManager.StartDay"/>) runs until the time or the ices are out; the spawner
+/// <item>The game's play button (<see cref="WorkingDay.PlayButton"/>) checks the stock, the rent and the festival,
+/// starts the day (<see cref="WorkingDay.Play"/>) and loads <see cref="Screen.Play"/>: <see cref="ShowPlay"/>.</item>
+/// <item>The day routine (<see cref="WorkingDay.StartDay"/>) runs until the time or the ices are out; the spawner
 /// settles the day once the street is empty and loads <see cref="Screen.GameAfterDay"/>: <see cref="ShowGame"/> shows
 /// the result (<see cref="ShowDayResult"/>), whose closing hands over to the stars and the end-of-run test.</item>
 /// <item>Bankruptcy, the end of a Challenge, the clock notice and the settings' way out load <see cref="Screen.Menu"/>:
@@ -41,7 +41,15 @@ public enum Fade { MusicToMusic, MusicToSfx, SfxToSfx, SfxToMusic }
 /// </summary>
 public sealed class Loading : Component
 {
+    readonly RunCalendar calendar;
+    readonly Reputation reputation;
+    readonly DayWeather dayWeather;
+    readonly Place place;
+    readonly Street street;
+    readonly Session session;
+    readonly Batch batch;
     GameManager gameManager = null!;
+    WorkingDay workingDay = null!;
     SpawnManager spawnManager = null!;
     Stock stock = null!;
     Recipe recipe = null!;
@@ -66,8 +74,15 @@ public sealed class Loading : Component
     public bool isLoadingTextActive;
     public Node holder = null!;
 
-    public Loading(Scene scene, GameManager gameManager, SpawnManager spawnManager, Stock stock, Recipe recipe, Supplies supplies, Rent rent, Equipment equipment, Weather weather, Background background, Result result, IceManager iceManager, SoundManager soundManager, Player player, Gift gift, Star star, Swipe swipe) : base(scene)
+    public Loading(Scene scene, RunState run, GameManager gameManager, SpawnManager spawnManager, Stock stock, Recipe recipe, Supplies supplies, Rent rent, Equipment equipment, Weather weather, Background background, Result result, IceManager iceManager, SoundManager soundManager, Player player, Gift gift, Star star, Swipe swipe) : base(scene)
     {
+        calendar = run.Calendar;
+        reputation = run.Reputation;
+        dayWeather = run.DayWeather;
+        place = run.Place;
+        street = run.Street;
+        session = run.Session;
+        batch = run.Batch;
         this.gameManager = gameManager;
         this.spawnManager = spawnManager;
         this.stock = stock;
@@ -87,9 +102,10 @@ public sealed class Loading : Component
     }
 
     /// <summary>Takes the collaborators that are built after this one.</summary>
-    internal void Wire(Menu menu)
+    internal void Wire(Menu menu, WorkingDay workingDay)
     {
         this.menu = menu;
+        this.workingDay = workingDay;
     }
 
     public override void Start()
@@ -124,7 +140,7 @@ public sealed class Loading : Component
     /// <summary>The sound fade of a destination, and whether the music stays muted.</summary>
     public (Fade Mode, bool MuteMusic) FadeOf(Screen s)
     {
-        bool nowRain = IsRain(gameManager.weatherPrivilage), morningRain = IsRain(gameManager.morningWeather);
+        bool nowRain = IsRain(dayWeather.Privilege), morningRain = IsRain(dayWeather.Morning);
         return s switch
         {
             Screen.Menu => (nowRain ? Fade.SfxToMusic : Fade.MusicToMusic, false),
@@ -144,7 +160,7 @@ public sealed class Loading : Component
         var (mode, mute) = FadeOf(s);
         float duration = DurationOf(s);
         AudioFading(mode, duration, mute);
-        if (s == Screen.Menu) gameManager.gameAnimator.SetTrigger("Null");
+        if (s == Screen.Menu) gameManager.GameAnimator.SetTrigger("Null");
         yield return Wait.Seconds(duration);
         switch (s)
         {
@@ -162,7 +178,7 @@ public sealed class Loading : Component
         soundManager.isMusicMute = isMusicMute;
         if (fade == Fade.MusicToSfx)
         {
-            float morning = gameManager.morningWeather;
+            float morning = dayWeather.Morning;
             if (morning <= 0.02f) soundManager.PlaySecondarySFX("Heavy rain");
             else if (morning <= 0.04f) soundManager.PlaySecondarySFX("Light rain");
         }
@@ -194,14 +210,13 @@ public sealed class Loading : Component
     public void ShowMenu()
     {
         loadingChild.SetActive(false);
-        var g = gameManager;
-        g.isInMainMenu = true;
-        g.isBankrupt = false;
-        g.isChallengeEnd = false;
-        g.isThereChatBox = false;
-        g.weatherPrivilage = 0;
-        g.UpdateDay();
-        g.ResetVariable();
+        session.IsInMainMenu = true;
+        calendar.IsBankrupt = false;
+        calendar.IsChallengeEnd = false;
+        street.ChatShowing = false;
+        dayWeather.Privilege = 0;
+        gameManager.UpdateDay();
+        gameManager.ResetVariable();
         // A result still up (a run forfeit under it) belongs to the game left behind: it goes without its hand-over.
         result.Dismiss();
         player.UpdatePos();
@@ -222,7 +237,7 @@ public sealed class Loading : Component
     {
         loadingChild.SetActive(false);
         menu.HideMenu();
-        gameManager.gameAnimator.SetTrigger("Idle");
+        gameManager.GameAnimator.SetTrigger("Idle");
         ShowCalendarAndVendor();
         RefreshPages();
         ShowMorningSky();
@@ -236,11 +251,10 @@ public sealed class Loading : Component
 
     void ShowCalendarAndVendor()
     {
-        var g = gameManager;
-        g.isInMainMenu = false;
-        g.isThereChatBox = false;
-        g.weatherPrivilage = g.morningWeather;
-        g.UpdateDay();
+        session.IsInMainMenu = false;
+        street.ChatShowing = false;
+        dayWeather.Privilege = dayWeather.Morning;
+        gameManager.UpdateDay();
         player.ChangePlayerSkin();
         spawnManager.CountMaxCustomerInMap();
     }
@@ -249,10 +263,10 @@ public sealed class Loading : Component
     void RefreshPages()
     {
         // Back at the cart: the day's batch (or an emptied run's zeros) gives way to the card's own figures.
-        gameManager.Batch.Release();
+        batch.Release();
         recipe.UpdateCanvas();
         supplies.ChangeSupplies("Coconut Milk");
-        rent.UpdateRent(gameManager.rent);
+        rent.UpdateRent(place.Rented);
         equipment.UpdateEquipment();
     }
 
@@ -269,19 +283,17 @@ public sealed class Loading : Component
 
     void ShowDayResult()
     {
-        var g = gameManager;
         // The day that ends the business shows the bankruptcy notice alone: a result under it would stay behind over
         // the menu, and closing it there would test the end of a run that is no more. A run the clock check took at
         // the day's settlement has only its notice to show, too.
-        if (!g.RunHasEnded && !g.IsOutOfBusiness) result.ShowResult();
+        if (!calendar.RunHasEnded && !gameManager.IsOutOfBusiness) result.ShowResult();
     }
 
     /// <summary>A run entered from the menu: its popularity is the day's starting point, and its end may be due.</summary>
     void OpenMorning()
     {
-        var g = gameManager;
-        g.lastPopularity = g.popularity;
-        g.CheckDaysLeft();
+        reputation.LastPopularity = reputation.Popularity;
+        gameManager.CheckDaysLeft();
         iceManager.CountTotalIce();
         player.ShowChatBox();
         star.SetChildActive(true);
@@ -291,11 +303,11 @@ public sealed class Loading : Component
     public void ShowPlay()
     {
         loadingChild.SetActive(false);
-        gameManager.gameAnimator.SetTrigger("Play");
+        gameManager.GameAnimator.SetTrigger("Play");
         soundManager.EnableMusic(false);
         weather.isThundering = true;
         weather.StartResetThundering();
-        World.Routines.Start(gameManager.StartDay());
+        World.Routines.Start(workingDay.StartDay());
         spawnManager.StartCustomerPooling();
         background.ChangePlace();
         stock.UpdateStock();

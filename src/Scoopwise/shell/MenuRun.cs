@@ -1,4 +1,5 @@
 using Scoopwise.Art;
+using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Persist;
@@ -12,6 +13,7 @@ public sealed partial class Menu
     SaveGame saveGame = null!;
     RunSummary runSummary = null!;
     Dialog dialog = null!;
+    DayWeather dayWeather = null!;
 
     public Label menuPlayText = null!, menuPlayDayText = null!;
     public Button menuNewRunButton = null!;
@@ -23,8 +25,9 @@ public sealed partial class Menu
     public static readonly Vec2 NewRunSpot = new(-13, -56);
 
     /// <summary>Takes the collaborators that are built after this one.</summary>
-    internal void Wire(SaveGame saveGame, RunSummary runSummary, Dialog dialog)
+    internal void Wire(SaveGame saveGame, RunSummary runSummary, Dialog dialog, DayWeather dayWeather)
     {
+        this.dayWeather = dayWeather;
         this.dialog = dialog;
         this.saveGame = saveGame;
         this.runSummary = runSummary;
@@ -64,7 +67,7 @@ public sealed partial class Menu
     string DayOf(SaveData r)
     {
         if (!r.isCareerMode) return gameManager.DayLabel(false, 0, 0, 0, r.daysLeft);
-        var (d, m, y) = gameManager.NextDayToPlay(r.day, r.month, r.year);
+        var (d, m, y) = RunCalendar.NextDayToPlay(r.day, r.month, r.year);
         return gameManager.DayLabel(true, d, m, y, 0);
     }
 
@@ -92,7 +95,7 @@ public sealed partial class Menu
         // A file that could no longer be read was set aside as it was entered; there is no run left to end.
         if (ended) gameManager.EndRunForANewOne();
         gameManager.ResetVariable();
-        gameManager.weatherPrivilage = 0;
+        dayWeather.Privilege = 0;
         dialog.UnshowDialog(then: () =>
         {
             if (ended) runSummary.Show(BackInTheMenu);

@@ -16,6 +16,7 @@ public sealed class SetAsideNotice : Component, IUpdatable
     const string SettingsKept = "The settings could not be read. They were kept as {0}, and the defaults are used.";
     const string SettingsNotKept = "The settings could not be read, and the defaults are used.";
     const string AlsoHistory = " Its history was kept as {0}.";
+    const string HistoryDaysKept = "A day added to your {0} business history could not be read. The file was kept as {1}, and the days before it go on.";
 
     enum What { Save, History, HistoryOfEndedRun }
 
@@ -25,7 +26,9 @@ public sealed class SetAsideNotice : Component, IUpdatable
     // By mode: Career, Challenge.
     readonly Pending?[] pending = new Pending?[2];
 
-    GameManager gameManager = null!;
+    readonly RunCalendar calendar;
+    readonly DayClock dayClock;
+    readonly Session session;
     Loading loading = null!;
     Dialog dialog = null!;
     Tutorial tutorial = null!;
@@ -33,10 +36,12 @@ public sealed class SetAsideNotice : Component, IUpdatable
     Setting setting = null!;
     RunSummary runSummary = null!;
 
-    public SetAsideNotice(Scene scene, GameManager gameManager, Loading loading, Dialog dialog, Tutorial tutorial, Menu menu, Setting setting, RunSummary runSummary) : base(scene)
+    public SetAsideNotice(Scene scene, RunState run, Loading loading, Dialog dialog, Tutorial tutorial, Menu menu, Setting setting, RunSummary runSummary) : base(scene)
     {
         this.runSummary = runSummary;
-        this.gameManager = gameManager;
+        calendar = run.Calendar;
+        dayClock = run.Day;
+        session = run.Session;
         this.loading = loading;
         this.dialog = dialog;
         this.tutorial = tutorial;
@@ -64,6 +69,13 @@ public sealed class SetAsideNotice : Component, IUpdatable
         pending[Index(career)] = p;
     }
 
+    /// <summary>
+    /// Days added to the mode's history after its columns could not all be read: the file was set aside as it was, and the
+    /// days before the damage go on. Standard error only: the history the player sees lacks no day that was whole.
+    /// </summary>
+    public void HistoryDaysSetAside(bool career, string keptAs) =>
+        Warnings.Warn(string.Format(CultureInfo.InvariantCulture, HistoryDaysKept, career ? "Career" : "Challenge", InFolder(keptAs)));
+
     /// <summary>The settings could not be read and were set aside; the defaults are in force.</summary>
     public void SettingsSetAside(string? keptAs) =>
         Warnings.Warn(keptAs == null ? SettingsNotKept : string.Format(CultureInfo.InvariantCulture, SettingsKept, InFolder(keptAs)));
@@ -80,11 +92,10 @@ public sealed class SetAsideNotice : Component, IUpdatable
 
     public void Update()
     {
-        var g = gameManager;
-        int i = Index(g.isCareerMode);
+        int i = Index(calendar.IsCareerMode);
         if (pending[i] is not { } p || !GameScreenIsFree) return;
         pending[i] = null;
-        dialog.ShowConfirmation(Text(p, g.isCareerMode, setting.iLang, name => name));
+        dialog.ShowConfirmation(Text(p, calendar.IsCareerMode, setting.iLang, name => name));
     }
 
     /// <summary>
@@ -92,7 +103,7 @@ public sealed class SetAsideNotice : Component, IUpdatable
     /// replace this one's message), the tutorial (drawn over dialogs) or the first start's language question.
     /// </summary>
     bool GameScreenIsFree =>
-        !gameManager.isInMainMenu && !gameManager.stillWork && !loading.loadingChild.ActiveInHierarchy && !dialog.IsOpen &&
+        !session.IsInMainMenu && !dayClock.Working && !loading.loadingChild.ActiveInHierarchy && !dialog.IsOpen &&
         !tutorial.IsUp && !tutorial.tutorialPanel.ActiveInHierarchy && !menu.gameLang.ActiveInHierarchy && !runSummary.IsOpen;
 
     static string Text(Pending p, bool career, int lang, Func<string, string> name)

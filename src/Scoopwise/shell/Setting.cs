@@ -30,6 +30,8 @@ public sealed class Setting : Component
     public const float SwitchCaptionWidth = 53;
     public const int ButtonWidth = 52;
 
+    readonly DayClock dayClock;
+    readonly Session session;
     GameManager gameManager = null!;
     Texts texts = null!;
     SoundManager soundManager = null!;
@@ -81,8 +83,10 @@ public sealed class Setting : Component
     /// <summary>The sample shake the switch started last, if any.</summary>
     public Routine? sampleShake;
 
-    public Setting(Scene scene, GameManager gameManager, SoundManager soundManager, ScreenShake scShake, SpawnManager spawnManager, AdsManager adsManager, Tutorial tutorial, DaySpeed daySpeed) : base(scene)
+    public Setting(Scene scene, RunState run, GameManager gameManager, SoundManager soundManager, ScreenShake scShake, SpawnManager spawnManager, AdsManager adsManager, Tutorial tutorial, DaySpeed daySpeed) : base(scene)
     {
+        dayClock = run.Day;
+        session = run.Session;
         this.daySpeed = daySpeed;
         this.gameManager = gameManager;
         this.soundManager = soundManager;
@@ -233,9 +237,9 @@ public sealed class Setting : Component
     void CloseFromButton()
     {
         // The close button does what the back key does while the panel is open.
-        if (gameManager.stillWork)
+        if (dayClock.Working)
         {
-            gameManager.isPaused = false;
+            dayClock.Paused = false;
             World.Clock.TimeScale = daySpeed.Scale;
         }
         SaveSaveFile();
@@ -395,7 +399,7 @@ public sealed class Setting : Component
         if (isScreenShakeActive)
         {
             // A sample of what it does, unless a paused day is waiting behind the panel.
-            if (!gameManager.isPaused) sampleShake = scShake.Shake(0.6f, 1, 2);
+            if (!dayClock.Paused) sampleShake = scShake.Shake(0.6f, 1, 2);
             screenShake.Picture = shSprite[0];
         }
         else screenShake.Picture = shSprite[2];
@@ -446,12 +450,12 @@ public sealed class Setting : Component
         if (s == PanelState.Popup)
         {
             soundManager.PlayMainSFX("Option show");
-            backSceneButton.SetActive(!gameManager.isInMainMenu && !spawnManager.stillActive);
+            backSceneButton.SetActive(!session.IsInMainMenu && !spawnManager.stillActive);
             tutorialButton.SetActive(!spawnManager.stillActive);
         }
         else if (s == PanelState.Depopup)
         {
-            gameManager.isPaused = false;
+            dayClock.Paused = false;
             // A day resumes at the speed chosen for it (always x1 between days).
             World.Clock.TimeScale = daySpeed.Scale;
         }
@@ -460,7 +464,7 @@ public sealed class Setting : Component
     /// <summary>The end of the opening: a paused day stops the game clock now that the panel covers it.</summary>
     public void ResetTrigger()
     {
-        if (gameManager.isPaused) World.Clock.TimeScale = 0;
+        if (dayClock.Paused) World.Clock.TimeScale = 0;
         animator.ResetTrigger(PanelClips.Idle);
         animator.ResetTrigger(PanelClips.Popup);
         animator.ResetTrigger(PanelClips.Depopup);

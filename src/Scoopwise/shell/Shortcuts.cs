@@ -23,8 +23,8 @@ public sealed class Shortcuts : IUpdatable
         var input = World.Input;
         if (input.KeysPressed == GameKeys.None) return;
         // The play button only slides off the screen for a day, so Enter waits until that day is settled.
-        if (input.Pressed(GameKeys.Enter) && !scene.Game.stillWork && !scene.SpawnManager.stillActive) TryPress("playButton");
-        if (input.Pressed(GameKeys.Space) && scene.Game.stillWork) TryPress(KenongButton);
+        if (input.Pressed(GameKeys.Enter) && !scene.Run.Day.Working && !scene.SpawnManager.stillActive) TryPress("playButton");
+        if (input.Pressed(GameKeys.Space) && scene.Run.Day.Working) TryPress(KenongButton);
         // Tab: the working day's speed button.
         if (input.Pressed(GameKeys.Tab)) TryPress(Core.DaySpeed.ButtonName);
         // H opens the history as its button would, and closes it as its close button would.

@@ -59,7 +59,8 @@ public sealed class Swipe : Component, IUpdatable
     /// <summary>How far a neighbouring page sits in the strip; pages fade as they leave the view.</summary>
     public const float PageTravel = 48;
 
-    GameManager gameManager = null!;
+    readonly Session session;
+    readonly RecipeCard card;
     Stock stock = null!;
     Recipe recipe = null!;
     Supplies supplies = null!;
@@ -77,9 +78,10 @@ public sealed class Swipe : Component, IUpdatable
     public int x;
     public bool instantClick;
 
-    public Swipe(Scene scene, GameManager gameManager, Stock stock, Recipe recipe, Supplies supplies) : base(scene)
+    public Swipe(Scene scene, RunState run, Stock stock, Recipe recipe, Supplies supplies) : base(scene)
     {
-        this.gameManager = gameManager;
+        session = run.Session;
+        card = run.Card;
         this.stock = stock;
         this.recipe = recipe;
         this.supplies = supplies;
@@ -106,18 +108,17 @@ public sealed class Swipe : Component, IUpdatable
 
     public void ButtonClicked(int i)
     {
-        var g = gameManager;
-        g.lastSubButtonClicked = i;
+        session.LastPage = i;
         if (i != 0)
         {
             stock.UpdateStock();
-            if (g.flavorRecipe == 0) recipeAnimator.SetBool("Expand", false);
+            if (card.FlavorAmount == 0) recipeAnimator.SetBool("Expand", false);
             if (i == 1)
             {
-                if (g.flavorRecipe > 0)
+                if (card.FlavorAmount > 0)
                 {
                     stock.ShowFlavor();
-                    supplies.currentFlavor = g.currentFlavor;
+                    supplies.currentFlavor = card.Flavor;
                     supplies.ChangeFlavorButton(supplies.currentFlavor);
                 }
                 else stock.ShowFlavor(supplies.currentFlavor);

@@ -21,7 +21,9 @@ public sealed class Tutorial : Component
     public Label tutorTMP = null!;
     public Image tutorImage = null!;
     public Label tutorPageNumber = null!;
-    public Picture[] tutorSprite = null!;
+    ArtLibrary art = null!;
+    /// <summary>The page pictures: drawn the first time they are asked for, that is when the tutorial first opens.</summary>
+    public Picture[] tutorSprite => art.Tutorial.Pages;
     /// <summary>The page shown; it survives closing, so the panel reopens where the player left it.</summary>
     public int iTutor;
     public bool tutorialForNewPlayer;
@@ -47,16 +49,17 @@ public sealed class Tutorial : Component
     /// <summary>The panel is up from its opening until its closing animation has ended.</summary>
     public bool IsUp => animator.GetBool(PanelClips.Popup);
 
-    public Node Build(Node parent, Ui ui, TutorialArt art, Texts loc)
+    public Node Build(Node parent, Ui ui, ArtLibrary art, Texts loc)
     {
+        this.art = art;
         var holder = parent.Add(new Node("Tutorial") { Size = parent.Size });
         tutorialPanel = holder.Add(new Node("tutorialPanel") { Size = parent.Size });
         ui.Backdrop(tutorialPanel, "tutorialBackdrop", Rgba.FromHex(0x1A0F08, 0.6f));
         var box = ui.Panel(tutorialPanel, "tutorialBox", 0, 0, 304, 156);
         ui.Text(box, "tutorialTitle", -62, 68, 120, 11, "Tutorial", 9).Bold = true;
-        tutorSprite = art.Pages;
         ui.Fill(box, "tutorImageFrame", -62, 8, 164, 94, Ui.Ink);
-        tutorImage = box.Add(new Image("tutorImage", tutorSprite[0]) { Position = new Vec2(-62, 8) });
+        // No picture yet: twenty small screens take longer to draw than the rest of the start-up, and most starts never open the tutorial.
+        tutorImage = box.Add(new Image("tutorImage") { Position = new Vec2(-62, 8), Size = new Vec2(TutorialArt.Width, TutorialArt.Height) });
         tutorTMP = box.Add(new Label("tutorTMP", "", 7)
         {
             Position = new Vec2(84, 8),
@@ -72,7 +75,7 @@ public sealed class Tutorial : Component
         var close = ui.Button(box, "tutorialCloseButton", 104, -60, 64, 18, ButtonStyle.Orange, () => SetAnimState(PanelState.Depopup), "");
         loc.Register("settingCloseText", (Label)close.Children[0]);
         animator = PanelClips.Build(holder, tutorialPanel, ResetBool);
-        ShowPage();
+        ShowText(Math.Clamp(iTutor, 0, Pages - 1));
         return holder;
     }
 
@@ -139,6 +142,11 @@ public sealed class Tutorial : Component
     {
         int page = Math.Clamp(iTutor, 0, Pages - 1);
         tutorImage.Picture = tutorSprite[page];
+        ShowText(page);
+    }
+
+    void ShowText(int page)
+    {
         tutorTMP.Text = texts.Line("tutorial.page", page).Replace("<br>", "\n");
         tutorPageNumber.Text = (page + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + Pages.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -57,6 +57,10 @@ public sealed partial class Equipment : Component
 
     public static Item? ItemOf(string key) => Array.Find(Catalogue, i => i.Key == key);
 
+    readonly Books books;
+    readonly Pantry pantry;
+    readonly Reputation reputation;
+    readonly Street street;
     GameManager gameManager = null!;
     Dialog dialog = null!;
     Player player = null!;
@@ -79,8 +83,12 @@ public sealed partial class Equipment : Component
     /// <summary>Half the game view's width, in layout units.</summary>
     public float currentWidth;
 
-    public Equipment(Scene scene, GameManager gameManager, Dialog dialog, SoundManager soundManager, Stock stock) : base(scene)
+    public Equipment(Scene scene, RunState run, GameManager gameManager, Dialog dialog, SoundManager soundManager, Stock stock) : base(scene)
     {
+        books = run.Books;
+        pantry = run.Pantry;
+        reputation = run.Reputation;
+        street = run.Street;
         this.gameManager = gameManager;
         this.dialog = dialog;
         this.soundManager = soundManager;
@@ -165,7 +173,7 @@ public sealed partial class Equipment : Component
         if (ItemOf(s) is not { Purchasable: true }) return;
         GetPrice(s);
         equName = s;
-        if (!isSelling && gameManager.money < equPrice)
+        if (!isSelling && books.Money < equPrice)
         {
             dialog.ShowConfirmation(texts["equipment.notEnoughMoney"]);
             return;
@@ -179,7 +187,7 @@ public sealed partial class Equipment : Component
     {
         // A second press while the dialog closes finds no item waiting and must not touch the stall.
         if (ItemOf(equName) is not { Purchasable: true }) return;
-        gameManager.money -= equPrice;
+        books.Money -= equPrice;
         SetOwned(ItemOf(equName)!.Id, true);
         equPrice = 0;
         Equip(equName);
@@ -192,7 +200,7 @@ public sealed partial class Equipment : Component
     public void Sell()
     {
         if (ItemOf(equName) is not { Purchasable: true }) return;
-        gameManager.money += equPrice;
+        books.Money += equPrice;
         SetOwned(ItemOf(equName)!.Id, false);
         equPrice = 0;
         UpdateEquipment();
@@ -285,11 +293,10 @@ public sealed partial class Equipment : Component
         float speed = scoopSpeed + chefSpeed;
         totalServiceSpeed = speed + cashSpeed;
 
-        var g = gameManager;
-        g.satisfaction = totalSatisfaction;
-        g.servicePace = 2.5f - totalServiceSpeed;
-        g.speakerDistance = currentWidth * reach;
-        g.maxIceStock = capacity;
+        reputation.Satisfaction = totalSatisfaction;
+        street.ServicePace = 2.5f - totalServiceSpeed;
+        street.SpeakerReach = currentWidth * reach;
+        pantry.MaxIce = capacity;
         player.UpdatePos();
     }
 

@@ -37,6 +37,10 @@ public sealed partial class Gift : Component, ILateUpdatable
         "gift.prize.money", "supply.0", "supply.1", "supply.2", "supply.3", "flavor.0", "flavor.1", "flavor.2", "gift.prize.iceBlock",
     };
 
+    readonly RunCalendar calendar;
+    readonly Books books;
+    readonly Pantry pantry;
+    readonly Session session;
     GameManager gameManager = null!;
     Stock stock = null!;
     SoundManager soundManager = null!;
@@ -54,8 +58,12 @@ public sealed partial class Gift : Component, ILateUpdatable
     /// <summary>Draws made this scene (tests).</summary>
     public int drawCount;
 
-    public Gift(Scene scene, GameManager gameManager, Stock stock, SoundManager soundManager) : base(scene)
+    public Gift(Scene scene, RunState run, GameManager gameManager, Stock stock, SoundManager soundManager) : base(scene)
     {
+        calendar = run.Calendar;
+        books = run.Books;
+        pantry = run.Pantry;
+        session = run.Session;
         this.gameManager = gameManager;
         this.stock = stock;
         this.soundManager = soundManager;
@@ -81,7 +89,7 @@ public sealed partial class Gift : Component, ILateUpdatable
         bool due = thisYear > nextGiftYear || (thisYear == nextGiftYear && thisDay >= nextGiftDay);
         if (due)
         {
-            gameManager.isDailyGifted = false;
+            calendar.IsDailyGifted = false;
             SetChildActive(true);
         }
         else SetChildActive(false);
@@ -92,7 +100,7 @@ public sealed partial class Gift : Component, ILateUpdatable
         if (panelChild == null) return;
         panelChild.SetActive(false);
         shineChild.SetActive(false);
-        giftButtonChild.SetActive(b && !gameManager.isDailyGifted);
+        giftButtonChild.SetActive(b && !calendar.IsDailyGifted);
     }
 
     public void GiftClicked()
@@ -100,7 +108,7 @@ public sealed partial class Gift : Component, ILateUpdatable
         // A tap on the box as it closes would mark a gift as being opened with no panel left to finish it,
         // and the back key waits for that forever.
         if (animator.GetBool("Closed")) return;
-        gameManager.isOpeningTheGift = true;
+        session.IsOpeningGift = true;
         if (animator.GetBool("Clicked"))
         {
             changeGift.SetActive(!hasChangedGift);
@@ -128,7 +136,7 @@ public sealed partial class Gift : Component, ILateUpdatable
         giftName.Text = texts[PrizeKeys[k]];
         giftText.Text = result == "money" ? Money.C2(totalGift) + "K" : string.Format(CultureInfo.InvariantCulture, "x{0}", totalGift);
         hasClaimGift = false;
-        gameManager.isDailyGifted = true;
+        calendar.IsDailyGifted = true;
         GiftThePlayer(1);
         giftResult.Position = hasChangedGift ? new Vec2(0, -15) : new Vec2(10, -15);
         shineChild.Position = shineChild.Position with { X = giftResult.Position.X };
@@ -152,19 +160,18 @@ public sealed partial class Gift : Component, ILateUpdatable
     {
         if (hasClaimGift) return;
         hasClaimGift = true;
-        var g = gameManager;
         int n = i * totalGift;
         switch (result)
         {
-            case "money": g.money += n; break;
-            case "coconut milk": g.coconutMilkStock += n; break;
-            case "sugar": g.sugarStock += n; break;
-            case "flour": g.flourStock += n; break;
-            case "cone": g.coneStock += n; break;
-            case "chocolate": g.chocolateStock += n; break;
-            case "strawberry": g.strawberryStock += n; break;
-            case "durian": g.durianStock += n; break;
-            case "ice": g.iceStock += n; break;
+            case "money": books.Money += n; break;
+            case "coconut milk": pantry.CoconutMilk += n; break;
+            case "sugar": pantry.Sugar += n; break;
+            case "flour": pantry.Flour += n; break;
+            case "cone": pantry.Cones += n; break;
+            case "chocolate": pantry.Chocolate += n; break;
+            case "strawberry": pantry.Strawberry += n; break;
+            case "durian": pantry.Durian += n; break;
+            case "ice": pantry.Ice += n; break;
         }
     }
 
@@ -175,7 +182,7 @@ public sealed partial class Gift : Component, ILateUpdatable
         soundManager.PlayMainSFX("Gift claim");
         adsManager.ShowTextStatus(false);
         stock.UpdateStock();
-        gameManager.isOpeningTheGift = false;
+        session.IsOpeningGift = false;
         gameManager.SaveSaveFile();
     }
 
@@ -184,10 +191,10 @@ public sealed partial class Gift : Component, ILateUpdatable
     {
         if (hasChangedGift) return;
         // A reward that arrives once the panel has closed would take back a prize the player may have spent.
-        if (!gameManager.isOpeningTheGift || !animator.GetBool("Opened")) return;
+        if (!session.IsOpeningGift || !animator.GetBool("Opened")) return;
         if (nextGiftYear > thisYear) nextGiftYear = thisYear;
         nextGiftDay = thisDay;
-        gameManager.isDailyGifted = false;
+        calendar.IsDailyGifted = false;
         hasChangedGift = true;
         hasClaimGift = false;
         GiftThePlayer(-1);
@@ -201,7 +208,7 @@ public sealed partial class Gift : Component, ILateUpdatable
     public void LateUpdate()
     {
         if (!World.Input.Pressed(GameKeys.Back)) return;
-        if (gameManager.isOpeningTheGift && animator.GetBool("Opened")) ConfirmGift();
+        if (session.IsOpeningGift && animator.GetBool("Opened")) ConfirmGift();
         if (readAnimator.GetBool("Read")) SetReadAnimation();
     }
 
@@ -244,10 +251,10 @@ public sealed partial class Gift : Component, ILateUpdatable
     /// </summary>
     public void PutAway()
     {
-        if (!gameManager.isOpeningTheGift && animator.IsIn("Hidden")) return;
+        if (!session.IsOpeningGift && animator.IsIn("Hidden")) return;
         ResetAndHide();
         animator.Play("Hidden");
-        gameManager.isOpeningTheGift = false;
+        session.IsOpeningGift = false;
         adsManager.ShowTextStatus(false);
     }
 

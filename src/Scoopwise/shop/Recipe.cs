@@ -12,16 +12,17 @@ public sealed partial class Recipe : Component
 {
     public bool isExpanded;
 
-    GameManager gameManager = null!;
-    RecipeCard card = null!;
+    readonly RecipeCard card;
+    readonly Batch batch;
     Stock stock = null!;
     Supplies supplies = null!;
     SoundManager soundManager = null!;
     Texts texts = null!;
 
-    public Recipe(Scene scene, GameManager gameManager, Stock stock, Supplies supplies, SoundManager soundManager) : base(scene)
+    public Recipe(Scene scene, RunState run, Stock stock, Supplies supplies, SoundManager soundManager) : base(scene)
     {
-        this.gameManager = gameManager;
+        card = run.Card;
+        batch = run.Batch;
         this.stock = stock;
         this.supplies = supplies;
         this.soundManager = soundManager;
@@ -29,7 +30,6 @@ public sealed partial class Recipe : Component
 
     public override void Start()
     {
-        card = gameManager.Card;
         texts = Scene.Texts;
     }
 
@@ -92,18 +92,17 @@ public sealed partial class Recipe : Component
 
     public void ChangeFlavor()
     {
-        var g = gameManager;
-        if (g.flavorRecipe > 0)
+        if (card.FlavorAmount > 0)
         {
             if (!isExpanded)
             {
                 recipeAnim.SetBool("Expand", true);
                 stock.ShowFlavor();
             }
-            flavorImage.Picture = flavorSprite[Math.Clamp(g.currentFlavor, 0, 2)];
-            supplies.currentFlavor = g.currentFlavor;
+            flavorImage.Picture = flavorSprite[Math.Clamp(card.Flavor, 0, 2)];
+            supplies.currentFlavor = card.Flavor;
         }
-        else g.currentFlavor = 0;
+        else card.Flavor = 0;
         stock.UpdateStock();
     }
 
@@ -123,7 +122,7 @@ public sealed partial class Recipe : Component
 
     public void UnshowFlavor()
     {
-        if (gameManager.flavorRecipe != 0) return;
+        if (card.FlavorAmount != 0) return;
         isExpanded = false;
         recipeAnim.SetBool("Expand", false);
     }
@@ -142,18 +141,17 @@ public sealed partial class Recipe : Component
 
     public void UpdateCanvas()
     {
-        var g = gameManager;
-        coconutMilkCounter.Text = Money.Plain(g.coconutMilkRecipe);
-        sugarCounter.Text = Money.Plain(g.sugarRecipe);
-        flourCounter.Text = Money.Plain(g.flourRecipe);
-        flavorCounter.Text = Money.Plain(g.flavorRecipe);
-        priceCounter.Text = Decimal(Money.Round(g.price, 1));
-        var batch = g.Batch.Current;
-        productOutcome.Text = Money.Plain(batch.Portions);
-        costPerProduct.Text = texts["recipe.costPerProduct"] + Money.Rounded(batch.CostPerIce, 2) + "K";
-        profitPerProduct.Text = texts["recipe.profitPerProduct"] + Money.Rounded(g.price - batch.CostPerIce, 2) + "K";
-        tasteMeter.Show(batch.Taste);
-        flavorImage.Picture = flavorSprite[Math.Clamp(g.currentFlavor, 0, 2)];
+        coconutMilkCounter.Text = Money.Plain(card.CoconutMilk);
+        sugarCounter.Text = Money.Plain(card.Sugar);
+        flourCounter.Text = Money.Plain(card.Flour);
+        flavorCounter.Text = Money.Plain(card.FlavorAmount);
+        priceCounter.Text = Decimal(Money.Round(card.Price, 1));
+        var figures = batch.Current;
+        productOutcome.Text = Money.Plain(figures.Portions);
+        costPerProduct.Text = texts["recipe.costPerProduct"] + Money.Rounded(figures.CostPerIce, 2) + "K";
+        profitPerProduct.Text = texts["recipe.profitPerProduct"] + Money.Rounded(card.Price - figures.CostPerIce, 2) + "K";
+        tasteMeter.Show(figures.Taste);
+        flavorImage.Picture = flavorSprite[Math.Clamp(card.Flavor, 0, 2)];
         RefreshFlavorName();
         FollowFlavorAmount();
     }
@@ -167,7 +165,7 @@ public sealed partial class Recipe : Component
     /// </summary>
     void FollowFlavorAmount()
     {
-        bool flavored = gameManager.flavorRecipe > 0;
+        bool flavored = card.FlavorAmount > 0;
         if (flavored == chooserForFlavor) return;
         chooserForFlavor = flavored;
         if (flavored) recipeAnim.SetBool("Expand", true);

@@ -103,5 +103,5 @@ public sealed partial class Recipe
     }
 
     /// <summary>Shows the name of the chosen flavour beside its picture.</summary>
-    public void RefreshFlavorName() => flavorName.Text = texts.Line("flavor", Math.Clamp(gameManager.currentFlavor, 0, 2));
+    public void RefreshFlavorName() => flavorName.Text = texts.Line("flavor", Math.Clamp(card.Flavor, 0, 2));
 }

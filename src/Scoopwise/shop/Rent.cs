@@ -11,7 +11,7 @@ public sealed class Rent : Component
     public const float SCHOOL_RENT = 0, PARK_RENT = 10, MALL_RENT = 20, AMUSEMENT_RENT = 30, HOTEL_RENT = 40;
     public const int PLACES = 5;
 
-    GameManager gameManager = null!;
+    readonly Place place;
     Dialog dialog = null!;
     Texts texts = null!;
     Customers.SpawnManager spawnManager = null!;
@@ -27,9 +27,9 @@ public sealed class Rent : Component
     [Automation.StateView(nameof(rent))]
     public int selectedPlace { get => page.selectedPlace; set => page.selectedPlace = value; }
 
-    public Rent(Scene scene, GameManager gameManager, Dialog dialog, Customers.SpawnManager spawnManager, Weathers.Background background) : base(scene)
+    public Rent(Scene scene, RunState run, Dialog dialog, Customers.SpawnManager spawnManager, Weathers.Background background) : base(scene)
     {
-        this.gameManager = gameManager;
+        place = run.Place;
         this.dialog = dialog;
         this.spawnManager = spawnManager;
         this.background = background;
@@ -51,7 +51,7 @@ public sealed class Rent : Component
     };
 
     /// <summary>Daily rent of the rented place; an unknown index costs as much as the Hotel.</summary>
-    public float GetRentCost() => RentOf(gameManager.rent);
+    public float GetRentCost() => RentOf(place.Rented);
 
     /// <summary>The question of the rent dialog. The Mall, the Amusement park and the Hotel end in two question marks.</summary>
     public static string RentMessage(int place, int lang)
@@ -71,15 +71,15 @@ public sealed class Rent : Component
     /// <summary>The rent dialog's yes: the chosen place is the cart's, with its street and its crowd.</summary>
     public void TakePlace()
     {
-        gameManager.rent = rent;
+        place.Rented = rent;
         spawnManager.CountMaxCustomerInMap();
-        UpdateRent(gameManager.rent);
+        UpdateRent(place.Rented);
         background.ChangePlace();
     }
 
     public void UpdateRent(int i)
     {
-        rent = gameManager.rent;
+        rent = place.Rented;
         page.ShowRented(i);
     }
 }

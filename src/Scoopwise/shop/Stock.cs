@@ -8,7 +8,10 @@ namespace Scoopwise.Shop;
 /// <summary>The stock bar at the top of the game screen.</summary>
 public sealed class Stock : Component
 {
-    GameManager gameManager = null!;
+    readonly Books books;
+    readonly Pantry pantry;
+    readonly RecipeCard card;
+    readonly Batch batch;
     SpawnManager spawnManager = null!;
 
     public Label coconutMilkStock = null!, sugarStock = null!, flourStock = null!, coneStock = null!, flavorStock = null!, iceStock = null!, money = null!;
@@ -16,9 +19,12 @@ public sealed class Stock : Component
     public Picture[] flavorSprite = null!;
     public Picture[] tungtungSprite = null!;
 
-    public Stock(Scene scene, GameManager gameManager, SpawnManager spawnManager) : base(scene)
+    public Stock(Scene scene, RunState run, SpawnManager spawnManager) : base(scene)
     {
-        this.gameManager = gameManager;
+        books = run.Books;
+        pantry = run.Pantry;
+        card = run.Card;
+        batch = run.Batch;
         this.spawnManager = spawnManager;
     }
 
@@ -62,24 +68,23 @@ public sealed class Stock : Component
 
     public void UpdateStock()
     {
-        var g = gameManager;
-        coconutMilkStock.Text = N(g.coconutMilkStock);
-        sugarStock.Text = N(g.sugarStock);
-        flourStock.Text = N(g.flourStock);
-        coneStock.Text = N(g.coneStock);
-        if (g.iceStock > g.maxIceStock) g.iceStock = g.maxIceStock;
-        iceStock.Text = N(g.iceStock) + "/" + N(g.maxIceStock);
-        money.Text = Money.C2(g.money) + "K";
+        coconutMilkStock.Text = N(pantry.CoconutMilk);
+        sugarStock.Text = N(pantry.Sugar);
+        flourStock.Text = N(pantry.Flour);
+        coneStock.Text = N(pantry.Cones);
+        if (pantry.Ice > pantry.MaxIce) pantry.Ice = pantry.MaxIce;
+        iceStock.Text = N(pantry.Ice) + "/" + N(pantry.MaxIce);
+        money.Text = Money.C2(books.Money) + "K";
         if (spawnManager.stillActive)
         {
             Show(coconutMilkImage, false); coconutMilkStock.Text = "";
             Show(sugarImage, false); sugarStock.Text = "";
             Show(flourImage, false); flourStock.Text = "";
             Show(iceImage, false); iceStock.Text = "";
-            flavorImage.Picture = tungtungSprite[Math.Clamp(RecipeCard.FlavorCode(g.flavorRecipe, g.currentFlavor), 0, 3)];
+            flavorImage.Picture = tungtungSprite[Math.Clamp(RecipeCard.FlavorCode(card.FlavorAmount, card.Flavor), 0, 3)];
             flavorImage.SetNativeSize();
             Show(flavorImage, true);
-            flavorStock.Text = N(g.tungTungStock);
+            flavorStock.Text = N(batch.Portions);
             return;
         }
         Show(coconutMilkImage, true);
@@ -87,7 +92,7 @@ public sealed class Stock : Component
         Show(flourImage, true);
         Show(coneImage, true);
         Show(iceImage, true);
-        if (g.flavorRecipe != 0) ShowFlavor();
+        if (card.FlavorAmount != 0) ShowFlavor();
         else
         {
             Show(flavorImage, false);
@@ -95,14 +100,14 @@ public sealed class Stock : Component
         }
     }
 
-    public void ShowFlavor() => ShowFlavor(gameManager.currentFlavor);
+    public void ShowFlavor() => ShowFlavor(card.Flavor);
 
     public void ShowFlavor(int i)
     {
         if (i is >= 0 and <= 2)
         {
             flavorImage.Picture = flavorSprite[i];
-            flavorStock.Text = N(gameManager.FlavorStock(i));
+            flavorStock.Text = N(pantry.Flavor(i));
         }
         flavorImage.SetNativeSize();
         Show(flavorImage, true);

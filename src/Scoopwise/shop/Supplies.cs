@@ -35,6 +35,11 @@ public sealed partial class Supplies : Component, ILateUpdatable
     static readonly Package[] StrawberryPackages = { new(8, strawberry8Price, 1, 15), new(16, strawberry16Price, 1, 16), new(32, strawberry32Price, 1, 17) };
     static readonly Package[] DurianPackages = { new(6, durian6Price, 1, 18), new(12, durian12Price, 1, 19), new(24, durian24Price, 1, 20) };
 
+    readonly Books books;
+    readonly Pantry pantry;
+    readonly Reputation reputation;
+    readonly Session session;
+    readonly RecipeCard card;
     GameManager gameManager = null!;
     Stock stock = null!;
     Dialog dialog = null!;
@@ -52,8 +57,13 @@ public sealed partial class Supplies : Component, ILateUpdatable
     public int cone50, cone150, cone450;
     public int flavor1, flavor2, flavor3;
 
-    public Supplies(Scene scene, GameManager gameManager, Stock stock, Dialog dialog, SoundManager soundManager) : base(scene)
+    public Supplies(Scene scene, RunState run, GameManager gameManager, Stock stock, Dialog dialog, SoundManager soundManager) : base(scene)
     {
+        books = run.Books;
+        pantry = run.Pantry;
+        reputation = run.Reputation;
+        session = run.Session;
+        card = run.Card;
         this.gameManager = gameManager;
         this.stock = stock;
         this.dialog = dialog;
@@ -177,7 +187,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
             bool known = TryCounter(currentSupplies, i - 1, out int c);
             if (!known || Counter(c) < MAX_PACKAGES)
             {
-                if (gameManager.popularity > GateOf(i))
+                if (reputation.Popularity > GateOf(i))
                 {
                     if (known) Counter(c)++;
                     soundManager.PlayMainSFX("Plus button");
@@ -197,7 +207,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
         }
         else if (i is 2 or 3)
         {
-            if (gameManager.popularity > GateOf(i))
+            if (reputation.Popularity > GateOf(i))
             {
                 if (TryCounter(currentSupplies, i - 1, out int c) && Counter(c) > 0) Counter(c)--;
                 soundManager.PlayMainSFX("Plus button");
@@ -216,7 +226,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
 
     public void UnlockSupplies()
     {
-        float p = gameManager.popularity;
+        float p = reputation.Popularity;
         suppliesPanel[0].SetActive(p <= MEDIUM_GATE);
         suppliesPanel[1].SetActive(p <= LARGE_GATE);
     }
@@ -247,12 +257,11 @@ public sealed partial class Supplies : Component, ILateUpdatable
     public void BuyConfirmation()
     {
         totalPrice = CountTotalPrice();
-        var g = gameManager;
-        if (g.money >= totalPrice && totalPrice > 0)
+        if (books.Money >= totalPrice && totalPrice > 0)
         {
             dialog.ShowBuyDialog(string.Format(CultureInfo.InvariantCulture, texts["supplies.buyQuestion"], Money.C2(totalPrice)), Buy);
         }
-        else if (g.money < totalPrice && totalPrice > 0)
+        else if (books.Money < totalPrice && totalPrice > 0)
         {
             dialog.ShowConfirmation(texts["supplies.notEnoughMoney"]);
             ResetBuyList();
@@ -261,16 +270,15 @@ public sealed partial class Supplies : Component, ILateUpdatable
 
     public void Buy()
     {
-        var g = gameManager;
-        g.money -= totalPrice;
-        g.coconutMilkStock += GetStock("Coconut Milk");
-        g.sugarStock += GetStock("Sugar");
-        g.flourStock += GetStock("Flour");
-        g.coneStock += GetStock("Cone");
-        if (currentFlavor is >= 0 and <= 2) g.FlavorStock(currentFlavor) += GetStock("Flavor");
+        books.Money -= totalPrice;
+        pantry.CoconutMilk += GetStock("Coconut Milk");
+        pantry.Sugar += GetStock("Sugar");
+        pantry.Flour += GetStock("Flour");
+        pantry.Cones += GetStock("Cone");
+        if (currentFlavor is >= 0 and <= 2) pantry.Flavor(currentFlavor) += GetStock("Flavor");
         stock.UpdateStock();
         stock.ShowFlavor(currentFlavor);
-        g.SaveSaveFile();
+        gameManager.SaveSaveFile();
         ResetBuyList();
     }
 
@@ -298,9 +306,8 @@ public sealed partial class Supplies : Component, ILateUpdatable
     /// <summary>Entering the supplies page: the shop follows the recipe's flavour when the recipe has one.</summary>
     public void ChangeFlavor()
     {
-        var g = gameManager;
-        if (g.lastSubButtonClicked != 1) return;
-        if (g.flavorRecipe > 0) currentFlavor = g.currentFlavor;
+        if (session.LastPage != 1) return;
+        if (card.FlavorAmount > 0) currentFlavor = card.Flavor;
         ChangeFlavorButton(currentFlavor);
         if (currentSupplies == "Flavor") ChangeSupplies("Flavor");
         stock.ShowFlavor(currentFlavor);

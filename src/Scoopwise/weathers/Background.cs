@@ -27,7 +27,9 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
 /// <summary>The sky, the street of the rented place, its building and ground, and the panel that darkens them in bad weather.</summary>
 public sealed class Background : Component, IFixedUpdatable
 {
-    GameManager gameManager = null!;
+    readonly RunCalendar calendar;
+    readonly DayWeather dayWeather;
+    readonly Place rentedPlace;
     Weather weather = null!;
 
     public Image[] sky = null!;
@@ -63,9 +65,11 @@ public sealed class Background : Component, IFixedUpdatable
     /// <summary>The node that owns the panel fades (never hidden, so a fade is not cut short).</summary>
     Node root = null!;
 
-    public Background(Scene scene, GameManager gameManager) : base(scene)
+    public Background(Scene scene, RunState run) : base(scene)
     {
-        this.gameManager = gameManager;
+        calendar = run.Calendar;
+        dayWeather = run.DayWeather;
+        rentedPlace = run.Place;
     }
 
     /// <summary>Takes the collaborators that are built after this one.</summary>
@@ -176,12 +180,11 @@ public sealed class Background : Component, IFixedUpdatable
         }
         isPanelFading = true;
         if (i is < 0 or > 2) return;
-        var g = gameManager;
         var (street, cloud, w) = i switch
         {
-            0 => (morningColor, cloudMorningColor, g.morningWeather),
-            1 => (noonColor, cloudNoonColor, g.noonWeather),
-            _ => (afternoonColor, cloudAfternoonColor, g.afternoonWeather),
+            0 => (morningColor, cloudMorningColor, dayWeather.Morning),
+            1 => (noonColor, cloudNoonColor, dayWeather.Noon),
+            _ => (afternoonColor, cloudAfternoonColor, dayWeather.Afternoon),
         };
         Tint(street);
         var cloudRgba = cloud.ToRgba();
@@ -195,20 +198,19 @@ public sealed class Background : Component, IFixedUpdatable
         if (!isBlendingColor) return;
         SkyTopAlpha(fl);
         float t = 1 - fl;
-        var g = gameManager;
         switch (i)
         {
             case 0:
                 Tint(Color32.Lerp(morningColor, noonColor, t));
                 TintDrifting(Color32.Lerp(cloudMorningColor, cloudNoonColor, t));
                 isPanelFading = false;
-                World.Routines.Start(PanelFading(g.noonWeather), root);
+                World.Routines.Start(PanelFading(dayWeather.Noon), root);
                 break;
             case 1:
                 Tint(Color32.Lerp(noonColor, afternoonColor, t));
                 TintDrifting(Color32.Lerp(cloudNoonColor, cloudAfternoonColor, t));
                 isPanelFading = false;
-                World.Routines.Start(PanelFading(g.afternoonWeather), root);
+                World.Routines.Start(PanelFading(dayWeather.Afternoon), root);
                 break;
             default:
                 Tint(Color32.Lerp(afternoonColor, eveningColor, t));
@@ -242,7 +244,7 @@ public sealed class Background : Component, IFixedUpdatable
             yield break;
         }
         isPanelFading = true;
-        float now = WeatherBrightness(gameManager.weatherPrivilage);
+        float now = WeatherBrightness(dayWeather.Privilege);
         if (now < goal)
         {
             while (weatherPanel.Color.A < goal)
@@ -267,19 +269,17 @@ public sealed class Background : Component, IFixedUpdatable
     public void FixedUpdate()
     {
         if (isBlendingColor) return;
-        var g = gameManager;
-        float w = g.weatherPrivilage;
-        if (w == g.morningWeather || w == g.noonWeather || w == g.afternoonWeather)
+        float w = dayWeather.Privilege;
+        if (w == dayWeather.Morning || w == dayWeather.Noon || w == dayWeather.Afternoon)
             weatherPanel.Color = PanelColor(WeatherBrightness(w));
     }
 
     /// <summary>Shows the rented place: its building, its street (the festival street on a festival day) and its ground.</summary>
     public void ChangePlace()
     {
-        var g = gameManager;
-        int r = Math.Clamp(g.rent, 0, placeSprite.Length - 1);
+        int r = Math.Clamp(rentedPlace.Rented, 0, placeSprite.Length - 1);
         ShowBuilding(r);
-        if (g.isFestival)
+        if (calendar.IsFestival)
         {
             ShowStreet(0);
             place.SetActive(false);

@@ -15,7 +15,10 @@ public sealed class Weather : Component
     public const float HeavyRainSpeed = 0.175f, LightRainSpeed = 0.125f;
     const float BoltDrop = 8;
 
-    GameManager gameManager = null!;
+    readonly RunCalendar calendar;
+    readonly DayWeather dayWeather;
+    readonly DayClock dayClock;
+    readonly Session session;
     Player player = null!;
     SoundManager soundManager = null!;
     Setting setting = null!;
@@ -48,9 +51,12 @@ public sealed class Weather : Component
     Node forecast = null!;
     float skyY;
 
-    public Weather(Scene scene, GameManager gameManager, SoundManager soundManager, Setting setting) : base(scene)
+    public Weather(Scene scene, RunState run, SoundManager soundManager, Setting setting) : base(scene)
     {
-        this.gameManager = gameManager;
+        calendar = run.Calendar;
+        dayWeather = run.DayWeather;
+        dayClock = run.Day;
+        session = run.Session;
         this.soundManager = soundManager;
         this.setting = setting;
     }
@@ -148,16 +154,15 @@ public sealed class Weather : Component
     /// <summary>Fills the three weather values of the next working day.</summary>
     public void GenerateWeather()
     {
-        var g = gameManager;
-        if (g.IsFestivalDayAhead())
+        if (calendar.IsFestivalDayAhead)
         {
             // The festival that follows is clear all day.
-            g.morningWeather = g.noonWeather = g.afternoonWeather = 0.1f;
+            dayWeather.Morning = dayWeather.Noon = dayWeather.Afternoon = 0.1f;
             return;
         }
-        g.morningWeather = ChooseWeather();
-        g.noonWeather = ChooseWeather(g.morningWeather);
-        g.afternoonWeather = ChooseWeather(g.noonWeather);
+        dayWeather.Morning = ChooseWeather();
+        dayWeather.Noon = ChooseWeather(dayWeather.Morning);
+        dayWeather.Afternoon = ChooseWeather(dayWeather.Noon);
     }
 
     public float ChooseWeather() => Rng.Range(0.001f, 0.1f);
@@ -179,13 +184,12 @@ public sealed class Weather : Component
 
     public void UpdateCanvas()
     {
-        var g = gameManager;
-        weatherImage[0].Picture = SelectAppropriateGUI(g.morningWeather);
-        weatherImage[1].Picture = SelectAppropriateGUI(g.noonWeather);
-        weatherImage[2].Picture = SelectAppropriateGUI(g.afternoonWeather);
+        weatherImage[0].Picture = SelectAppropriateGUI(dayWeather.Morning);
+        weatherImage[1].Picture = SelectAppropriateGUI(dayWeather.Noon);
+        weatherImage[2].Picture = SelectAppropriateGUI(dayWeather.Afternoon);
         foreach (var img in weatherImage) img.Color = Rgba.White;
-        if (!g.stillWork) return;
-        int current = g.dayTime > 40 ? 0 : g.dayTime > 20 ? 1 : 2;
+        if (!dayClock.Working) return;
+        int current = dayClock.Time > 40 ? 0 : dayClock.Time > 20 ? 1 : 2;
         for (int i = 0; i < 3; i++)
             if (i != current) weatherImage[i].Color = new Rgba(0.5f, 0.5f, 0.5f, 1);
     }
@@ -202,15 +206,14 @@ public sealed class Weather : Component
 
     public void Raining()
     {
-        var g = gameManager;
-        if (g.isInMainMenu)
+        if (session.IsInMainMenu)
         {
             isRaining = false;
             anim.SetFloat("Rain speed", 0);
         }
         else
         {
-            float w = g.weatherPrivilage;
+            float w = dayWeather.Privilege;
             string? key = null;
             float speed = 0;
             int level = Level(w);
@@ -302,7 +305,7 @@ public sealed class Weather : Component
 
     public void StartCloudy()
     {
-        if (gameManager.weatherPrivilage <= 0.08f)
+        if (dayWeather.Privilege <= 0.08f)
         {
             if (isCloudy) return;
             isCloudy = true;
@@ -317,7 +320,7 @@ public sealed class Weather : Component
 
     public IEnumerator<Wait> StartCloudsPooling()
     {
-        while (gameManager.weatherPrivilage <= 0.08f && isCloudy)
+        while (dayWeather.Privilege <= 0.08f && isCloudy)
         {
             GetMaxClouds();
             if (activeClouds.Count >= maxClouds) yield return Wait.Seconds(0.2f);
@@ -339,7 +342,7 @@ public sealed class Weather : Component
         }
     }
 
-    public void GetMaxClouds() => maxClouds = MaxCloudsOf(gameManager.weatherPrivilage);
+    public void GetMaxClouds() => maxClouds = MaxCloudsOf(dayWeather.Privilege);
 
     public static int MaxCloudsOf(float w) => Level(w) switch { 4 => 32, 3 => 24, 2 => 16, 1 => 8, _ => 0 };
 

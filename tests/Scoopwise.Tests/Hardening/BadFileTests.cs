@@ -104,7 +104,7 @@ public class BadFileTests
         var h = new Harness(seed: i, startOnGame: false, store: store, clock: new FakePlatformClock { UtcNow = real.SavedAt.AddHours(1) },
             weather: null, settingsAsStored: true);
         Pilot.EnterGame(h, career);
-        Assert.Equal(career, h.Game.isCareerMode);
+        Assert.Equal(career, h.Run.Calendar.IsCareerMode);
         Invariants.Hold(h, "on the game screen");
 
         bool keptAside = false, takenOver = false;
@@ -125,7 +125,7 @@ public class BadFileTests
         {
             var end = Shop.PlayDay(h);
             Invariants.Hold(h, "after a day");
-            Assert.True(Pilot.OnGameScreen(h) || h.Game.isInMainMenu || h.DialogOpen, "after the day: " + Pilot.Describe(h));
+            Assert.True(Pilot.OnGameScreen(h) || h.Run.Session.IsInMainMenu || h.DialogOpen, "after the day: " + Pilot.Describe(h));
             Assert.True(Pilot.ReachMenu(h), "the menu was not reached: " + Pilot.Describe(h));
             return (keptAside ? "kept aside" : takenOver ? "taken over" : "unchanged") + (end is Shop.DayEnd.Played or Shop.DayEnd.Doubled ? ", played" : "");
         }
@@ -147,21 +147,20 @@ public class BadFileTests
             {
                 var fresh = new SaveData();
                 var r = data.LoadData(fresh, name, true, LimitOf(name));
-                var g = h.Game;
+                var run = h.Run;
                 if (ReferenceEquals(r, fresh)) return false;
                 // A Challenge with no days left is over: the game shows its end and removes the run, as after its
                 // last day, and the pilot starts a new one.
-                if (!r.isCareerMode && r.daysLeft == 0 && name == ChallengeSave) return g.daysLeft == 30;
+                if (!r.isCareerMode && r.daysLeft == 0 && name == ChallengeSave) return run.Calendar.DaysLeft == 30;
                 // The run's money and calendar are restored as they are; entering the mode changes none of them.
-                return r.isCareerMode == g.isCareerMode &&
-                       (r.money, r.day, r.month, r.year, r.daysLeft, r.coneStock) == (g.money, g.day, g.month, g.year, g.daysLeft, g.coneStock);
+                return r.isCareerMode == run.Calendar.IsCareerMode &&
+                       (r.money, r.day, r.month, r.year, r.daysLeft, r.coneStock) == (run.Books.Money, run.Calendar.Day, run.Calendar.Month, run.Calendar.Year, run.Calendar.DaysLeft, run.Pantry.Cones);
             }
             case CareerHistory or ChallengeHistory:
             {
-                var fresh = new HistoryData();
-                var r = data.LoadData(fresh, name, true, LimitOf(name));
+                // The days the file holds up to any line that cannot be read (that file is kept aside as well).
                 var days = new List<HistoryDay>();
-                return !ReferenceEquals(r, fresh) && History.TryRead(r, name == CareerHistory, days) &&
+                return HistoryFile.Read(data, name, name == CareerHistory, days, out _, out _) != HistoryFile.Contents.Unreadable &&
                        h.Scene.History.IsCareer == (name == CareerHistory) && days.SequenceEqual(h.Scene.History.Days);
             }
             default:
@@ -245,7 +244,7 @@ public class BadFileTests
             Pilot.EnterGame(h, career);
             Invariants.Hold(h, "on the game screen");
             // A run started afresh has nothing to sell yet.
-            if (h.Game.coconutMilkRecipe == 0)
+            if (h.Run.Card.CoconutMilk == 0)
             {
                 Assert.True(Shop.BuySupplies(h, ("coconutMilkButton", 1, 1), ("sugarButton", 1, 1), ("flourButton", 1, 1), ("coneButton", 1, 1)));
                 Shop.StarterRecipe(h);
@@ -273,6 +272,8 @@ public class BadFileTests
         var fresh = new SaveData();
         var saved = data.LoadData(fresh, SaveGame.FileOf(career), true);
         Assert.NotSame(fresh, saved);
-        Assert.NotEmpty(data.LoadData(new HistoryData(), History.FileOf(career), true, History.MaxFileBytes).day);
+        var days = new List<HistoryDay>();
+        Assert.NotEqual(HistoryFile.Contents.Unreadable, HistoryFile.Read(data, History.FileOf(career), career, days, out _, out _));
+        Assert.NotEmpty(days);
     }
 }

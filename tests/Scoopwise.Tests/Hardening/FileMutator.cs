@@ -58,23 +58,25 @@ sealed class FileMutator
 
     public byte[] Mutate(byte[] file, out string what)
     {
-        switch (rng.Next(10))
+        if (rng.Next(10) < 4) return Bytes(file, out what);
+        // A history holds a record a line after its first one: the text and member damage goes to one of them.
+        var lines = Encoding.ASCII.GetString(file).Split('\n');
+        var records = Enumerable.Range(0, lines.Length).Where(i => lines[i].Length > 0).ToArray();
+        int at = records[rng.Next(records.Length)];
+        var where = records.Length > 1 ? $"line {at}, " : "";
+        var plain = Decrypt(Encoding.ASCII.GetBytes(lines[at]));
+        if (rng.Next(2) == 0)
         {
-            case < 4:
-                return Bytes(file, out what);
-            case < 6:
-            {
-                var plain = Bytes(Decrypt(file), out var how);
-                what = "text: " + how;
-                return Encrypt(plain);
-            }
-            default:
-            {
-                var text = Member(Encoding.UTF8.GetString(Decrypt(file)), out var how);
-                what = "member: " + how;
-                return Encrypt(Encoding.UTF8.GetBytes(text));
-            }
+            plain = Bytes(plain, out var how);
+            what = "text: " + where + how;
         }
+        else
+        {
+            plain = Encoding.UTF8.GetBytes(Member(Encoding.UTF8.GetString(plain), out var how));
+            what = "member: " + where + how;
+        }
+        lines[at] = Encoding.ASCII.GetString(Encrypt(plain));
+        return Encoding.ASCII.GetBytes(string.Join('\n', lines));
     }
 
     const string Base64Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/=";

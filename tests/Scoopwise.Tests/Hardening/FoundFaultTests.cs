@@ -29,7 +29,7 @@ public class FoundFaultTests
         Assert.True(Pilot.OnMenu(h));
         h.Click("menuPlayButton");
         h.RunUntil(() => Pilot.OnGameScreen(h), 5);
-        Assert.Equal((1, 1, 1, 75f), (h.Game.day, h.Game.month, h.Game.year, h.Game.money));
+        Assert.Equal((1, 1, 1, 75f), (h.Run.Calendar.Day, h.Run.Calendar.Month, h.Run.Calendar.Year, h.Run.Books.Money));
     }
 
     /// <summary>A Career save after some play, with one member of its JSON replaced, encrypted as the game does.</summary>
@@ -37,7 +37,7 @@ public class FoundFaultTests
     {
         var before = new Harness();
         before.StockUp();
-        before.Game.money = 123;
+        before.Run.Books.Money = 123;
         before.Game.SaveSaveFile();
         var file = before.Files.Files["mscorcar.tvs"];
         if (member != "")
@@ -68,7 +68,7 @@ public class FoundFaultTests
     {
         var (store, clock, file) = SaveWith(member, value);
         var h = new Harness(store: store, clock: clock);
-        Assert.Equal((1, 1, 75f), (h.Game.day, h.Game.month, h.Game.money));
+        Assert.Equal((1, 1, 75f), (h.Run.Calendar.Day, h.Run.Calendar.Month, h.Run.Books.Money));
         Invariants.Hold(h, "a fresh run");
         Assert.Contains(store.Files, p => p.Key.StartsWith("mscorcar.tvs.unreadable-") && p.Value.AsSpan().SequenceEqual(file));
     }
@@ -83,7 +83,7 @@ public class FoundFaultTests
     {
         var (store, clock, _) = SaveWith(member, value);
         var h = new Harness(store: store, clock: clock);
-        Assert.Equal(123f, h.Game.money);
+        Assert.Equal(123f, h.Run.Books.Money);
         Assert.DoesNotContain(store.Files.Keys, k => k.Contains(".unreadable-"));
     }
 
@@ -148,8 +148,8 @@ public class FoundFaultTests
         h.Frames(1, new InputFrame { Pointer = box, PointerWentUp = true });
         h.Seconds(1.5f);
         Assert.False(h.Scene.Gift.panelChild.Active);
-        Assert.False(h.Game.isOpeningTheGift);
-        Assert.True(h.Game.isDailyGifted);
+        Assert.False(h.Run.Session.IsOpeningGift);
+        Assert.True(h.Run.Calendar.IsDailyGifted);
         h.Back();
         h.Seconds(0.5f);
         Assert.True(h.Scene.Setting.settingPanel.ActiveInHierarchy);
@@ -164,7 +164,7 @@ public class FoundFaultTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
+        var run = h.Run;
         h.Click("playButton");
         h.Frames(10);
         Assert.True(h.Scene.Loading.loadingChild.Active);
@@ -179,17 +179,17 @@ public class FoundFaultTests
         if (unfocused)
         {
             // Away when the day begins: it pauses in view, and the menu is out of reach until the day is over.
-            Assert.True(g.isPaused);
+            Assert.True(run.Day.Paused);
             Assert.True(h.Scene.Setting.settingPanel.ActiveInHierarchy);
             Assert.False(h.Scene.Setting.backSceneButton.ActiveInHierarchy);
             h.Back();
             h.Seconds(0.5f);
         }
-        Assert.False(g.isPaused);
+        Assert.False(run.Day.Paused);
         Assert.False(h.Scene.Setting.settingPanel.Active);
-        int steps = g.dayStepCount;
+        int steps = run.Day.Steps;
         h.Seconds(2);
-        Assert.True(g.dayStepCount > steps, "the day stands still");
+        Assert.True(run.Day.Steps > steps, "the day stands still");
     }
 
     /// <summary>
@@ -204,21 +204,21 @@ public class FoundFaultTests
     {
         var h = new Harness();
         h.StockUp();
-        var g = h.Game;
+        var run = h.Run;
         h.Click("playButton");
-        h.RunUntil(() => g.dayStepCount >= 2, 5);
+        h.RunUntil(() => run.Day.Steps >= 2, 5);
         if (closing)
         {
-            g.dayTime = 0.5f; // the day ends at its next step; its customers then walk off
-            h.RunUntil(() => !g.stillWork, 3);
+            run.Day.Time = 0.5f; // the day ends at its next step; its customers then walk off
+            h.RunUntil(() => !run.Day.Working, 3);
             Assert.True(h.Scene.SpawnManager.stillActive);
         }
-        int day = g.day;
+        int day = run.Calendar.Day;
         h.Key(GameKeys.Enter);
         h.Seconds(0.5f);
         Assert.False(h.DialogOpen);
-        Assert.Equal(day, g.day);
-        Assert.Equal(!closing, g.stillWork);
+        Assert.Equal(day, run.Calendar.Day);
+        Assert.Equal(!closing, run.Day.Working);
     }
 
     /// <summary>The game closed while the last Challenge day's result was up: the next entry ends the run, once.</summary>
@@ -226,26 +226,26 @@ public class FoundFaultTests
     public void AChallengeSavedWithNoDaysLeftEndsWithItsOwnNoticeNotBankruptcy()
     {
         var first = new Harness(career: false);
-        var g = first.Game;
+        var run = first.Run;
         first.StockUp();
-        g.daysLeft = 1;
+        run.Calendar.DaysLeft = 1;
         first.Scene.Setting.highScoreChallenge = -1000;
         first.Click("playButton");
         first.Seconds(0.4f);
         first.Click("participateButton");
         first.RunUntil(() => first.Scene.Result.resultPanel.ActiveInHierarchy, 140);
-        float profit = g.totalProfit;
-        Assert.Equal(0, g.daysLeft);
+        float profit = run.Books.TotalProfit;
+        Assert.Equal(0, run.Calendar.DaysLeft);
 
         var h = new Harness(career: false, store: first.Files, clock: first.Clock);
         Assert.StartsWith("Mode Tantangan sudah berakhir", h.Label("dialogMessage").Text);
-        Assert.False(h.Game.isBankrupt);
+        Assert.False(h.Run.Calendar.IsBankrupt);
         Assert.Equal(profit, h.Scene.Setting.highScoreChallenge);
         Assert.False(h.Scene.SaveGame.IsSaveFileExist(false));
         h.Click("confirmButton");
         h.CloseRunSummary();
         h.RunUntil(() => Pilot.OnMenu(h), 6);
         Pilot.EnterGame(h, career: false);
-        Assert.Equal(30, h.Game.daysLeft);
+        Assert.Equal(30, h.Run.Calendar.DaysLeft);
     }
 }

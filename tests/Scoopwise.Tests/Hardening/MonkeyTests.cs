@@ -67,28 +67,28 @@ public class MonkeyTests
         public void Watch(Scene s)
         {
             scene = s;
-            working = s.Game.stillWork;
+            working = s.Run.Day.Working;
             active = s.SpawnManager.stillActive;
-            ended = s.Game.RunHasEnded;
+            ended = s.Run.Calendar.RunHasEnded;
             historyDays = s.History.Days.Count;
             s.World.AddBehaviour(this);
         }
 
         public void LateUpdate()
         {
-            var g = scene.Game;
-            if (!working && g.stillWork) Started++;
+            var run = scene.Run;
+            if (!working && run.Day.Working) Started++;
             if (active && !scene.SpawnManager.stillActive)
             {
                 Settled++;
-                bool setAside = g.isFirstGame;
+                bool setAside = run.Calendar.IsFirstGame;
                 if (!setAside && scene.History.Days.Count != historyDays + 1)
                     Broken ??= $"day {Settled} was settled but the history went from {historyDays} to {scene.History.Days.Count} days";
             }
-            if (!ended && g.RunHasEnded) Ended++;
-            working = g.stillWork;
+            if (!ended && run.Calendar.RunHasEnded) Ended++;
+            working = run.Day.Working;
             active = scene.SpawnManager.stillActive;
-            ended = g.RunHasEnded;
+            ended = run.Calendar.RunHasEnded;
             historyDays = scene.History.Days.Count;
         }
     }
@@ -131,12 +131,13 @@ public class MonkeyTests
         void Note(string what)
         {
             var g = h.Game;
-            if (Trace) what += $"   [work {g.stillWork} active {h.Scene.SpawnManager.stillActive} loading {h.Scene.Loading.loadingChild.Active} " +
-                               $"settings {h.Scene.Setting.animator.Current?.Name} dialog {h.DialogOpen} gift {g.isOpeningTheGift} " +
-                               $"menu {g.isInMainMenu} game screen {g.gameAnimator.Current?.Name} " +
-                               $"money {g.money:F1} recipe {g.coconutMilkRecipe}/{g.sugarRecipe}/{g.flourRecipe}/{g.flavorRecipe}:{g.currentFlavor} " +
-                               $"price {g.price:F1} cost {g.Batch.Current.CostPerIce:F2} stock {g.coconutMilkStock}/{g.sugarStock}/{g.flourStock}/{g.coneStock} " +
-                               $"ice {g.iceStock} day {g.day} left {g.daysLeft}]";
+            var run = h.Run;
+            if (Trace) what += $"   [work {run.Day.Working} active {h.Scene.SpawnManager.stillActive} loading {h.Scene.Loading.loadingChild.Active} " +
+                               $"settings {h.Scene.Setting.animator.Current?.Name} dialog {h.DialogOpen} gift {run.Session.IsOpeningGift} " +
+                               $"menu {run.Session.IsInMainMenu} game screen {g.GameAnimator.Current?.Name} " +
+                               $"money {run.Books.Money:F1} recipe {run.Card.CoconutMilk}/{run.Card.Sugar}/{run.Card.Flour}/{run.Card.FlavorAmount}:{run.Card.Flavor} " +
+                               $"price {run.Card.Price:F1} cost {run.Batch.Current.CostPerIce:F2} stock {run.Pantry.CoconutMilk}/{run.Pantry.Sugar}/{run.Pantry.Flour}/{run.Pantry.Cones} " +
+                               $"ice {run.Pantry.Ice} day {run.Calendar.Day} left {run.Calendar.DaysLeft}]";
             log.Enqueue($"{frames / 60f:F1}s {what}");
             if (log.Count > 40) log.Dequeue();
         }
@@ -217,15 +218,15 @@ public class MonkeyTests
         /// </summary>
         (string Name, int Hold)? Errand()
         {
-            var g = h.Game;
+            var run = h.Run;
             if (Pilot.OnMenu(h) && !h.DialogOpen)
             {
                 if (stuck == h.Scene.Menu.isCareerMode && Pilot.CanPress(h, "modeRightButton")) { stuck = null; return ("modeRightButton", 0); }
                 return Can("menuPlayButton");
             }
-            if (!Pilot.OnGameScreen(h) || g.stillWork || h.Scene.SpawnManager.stillActive || g.RunHasEnded) return null;
+            if (!Pilot.OnGameScreen(h) || run.Day.Working || h.Scene.SpawnManager.stillActive || run.Calendar.RunHasEnded) return null;
             bool broke = Broke();
-            if (stuck == g.isCareerMode && h.Scene.Setting.settingPanel.Active && !h.DialogOpen) return Can("backSceneButton");
+            if (stuck == run.Calendar.IsCareerMode && h.Scene.Setting.settingPanel.Active && !h.DialogOpen) return Can("backSceneButton");
             if (h.DialogOpen)
                 return h.Scene.Dialog.purpose switch
                 {
@@ -243,21 +244,21 @@ public class MonkeyTests
             if (h.Scene.Setting.settingPanel.Active || h.Scene.Tutorial.IsUp || h.Scene.HistoryPanel.IsOpen) return (Back, 0);
 
             // A recipe that makes nothing: more of what there is, or of either when there is nothing yet.
-            if (g.tungTungStock <= 0)
-                return OnPage(0, g.coconutMilkStock > 0 ? "coconutMilkPlus" : g.flourStock > 0 ? "flourPlus" : rng.Next(3) == 0 ? "flourPlus" : "coconutMilkPlus");
-            if (g.price < g.Batch.Current.CostPerIce) return OnPage(0, "pricePlus", rng.Next(0, 90));
+            if (run.Batch.Portions <= 0)
+                return OnPage(0, run.Pantry.CoconutMilk > 0 ? "coconutMilkPlus" : run.Pantry.Flour > 0 ? "flourPlus" : rng.Next(3) == 0 ? "flourPlus" : "coconutMilkPlus");
+            if (run.Card.Price < run.Batch.Current.CostPerIce) return OnPage(0, "pricePlus", rng.Next(0, 90));
             // The school costs no rent.
-            if (g.money < h.Scene.Rent.GetRentCost()) return OnPage(2, "rentButton0");
+            if (run.Books.Money < h.Scene.Rent.GetRentCost()) return OnPage(2, "rentButton0");
 
             var supplies = h.Scene.Supplies;
-            float money = g.money - supplies.CountTotalPrice();
+            float money = run.Books.Money - supplies.CountTotalPrice();
             foreach (var c in Lacking())
             {
                 if (supplies.CountOf(c.Key, 0) > 0) continue;
                 // What it cannot afford it does without, and mends the recipe to the stock instead.
                 if (Scoopwise.Shop.Supplies.PackagesOf(c.Key, supplies.currentFlavor)![0].Price > money) continue;
                 if (supplies.currentSupplies != c.Key) return OnPage(1, c.Button);
-                if (c.Key == "Flavor" && supplies.currentFlavor != g.currentFlavor) return OnPage(1, "flavorNext");
+                if (c.Key == "Flavor" && supplies.currentFlavor != run.Card.Flavor) return OnPage(1, "flavorNext");
                 return OnPage(1, "suppliesPlus1");
             }
             if (supplies.CountTotalPrice() > 0) return OnPage(1, "suppliesBuyButton");
@@ -267,8 +268,8 @@ public class MonkeyTests
             if (sell != null) return OnPage(3, sell);
             // Nothing to sell and nothing to buy with: this run goes nowhere, so to the menu and the other mode. Unless the
             // next opening of the game screen finds it bankrupt, it is stuck for good, and counted.
-            if (stuck != g.isCareerMode && (g.money >= 5 || g.coneStock > 0)) Stuck++;
-            stuck = g.isCareerMode;
+            if (stuck != run.Calendar.IsCareerMode && (run.Books.Money >= 5 || run.Pantry.Cones > 0)) Stuck++;
+            stuck = run.Calendar.IsCareerMode;
             if (Pilot.CanPress(h, "backSceneButton")) return ("backSceneButton", 0);
             return h.Scene.Setting.settingPanel.Active ? null : Can("settingButton");
         }
@@ -280,10 +281,11 @@ public class MonkeyTests
         IEnumerable<(string Key, string Button)> Lacking()
         {
             var g = h.Game;
+            var run = h.Run;
             bool[] short_ =
             {
-                g.coconutMilkStock < g.coconutMilkRecipe, g.sugarStock < g.sugarRecipe, g.flourStock < g.flourRecipe, g.coneStock <= 0,
-                g.flavorRecipe > 0 && FlavorStock(g) < g.flavorRecipe,
+                run.Pantry.CoconutMilk < run.Card.CoconutMilk, run.Pantry.Sugar < run.Card.Sugar, run.Pantry.Flour < run.Card.Flour, run.Pantry.Cones <= 0,
+                run.Card.FlavorAmount > 0 && FlavorStock(run) < run.Card.FlavorAmount,
             };
             for (int i = 0; i < Categories.Length; i++)
                 if (short_[i]) yield return Categories[i];
@@ -293,24 +295,25 @@ public class MonkeyTests
         (string Name, int Hold)? FitRecipe()
         {
             var g = h.Game;
-            bool makes = g.coconutMilkStock > 0 || g.flourStock > 0;
-            if (g.coconutMilkStock < g.coconutMilkRecipe && makes) return OnPage(0, "coconutMilkMinus");
-            if (g.sugarStock < g.sugarRecipe) return OnPage(0, "sugarMinus");
-            if (g.flourStock < g.flourRecipe && makes) return OnPage(0, "flourMinus");
-            if (g.flavorRecipe > 0 && FlavorStock(g) < g.flavorRecipe) return OnPage(0, "flavorMinus");
+            var run = h.Run;
+            bool makes = run.Pantry.CoconutMilk > 0 || run.Pantry.Flour > 0;
+            if (run.Pantry.CoconutMilk < run.Card.CoconutMilk && makes) return OnPage(0, "coconutMilkMinus");
+            if (run.Pantry.Sugar < run.Card.Sugar) return OnPage(0, "sugarMinus");
+            if (run.Pantry.Flour < run.Card.Flour && makes) return OnPage(0, "flourMinus");
+            if (run.Card.FlavorAmount > 0 && FlavorStock(run) < run.Card.FlavorAmount) return OnPage(0, "flavorMinus");
             return null;
         }
 
-        static int FlavorStock(Core.GameManager g) => g.currentFlavor switch { 0 => g.chocolateStock, 1 => g.strawberryStock, _ => g.durianStock };
+        static int FlavorStock(Core.RunState run) => run.Card.Flavor switch { 0 => run.Pantry.Chocolate, 1 => run.Pantry.Strawberry, _ => run.Pantry.Durian };
 
         /// <summary>Short of something that it can neither buy nor do without.</summary>
         bool Broke()
         {
-            var g = h.Game;
+            var run = h.Run;
             var supplies = h.Scene.Supplies;
             var lacking = Lacking().ToList();
             return lacking.Count > 0 && supplies.CountTotalPrice() == 0 && FitRecipe() == null
-                   && lacking.All(c => Scoopwise.Shop.Supplies.PackagesOf(c.Key, supplies.currentFlavor)![0].Price > g.money);
+                   && lacking.All(c => Scoopwise.Shop.Supplies.PackagesOf(c.Key, supplies.currentFlavor)![0].Price > run.Books.Money);
         }
 
         /// <summary>The sell buttons of the equipment the cart owns.</summary>

@@ -27,10 +27,10 @@ static class Pilot
     }
 
     public static bool OnGameScreen(Harness h) =>
-        !h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.Active && h.World.FindNode("GameUi")!.ActiveInHierarchy;
+        !h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active && h.World.FindNode("GameUi")!.ActiveInHierarchy;
 
     public static bool OnMenu(Harness h) =>
-        h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.Active && h.Scene.Menu.menuChild.ActiveInHierarchy;
+        h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active && h.Scene.Menu.menuChild.ActiveInHierarchy;
 
     // Buttons that close a dialog or an offer without spending anything, the most harmless first.
     static readonly string[] Dismiss =
@@ -53,8 +53,8 @@ static class Pilot
                 continue;
             }
             // A run that ends as it is entered shows its notice on the game screen; closing it leads back to the menu.
-            if (!h.Game.isInMainMenu && !h.Scene.Loading.loadingChild.Active && h.DialogOpen && DismissOne(h)) { h.Seconds(0.4f); continue; }
-            if (!h.Game.isInMainMenu || h.Scene.Loading.loadingChild.Active) { h.Seconds(0.2f); continue; }
+            if (!h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.Active && h.DialogOpen && DismissOne(h)) { h.Seconds(0.4f); continue; }
+            if (!h.Run.Session.IsInMainMenu || h.Scene.Loading.loadingChild.Active) { h.Seconds(0.2f); continue; }
             if (TryClick(h, "langEnglishButton") || DismissOne(h)) { h.Seconds(0.4f); continue; }
             if (h.Scene.Tutorial.IsUp) { h.Back(); h.Seconds(0.4f); continue; }
             if (OnMenu(h) && !h.DialogOpen)
@@ -80,12 +80,12 @@ static class Pilot
     /// </summary>
     public static bool ReachMenu(Harness h, float maxSeconds = 240)
     {
-        var g = h.Game;
+        var run = h.Run;
         for (float t = 0; t < maxSeconds; t += 0.25f)
         {
             if (h.Scene.QuitRequested || (OnMenu(h) && !h.DialogOpen)) return true;
             // The back key waits while the gift is open: its own buttons close it, the explanation first.
-            if (g.isOpeningTheGift && (TryClick(h, "giftExplaClose") || TryClick(h, "giftConfirmButton") || TryClick(h, "giftBox")))
+            if (run.Session.IsOpeningGift && (TryClick(h, "giftExplaClose") || TryClick(h, "giftConfirmButton") || TryClick(h, "giftBox")))
             {
                 h.Seconds(0.5f);
                 continue;
@@ -97,17 +97,17 @@ static class Pilot
                 continue;
             }
             if (OnMenu(h) && h.DialogOpen) { if (!DismissOne(h)) h.Back(); h.Seconds(0.4f); continue; }
-            if (g.isInMainMenu)
+            if (run.Session.IsInMainMenu)
             {
                 // The menu under a panel or an offer: the first-start offers and the panels close first.
                 if (!TryClick(h, "langEnglishButton") && !DismissOne(h)) h.Back();
                 h.Seconds(0.4f);
                 continue;
             }
-            if (g.stillWork || h.Scene.SpawnManager.stillActive)
+            if (run.Day.Working || h.Scene.SpawnManager.stillActive)
             {
                 // A day cannot be left; a paused one goes on first.
-                if (g.isPaused && h.Scene.Setting.settingPanel.Active) h.Back();
+                if (run.Day.Paused && h.Scene.Setting.settingPanel.Active) h.Back();
                 h.Seconds(0.5f);
                 continue;
             }
@@ -128,12 +128,12 @@ static class Pilot
 
     public static string Describe(Harness h)
     {
-        var g = h.Game;
-        return $"menu {g.isInMainMenu}, loading {h.Scene.Loading.loadingChild.Active}, work {g.stillWork}, " +
+        var run = h.Run;
+        return $"menu {run.Session.IsInMainMenu}, loading {h.Scene.Loading.loadingChild.Active}, work {run.Day.Working}, " +
                $"active {h.Scene.SpawnManager.stillActive}, dialog {(h.DialogOpen ? h.Scene.Dialog.purpose + " '" + h.Label("dialogMessage").Text + "'" : "none")}, " +
                $"settings {h.Scene.Setting.settingPanel.Active}, result {h.Scene.Result.resultPanel.ActiveInHierarchy}, " +
-               $"tutorial {h.Scene.Tutorial.IsUp}, gift {g.isOpeningTheGift}, ad {g.isReloadingAd}, " +
-               $"pause {g.isPaused}, time scale {h.World.Clock.TimeScale}, buttons: {string.Join(" ", PressableButtons(h).Select(b => b.Name))}";
+               $"tutorial {h.Scene.Tutorial.IsUp}, gift {run.Session.IsOpeningGift}, ad {run.Session.IsReloadingAd}, " +
+               $"pause {run.Day.Paused}, time scale {h.World.Clock.TimeScale}, buttons: {string.Join(" ", PressableButtons(h).Select(b => b.Name))}";
     }
 
     public static List<Button> PressableButtons(Harness h)
@@ -214,41 +214,41 @@ static class Shop
     /// </summary>
     public static DayEnd PlayDay(Harness h, bool join = true, bool doubleIt = false, Action? duringDay = null, bool refill = false)
     {
-        var g = h.Game;
+        var run = h.Run;
         CloseOptions(h);
         if (!Pilot.TryClick(h, "playButton")) return DayEnd.Refused;
         h.Seconds(0.4f);
-        if (!g.stillWork && h.DialogOpen && h.Scene.Dialog.purpose == DialogPurpose.Festival)
+        if (!run.Day.Working && h.DialogOpen && h.Scene.Dialog.purpose == DialogPurpose.Festival)
         {
             h.Click(join ? "participateButton" : "skipButton");
             h.Seconds(0.4f);
         }
-        if (!g.stillWork && refill && h.DialogOpen && h.Scene.Dialog.purpose == DialogPurpose.Refill && Pilot.TryClick(h, "refillButton"))
+        if (!run.Day.Working && refill && h.DialogOpen && h.Scene.Dialog.purpose == DialogPurpose.Refill && Pilot.TryClick(h, "refillButton"))
         {
             // Out of ice: the video refills it, then play again.
             WatchVideo(h);
             h.Seconds(0.5f);
             return PlayDay(h, join, doubleIt, duringDay, refill: false);
         }
-        if (!g.stillWork)
+        if (!run.Day.Working)
         {
             if (h.DialogOpen) Pilot.TryClick(h, "confirmButton");
             if (h.DialogOpen) Pilot.TryClick(h, "waitButton");
             h.Seconds(0.4f);
             return DayEnd.Refused;
         }
-        for (int i = 0; i < 70 * 60 && g.stillWork; i++)
+        for (int i = 0; i < 70 * 60 && run.Day.Working; i++)
         {
             h.Frames(1);
             duringDay?.Invoke();
         }
-        Assert.False(g.stillWork, "the day did not end");
-        for (int i = 0; i < 60 * 60 && !h.Scene.Result.resultPanel.ActiveInHierarchy && !g.isInMainMenu && !(g.RunHasEnded && h.DialogOpen); i++)
+        Assert.False(run.Day.Working, "the day did not end");
+        for (int i = 0; i < 60 * 60 && !h.Scene.Result.resultPanel.ActiveInHierarchy && !run.Session.IsInMainMenu && !(run.Calendar.RunHasEnded && h.DialogOpen); i++)
         {
             h.Frames(1);
             duringDay?.Invoke();
         }
-        if (g.RunHasEnded || g.isInMainMenu) return DayEnd.RunEnded;
+        if (run.Calendar.RunHasEnded || run.Session.IsInMainMenu) return DayEnd.RunEnded;
         Assert.True(h.Scene.Result.resultPanel.ActiveInHierarchy, "no result after the day: " + Pilot.Describe(h));
         h.Seconds(0.4f);
         bool doubled = false;
@@ -260,6 +260,6 @@ static class Shop
         }
         h.Click("resultConfirmButton");
         h.Seconds(0.4f);
-        return g.RunHasEnded ? DayEnd.RunEnded : doubled ? DayEnd.Doubled : DayEnd.Played;
+        return run.Calendar.RunHasEnded ? DayEnd.RunEnded : doubled ? DayEnd.Doubled : DayEnd.Played;
     }
 }

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Reflection;
 using Scoopwise.Engine;
 using Scoopwise.Persist;
+using Scoopwise.Reports;
+using Scoopwise.SaveStress;
 using Xunit.Abstractions;
 
 namespace Scoopwise.Tests.Hardening;
@@ -40,6 +42,73 @@ public class SaveCrashTests
 
     sealed record WorkerResult(int LastState, int TempsLeft);
 
+    /// <summary>
+    /// The same for the history: the helper settles numbered days (every third one revised) into the run's history,
+    /// each a line added to the file, and folds them in at each start and whenever they outgrow the columns. After each
+    /// kill the file must hold every day before the last one whole, and the last one before or after its write; a
+    /// line the kill cut short is dropped without a word, and nothing is set aside.
+    /// </summary>
+    [Fact]
+    public void AGameKilledWhileWritingItsHistoryKeepsEveryWholeDay()
+    {
+        Assert.True(File.Exists(HelperDll), "the save helper was not built: " + HelperDll);
+        int kills = HardeningRun.Count(quick: 10, full: 240);
+        int workers = Math.Min(4, kills);
+        var clock = Stopwatch.StartNew();
+        var results = new HistoryResult[workers];
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
+        {
+            int mine = kills / workers + (w < kills % workers ? 1 : 0);
+            results[w] = RunHistoryWorker(2000 + w, mine);
+        });
+        HardeningRun.Report(output, $"history crashes: {kills} kills in {clock.Elapsed.TotalSeconds:F1} s, " +
+                                    $"{results.Sum(r => r.Days)} days settled, {results.Sum(r => r.Torn)} kills cut a line short, " +
+                                    $"{results.Sum(r => r.TempsLeft)} left a half-written temporary file");
+    }
+
+    sealed record HistoryResult(int Days, int Torn, int TempsLeft);
+
+    static HistoryResult RunHistoryWorker(int seed, int kills)
+    {
+        var rng = new Random(seed);
+        using var dir = new TempFolder();
+        int last = 0, torn = 0, tempsLeft = 0;
+        // Days whose revision a kill stopped: the next start goes on with the day after, so they stay as they are.
+        var neverRevised = new HashSet<int>();
+        for (int k = 0; k < kills; k++)
+        {
+            int pid = RunAndKill(dir.Path, rng, mayKillEarly: k > 0, "history");
+            var temps = dir.Files.Where(n => n.Contains(".tmp-")).ToArray();
+            Assert.All(temps, t => Assert.EndsWith(".tmp-" + pid, t));
+            tempsLeft += temps.Length;
+            Assert.DoesNotContain(dir.Files, n => n.Contains(".unreadable-"));
+
+            var days = new List<HistoryDay>();
+            var contents = HistoryFile.Read(new GameData(new DiskFileStore(dir.Path)), History.CareerFile, true, days, out _, out bool cut);
+            Assert.True(contents is HistoryFile.Contents.Columns or HistoryFile.Contents.AddedDays, $"kill {k}: the history reads as {contents}");
+            Assert.True(days.Count >= last, $"kill {k}: {days.Count} days, fewer than the {last} seen before");
+            if (days.Count % 3 == 0 && days.Count > 0 && days[^1] == StressState.Day(days.Count)) neverRevised.Add(days.Count);
+            for (int i = 1; i <= days.Count; i++)
+            {
+                var expected = StressState.Day(i, revised: i % 3 == 0 && !neverRevised.Contains(i));
+                Assert.True(expected == days[i - 1], $"kill {k}: day {i} of {days.Count} is {days[i - 1]}");
+            }
+            last = days.Count;
+            if (cut) torn++;
+
+            if (k % 4 == 0 || k == kills - 1)
+            {
+                var h = new Harness(store: new DiskFileStore(dir.Path), clock: new FakePlatformClock { UtcNow = DateTime.UtcNow }, weather: null);
+                Assert.Equal(days, h.Scene.History.Days);
+                Assert.Empty(h.Files.Files);
+                if (days.Count > 0)
+                    Assert.Equal(HistoryFile.Contents.Columns,
+                        HistoryFile.Read(new GameData(new DiskFileStore(dir.Path)), History.CareerFile, true, new List<HistoryDay>(), out _, out _));
+            }
+        }
+        return new HistoryResult(last, torn, tempsLeft);
+    }
+
     static WorkerResult RunWorker(int seed, int kills)
     {
         var rng = new Random(seed);
@@ -69,7 +138,7 @@ public class SaveCrashTests
     }
 
     /// <summary>Starts the helper and kills it at a random moment: mostly while it saves, sometimes while it starts.</summary>
-    static int RunAndKill(string folder, Random rng, bool mayKillEarly)
+    static int RunAndKill(string folder, Random rng, bool mayKillEarly, string? mode = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -79,6 +148,7 @@ public class SaveCrashTests
         };
         start.ArgumentList.Add(HelperDll);
         start.ArgumentList.Add(folder);
+        if (mode != null) start.ArgumentList.Add(mode);
         using var p = Process.Start(start)!;
         var ready = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         p.OutputDataReceived += (_, e) => { if (e.Data is { } l && l.StartsWith("ready")) ready.TrySetResult(l); };
@@ -142,10 +212,10 @@ public class SaveCrashTests
     static void EnterThroughTheMenu(string folder, int n)
     {
         var h = new Harness(store: new DiskFileStore(folder), clock: new FakePlatformClock { UtcNow = DateTime.UtcNow }, weather: null);
-        var g = h.Game;
-        Assert.True(g.isCareerMode);
-        Assert.Equal((float)n, g.money);
-        Assert.Equal(n, g.coneStock);
+        var run = h.Run;
+        Assert.True(run.Calendar.IsCareerMode);
+        Assert.Equal((float)n, run.Books.Money);
+        Assert.Equal(n, run.Pantry.Cones);
         Assert.False(h.Scene.Loading.loadingChild.Active);
         Assert.Empty(h.Files.Files); // everything went to the disk
     }

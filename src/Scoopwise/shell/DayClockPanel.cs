@@ -9,7 +9,7 @@ namespace Scoopwise.Shell;
 /// The working day's clock under the forecast: a bar of the part of the day still to go. While the day is paused a
 /// "Paused" badge stands over the street beside the settings that paused it.
 /// </summary>
-public sealed class DayClock : Component, ILateUpdatable
+public sealed class DayClockPanel : Component, ILateUpdatable
 {
     /// <summary>The bar's inside, in layout units.</summary>
     public const int BarWidth = 22, BarHeight = 3;
@@ -18,27 +18,29 @@ public sealed class DayClock : Component, ILateUpdatable
     /// <summary>Over the street under the clock, clear of the settings panel.</summary>
     public static readonly Vec2 PausedSpot = new(136, 11);
 
-    readonly GameManager gameManager;
+    readonly DayClock day;
+    readonly Session session;
     readonly SpawnManager spawnManager;
 
     public Image dayClock = null!, dayClockFill = null!, dayPaused = null!;
     public Label dayPausedText = null!;
     int shownFill = -1;
 
-    public DayClock(Scene scene, GameManager gameManager, SpawnManager spawnManager) : base(scene)
+    public DayClockPanel(Scene scene, RunState run, SpawnManager spawnManager) : base(scene)
     {
-        this.gameManager = gameManager;
+        day = run.Day;
+        session = run.Session;
         this.spawnManager = spawnManager;
     }
 
     /// <summary>The part of the day still to go, 1 as it starts and 0 once it is over (or cut short by an empty stock).</summary>
-    public float PartLeft => Math.Clamp(gameManager.dayTime / GameManager.DayLength, 0, 1);
+    public float PartLeft => Math.Clamp(day.Time / DayClock.Length, 0, 1);
 
     /// <summary>From the press of play until the last customer has gone and the day is settled.</summary>
-    bool DayAbout => !gameManager.isInMainMenu && (gameManager.stillWork || spawnManager.stillActive);
+    bool DayAbout => !session.IsInMainMenu && (day.Working || spawnManager.stillActive);
 
     /// <summary>Only a working day pauses; the settings opened between days pause nothing.</summary>
-    public bool Paused => gameManager.stillWork && gameManager.isPaused && !gameManager.isInMainMenu;
+    public bool Paused => day.Working && day.Paused && !session.IsInMainMenu;
 
     public void Build(Node parent, Ui ui)
     {

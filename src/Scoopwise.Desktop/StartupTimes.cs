@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Scoopwise.Desktop;
+
+/// <summary>The steps of start-up up to the first frame on screen. Marks are timestamps only; they are printed under --stats.</summary>
+public static class StartupTimes
+{
+    public enum Step { Main, Window, Audio, Host, FirstFrame }
+
+    static readonly long[] marks = new long[(int)Step.FirstFrame + 1];
+    static DateTime firstFrameUtc;
+    static long jitMethods;
+    static TimeSpan jitTime;
+
+    public static void Mark(Step step)
+    {
+        marks[(int)step] = Stopwatch.GetTimestamp();
+        if (step != Step.FirstFrame) return;
+        firstFrameUtc = DateTime.UtcNow;
+        // What the JIT did until then, on every thread: what a ReadyToRun build leaves to compile.
+        jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
+        jitTime = System.Runtime.JitInfo.GetCompilationTime();
+    }
+
+    /// <summary>
+    /// One line for --stats. The process's start comes from the kernel in clock ticks (usually 10 ms), so that figure
+    /// is that coarse; the Unix time of the first frame lets a launcher that noted its own time work it out exactly.
+    /// </summary>
+    public static string Report()
+    {
+        if (marks[(int)Step.FirstFrame] == 0) return "";
+        var inv = CultureInfo.InvariantCulture;
+        double Ms(Step from, Step to) => Stopwatch.GetElapsedTime(marks[(int)from], marks[(int)to]).TotalMilliseconds;
+        var sinceStart = ProcessAge(marks[(int)Step.FirstFrame]) is double age ? string.Format(inv, "{0:F0} ms after the process started", age) : "";
+        var unix = (firstFrameUtc - DateTime.UnixEpoch).TotalSeconds;
+        return string.Format(inv,
+            "start-up: first frame {0}; from Main: window {1:F0} ms, audio {2:F0} ms, scene and host {3:F0} ms, first frame {4:F0} ms; " +
+            "{5} methods compiled in {6:F0} ms; first frame at Unix time {7:F6}\n",
+            sinceStart, Ms(Step.Main, Step.Window), Ms(Step.Window, Step.Audio), Ms(Step.Audio, Step.Host), Ms(Step.Host, Step.FirstFrame),
+            jitMethods, jitTime.TotalMilliseconds, unix);
+    }
+
+    /// <summary>Milliseconds from the process's start to a timestamp, on Linux; null elsewhere or when /proc says nothing.</summary>
+    static double? ProcessAge(long timestamp)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            // Field 22 of /proc/self/stat is the start in clock ticks since boot; /proc/uptime is now in seconds since boot.
+            var stat = File.ReadAllText("/proc/self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            double startTicks = double.Parse(fields[19], CultureInfo.InvariantCulture);
+            double upNow = double.Parse(File.ReadAllText("/proc/uptime").Split(' ')[0], CultureInfo.InvariantCulture);
+            double sinceMark = Stopwatch.GetElapsedTime(timestamp).TotalSeconds;
+            // USER_HZ is 100 on every Linux that .NET runs on.
+            return (upNow - sinceMark - startTicks / 100.0) * 1000.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return null;
+        }
+    }
+}
