@@ -67,6 +67,78 @@ public class CustomersBench
         return frames;
     }
 
+    /// <summary>
+    /// A scene that has played one busy day (its pools and lists at their working size) and seen every chat line
+    /// once, on the next busy day with play pressed.
+    /// </summary>
+    public static Scene WarmBusyScene()
+    {
+        var scene = BusyScene();
+        PlayTheDay(scene, street: true);
+        for (int i = 0; i < 200 && !scene.Result.resultPanel.ActiveInHierarchy; i++) scene.Step(Step);
+        if (!BenchGame.Click(scene, "resultConfirmButton")) throw new InvalidOperationException("the result did not close");
+        for (int i = 0; i < 100; i++) scene.Step(Step);
+        var c = scene.SpawnManager.customerPooling[0];
+        c.Node.SetActive(true);
+        foreach (var line in Scoopwise.Localization.TextTable.List("chat"))
+        {
+            c.ChatBox(true, line.English);
+            c.ChatBox(true, line.Indonesian);
+        }
+        c.Node.SetActive(false);
+        scene.Run.Street.ChatShowing = false;
+        scene.Step(Step);
+        BenchGame.StockBigBatch(scene);
+        scene.Run.Place.Rented = 4;
+        BenchGame.SetWeather(scene, 0.1f);
+        scene.Run.Calendar.IsFestival = true;
+        scene.Run.Calendar.FestivalTheme = 4;
+        for (int i = 0; i < 30; i++) scene.Step(Step);
+        scene.WorkingDay.PlayButton();
+        return scene;
+    }
+
+    [IterationSetup(Target = nameof(WarmBusyDaySteps))]
+    public void WarmDay() => scene = WarmBusyScene();
+
+    /// <summary>
+    /// The second busy day of a scene, from the first step after the play button until its sixty seconds are out
+    /// (the walk-off and the settlement, whose save and history write allocate, left out): what a working day's
+    /// frames cost, and that they allocate nothing.
+    /// </summary>
+    [Benchmark]
+    public int WarmBusyDaySteps()
+    {
+        var day = scene.Run.Day;
+        int frames = 0;
+        while (!scene.SpawnManager.stillActive && frames < 600) { scene.Step(Step); frames++; }
+        while (day.Working && frames < 20_000) { scene.Step(Step); frames++; }
+        return frames;
+    }
+
+    /// <summary>
+    /// Steps a day whose play button was pressed up to its settlement, counting on this thread the bytes of every
+    /// step but the one that settles it; the steps taken (that one included).
+    /// </summary>
+    public static int StepsToSettlement(Scene scene, out long bytesBefore)
+    {
+        var sm = scene.SpawnManager;
+        int frames = 0;
+        bool out_ = false;
+        bytesBefore = 0;
+        while (frames < 20_000)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Step(Step);
+            long b = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            if (sm.stillActive) out_ = true;
+            else if (out_) break;
+            bytesBefore += b;
+        }
+        return frames;
+    }
+
     /// <summary>The same busy day, reported per fixed step: time and bytes of one whole frame of the game.</summary>
     [Benchmark(OperationsPerInvoke = BusySteps)]
     public int BusyDayPerFixedStep()

@@ -202,7 +202,7 @@ public sealed unsafe class FontFace
         return others.TryGetValue(codepoint, out var i) ? i : -1;
     }
 
-    int GlyphAt(string text, ref int i)
+    int GlyphAt(ReadOnlySpan<char> text, ref int i)
     {
         int cp = text[i];
         if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
@@ -212,7 +212,7 @@ public sealed unsafe class FontFace
     }
 
     /// <summary>Width in pixels of one line drawn at <paramref name="scale"/> times this face's size.</summary>
-    public float Measure(string text, float scale = 1)
+    public float Measure(ReadOnlySpan<char> text, float scale = 1)
     {
         float w = 0;
         int count = 0;
@@ -226,7 +226,7 @@ public sealed unsafe class FontFace
     }
 
     /// <summary>Adds the quads of one line with its top-left at (x, y) in window pixels.</summary>
-    public void Draw(DrawList list, string text, float x, float y, float scale, Color tint)
+    public void Draw(DrawList list, ReadOnlySpan<char> text, float x, float y, float scale, Color tint)
     {
         float s = glyphScale * scale;
         for (int i = 0; i < text.Length; i++)
@@ -318,7 +318,7 @@ public sealed class FontBook
 
     sealed class ScaledMeasurer(FontBook book, int scale) : ITextMeasurer
     {
-        public Vec2 Measure(string text, float fontSize, bool bold = false)
+        public Vec2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false)
         {
             // One left over from before a scale change gives only a rough answer; the world already holds the new one.
             if (book.Scale != scale) return new Vec2(text.Length * fontSize * 0.5f, fontSize);

@@ -162,8 +162,9 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
 
     void DrawLabel(Label label, Rect r, Vec2 scale, float alpha)
     {
-        var lines = label.Lines;
-        if (lines.Count == 0) return;
+        // Line by line as characters: a figure set with SetText is drawn without ever becoming a string.
+        int count = label.LineCount;
+        if (count == 0) return;
         float size = label.UsedFontSize;
         float k = MathF.Abs(scale.Y);
         if (size <= 0 || k <= 0.01f) return;
@@ -172,7 +173,7 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
         // Glyphs are loaded at the unscaled size; an animated scale stretches them until it settles at 1.
         float glyphScale = MathF.Abs(k - 1) < 0.001f ? 1 : k;
         float lineHeight = size * label.LineSpacing * k;
-        float block = lines.Count * lineHeight;
+        float block = count * lineHeight;
         float centreY = r.Y + r.H / 2;
         // Window y of the first line's top, lines centred as a block, each glyph box centred in its line.
         float top = view.OffsetY + (view.CanvasHeight / 2f - (centreY + block / 2)) * s + (lineHeight - size * k) / 2 * s;
@@ -180,9 +181,9 @@ public sealed class TreeRenderer(Atlas atlas, PictureCache pictures, FontBook fo
         Color? outline = label.Outline is { } o ? ToColour(o, o.A * alpha) : null;
         float left = view.OffsetX + (r.X + view.CanvasWidth / 2f) * s;
         float right = left + r.W * s;
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var line = lines[i];
+            var line = label.Line(i);
             if (line.Length == 0) continue;
             float w = face.Measure(line, glyphScale);
             float x = label.Align switch

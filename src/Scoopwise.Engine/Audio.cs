@@ -83,10 +83,19 @@ public sealed class RecordingAudioOutput : IAudioOutput
 {
     public sealed class Voice
     {
-        internal Voice(SoundClip clip, float volume, double startedAt) { Clip = clip; Volume = volume; StartedAt = startedAt; }
-        public SoundClip Clip { get; }
-        public float Volume { get; }
-        public double StartedAt { get; }
+        internal Voice(SoundClip clip, float volume, double startedAt) => Reuse(clip, volume, startedAt);
+
+        internal Voice Reuse(SoundClip clip, float volume, double startedAt)
+        {
+            Clip = clip; Volume = volume; StartedAt = startedAt;
+            Position = 0;
+            CutOff = false;
+            return this;
+        }
+
+        public SoundClip Clip { get; private set; } = null!;
+        public float Volume { get; private set; }
+        public double StartedAt { get; private set; }
         /// <summary>Seconds heard so far.</summary>
         public double Position { get; internal set; }
         /// <summary>Stopped by <see cref="StopEffects"/> before its end.</summary>
@@ -106,36 +115,51 @@ public sealed class RecordingAudioOutput : IAudioOutput
         public int Starts { get; internal set; }
     }
 
+    /// <summary>Voices kept before the long-ended ones are let go.</summary>
+    const int KeptVoices = 64;
+
     readonly Channel[] channels = { new(), new(), new() };
     // The voices that may still sound: a voice that stopped never sounds again, so a frame passes over these alone
     // rather than over every one-shot of the recent past.
-    readonly List<Voice> maybeSounding = new();
+    readonly List<Voice> maybeSounding = new(2 * KeptVoices);
+    // Voices let go of, for the next one-shots: a headless day's sales and clicks allocate nothing.
+    readonly Stack<Voice> spareVoices = new();
 
     public bool HasDevice { get; init; }
     public double Time { get; private set; }
     /// <summary>The one-shots played, oldest first (a long run forgets the ones long over).</summary>
-    public List<Voice> Voices { get; } = new();
+    public List<Voice> Voices { get; } = new(2 * KeptVoices);
     public IEnumerable<Voice> Sounding => Voices.Where(v => v.Sounding);
     /// <summary>What the output was told, in order, one line a call (volumes only when they change).</summary>
-    public List<string> Log { get; } = new();
+    public AudioLog Log { get; } = new();
 
     public Channel this[AudioChannel c] => channels[(int)c];
 
-    void Note(string line)
-    {
-        Log.Add(line);
-        // A long run would otherwise keep every fade step it ever heard.
-        if (Log.Count > 4096) Log.RemoveRange(0, 2048);
-    }
-
     public void PlayOneShot(SoundClip clip, float volume = 1)
     {
-        var voice = new Voice(clip, volume, Time);
+        // Keep the recent past only: old voices that have ended are of no more use to anyone, and make the new ones.
+        while (Voices.Count > 0 && Voices[0] is { Sounding: false } old && Time - old.StartedAt > 10)
+        {
+            Voices.RemoveAt(0);
+            spareVoices.Push(old);
+        }
+        var voice = spareVoices.TryPop(out var spare) ? spare.Reuse(clip, volume, Time) : new Voice(clip, volume, Time);
         Voices.Add(voice);
         maybeSounding.Add(voice);
-        // Keep the recent past only: old voices that have ended are of no more use to anyone.
-        if (Voices.Count > 512) Voices.RemoveAll(v => !v.Sounding && Time - v.StartedAt > 10);
-        Note($"one-shot {clip.Name}");
+        if (Voices.Count > KeptVoices) LetGoOfOldVoices();
+        Log.Add(AudioLog.Kind.OneShot, AudioChannel.Effects, clip);
+    }
+
+    void LetGoOfOldVoices()
+    {
+        int kept = 0;
+        for (int i = 0; i < Voices.Count; i++)
+        {
+            var v = Voices[i];
+            if (!v.Sounding && Time - v.StartedAt > 10) spareVoices.Push(v);
+            else Voices[kept++] = v;
+        }
+        Voices.RemoveRange(kept, Voices.Count - kept);
     }
 
     public void StopEffects()
@@ -143,13 +167,13 @@ public sealed class RecordingAudioOutput : IAudioOutput
         foreach (var v in maybeSounding)
             if (v.Sounding) v.CutOff = true;
         maybeSounding.Clear();
-        Note("stop Effects");
+        Log.Add(AudioLog.Kind.StopEffects, AudioChannel.Effects);
     }
 
     public void SetLoop(AudioChannel channel, SoundClip clip)
     {
         this[channel].Clip = clip;
-        Note($"loop {channel} {clip.Name}");
+        Log.Add(AudioLog.Kind.Loop, channel, clip);
     }
 
     public void Play(AudioChannel channel)
@@ -159,7 +183,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
         c.Paused = false;
         c.Position = 0;
         c.Starts++;
-        Note($"play {channel}");
+        Log.Add(AudioLog.Kind.Play, channel);
     }
 
     public void Stop(AudioChannel channel)
@@ -167,13 +191,13 @@ public sealed class RecordingAudioOutput : IAudioOutput
         var c = this[channel];
         c.Playing = false;
         c.Position = 0;
-        Note($"stop {channel}");
+        Log.Add(AudioLog.Kind.Stop, channel);
     }
 
     public void Pause(AudioChannel channel, bool paused)
     {
         this[channel].Paused = paused;
-        Note($"{(paused ? "pause" : "resume")} {channel}");
+        Log.Add(paused ? AudioLog.Kind.Pause : AudioLog.Kind.Resume, channel);
     }
 
     public bool IsPlaying(AudioChannel channel) => this[channel].Playing;
@@ -183,7 +207,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
         var c = this[channel];
         if (c.Volume == volume) return;
         c.Volume = volume;
-        Note($"volume {channel} {volume:0.###}");
+        Log.Add(AudioLog.Kind.Volume, channel, volume: volume);
     }
 
     public void Update(float realDelta)
@@ -203,4 +227,53 @@ public sealed class RecordingAudioOutput : IAudioOutput
         foreach (var c in channels)
             if (c is { Playing: true, Paused: false, Clip: { } clip }) c.Position = (c.Position + realDelta) % clip.Duration;
     }
+}
+
+/// <summary>
+/// The lines of a <see cref="RecordingAudioOutput"/>: "one-shot Coin", "loop Music Track 1", "volume Music 0.5".
+/// Kept as entries and written out only when read, so that recording a fade's every step allocates nothing.
+/// </summary>
+public sealed class AudioLog : IReadOnlyList<string>
+{
+    internal enum Kind : byte { OneShot, StopEffects, Loop, Play, Stop, Pause, Resume, Volume }
+
+    readonly record struct Entry(SoundClip? Clip, float Volume, Kind Kind, byte Channel);
+
+    const int Kept = 4096;
+    // Its whole size at once (64 KB): growing it would allocate in the middle of a run.
+    readonly List<Entry> entries = new(Kept + 1);
+
+    internal void Add(Kind kind, AudioChannel channel, SoundClip? clip = null, float volume = 0)
+    {
+        entries.Add(new Entry(clip, volume, kind, (byte)channel));
+        // A long run would otherwise keep every fade step it ever heard.
+        if (entries.Count > Kept) entries.RemoveRange(0, Kept / 2);
+    }
+
+    public int Count => entries.Count;
+
+    public string this[int index] => Line(entries[index]);
+
+    public void Clear() => entries.Clear();
+
+    static string Line(Entry e) => Line(e, (AudioChannel)e.Channel);
+
+    static string Line(Entry e, AudioChannel channel) => e.Kind switch
+    {
+        Kind.OneShot => $"one-shot {e.Clip!.Name}",
+        Kind.StopEffects => "stop Effects",
+        Kind.Loop => $"loop {channel} {e.Clip!.Name}",
+        Kind.Play => $"play {channel}",
+        Kind.Stop => $"stop {channel}",
+        Kind.Pause => $"pause {channel}",
+        Kind.Resume => $"resume {channel}",
+        _ => $"volume {channel} {e.Volume:0.###}",
+    };
+
+    public IEnumerator<string> GetEnumerator()
+    {
+        for (int i = 0; i < entries.Count; i++) yield return Line(entries[i]);
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 }

@@ -269,11 +269,20 @@ public enum TextAlign { Left, Center, Right }
 
 public class Label : Node
 {
-    string text = "";
+    // The text is a string, or, after SetText, characters of the label's own until someone asks for the string.
+    string? text = "";
+    char[]? chars;
+    int charCount;
+    // Counts the changes of the text, so the layout notices one without comparing strings.
+    long version;
     float fontSize = 8;
-    (string Text, Vec2 Size, float Font, float Min, bool Wrap, bool Bold, ITextMeasurer? With) laidKey;
+    (long Version, Vec2 Size, float Font, float Min, bool Wrap, bool Bold, ITextMeasurer? With) laidKey;
+    bool laid;
+    // The whole text is the one line; the line list is filled only when asked for.
+    bool oneLine;
     float laidFontSize;
-    readonly List<string> lines = new();
+    // Room for a chat line's lines from the start, so that laying one out again never grows the list.
+    readonly List<string> lines = new(4);
 
     public Label(string name = "", string text = "", float fontSize = 8) : base(name)
     {
@@ -281,7 +290,34 @@ public class Label : Node
         this.fontSize = fontSize;
     }
 
-    public string Text { get => text; set => text = value ?? ""; }
+    public string Text
+    {
+        get => text ??= new string(chars!, 0, charCount);
+        set
+        {
+            value ??= "";
+            if (!value.AsSpan().SequenceEqual(TextSpan)) version++;
+            text = value;
+        }
+    }
+
+    /// <summary>The text, without making a string of it.</summary>
+    public ReadOnlySpan<char> TextSpan => text != null ? text.AsSpan() : chars.AsSpan(0, charCount);
+
+    /// <summary>
+    /// Sets the text from characters, for figures that change often: nothing is allocated unless the text is longer
+    /// than any before, and the string is only made when someone reads <see cref="Text"/>.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(TextSpan)) return;
+        if (chars == null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        text = null;
+        version++;
+    }
+
     public float FontSize { get => fontSize; set => fontSize = value; }
     public TextAlign Align { get; set; } = TextAlign.Center;
     /// <summary>Wrap long lines to the node's width.</summary>
@@ -295,7 +331,34 @@ public class Label : Node
 
     /// <summary>The font size actually used after shrinking to fit.</summary>
     public float UsedFontSize { get { Layout(); return laidFontSize; } }
-    public IReadOnlyList<string> Lines { get { Layout(); return lines; } }
+
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            Layout();
+            if (oneLine && lines.Count == 0) lines.Add(Text);
+            return lines;
+        }
+    }
+
+    /// <summary>The number of laid-out lines; with <see cref="Line"/>, the lines without making strings of them.</summary>
+    public int LineCount { get { Layout(); return LaidCount; } }
+
+    public ReadOnlySpan<char> Line(int i)
+    {
+        Layout();
+        return LaidLine(i);
+    }
+
+    int LaidCount => oneLine ? 1 : lines.Count;
+
+    ReadOnlySpan<char> LaidLine(int i)
+    {
+        if (!oneLine) return lines[i];
+        ArgumentOutOfRangeException.ThrowIfNotEqual(i, 0);
+        return TextSpan;
+    }
 
     /// <summary>Width and height of the laid-out text in layout units.</summary>
     public Vec2 MeasuredSize
@@ -305,8 +368,8 @@ public class Label : Node
             Layout();
             var m = Measurer;
             float w = 0;
-            foreach (var l in lines) w = MathF.Max(w, m.Measure(l, laidFontSize, Bold).X);
-            return new Vec2(w, lines.Count * laidFontSize * LineSpacing);
+            for (int i = 0; i < LaidCount; i++) w = MathF.Max(w, m.Measure(LaidLine(i), laidFontSize, Bold).X);
+            return new Vec2(w, LaidCount * laidFontSize * LineSpacing);
         }
     }
 
@@ -315,8 +378,9 @@ public class Label : Node
     void Layout()
     {
         var m = Measurer;
-        var key = (text, Size, fontSize, MinFontSize, Wrap, Bold, (ITextMeasurer?)m);
-        if (lines.Count > 0 && laidKey == key) return;
+        var key = (version, Size, fontSize, MinFontSize, Wrap, Bold, (ITextMeasurer?)m);
+        if (laid && laidKey == key) return;
+        laid = true;
         laidKey = key;
         float size = fontSize;
         while (true)
@@ -330,24 +394,33 @@ public class Label : Node
 
     bool Fits(ITextMeasurer m, float size)
     {
-        if (lines.Count * size * LineSpacing > Size.Y + 0.01f && Size.Y > 0) return false;
-        foreach (var l in lines)
-            if (m.Measure(l, size, Bold).X > Size.X + 0.01f && Size.X > 0) return false;
+        if (LaidCount * size * LineSpacing > Size.Y + 0.01f && Size.Y > 0) return false;
+        for (int i = 0; i < LaidCount; i++)
+            if (m.Measure(LaidLine(i), size, Bold).X > Size.X + 0.01f && Size.X > 0) return false;
         return true;
     }
 
-    bool FitsOneLine(ITextMeasurer m, string para, float size) => !Wrap || Size.X <= 0 || m.Measure(para, size, Bold).X <= Size.X;
+    bool FitsOneLine(ITextMeasurer m, ReadOnlySpan<char> para, float size) => !Wrap || Size.X <= 0 || m.Measure(para, size, Bold).X <= Size.X;
 
     void BreakLines(ITextMeasurer m, float size)
     {
         lines.Clear();
+        oneLine = false;
         // Most texts are one short line, laid out again whenever they change: that case allocates nothing.
-        if (!text.Contains('\n') && FitsOneLine(m, text, size))
+        if (!TextSpan.Contains('\n') && FitsOneLine(m, TextSpan, size))
         {
-            lines.Add(text);
+            oneLine = true;
             return;
         }
-        foreach (var para in text.Split('\n'))
+        // A wrapped text (a customer's chat line) is laid out again each time it shows: the world keeps its lines.
+        var cache = World?.WrappedLines;
+        var cacheKey = (Text, Wrap ? Size.X : -1, size, Bold, m);
+        if (cache != null && cache.TryGetValue(cacheKey, out var known))
+        {
+            lines.AddRange(known);
+            return;
+        }
+        foreach (var para in Text.Split('\n'))
         {
             if (FitsOneLine(m, para, size)) { lines.Add(para); continue; }
             var words = para.Split(' ');
@@ -364,6 +437,10 @@ public class Label : Node
             }
             lines.Add(cur);
         }
+        if (cache == null) return;
+        // Bounded: texts made up on the fly (a figure in a sentence) would otherwise pile up.
+        if (cache.Count >= World.WrappedLinesKept) cache.Clear();
+        cache[cacheKey] = lines.ToArray();
     }
 }
 

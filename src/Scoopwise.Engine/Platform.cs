@@ -3,14 +3,14 @@ namespace Scoopwise.Engine;
 /// <summary>Measures text in layout units; the host answers with its real font.</summary>
 public interface ITextMeasurer
 {
-    Vec2 Measure(string text, float fontSize, bool bold = false);
+    Vec2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false);
 }
 
 /// <summary>Headless stand-in: a fixed advance per character, a little wider than DejaVu Sans on average.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
     public static readonly ApproximateTextMeasurer Instance = new();
-    public Vec2 Measure(string text, float fontSize, bool bold = false) =>
+    public Vec2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false) =>
         new(text.Length * fontSize * (bold ? 0.62f : 0.58f), fontSize);
 }
 

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 
 namespace Scoopwise.Engine;
 
-public enum WaitKind { None, NextFrame, Seconds, Until, Routine, SecondsRealtime, RunningSeconds }
+public enum WaitKind { None, NextFrame, Seconds, Until, Routine, SecondsRealtime, RunningSeconds, Parked }
 
 /// <summary>What a routine yields. A value type, so waiting allocates nothing but a condition delegate.</summary>
 public readonly struct Wait
@@ -27,6 +27,11 @@ public readonly struct Wait
     public static Wait NextFrame => new(WaitKind.NextFrame);
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition ?? throw new ArgumentNullException(nameof(condition)));
     public static Wait For(Routine other) => new(WaitKind.Routine, other: other ?? throw new ArgumentNullException(nameof(other)));
+    /// <summary>
+    /// Ends this run of a routine that runs again and again: it is done, but its body stays where it is, and
+    /// <see cref="RoutineScheduler.Resume"/> starts the next run from here without a new body or handle.
+    /// </summary>
+    public static Wait Parked => new(WaitKind.Parked);
 }
 
 /// <summary>Handle of a running routine.</summary>
@@ -37,15 +42,19 @@ public sealed class Routine
     internal Wait current;
     internal double deadline;
     internal long resumeFrame;
+    internal bool parked;
+    // The routine pass it was last started (or resumed) in: it takes no second step in that pass.
+    internal long launchedPass = -1;
 
     internal Routine(IEnumerator<Wait> body, Node? owner) { this.body = body; this.owner = owner; }
 
-    public bool IsDone => body == null;
+    public bool IsDone => body == null || parked;
     public Node? Owner => owner;
 
+    /// <summary>Stops it where it is. A parked routine is done already and keeps its body for the next run.</summary>
     public void Stop()
     {
-        if (body == null) return;
+        if (body == null || parked) return;
         body.Dispose();
         body = null;
         if (owner != null) owner.routineEnded = true;
@@ -152,6 +161,9 @@ public sealed class RoutineScheduler
     // While a step that ended a timed wait runs: that wait's kind and how far its clock had passed the deadline.
     WaitKind lateKind;
     double lateBy;
+    // The routine whose step runs now, for MoveToBack.
+    Routine? stepping;
+    long pass;
 
     public RoutineScheduler(IGameClock clock) { this.clock = clock; }
 
@@ -176,8 +188,25 @@ public sealed class RoutineScheduler
         }
         if (owner != null) (owner.ownedRoutines ??= new()).Add(r);
         running.Add(r);
+        r.launchedPass = pass;
         Advance(r);
         return true;
+    }
+
+    /// <summary>
+    /// Starts the next run of a routine that parked (<see cref="Wait.Parked"/>), as <see cref="Start"/> starts a new
+    /// one: behind the others, its first step at once, none if its owner is inactive. False when it cannot: it is
+    /// running still, or was stopped; then a new one must be started.
+    /// </summary>
+    public bool Resume(Routine r)
+    {
+        if (!r.parked || r.body == null) return false;
+        // Parked since the last routine pass, it may not have left the lists yet.
+        running.Remove(r);
+        r.owner?.ownedRoutines?.Remove(r);
+        r.parked = false;
+        r.current = default;
+        return Launch(r);
     }
 
     /// <summary>Calls the action after a delay of game time. A routine like any other, run in its place among them.</summary>
@@ -189,6 +218,26 @@ public sealed class RoutineScheduler
         var handle = new DelayHandle(d);
         Launch(d.routine);
         return handle;
+    }
+
+    /// <summary>
+    /// Called from a routine's own step: puts it behind every routine running, where one started now would stand.
+    /// A routine that loops instead of starting itself afresh after each wait keeps, with this, the order among the
+    /// others that the fresh starts gave it, and so the order of their steps within a frame.
+    /// </summary>
+    public void MoveToBack()
+    {
+        var r = stepping ?? throw new InvalidOperationException("only a routine's own step can move it to the back");
+        MoveLast(running, r);
+        if (r.owner?.ownedRoutines is { } owned) MoveLast(owned, r);
+    }
+
+    static void MoveLast(List<Routine> list, Routine r)
+    {
+        int i = list.IndexOf(r);
+        if (i < 0 || i == list.Count - 1) return;
+        list.RemoveAt(i);
+        list.Add(r);
     }
 
     public void StopAll(Node owner)
@@ -208,12 +257,13 @@ public sealed class RoutineScheduler
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick()
     {
+        pass++;
         snapshot.Clear();
         snapshot.AddRange(running);
         for (int i = 0; i < snapshot.Count; i++)
         {
             var r = snapshot[i];
-            if (r.body == null) continue;
+            if (Over(r) || r.launchedPass == pass) continue;
             if (!Ready(r)) continue;
             var kind = r.current.Kind;
             bool timed = kind is WaitKind.Seconds or WaitKind.SecondsRealtime or WaitKind.RunningSeconds;
@@ -222,7 +272,7 @@ public sealed class RoutineScheduler
             try { Advance(r); }
             finally { lateKind = WaitKind.None; lateBy = 0; }
         }
-        if (AnyDone(running)) running.RemoveAll(static r => r.body == null);
+        if (AnyDone(running)) running.RemoveAll(Over);
         // Owners forget finished routines lazily, so a long-lived owner's list does not grow without bound; an owner
         // none of whose routines ended since it was last cleared has nothing to forget.
         for (int i = 0; i < snapshot.Count; i++)
@@ -231,7 +281,7 @@ public sealed class RoutineScheduler
             if (owner is { routineEnded: true })
             {
                 owner.routineEnded = false;
-                owner.ownedRoutines?.RemoveAll(static r => r.body == null);
+                owner.ownedRoutines?.RemoveAll(Over);
             }
         }
         snapshot.Clear();
@@ -252,9 +302,11 @@ public sealed class RoutineScheduler
     static bool AnyDone(List<Routine> routines)
     {
         for (int i = 0; i < routines.Count; i++)
-            if (routines[i].body == null) return true;
+            if (Over(routines[i])) return true;
         return false;
     }
+
+    static readonly Predicate<Routine> Over = static r => r.body == null || r.parked;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Ready(Routine r)
@@ -277,6 +329,8 @@ public sealed class RoutineScheduler
     {
         var body = r.body!;
         bool more;
+        var outer = stepping;
+        stepping = r;
         try
         {
             more = body.MoveNext();
@@ -286,6 +340,10 @@ public sealed class RoutineScheduler
             r.Stop();
             throw;
         }
+        finally
+        {
+            stepping = outer;
+        }
         if (r.body == null) return; // stopped from inside its own step
         if (!more)
         {
@@ -293,6 +351,13 @@ public sealed class RoutineScheduler
             return;
         }
         var w = body.Current;
+        if (w.Kind == WaitKind.Parked)
+        {
+            r.parked = true;
+            r.current = default;
+            if (r.owner != null) r.owner.routineEnded = true;
+            return;
+        }
         if (w.Kind == WaitKind.None || !Enum.IsDefined(w.Kind)) throw new InvalidOperationException("a routine yielded something that is not a wait");
         r.current = w;
         r.resumeFrame = clock.FrameCount + 1;

@@ -41,6 +41,10 @@ public sealed class World
     public InputFrame Input { get; private set; }
     public long FixedStepCount { get; private set; }
 
+    /// <summary>The lines of the texts of several lines laid out lately, by text, width (-1 unwrapped), font size, weight and measurer.</summary>
+    internal readonly Dictionary<(string Text, float Width, float Size, bool Bold, ITextMeasurer With), string[]> WrappedLines = new();
+    internal const int WrappedLinesKept = 256;
+
     /// <summary>Counts the changes of liveness of the nodes that the rosters watch.</summary>
     internal long LivenessChanges;
 

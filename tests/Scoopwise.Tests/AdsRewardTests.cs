@@ -140,7 +140,7 @@ public class AdsRewardTests
         h.Seconds(0.5f);
         Assert.True(h.Scene.Gift.hasChangedGift);
         Assert.False(h.Run.Calendar.IsDailyGifted);
-        Assert.True(h.Scene.Gift.giftBox.ActiveInHierarchy); // shut again, ready for the second draw
+        Assert.True(h.Scene.Gift.page.giftBox.ActiveInHierarchy); // shut again, ready for the second draw
         Assert.Equal(draws, h.Scene.Gift.drawCount);
     }
 

@@ -73,8 +73,8 @@ public class CustomerBubbleTests
         var b = Street.Place(h, 1, 1.2f, true, buys: false);
         foreach (var c in new[] { a, b }) c.textBox.SetActive(false);
         h.Run.Street.ChatShowing = false;
-        h.World.Routines.Start(a.SelfChat(0.2f), a.Node);
-        h.World.Routines.Start(b.SelfChat(0.4f), b.Node);
+        a.SelfChat(0.2f);
+        b.SelfChat(0.4f);
         h.Seconds(0.5f);
         Assert.True(a.ChatShowing);
         Assert.False(b.textBox.Active);
@@ -88,7 +88,7 @@ public class CustomerBubbleTests
         var table = TextTable.List("chat");
         Assert.Equal(62, table.Count);
         h.World.Random = new PinnedRandom { IntMax = true };
-        h.World.Routines.Start(c.SelfChat(0), c.Node);
+        c.SelfChat(0);
         h.Frames(2);
         Assert.Equal(table[60].English, c.chatText.Text);
     }
@@ -97,7 +97,7 @@ public class CustomerBubbleTests
     public void AnEmojiOverAChatLineFreesTheStreetForTheNextLine()
     {
         var (h, c) = OnStreet();
-        h.World.Routines.Start(c.SelfChat(0), c.Node);
+        c.SelfChat(0);
         h.Frames(2);
         Assert.True(h.Run.Street.ChatShowing);
         c.ChatBox(false, "expensive");
@@ -110,7 +110,7 @@ public class CustomerBubbleTests
         var h = Street.Quiet();
         var c = Street.Place(h, 0, 1.7f, false, buys: false);
         h.Run.Street.ChatShowing = false;
-        h.World.Routines.Start(c.SelfChat(0), c.Node);
+        c.SelfChat(0);
         h.Frames(2);
         Assert.True(c.ChatShowing);
         h.RunUntil(() => !c.Node.Active, 3);

@@ -1,4 +1,5 @@
 using Scoopwise.Art;
+using Scoopwise.Core;
 using Scoopwise.Customers;
 using Scoopwise.Engine;
 
@@ -73,9 +74,9 @@ public static class Street
     {
         int like = h.Run.Books.Like, dislike = h.Run.Books.Dislike;
         act();
-        if (h.Run.Books.Like > like) return Customer.LIKE;
-        if (h.Run.Books.Dislike > dislike) return Customer.DISLIKE;
-        return Customer.NEUTRAL;
+        if (h.Run.Books.Like > like) return CustomerDecisions.LIKE;
+        if (h.Run.Books.Dislike > dislike) return CustomerDecisions.DISLIKE;
+        return CustomerDecisions.NEUTRAL;
     }
 }
 
@@ -188,34 +189,34 @@ public class CustomerDecisionTests
     }
 
     [Theory]
-    [InlineData(1.0f, true, 0.5f, Customer.LIKE)]
-    [InlineData(1.0f, false, 0.0f, Customer.LIKE)]
-    [InlineData(1.0000001f, true, 1.0f, Customer.DISLIKE)]
+    [InlineData(1.0f, true, 0.5f, CustomerDecisions.LIKE)]
+    [InlineData(1.0f, false, 0.0f, CustomerDecisions.LIKE)]
+    [InlineData(1.0000001f, true, 1.0f, CustomerDecisions.DISLIKE)]
     // Just below 1: like above 0.15 (child) or 0.35 (adult)
-    [InlineData(0.99f, true, 0.15f, Customer.NEUTRAL)]
-    [InlineData(0.99f, true, 0.1500001f, Customer.LIKE)]
-    [InlineData(0.99f, false, 0.35f, Customer.NEUTRAL)]
-    [InlineData(0.99f, false, 0.3500001f, Customer.LIKE)]
-    [InlineData(0.8500001f, true, 0.5f, Customer.LIKE)]
+    [InlineData(0.99f, true, 0.15f, CustomerDecisions.NEUTRAL)]
+    [InlineData(0.99f, true, 0.1500001f, CustomerDecisions.LIKE)]
+    [InlineData(0.99f, false, 0.35f, CustomerDecisions.NEUTRAL)]
+    [InlineData(0.99f, false, 0.3500001f, CustomerDecisions.LIKE)]
+    [InlineData(0.8500001f, true, 0.5f, CustomerDecisions.LIKE)]
     // 0.85 itself belongs to the band below
-    [InlineData(0.85f, true, 0.5f, Customer.NEUTRAL)]
-    [InlineData(0.85f, true, 0.8f, Customer.NEUTRAL)]
-    [InlineData(0.85f, true, 0.8000001f, Customer.LIKE)]
-    [InlineData(0.85f, true, 0.35f, Customer.DISLIKE)]
-    [InlineData(0.7f, true, 0.3500001f, Customer.NEUTRAL)]
-    [InlineData(0.7f, false, 0.9f, Customer.NEUTRAL)]
-    [InlineData(0.7f, false, 0.9000001f, Customer.LIKE)]
-    [InlineData(0.7f, false, 0.4f, Customer.DISLIKE)]
-    [InlineData(0.6000001f, false, 0.4000001f, Customer.NEUTRAL)]
+    [InlineData(0.85f, true, 0.5f, CustomerDecisions.NEUTRAL)]
+    [InlineData(0.85f, true, 0.8f, CustomerDecisions.NEUTRAL)]
+    [InlineData(0.85f, true, 0.8000001f, CustomerDecisions.LIKE)]
+    [InlineData(0.85f, true, 0.35f, CustomerDecisions.DISLIKE)]
+    [InlineData(0.7f, true, 0.3500001f, CustomerDecisions.NEUTRAL)]
+    [InlineData(0.7f, false, 0.9f, CustomerDecisions.NEUTRAL)]
+    [InlineData(0.7f, false, 0.9000001f, CustomerDecisions.LIKE)]
+    [InlineData(0.7f, false, 0.4f, CustomerDecisions.DISLIKE)]
+    [InlineData(0.6000001f, false, 0.4000001f, CustomerDecisions.NEUTRAL)]
     // 0.6 itself belongs to the band below
-    [InlineData(0.6f, true, 0.5f, Customer.DISLIKE)]
-    [InlineData(0.6f, true, 0.6f, Customer.NEUTRAL)]
-    [InlineData(0.5f, true, 0.5999999f, Customer.DISLIKE)]
-    [InlineData(0.5f, false, 0.75f, Customer.NEUTRAL)]
-    [InlineData(0.5f, false, 0.7499999f, Customer.DISLIKE)]
-    [InlineData(0.4000001f, true, 0.6f, Customer.NEUTRAL)]
-    [InlineData(0.4f, true, 1.0f, Customer.DISLIKE)]
-    [InlineData(0f, false, 1.0f, Customer.DISLIKE)]
+    [InlineData(0.6f, true, 0.5f, CustomerDecisions.DISLIKE)]
+    [InlineData(0.6f, true, 0.6f, CustomerDecisions.NEUTRAL)]
+    [InlineData(0.5f, true, 0.5999999f, CustomerDecisions.DISLIKE)]
+    [InlineData(0.5f, false, 0.75f, CustomerDecisions.NEUTRAL)]
+    [InlineData(0.5f, false, 0.7499999f, CustomerDecisions.DISLIKE)]
+    [InlineData(0.4000001f, true, 0.6f, CustomerDecisions.NEUTRAL)]
+    [InlineData(0.4f, true, 1.0f, CustomerDecisions.DISLIKE)]
+    [InlineData(0f, false, 1.0f, CustomerDecisions.DISLIKE)]
     public void TheTasteTableDecidesTheReaction(float taste, bool child, float v, int expected)
     {
         var (h, c, r) = Pinned(child);
@@ -226,21 +227,21 @@ public class CustomerDecisionTests
         Assert.Equal(expected, Street.Reaction(h, c.TasteDecision));
         // One draw at most, and none where the taste alone decides; a neutral one also draws its chat delay.
         bool decided = taste == 1f || taste <= 0.4f || taste > 1f;
-        int draws = r.Draws - before - (expected == Customer.NEUTRAL ? 1 : 0);
+        int draws = r.Draws - before - (expected == CustomerDecisions.NEUTRAL ? 1 : 0);
         Assert.Equal(decided ? 0 : 1, draws);
     }
 
     [Theory]
-    [InlineData(0.04f, false, Customer.LIKE, 0.04f + 0.0015f * 0.1f)]
-    [InlineData(0.0400001f, false, Customer.LIKE, 0.0400001f + 0.00075f * 0.1f)]
-    [InlineData(0.05f, true, Customer.LIKE, 0.05f + 0.00075f)]
-    [InlineData(0.1f, false, Customer.NEUTRAL, 0.1f + 0.000375f * 0.05f)]
-    [InlineData(0.2f, false, Customer.DISLIKE, 0.2f - 0.00009375f * 0.08f)]
-    [InlineData(0.2f, false, Customer.LIKE, 0.2f)]
-    [InlineData(0.15f, true, Customer.DISLIKE, 0.15f - 0.0001875f * 0.75f)]
-    [InlineData(0.3f, false, Customer.DISLIKE, 0.2f)]
+    [InlineData(0.04f, false, CustomerDecisions.LIKE, 0.04f + 0.0015f * 0.1f)]
+    [InlineData(0.0400001f, false, CustomerDecisions.LIKE, 0.0400001f + 0.00075f * 0.1f)]
+    [InlineData(0.05f, true, CustomerDecisions.LIKE, 0.05f + 0.00075f)]
+    [InlineData(0.1f, false, CustomerDecisions.NEUTRAL, 0.1f + 0.000375f * 0.05f)]
+    [InlineData(0.2f, false, CustomerDecisions.DISLIKE, 0.2f - 0.00009375f * 0.08f)]
+    [InlineData(0.2f, false, CustomerDecisions.LIKE, 0.2f)]
+    [InlineData(0.15f, true, CustomerDecisions.DISLIKE, 0.15f - 0.0001875f * 0.75f)]
+    [InlineData(0.3f, false, CustomerDecisions.DISLIKE, 0.2f)]
     [InlineData(0.3f, false, 7, 0.2f)]
-    [InlineData(0.0001f, false, Customer.DISLIKE, 0f)]
+    [InlineData(0.0001f, false, CustomerDecisions.DISLIKE, 0f)]
     [InlineData(0.0001f, true, 7, 0.0001f)]
     public void PopularityMovesByTheTierStepAndStaysWithinItsBounds(float popularity, bool festival, int reaction, float expected)
     {
@@ -250,13 +251,42 @@ public class CustomerDecisionTests
         run.Calendar.IsFestival = festival;
         c.IncreasePopularity(reaction);
         Assert.Equal(expected, run.Reputation.Popularity, 7);
-        Assert.Equal(reaction == Customer.LIKE ? 1 : 0, run.Books.Like);
-        Assert.Equal(reaction == Customer.DISLIKE ? 1 : 0, run.Books.Dislike);
+        Assert.Equal(reaction == CustomerDecisions.LIKE ? 1 : 0, run.Books.Like);
+        Assert.Equal(reaction == CustomerDecisions.DISLIKE ? 1 : 0, run.Books.Dislike);
     }
 
     [Theory]
-    [InlineData(Customer.LIKE, "like")]
-    [InlineData(Customer.DISLIKE, "dislike")]
+    [InlineData(0.9f, 0.3f, false, CustomerDecisions.NEUTRAL)]
+    [InlineData(0.9f, 0.3f, true, CustomerDecisions.LIKE)]
+    [InlineData(0.5f, 0.9f, false, CustomerDecisions.NEUTRAL)]
+    [InlineData(0.3f, 0.99f, true, CustomerDecisions.DISLIKE)]
+    public void TheDecisionsNeedOnlyTheRunAndTheRandomSource(float taste, float draw, bool child, int expected)
+    {
+        var run = new RunState();
+        run.Pantry.Cones = 3;
+        run.Batch.Portions = 3;
+        run.Batch.Taste = taste;
+        run.Card.Price = 2.5f;
+        var world = new World(1) { Random = new PinnedRandom { V = draw } };
+        var d = new CustomerDecisions(world, run);
+
+        int reaction = d.Taste(child);
+        Assert.Equal(expected, reaction);
+        Assert.True(d.StockLeftFor(2));
+        Assert.False(d.StockLeftFor(3));
+        d.Sell();
+        d.CountReaction(reaction);
+        Assert.Equal((1, 2, 2, 2.5f, 2.5f), (run.Books.Sold, run.Pantry.Cones, run.Batch.Portions, run.Books.Money, run.Books.Revenue));
+        Assert.Equal((reaction == CustomerDecisions.LIKE ? 1 : 0, reaction == CustomerDecisions.DISLIKE ? 1 : 0), (run.Books.Like, run.Books.Dislike));
+        // A fresh run has no popularity to lose, so a dislike leaves it at nought.
+        d.MovePopularity(reaction);
+        float step = reaction == CustomerDecisions.DISLIKE ? 0 : reaction == CustomerDecisions.LIKE ? 0.1f : 0.05f;
+        Assert.Equal(Popularity.StepMultiplier(0) * step, run.Reputation.Popularity, 7);
+    }
+
+    [Theory]
+    [InlineData(CustomerDecisions.LIKE, "like")]
+    [InlineData(CustomerDecisions.DISLIKE, "dislike")]
     public void ALikeOrADislikeShowsItsEmojiAndANeutralOneSpeaksAfterAWhile(int reaction, string key)
     {
         var (h, c, r) = Pinned(child: false);
@@ -267,7 +297,7 @@ public class CustomerDecisionTests
 
         var (h2, quiet, r2) = Pinned(child: false);
         r2.Fraction = 1;
-        quiet.IncreasePopularity(Customer.NEUTRAL);
+        quiet.IncreasePopularity(CustomerDecisions.NEUTRAL);
         Assert.False(quiet.textBox.Active);
         h2.Seconds(0.55f);
         Assert.True(quiet.ChatShowing);

@@ -174,8 +174,7 @@ public class CustomerQueueTests
         var sm = h.Scene.SpawnManager;
         var c = Street.Place(h, 0, fromRight ? 1.5f : -1.5f, fromRight, buys: false);
         Assert.Contains(c, sm.activeCustomerList);
-        var chat = c.SelfChat(5); // would speak long after it is gone
-        h.World.Routines.Start(chat, c.Node);
+        c.SelfChat(5); // would speak long after it is gone
         h.RunUntil(() => !c.Node.Active, 15);
         float edge = c.spawnXPos + 0.1f;
         Assert.True(fromRight ? c.LayoutX < -edge : c.LayoutX > edge);

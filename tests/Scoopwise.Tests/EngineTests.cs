@@ -303,3 +303,187 @@ public class EngineTests
         Assert.Equal(new Rect(5, 20, 10, 4), child.WorldRect);
     }
 }
+
+/// <summary>Routines that run again and again without a new body each time, and text set as characters.</summary>
+public class EngineReuseTests
+{
+    static readonly string[] Order = ["a", "b", "c"];
+
+    /// <summary>
+    /// Three routines that each log their name every <paramref name="every"/> seconds; "b" is either a routine that
+    /// starts itself afresh after each wait, or one that loops and moves itself to the back.
+    /// </summary>
+    static List<string> StepOrder(bool looping, float every)
+    {
+        var w = new World(seed: 1);
+        var log = new List<string>();
+        IEnumerator<Wait> Ticker(string name)
+        {
+            while (true)
+            {
+                log.Add(name);
+                yield return Wait.Seconds(every);
+            }
+        }
+        IEnumerator<Wait> Fresh()
+        {
+            log.Add("b");
+            yield return Wait.Seconds(every);
+            w.Routines.Start(Fresh());
+        }
+        IEnumerator<Wait> Loop()
+        {
+            while (true)
+            {
+                log.Add("b");
+                yield return Wait.Seconds(every);
+                w.Routines.MoveToBack();
+            }
+        }
+        w.Routines.Start(Ticker(Order[0]));
+        w.Routines.Start(looping ? Loop() : Fresh());
+        w.Routines.Start(Ticker(Order[2]));
+        for (int i = 0; i < 200; i++) w.Step(0.02f);
+        return log;
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(1f)]
+    [InlineData(0.02f)]
+    public void A_loop_that_moves_itself_to_the_back_steps_in_the_order_of_one_that_starts_itself_afresh(float every)
+    {
+        var fresh = StepOrder(looping: false, every);
+        Assert.Equal(fresh, StepOrder(looping: true, every));
+        // The order does change as the fresh start goes behind the others: a, b, c twice, then a, c, b.
+        Assert.Equal(["a", "b", "c", "a", "b", "c", "a", "c", "b"], fresh.Take(9));
+    }
+
+    [Fact]
+    public void Only_a_routine_s_own_step_can_move_it_to_the_back()
+    {
+        var w = new World();
+        Assert.Throws<InvalidOperationException>(() => w.Routines.MoveToBack());
+    }
+
+    [Fact]
+    public void A_parked_routine_is_done_and_resumes_like_a_new_start_without_allocating()
+    {
+        var w = new World();
+        var owner = w.Root.Add(new Node("owner"));
+        var log = new List<string>();
+        int runs = 0;
+        IEnumerator<Wait> Body()
+        {
+            while (true)
+            {
+                runs++;
+                log.Add("first step");
+                yield return Wait.Seconds(0.1f);
+                log.Add("after the wait " + w.Clock.FrameCount);
+                yield return Wait.Parked;
+            }
+        }
+        IEnumerator<Wait> Other()
+        {
+            while (true)
+            {
+                log.Add("other " + w.Clock.FrameCount);
+                yield return Wait.NextFrame;
+            }
+        }
+        var r = w.Routines.Start(Body(), owner);
+        Assert.False(w.Routines.Resume(r)); // running still
+        for (int i = 0; i < 10; i++) w.Step(0.02f);
+        Assert.True(r.IsDone);
+        Assert.Equal(["first step", "after the wait 5"], log);
+        r.Stop(); // done already: its body stays for the next run
+
+        // Its first step at once, then behind a routine started after its first run, as a new start would be.
+        w.Routines.Start(Other(), owner);
+        log.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(w.Routines.Resume(r));
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(["first step"], log);
+        Assert.False(r.IsDone);
+        for (int i = 0; i < 10; i++) w.Step(0.02f);
+        Assert.True(r.IsDone);
+        Assert.Equal(2, runs);
+        Assert.Equal(["first step", "other 11", "other 12", "other 13", "other 14", "other 15", "after the wait 15"], log.Take(7));
+
+        // An inactive owner starts nothing, as with a new routine; stopped mid-run, it cannot be resumed.
+        owner.SetActive(false);
+        Assert.False(w.Routines.Resume(r));
+        Assert.Equal(2, runs);
+        owner.SetActive(true);
+        Assert.False(w.Routines.Resume(r));
+    }
+
+    [Fact]
+    public void A_routine_parked_and_resumed_in_the_same_pass_steps_once_there()
+    {
+        var w = new World();
+        int steps = 0;
+        Routine? parked = null;
+        IEnumerator<Wait> Body()
+        {
+            while (true)
+            {
+                steps++;
+                yield return Wait.Seconds(0);
+                yield return Wait.Parked;
+            }
+        }
+        IEnumerator<Wait> Resumer()
+        {
+            yield return Wait.NextFrame;
+            w.Routines.Resume(parked!);
+        }
+        parked = w.Routines.Start(Body());
+        w.Step(0.02f); // parks
+        Assert.True(parked.IsDone);
+        w.Routines.Start(Resumer());
+        int atResume = steps;
+        w.Step(0.02f); // the resumer's step resumes it; its ready wait waits for the next pass
+        Assert.Equal(atResume + 1, steps);
+        Assert.False(parked.IsDone);
+        w.Step(0.02f);
+        Assert.True(parked.IsDone);
+    }
+
+    [Fact]
+    public void Text_set_as_characters_reads_lays_out_and_measures_as_the_same_string_does()
+    {
+        var w = new World();
+        var a = w.Root.Add(new Label("a", "", 8) { Size = new Vec2(60, 10) });
+        var b = w.Root.Add(new Label("b", "", 8) { Size = new Vec2(60, 10) });
+        foreach (var t in new[] { "Rp12,50K", "7", "", "Rp1.234.567,00K", "two\nlines" })
+        {
+            a.SetText(t);
+            b.Text = t;
+            Assert.Equal(t, a.Text);
+            Assert.Equal(b.Lines, a.Lines);
+            Assert.Equal(b.LineCount, a.LineCount);
+            Assert.Equal(b.MeasuredSize, a.MeasuredSize);
+            for (int i = 0; i < a.LineCount; i++) Assert.Equal(b.Lines[i], a.Line(i).ToString());
+        }
+        // A figure that changes is laid out again, and allocates nothing once the label has held one as long.
+        var digits = new char[8];
+        long LayOut(int from)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int v = from; v < from + 500; v++)
+            {
+                v.TryFormat(digits, out int n);
+                a.SetText(digits.AsSpan(0, n));
+                if (a.LineCount != 1 || !a.Line(0).SequenceEqual(digits.AsSpan(0, n))) Assert.Fail($"{v} laid out as {a.LineCount} lines");
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        LayOut(1000);
+        Assert.Equal(0, LayOut(2000));
+        Assert.Equal("2499", a.Text);
+    }
+}

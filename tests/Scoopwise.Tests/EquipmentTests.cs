@@ -72,7 +72,8 @@ public class EquipmentTests
     {
         var h = With(1_000_000);
         var e = h.Scene.Equipment;
-        string Slot() => (string)typeof(Equipment).GetField(slot)!.GetValue(e)!;
+        // Read as scripts read it, under the slot's old name.
+        string Slot() => (string)Automation.StateMember.Find(typeof(Equipment), slot)!.GetValue(e)!;
         Trade(h, a);
         Assert.Equal(aKey, Slot());
         Trade(h, b);
@@ -213,7 +214,7 @@ public class EquipmentTests
         var h = With(0, "Speaker1", "Speaker2");
         var e = h.Scene.Equipment;
         e.Equip("Speaker1");
-        Assert.False(e.plusButton.Active);
+        Assert.False(e.page.plusButton.Active);
         e.Equip("Speaker2");
         h.Click("tabEquipment");
         h.Click("speaker2Tile");

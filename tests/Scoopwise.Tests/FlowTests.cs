@@ -445,6 +445,6 @@ public class FlowTests
         h.Seconds(0.5f);
         h.Click("giftBox");
         h.Seconds(0.8f);
-        Assert.True(gift.changeGift.ActiveInHierarchy, "the new run's first gift offers no re-draw");
+        Assert.True(gift.page.changeGift.ActiveInHierarchy, "the new run's first gift offers no re-draw");
     }
 }

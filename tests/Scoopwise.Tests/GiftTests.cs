@@ -66,7 +66,7 @@ public class GiftTests
         h.Click("giftConfirmButton");
         h.Seconds(0.5f);
         Assert.False(h.World.FindNode("giftButtonChild")!.Active);
-        Assert.False(h.Scene.Gift.panelChild.Active);
+        Assert.False(h.Scene.Gift.page.panelChild.Active);
         Assert.False(h.Run.Session.IsOpeningGift);
         h.Scene.Gift.CheckGift();
         Assert.False(h.World.FindNode("giftButtonChild")!.Active);
@@ -103,19 +103,19 @@ public class GiftTests
         Open(h);
         Assert.Equal(before + 30, run.Books.Money);
         Assert.Equal("Rp30,00K", h.Label("giftText").Text);
-        Assert.Equal(new Vec2(10, -15), h.Scene.Gift.giftResult.Position);
+        Assert.Equal(new Vec2(10, -15), h.Scene.Gift.page.giftResult.Position);
         h.Click("changeGift");
         h.RunUntil(() => h.Scene.HouseVideos!.IsShowing, 6);
         h.Seconds(5.1f); // the video plays to its end before the reward
         h.Click("adVideoEndClose");
         h.Seconds(0.5f);
         Assert.Equal(before, run.Books.Money);
-        Assert.True(h.Scene.Gift.giftBox.ActiveInHierarchy); // the box is shut again
-        Assert.False(h.Scene.Gift.changeGift.ActiveInHierarchy);
+        Assert.True(h.Scene.Gift.page.giftBox.ActiveInHierarchy); // the box is shut again
+        Assert.False(h.Scene.Gift.page.changeGift.ActiveInHierarchy);
         Open(h);
         Assert.Equal(before + 10, run.Books.Money);
-        Assert.Equal(new Vec2(0, -15), h.Scene.Gift.giftResult.Position);
-        Assert.False(h.Scene.Gift.changeGift.ActiveInHierarchy); // one re-draw a day
+        Assert.Equal(new Vec2(0, -15), h.Scene.Gift.page.giftResult.Position);
+        Assert.False(h.Scene.Gift.page.changeGift.ActiveInHierarchy); // one re-draw a day
         h.Scene.Gift.ReGift();
         Assert.Equal(before + 10, run.Books.Money);
         h.Click("giftConfirmButton");
@@ -158,7 +158,7 @@ public class GiftTests
         Assert.Equal(before + 7, Convert.ToSingle(f.GetValue(state)));
         Assert.Equal(text, h.Label("giftText").Text);
         Assert.Equal(h.Scene.Gift.prize[k], h.Scene.Gift.result);
-        Assert.Same(h.Scene.Gift.giftSprite[k], h.Scene.Gift.giftImage[0].Picture);
+        Assert.Same(h.Scene.Gift.page.giftSprite[k], h.Scene.Gift.page.giftImage[0].Picture);
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public class GiftTests
         h.Back(); // the back key confirms an opened gift
         h.Seconds(0.5f);
         Assert.Equal(8, h.Run.Pantry.Ice);
-        Assert.False(h.Scene.Gift.panelChild.Active);
+        Assert.False(h.Scene.Gift.page.panelChild.Active);
         Assert.Contains("Gift claim", h.Scene.Sound.CueLog);
         Assert.False(h.Scene.Setting.settingPanel.Active); // the same key press does not open the settings
     }
@@ -184,7 +184,7 @@ public class GiftTests
         h.Seconds(0.5f);
         h.Back();
         h.Seconds(0.5f);
-        Assert.True(h.Scene.Gift.panelChild.ActiveInHierarchy);
+        Assert.True(h.Scene.Gift.page.panelChild.ActiveInHierarchy);
         Assert.True(h.Run.Session.IsOpeningGift);
         Assert.True(h.Scene.Ads.statusVisible);
     }
@@ -198,17 +198,17 @@ public class GiftTests
         h.Seconds(0.5f);
         h.Click("giftAboutButton");
         h.Seconds(0.4f);
-        Assert.True(gift.giftExpla.ActiveInHierarchy);
+        Assert.True(gift.page.giftExpla.ActiveInHierarchy);
         Assert.StartsWith("Terdapat 9 hadiah", h.Label("giftExplaText").Text);
         h.Click("giftExplaClose");
         h.Seconds(0.4f);
-        Assert.False(gift.giftExpla.Active);
-        Assert.False(gift.readAnimator.GetBool("Read"));
+        Assert.False(gift.page.giftExpla.Active);
+        Assert.False(gift.page.readAnimator.GetBool("Read"));
         h.Click("giftAboutButton");
         h.Seconds(0.4f);
         h.Back();
         h.Seconds(0.4f);
-        Assert.False(gift.giftExpla.Active);
+        Assert.False(gift.page.giftExpla.Active);
         Assert.Equal("Negative button", h.Scene.Sound.CueLog.Last(c => c.EndsWith("button")));
     }
 
@@ -229,8 +229,8 @@ public class GiftTests
     [Fact]
     public void TheOddsTableListsEveryPrizeWithItsRanges()
     {
-        Assert.Equal(10, Gift.OddsColumn("Odds").Split('\n').Length);
-        Assert.Equal("Large\n25-49\n9-11\n8-10\n9-11\n25-39\n7-10\n7-10\n7-9\n5-7", Gift.AmountColumn("Large", true));
+        Assert.Equal(10, GiftPanel.OddsColumn("Odds").Split('\n').Length);
+        Assert.Equal("Large\n25-49\n9-11\n8-10\n9-11\n25-39\n7-10\n7-10\n7-9\n5-7", GiftPanel.AmountColumn("Large", true));
         Assert.Equal(9, Gift.Prizes.Length);
     }
 }

@@ -32,7 +32,27 @@ public class MoneyTests
             _ => throw new ArgumentException(format),
         };
         Assert.Equal(expected, text);
-        Assert.Equal(expected, Money.Format(amount, format.Length == 1 ? 0 : format[1] - '0'));
+        int decimals = format.Length == 1 ? 0 : format[1] - '0';
+        Assert.Equal(expected, Money.Format(amount, decimals));
+        // Written into characters (the stock bar's figures), the same text.
+        Span<char> into = stackalloc char[64];
+        int n = Money.Format(into, amount, decimals);
+        Assert.Equal(expected, into[..n].ToString());
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, 2)]
+    [InlineData(float.NaN, 2)]
+    [InlineData(3e38f, 2)]
+    [InlineData(-7.9e28f, 28)]
+    [InlineData(123456.78f, 40)] // decimals beyond the most are the most
+    public void Figures_beyond_any_sum_written_into_characters_read_as_the_text_does(float amount, int decimals)
+    {
+        Span<char> into = stackalloc char[256];
+        int n = Money.Format(into, amount, decimals);
+        Assert.Equal(Money.Format(amount, decimals), into[..n].ToString());
+        // Too little room is said, not cut short.
+        Assert.Equal(-1, Money.Format(into[..(n - 1)], amount, decimals));
     }
 
     [Theory]

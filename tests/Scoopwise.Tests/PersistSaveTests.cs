@@ -56,7 +56,7 @@ public class PersistSaveTests
         h.Game.ResetVariable();
         Assert.False(e.OwnsAnything);
         Assert.True(h.Game.EnterMode(true));
-        Assert.Equal(new[] { item }, e.owned);
+        Assert.Equal(new[] { item }, e.Owned);
         // The cart's own items are owned whatever the file says.
         Assert.True(e.Owns(EquipmentItem.Maker1) && e.Owns(EquipmentItem.Machine1) && e.Owns(EquipmentItem.Cart));
     }

@@ -132,7 +132,7 @@ public class RecipeCardTests
             float past = MathF.BitIncrement(bound);
             Assert.Equal(Popularity.Rank(bound) + 1, Popularity.Rank(past));
             Assert.Equal(RecipeCard.PriceModifier(bound) + 5, RecipeCard.PriceModifier(past));
-            Assert.NotEqual(Customer.PatienceRange(bound), Customer.PatienceRange(past));
+            Assert.NotEqual(CustomerDecisions.PatienceRange(bound), CustomerDecisions.PatienceRange(past));
             Assert.Equal(Popularity.StepMultiplier(bound), 2 * Popularity.StepMultiplier(past));
         }
         Assert.Equal(Popularity.Tiers - 1, Popularity.Rank(Popularity.Max));
@@ -140,7 +140,7 @@ public class RecipeCardTests
         Assert.Equal(0, Popularity.StepMultiplier(MathF.BitIncrement(Popularity.Max)));
         // Not a number falls in the top tier, and moves nothing.
         Assert.Equal((30f, (3.75f, 4.25f), 0f),
-            (RecipeCard.PriceModifier(float.NaN), Customer.PatienceRange(float.NaN), Popularity.StepMultiplier(float.NaN)));
+            (RecipeCard.PriceModifier(float.NaN), CustomerDecisions.PatienceRange(float.NaN), Popularity.StepMultiplier(float.NaN)));
     }
 }
 

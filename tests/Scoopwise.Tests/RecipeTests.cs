@@ -129,22 +129,22 @@ public class RecipeTests
         Assert.False(h.World.FindNode("flavorChooser")!.Active);
         h.Click("flavorPlus");
         h.Seconds(0.3f);
-        Assert.True(h.Scene.Recipe.isExpanded);
+        Assert.True(h.Scene.Recipe.page.isExpanded);
         Assert.True(h.World.FindNode("flavorChooser")!.ActiveInHierarchy);
         h.Click("flavorLeft");
         Assert.Equal(2, run.Card.Flavor);
-        Assert.Same(h.Scene.Art.FlavorSprite[2], h.Scene.Recipe.flavorImage.Picture);
+        Assert.Same(h.Scene.Art.FlavorSprite[2], h.Scene.Recipe.page.flavorImage.Picture);
         h.Click("flavorRight");
         Assert.Equal(0, run.Card.Flavor);
         h.Click("flavorMinus");
         Assert.Equal(0, run.Card.FlavorAmount);
         h.Seconds(0.3f);
-        Assert.False(h.Scene.Recipe.isExpanded);
+        Assert.False(h.Scene.Recipe.page.isExpanded);
         Assert.False(h.World.FindNode("flavorChooser")!.Active);
         // The player may still open it to look at the flavours' stocks.
         h.Click("expandButton");
         h.Seconds(0.3f);
-        Assert.True(h.Scene.Recipe.isExpanded);
+        Assert.True(h.Scene.Recipe.page.isExpanded);
         Assert.True(h.World.FindNode("flavorChooser")!.ActiveInHierarchy);
     }
 
@@ -152,8 +152,8 @@ public class RecipeTests
     {
         var recipe = h.Scene.Recipe;
         Assert.Equal(open, h.World.FindNode("flavorChooser")!.ActiveInHierarchy);
-        Assert.Equal(open, recipe.isExpanded);
-        Assert.Same(h.Scene.Art.FlavorSprite[flavor], recipe.flavorImage.Picture);
+        Assert.Equal(open, recipe.page.isExpanded);
+        Assert.Same(h.Scene.Art.FlavorSprite[flavor], recipe.page.flavorImage.Picture);
         Assert.Equal(name, h.Label("flavorName").Text);
     }
 
@@ -176,7 +176,7 @@ public class RecipeTests
         h.Click("flavorMinus");
         Assert.Equal(0, run.Card.Flavor);
         // Drawn at once with the flavour that holds, not the one just dropped.
-        Assert.Same(h.Scene.Art.FlavorSprite[0], h.Scene.Recipe.flavorImage.Picture);
+        Assert.Same(h.Scene.Art.FlavorSprite[0], h.Scene.Recipe.page.flavorImage.Picture);
         Assert.Equal("Chocolate", h.Label("flavorName").Text);
         h.Seconds(0.3f);
         AssertChooserShows(h, false, 0, "Chocolate");

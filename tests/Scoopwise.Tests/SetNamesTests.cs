@@ -25,6 +25,16 @@ public class SetNamesTests
     [InlineData("rentSc.selectedPlace", "3", 3)]
     [InlineData("rentSc.rent", "2", 2)]
     [InlineData("equipment.boombox2Privilage", "4", 4)]
+    [InlineData("equipment.boombox2Privilege", "3", 3)]
+    [InlineData("equipment.scoop", "Scoop", "Scoop")]
+    [InlineData("equipment.stall", "Van", "Van")]
+    [InlineData("equipment.selectedItem", "Van", "Van")]
+    [InlineData("equipment.equPrice", "2.5", 2.5f)]
+    [InlineData("recipe.isExpanded", "true", true)]
+    [InlineData("gift.nextGiftDay", "40", 40)]
+    [InlineData("gift.nextGiftYear", "2031", 2031)]
+    [InlineData("gift.hasChangedGift", "true", true)]
+    [InlineData("gift.result", "sugar", "sugar")]
     public void AFieldIsSetUnderItsOldName(string path, string value, object expected)
     {
         var h = new Harness();

@@ -51,7 +51,7 @@ public class ShopArtTests
         Assert.All(frames, f => Assert.Same(f, art.Shop.SelectFrame(f.Width, 20)));
         var scenes = new Scene[2];
         Parallel.For(0, scenes.Length, i => scenes[i] = new Scene(new ScenePlatform { Clock = new FakePlatformClock(), Files = new MemoryFileStore(), Art = art }));
-        Assert.Same(scenes[0].Supplies.itemOnSaleSprites, scenes[1].Supplies.itemOnSaleSprites);
-        Assert.Same(art.Shop.Packages, scenes[0].Supplies.itemOnSaleSprites);
+        Assert.Same(scenes[0].Supplies.page.itemOnSaleSprites, scenes[1].Supplies.page.itemOnSaleSprites);
+        Assert.Same(art.Shop.Packages, scenes[0].Supplies.page.itemOnSaleSprites);
     }
 }

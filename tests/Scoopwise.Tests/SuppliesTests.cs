@@ -80,7 +80,7 @@ public class SuppliesTests
         h.Click("flavorPrevious"); // wraps from chocolate to durian
         Assert.Equal("Durian", h.Label("suppliesTitle").Text);
         Assert.Equal("Rp6,8K", h.Label("priceText0").Text);
-        Assert.Same(h.Scene.Supplies.flavorButtonSprite[2], h.Scene.Supplies.flavorButtonIcon.Picture);
+        Assert.Same(h.Scene.Supplies.page.flavorButtonSprite[2], h.Scene.Supplies.page.flavorButtonIcon.Picture);
         Assert.Equal(6.8f, h.Scene.Supplies.CountTotalPrice());
         h.Click("suppliesBuyButton");
         h.Seconds(0.4f);
@@ -165,7 +165,7 @@ public class SuppliesTests
         s.ChangeSupplies(category);
         Assert.Equal(label, h.Label("priceText" + row).Text);
         Assert.Equal(units, Supplies.PackagesOf(category, flavor)![row].Units);
-        Assert.Same(s.itemOnSaleSprites[Supplies.PackagesOf(category, flavor)![row].Picture], s.itemOnSale[row].Picture);
+        Assert.Same(s.page.itemOnSaleSprites[Supplies.PackagesOf(category, flavor)![row].Picture], s.page.itemOnSale[row].Picture);
     }
 
     [Fact]
@@ -194,12 +194,12 @@ public class SuppliesTests
         var h = OnSupplies();
         var s = h.Scene.Supplies;
         h.Click("coneButton");
-        Assert.Equal(s.coneButton.Position.X, s.iconBackground.Position.X);
+        Assert.Equal(s.page.coneButton.Position.X, s.page.iconBackground.Position.X);
         Assert.False(h.World.FindNode("flavorNext")!.Active);
         h.Click("flavorButton");
         Assert.True(h.World.FindNode("flavorNext")!.Active);
         s.ChangeSupplies("Ice");
-        Assert.Equal(s.flavorButton.Position.X, s.iconBackground.Position.X);
+        Assert.Equal(s.page.flavorButton.Position.X, s.page.iconBackground.Position.X);
     }
 
     [Fact]
@@ -210,7 +210,7 @@ public class SuppliesTests
         h.Run.Card.Flavor = 1;
         h.Click("tabSupplies");
         Assert.Equal(1, h.Scene.Supplies.currentFlavor);
-        Assert.Same(h.Scene.Supplies.flavorButtonSprite[1], h.Scene.Supplies.flavorButtonIcon.Picture);
+        Assert.Same(h.Scene.Supplies.page.flavorButtonSprite[1], h.Scene.Supplies.page.flavorButtonIcon.Picture);
         Assert.Same(h.Scene.Stock.flavorSprite[1], h.Scene.Stock.flavorImage.Picture);
     }
 

@@ -107,9 +107,9 @@ public class SwipeTests
         run.Card.Flavor = flavor;
         run.Pantry.Durian = 7;
         h.Scene.Supplies.currentFlavor = suppliesBefore;
-        h.Scene.Recipe.recipeAnim.SetBool("Expand", true);
+        h.Scene.Recipe.page.recipeAnim.SetBool("Expand", true);
         h.Click("tabSupplies");
-        Assert.Equal(expanded, h.Scene.Recipe.recipeAnim.GetBool("Expand"));
+        Assert.Equal(expanded, h.Scene.Recipe.page.recipeAnim.GetBool("Expand"));
         Assert.Equal(suppliesAfter, h.Scene.Supplies.currentFlavor);
         Assert.Same(h.Scene.Stock.flavorSprite[suppliesAfter], h.Scene.Stock.flavorImage.Picture);
     }

@@ -36,7 +36,7 @@ public class TasteMeterTests
     {
         var h = new Harness();
         h.StockUp();
-        var meter = h.Scene.Recipe.tasteMeter;
+        var meter = h.Scene.Recipe.page.tasteMeter;
         h.Click("tabRecipe");
         Assert.True(meter.tasteMeterBack.ActiveInHierarchy);
         Assert.Equal(TasteMeter.BarWidth, (int)meter.tasteMeterFill.Size.X);
@@ -61,7 +61,7 @@ public class TasteMeterTests
         }
         // The fair price stays hidden: no text on the page shows it.
         string fair = Core.Money.Rounded(h.Run.Batch.FairPrice, 2).Replace("Rp", "");
-        Assert.DoesNotContain(LabelsUnder(h.Scene.Recipe.panel), l => l.Text.Contains(fair));
+        Assert.DoesNotContain(LabelsUnder(h.Scene.Recipe.page.panel), l => l.Text.Contains(fair));
     }
 
     static IEnumerable<Engine.Label> LabelsUnder(Engine.Node n)
@@ -77,7 +77,7 @@ public class TasteMeterTests
         var h = new Harness();
         h.StockUp();
         h.Click("tabRecipe");
-        var meter = h.Scene.Recipe.tasteMeter;
+        var meter = h.Scene.Recipe.page.tasteMeter;
         Assert.Equal("Rasa", meter.tasteName.Text);
         h.Scene.Setting.iLang = 1;
         h.Scene.Texts.ChangeLanguage(1);

@@ -348,12 +348,12 @@ public sealed class TutorialArt
     {
         Title(panel, "Equipment");
         var shop = art.Shop;
-        var columns = Equipment.Columns;
+        var columns = EquipmentPanel.Columns;
         for (int col = 0; col < columns.Length; col++)
             for (int row = 0; row < columns[col].Length; row++)
-                ui.IconButton(panel, "tile", -52 + col * Equipment.ColumnStep, Equipment.TileY0 - row * Equipment.TileStep, 20, 20, ButtonStyle.Cream,
+                ui.IconButton(panel, "tile", -52 + col * EquipmentPanel.ColumnStep, EquipmentPanel.TileY0 - row * EquipmentPanel.TileStep, 20, 20, ButtonStyle.Cream,
                     shop.Items[columns[col][row]], Nothing);
-        panel.Add(new Image("chosen", shop.SelectFrame(24, 24)) { Position = new Vec2(-52, Equipment.TileY0) });
+        panel.Add(new Image("chosen", shop.SelectFrame(24, 24)) { Position = new Vec2(-52, EquipmentPanel.TileY0) });
         ui.Fill(panel, "rule", 0, -9, 124, 1, Ui.SoftInk.WithAlpha(0.4f));
         ui.Text(panel, "name", 0, -16, 126, 10, "Antifreeze Scoop", 7).Bold = true;
         ui.Fill(panel, "pictureBack", -52, -31, 22, 20, Rgba.FromHex(0xF5DDB0));

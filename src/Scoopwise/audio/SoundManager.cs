@@ -89,18 +89,21 @@ public sealed class SoundManager : Component, ILateUpdatable
     }
 
     /// <summary>The cues asked for, newest last (tests read it).</summary>
-    public List<string> CueLog { get; } = new();
+    public List<string> CueLog { get; } = new(KeptCues + 1);
     /// <summary>What the music and ambience channels were told, newest last: "Music 1", "Music off", "Secondary Light rain", "Fade SFX to Music".</summary>
-    public List<string> ChannelLog { get; } = new();
+    public List<string> ChannelLog { get; } = new(KeptCues + 1);
     /// <summary>The music track last started, or -1 before the first.</summary>
     public int currentTrack { get; private set; } = -1;
     public bool musicEnabled => musicSource.Enabled;
     public bool isSecondaryEnabled => secondarySFXSource.Enabled;
 
+    // The logs are made at their full size, so that keeping them allocates nothing in the middle of a run.
+    const int KeptCues = 256;
+
     static void Keep(List<string> log, string entry)
     {
         log.Add(entry);
-        if (log.Count > 256) log.RemoveRange(0, 128);
+        if (log.Count > KeptCues) log.RemoveRange(0, KeptCues / 2);
     }
 
     /// <summary>The clip of a main-channel cue, or null for a name outside the table.</summary>
@@ -215,7 +218,8 @@ public sealed class SoundManager : Component, ILateUpdatable
     public void ResetBool()
     {
         isAudioFading = false;
-        foreach (var f in Fades) soundManagerAnimator.SetBool(f, false);
+        // By index: a foreach over the read-only list would box its enumerator at the end of every fade.
+        for (int i = 0; i < Fades.Count; i++) soundManagerAnimator.SetBool(Fades[i], false);
     }
 
     // The four fades, each a one-second clip. The music and the rain are keyed by their fade levels; the mute

@@ -45,6 +45,31 @@ public static class Money
         return value.ToString(format, Rupiah);
     }
 
+    // "C0" to "C28", made once: a figure written into characters allocates nothing.
+    static readonly string[] CurrencyFormats = Enumerable.Range(0, MaxDecimals + 1).Select(d => "C" + d.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>
+    /// What <see cref="Format"/> gives, written into <paramref name="into"/>: the number of characters, or -1 when
+    /// they do not fit.
+    /// </summary>
+    public static int Format(Span<char> into, float amount, int decimals)
+    {
+        decimals = Math.Clamp(decimals, 0, MaxDecimals);
+        string format = CurrencyFormats[decimals];
+        decimal value;
+        try
+        {
+            value = (decimal)amount;
+        }
+        catch (OverflowException)
+        {
+            return ((double)amount).TryFormat(into, out int d, format, Rupiah) ? d : -1;
+        }
+        value = decimal.Round(value, decimals, MidpointRounding.AwayFromZero);
+        if (value == 0m) value = 0m;
+        return value.TryFormat(into, out int n, format, Rupiah) ? n : -1;
+    }
+
     /// <summary>No decimals: "Rp20".</summary>
     public static string C(float amount) => Format(amount, 0);
 

@@ -153,32 +153,44 @@ public sealed class WorkingDay : Component
         loading.LoadingTo(Shell.Screen.Play);
     }
 
-    /// <summary>The day routine: one step now, then a fresh routine after one second of game time.</summary>
-    public IEnumerator<Wait> StartDay()
+    // The day routine of every day: one body, parked between days.
+    Routine? dayRoutine;
+
+    /// <summary>Starts the day routine: one step now, then one after each second of game time, until the time or the ices are out.</summary>
+    public void StartDay()
     {
-        if (!(dayClock.Time > 0 && pantry.Cones > 0 && batch.Portions > 0))
+        if (dayRoutine == null || !World.Routines.Resume(dayRoutine)) dayRoutine = World.Routines.Start(DayRoutine());
+    }
+
+    IEnumerator<Wait> DayRoutine()
+    {
+        while (true)
         {
+            while (dayClock.Time > 0 && pantry.Cones > 0 && batch.Portions > 0)
+            {
+                dayClock.Steps++;
+                weather.UpdateCanvas();
+                if (dayWeather.Privilege < 0.02f && setting.thunderType != 0 && Rng.Value < 0.125f) weather.Thunder();
+                if (equipment.speaker == "Speaker2" && equipment.Owns(EquipmentItem.Speaker2) && equipment.boombox2Privilege > 0 &&
+                    street.InSpeakerReach.Count >= equipment.boombox2Privilege)
+                    player.ReBuyingDecision();
+
+                float dayTime = dayClock.Time;
+                if (dayTime > 50) WeatherBand(dayWeather.Morning, 0);
+                else if (dayTime > 40) BlendBand((dayTime - 40) / 10, 0);
+                else if (dayTime > 30) WeatherBand(dayWeather.Noon, 1);
+                else if (dayTime > 20) BlendBand((dayTime - 20) / 10, 1);
+                else if (dayTime > 10) WeatherBand(dayWeather.Afternoon, 2);
+                else BlendBand(dayTime / 10 + (10 - dayTime) * 0.05f, 2);
+
+                dayClock.Time -= 1;
+                yield return Wait.Seconds(1);
+                // Each second's step goes where a routine started now would: the others' steps in that frame keep their order.
+                World.Routines.MoveToBack();
+            }
             EndDay();
-            yield break;
+            yield return Wait.Parked;
         }
-        dayClock.Steps++;
-        weather.UpdateCanvas();
-        if (dayWeather.Privilege < 0.02f && setting.thunderType != 0 && Rng.Value < 0.125f) weather.Thunder();
-        if (equipment.speaker == "Speaker2" && equipment.Owns(EquipmentItem.Speaker2) && equipment.boombox2Privilege > 0 &&
-            street.InSpeakerReach.Count >= equipment.boombox2Privilege)
-            player.ReBuyingDecision();
-
-        float dayTime = dayClock.Time;
-        if (dayTime > 50) WeatherBand(dayWeather.Morning, 0);
-        else if (dayTime > 40) BlendBand((dayTime - 40) / 10, 0);
-        else if (dayTime > 30) WeatherBand(dayWeather.Noon, 1);
-        else if (dayTime > 20) BlendBand((dayTime - 20) / 10, 1);
-        else if (dayTime > 10) WeatherBand(dayWeather.Afternoon, 2);
-        else BlendBand(dayTime / 10 + (10 - dayTime) * 0.05f, 2);
-
-        dayClock.Time -= 1;
-        yield return Wait.Seconds(1);
-        World.Routines.Start(StartDay());
     }
 
     void WeatherBand(float value, int third)

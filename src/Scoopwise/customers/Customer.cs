@@ -11,10 +11,11 @@ using Scoopwise.Weathers;
 namespace Scoopwise.Customers;
 
 /// <summary>
-/// One pooled passer-by: its decisions (buy, patience, price, taste, popularity, the kenong), its walk along the
-/// street and into the queue, its service, its looks and its speech bubble. Reused for many spawns.
+/// One pooled passer-by on the street: its walk along the street and into the queue, its service, its looks and its
+/// speech bubble, acting out what its <see cref="CustomerDecisions"/> decide (buy, patience, price, taste, the
+/// kenong's call). Reused for many spawns.
 /// </summary>
-public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatable
+public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
 {
     /// <summary>Layout units per scene unit.</summary>
     public const float K = 100f;
@@ -24,22 +25,17 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     /// <summary>How far the bubble keeps from the panel's sides.</summary>
     const float BubbleMargin = 2;
 
-    readonly RunCalendar calendar;
-    readonly Books books;
-    readonly Pantry pantry;
-    readonly Reputation reputation;
-    readonly DayWeather dayWeather;
-    readonly Place place;
     readonly Street street;
-    readonly RecipeCard card;
-    readonly Batch batch;
-    public SpawnManager spawnManager = null!;
-    public Stock stock = null!;
-    public CustomerSkin customerSkin = null!;
-    public SoundManager soundManager = null!;
-    public Weather weather = null!;
-    public Texts texts = null!;
-    public Setting setting = null!;
+    /// <summary>What this customer decides and books; the component acts it out.</summary>
+    public readonly CustomerDecisions decisions;
+    // Collaborators are public only for script paths that reach through them.
+    public readonly SpawnManager spawnManager;
+    public readonly Stock stock;
+    public readonly CustomerSkin customerSkin;
+    public readonly SoundManager soundManager;
+    public readonly Weather weather;
+    public readonly Texts texts;
+    public readonly Setting setting;
     readonly Player player;
     /// <summary>The street layer, "Customer Holder".</summary>
     public Node canvas = null!;
@@ -79,19 +75,15 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     AnimState adultWalk = null!, childWalk = null!;
     FigureRig rig = null!;
     bool setUp;
+    // The delayed halves of the customer's routines, made once: a method group handed to Delay is a new delegate each
+    // time, and a routine of its own a new iterator and handle, for every customer all day.
+    readonly Action unshowTextBox, speak, queueTimeUp, serve, thinkAgain;
 
     public Customer(Scene scene, RunState run, SpawnManager spawner, int index, Vector2 at, CustomerSkin customerSkin,
         Stock stock, SoundManager soundManager, Weather weather, Setting setting, Player player, Texts texts) : base(scene)
     {
-        calendar = run.Calendar;
-        books = run.Books;
-        pantry = run.Pantry;
-        reputation = run.Reputation;
-        dayWeather = run.DayWeather;
-        place = run.Place;
         street = run.Street;
-        card = run.Card;
-        batch = run.Batch;
+        decisions = new CustomerDecisions(scene.World, run);
         spawnManager = spawner;
         this.customerSkin = customerSkin;
         this.stock = stock;
@@ -101,6 +93,11 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         this.player = player;
         this.texts = texts;
         Node = new Node($"customer{index}") { Position = new Vec2(at.X, at.Y) };
+        unshowTextBox = UnshowTextBox;
+        speak = Speak;
+        queueTimeUp = QueueTimeUp;
+        serve = Serve;
+        thinkAgain = ThinkAgain;
         BuildFigure();
         World.AddBehaviour(this, Node);
     }
@@ -189,13 +186,13 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         if (!setUp) SetUp();
         willBuy = served = queueing = justBought = reBuyingDecision = false;
         reBuyingDecisionOnce = true;
-        if (Rng.Value > 0.5f) World.Routines.Start(SelfChat(Rng.Range(0.667f, 1.667f)), Node);
+        if (Rng.Value > 0.5f) SelfChat(Rng.Range(0.667f, 1.667f));
         textBox.SetActive(false);
         GenerateAge();
         var p = GeneratePos();
         Node.Position = new Vec2(p.X, p.Y);
         originalIsFromRight = isFromRight;
-        buyPercent = reputation.Popularity + reputation.Satisfaction + dayWeather.Privilege;
+        buyPercent = decisions.BuyPercent;
         BuyingDecision();
         spawnManager.activeCustomerList.Add(this);
     }
@@ -238,7 +235,7 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
     public void GenerateAge()
     {
         isMale = Rng.Value > 0.5f;
-        float a = AdultShare(place.Rented, calendar.IsFestival);
+        float a = decisions.AdultShareToday;
         isChild = Rng.Value > a;
         anim.SetBool("Child", isChild);
         rig = isChild ? Scene.Art.Customers.ChildRig : Scene.Art.Customers.AdultRig;
@@ -247,13 +244,6 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         textBox.Position = new Vec2(0, rig.Height + 1);
         GetSkinTone(Rng.Range(1, 5));
         GetAnimationSprite(Rng.Range(1, 6));
-    }
-
-    /// <summary>The share of adults among the customers of a place; half and half on a festival day.</summary>
-    public static float AdultShare(int place, bool festival)
-    {
-        if (festival) return 0.5f;
-        return place switch { 0 => 0.2f, 1 => 0.35f, 2 => 0.5f, 3 => 0.65f, 4 => 0.8f, _ => 0f };
     }
 
     public void GetSkinTone(int i)
@@ -360,41 +350,52 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         if (queueNumber == 0 && !served)
         {
             served = true;
-            World.Routines.Start(ServiceTime(), Node);
+            ServiceTime();
         }
         else if (!queueing)
         {
             queueing = true;
-            World.Routines.Start(QueueTimer(), Node);
+            QueueTimer();
         }
     }
 
-    public IEnumerator<Wait> QueueTimer()
+    // Each of these is a routine of the customer's node: its first step now, the rest after the wait. Like a routine,
+    // none starts on a node that is not on the street.
+
+    /// <summary>Waits in the queue for its patience; cancels unless it reached the front meanwhile.</summary>
+    public void QueueTimer()
     {
-        if (pantry.Cones < queueNumber || batch.Portions < queueNumber)
+        if (!Node.ActiveInHierarchy) return;
+        if (decisions.ShortOfStock(queueNumber))
         {
             CancelOrder();
-            yield break;
+            return;
         }
-        yield return Wait.Seconds(queueTime);
+        World.Routines.Delay(queueTime, queueTimeUp, Node);
+    }
+
+    void QueueTimeUp()
+    {
         if (queueNumber != 0) CancelOrder();
     }
 
-    public IEnumerator<Wait> ServiceTime()
+    /// <summary>At the front: leaves at a price it finds too dear, else is served after the service's pace.</summary>
+    public void ServiceTime()
     {
+        if (!Node.ActiveInHierarchy) return;
         if (TooExpensiveDecision())
         {
-            books.Expensive += 1;
+            decisions.CountExpensive();
             ChatBox(false, "expensive");
             CancelOrder();
-            yield break;
+            return;
         }
-        yield return Wait.Seconds(street.ServicePace);
-        books.Sold += 1;
-        pantry.Cones -= 1;
-        batch.Portions -= 1;
-        books.Money += card.Price;
-        books.Revenue += card.Price;
+        World.Routines.Delay(street.ServicePace, serve, Node);
+    }
+
+    void Serve()
+    {
+        decisions.Sell();
         soundManager.PlayMainSFX("Customer buy");
         stock.UpdateStock();
         TasteDecision();
@@ -435,5 +436,167 @@ public sealed partial class Customer : Component, IFixedUpdatable, ILateUpdatabl
         if (x - half < -edge) dx = -edge + half - x;
         else if (x + half > edge) dx = edge - half - x;
         textContent.Position = new Vec2(dx, textContent.Position.Y);
+    }
+
+    // ---- Decisions acted out ------------------------------------------------------------------------
+
+    public void BuyingDecision()
+    {
+        if (!decisions.StockLeftFor(street.Queue.Count))
+        {
+            ToStreet();
+            return;
+        }
+        if (decisions.WillBuy(buyPercent, isChild))
+        {
+            willBuy = true;
+            if (Node.Parent != spawnManager.Node) spawnManager.Node.Add(Node);
+            street.Queue.Add(this);
+            GenerateQueueTime();
+        }
+        else ToStreet();
+    }
+
+    void ToStreet()
+    {
+        if (Node.Parent != canvas) canvas.Add(Node);
+    }
+
+    public void GenerateQueueTime() => queueTime = decisions.QueueTime();
+
+    public bool TooExpensiveDecision() => decisions.TooExpensive(isChild);
+
+    public void TasteDecision() => IncreasePopularity(decisions.Taste(isChild));
+
+    /// <summary>Books a reaction and shows it: an emoji for a like or a dislike, a chat line a moment later for neither.</summary>
+    public void IncreasePopularity(int reaction)
+    {
+        decisions.CountReaction(reaction);
+        switch (reaction)
+        {
+            case CustomerDecisions.DISLIKE:
+                ChatBox(false, "dislike");
+                break;
+            case CustomerDecisions.NEUTRAL:
+                SelfChat(Rng.Range(0.2f, 0.5f));
+                break;
+            case CustomerDecisions.LIKE:
+                ChatBox(false, "like");
+                break;
+        }
+        decisions.MovePopularity(reaction);
+    }
+
+    public void CancelOrder()
+    {
+        if (!served && willBuy)
+        {
+            decisions.CountNotServed();
+            ChatBox(false, "waiting");
+        }
+        street.Queue.Remove(this);
+        spawnManager.PutInStreet(Node);
+        justBought = true;
+        willBuy = false;
+        isFromRight = originalIsFromRight;
+    }
+
+    /// <summary>The kenong's call: a passer-by in reach stops for a second and thinks again.</summary>
+    public void ReBuyingDecision()
+    {
+        if (!Node.ActiveInHierarchy) return;
+        if (willBuy || justBought || !reBuyingDecisionOnce) return;
+        if (!InSpeakerReach) return;
+        walk = false;
+        reBuyingDecision = true;
+        reBuyingDecisionOnce = false;
+        // The second's wait is started before the bubble's, as the routine it stands for was.
+        World.Routines.Delay(1, thinkAgain, Node);
+        ChatBox(false, "attention");
+    }
+
+    void ThinkAgain()
+    {
+        UnshowTextBox();
+        BuyingDecision();
+        reBuyingDecision = false;
+    }
+
+    // ---- The speech bubble --------------------------------------------------------------------------
+
+    /// <summary>The chat line is on screen.</summary>
+    public bool ChatShowing => textBox.Active && chatText.Active;
+
+    public static int EmojiIndex(string key) => key switch
+    {
+        "attention" => 0,
+        "like" => 1,
+        "dislike" => 2,
+        "expensive" => 3,
+        "waiting" => 4,
+        _ => -1,
+    };
+
+    public void ChatBox(bool isChat, string s)
+    {
+        isReacting = true;
+        // An emoji that replaces a chat line takes that line off the street, so another may speak.
+        if (!isChat && ChatShowing) street.ChatShowing = false;
+        textBox.SetActive(true);
+        if (isChat)
+        {
+            emoji.SetActive(false);
+            chatText.SetActive(true);
+            chatText.Text = s;
+        }
+        else
+        {
+            emoji.SetActive(true);
+            chatText.SetActive(false);
+            int i = EmojiIndex(s);
+            if (i >= 0) emoji.Picture = emojiSprite[i];
+        }
+        AdjustTextBoxSize(isChat);
+        World.Routines.Delay(TextBoxHide, unshowTextBox, Node);
+        isReacting = false;
+    }
+
+    public void AdjustTextBoxSize(bool isChat)
+    {
+        Vec2 size;
+        if (isChat)
+        {
+            chatText.Size = new Vec2(ChatWrapWidth, 8);
+            var m = chatText.MeasuredSize;
+            size = new Vec2(MathF.Ceiling(m.X) + 11, MathF.Ceiling(m.Y) + 6);
+            chatText.Size = new Vec2(ChatWrapWidth, MathF.Ceiling(m.Y));
+        }
+        else size = new Vec2(18, 16);
+        bubble.Picture = Scene.Art.Customers.Bubble((int)size.X, (int)size.Y);
+        bubble.Size = size;
+        // The bubble stands on its tail; its content sits in its middle.
+        float bottom = Scene.Art.Customers.BubbleTail.Height - 1;
+        bubble.Position = new Vec2(0, bottom);
+        var middle = new Vec2(0, bottom + size.Y / 2);
+        emoji.Position = middle;
+        chatText.Position = middle + new Vec2(0, 0.5f);
+    }
+
+    public void UnshowTextBox()
+    {
+        if (ChatShowing) street.ChatShowing = false;
+        textBox.SetActive(false);
+    }
+
+    /// <summary>After <paramref name="waitTime"/> seconds, a chat line, unless another is on the street.</summary>
+    public void SelfChat(float waitTime) => World.Routines.Delay(waitTime, speak, Node);
+
+    void Speak()
+    {
+        if (street.ChatShowing) return;
+        street.ChatShowing = true;
+        // The draw leaves out the last line.
+        int r = Rng.Range(0, texts.Count("chat") - 1);
+        ChatBox(true, texts.Line("chat", r));
     }
 }

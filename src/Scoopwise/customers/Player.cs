@@ -193,13 +193,15 @@ public sealed class Player : Component, IUpdatable, ILateUpdatable
         screenShake.Shake(0.6f, 1, 2);
         soundManager.PlayMainSFX("Tungtung");
         var list = spawnManager.activeCustomerList;
-        for (int i = 0; i < list.Count; i++) World.Routines.Start(list[i].ReBuyingDecision(), list[i].Node);
-        World.Routines.Start(LoadingNextReBuyingDecision(), Node);
+        for (int i = 0; i < list.Count; i++) list[i].ReBuyingDecision();
+        World.Routines.Delay(KenongRecharge, kenongRecharged ??= KenongRecharged, Node);
     }
 
-    public IEnumerator<Wait> LoadingNextReBuyingDecision()
+    // Made once: the kenong may ring at every second of a day.
+    Action? kenongRecharged;
+
+    void KenongRecharged()
     {
-        yield return Wait.Seconds(KenongRecharge);
         isReBuyingDecisionAvailable = true;
         kenongPanel?.SetActive(false);
         loadingKenong?.SetBool("loading", false);

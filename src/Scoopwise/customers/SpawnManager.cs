@@ -105,30 +105,40 @@ public sealed class SpawnManager : Component, IUpdatable
     }
 
     /// <summary>Starts the day's spawning routine.</summary>
-    public void StartCustomerPooling() => World.Routines.Start(CustomerPooling(), Node);
+    // The spawning routine of every day: one body, parked between days.
+    Routine? pooling;
+
+    public void StartCustomerPooling()
+    {
+        if (pooling == null || !World.Routines.Resume(pooling)) pooling = World.Routines.Start(CustomerPooling(), Node);
+    }
 
     IEnumerator<Wait> CustomerPooling()
     {
-        stillActive = true;
-        while (dayClock.Working)
+        while (true)
         {
-            // Only reachable if a routine was cut off between the step and its wrap.
-            if (customerIndex >= maxCustomerInstance || customerIndex < 0) customerIndex = 0;
-            if (activeCustomerList.Count >= maxCurrentCustomer) yield return Wait.Seconds(0.2f);
-            else if (customerPooling[customerIndex].Node.Active)
+            stillActive = true;
+            while (dayClock.Working)
             {
-                customerIndex += 1;
-                yield return Wait.Seconds(0.2f);
+                // Only reachable if a routine was cut off between the step and its wrap.
+                if (customerIndex >= maxCustomerInstance || customerIndex < 0) customerIndex = 0;
+                if (activeCustomerList.Count >= maxCurrentCustomer) yield return Wait.Seconds(0.2f);
+                else if (customerPooling[customerIndex].Node.Active)
+                {
+                    customerIndex += 1;
+                    yield return Wait.Seconds(0.2f);
+                }
+                else
+                {
+                    var c = customerPooling[customerIndex];
+                    c.Node.SetActive(true);
+                    c.Restart();
+                    customerIndex += 1;
+                    yield return Wait.Seconds(RandomSpawnRate());
+                }
+                if (customerIndex >= maxCustomerInstance) customerIndex = 0;
             }
-            else
-            {
-                var c = customerPooling[customerIndex];
-                c.Node.SetActive(true);
-                c.Restart();
-                customerIndex += 1;
-                yield return Wait.Seconds(RandomSpawnRate());
-            }
-            if (customerIndex >= maxCustomerInstance) customerIndex = 0;
+            yield return Wait.Parked;
         }
     }
 

@@ -200,7 +200,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     /// size, so the pointer and the key are refused here too.
     /// </summary>
     bool Covered => dialog.IsOpen || result.resultPanel.ActiveInHierarchy || setting.settingPanel.ActiveInHierarchy || tutorial.IsUp
-                    || gift.panelChild.ActiveInHierarchy || loading.loadingChild.ActiveInHierarchy;
+                    || gift.IsOpen || loading.loadingChild.ActiveInHierarchy;
 
     public void Open()
     {

@@ -105,10 +105,10 @@ public static class GameScreenLayout
         var view = body.Add(new Node("managementPages") { Position = PageSpot, Size = new Vec2(136, 134) });
         var slots = new Node[4];
         for (int k = 0; k < 4; k++) slots[k] = view.Add(new Node("page" + k) { Size = view.Size });
-        scene.Recipe.BuildPanel(slots[0], ui, loc);
-        scene.Supplies.BuildPanel(slots[1], ui, loc);
+        scene.Recipe.page.BuildPanel(slots[0], ui, loc);
+        scene.Supplies.page.BuildPanel(slots[1], ui, loc);
         scene.Rent.page.BuildPanel(slots[2], ui, loc);
-        scene.Equipment.BuildPanel(slots[3], ui, loc);
+        scene.Equipment.page.BuildPanel(slots[3], ui, loc);
 
         var tabs = new Button[4];
         for (int k = 0; k < 4; k++)
@@ -142,7 +142,7 @@ public static class GameScreenLayout
         scene.HistoryPanel.Build(ui1, game, ui, HistoryPanel.ButtonSpot);
         scene.RunSummary.Build(game, ui);
         // The gift's button stands under the forecast, which has the spot under the day panel.
-        scene.Gift.Build(ui1, game, ui, loc, GiftSpot);
+        scene.Gift.page.Build(ui1, game, ui, loc, GiftSpot);
         scene.Dialog.Build(game, ui, loc);
         scene.Setting.Build(game, ui, loc);
         scene.DayClockPanel.BuildPaused(game, ui, loc);

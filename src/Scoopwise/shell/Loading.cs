@@ -150,23 +150,36 @@ public sealed class Loading : Component
         };
     }
 
-    public void LoadingTo(Screen s) => World.Routines.Start(LoadingRoutine(s), holder);
+    // One body for every loading, parked between them; the screen it leads to next.
+    Routine? loading;
+    Screen loadingTo;
 
-    IEnumerator<Wait> LoadingRoutine(Screen s)
+    public void LoadingTo(Screen s)
     {
-        loadingChild.SetActive(true);
-        if (!isLoadingTextActive) World.Routines.Start(TextLoading(0), holder);
-        RandomTips();
-        var (mode, mute) = FadeOf(s);
-        float duration = DurationOf(s);
-        AudioFading(mode, duration, mute);
-        if (s == Screen.Menu) gameManager.GameAnimator.SetTrigger("Null");
-        yield return Wait.Seconds(duration);
-        switch (s)
+        loadingTo = s;
+        if (loading == null || !World.Routines.Resume(loading)) loading = World.Routines.Start(LoadingRoutine(), holder);
+    }
+
+    IEnumerator<Wait> LoadingRoutine()
+    {
+        while (true)
         {
-            case Screen.Menu: ShowMenu(); break;
-            case Screen.Play: ShowPlay(); break;
-            default: ShowGame(afterDay: s == Screen.GameAfterDay); break;
+            var s = loadingTo;
+            loadingChild.SetActive(true);
+            if (!isLoadingTextActive) World.Routines.Start(TextLoading(), holder);
+            RandomTips();
+            var (mode, mute) = FadeOf(s);
+            float duration = DurationOf(s);
+            AudioFading(mode, duration, mute);
+            if (s == Screen.Menu) gameManager.GameAnimator.SetTrigger("Null");
+            yield return Wait.Seconds(duration);
+            switch (s)
+            {
+                case Screen.Menu: ShowMenu(); break;
+                case Screen.Play: ShowPlay(); break;
+                default: ShowGame(afterDay: s == Screen.GameAfterDay); break;
+            }
+            yield return Wait.Parked;
         }
     }
 
@@ -193,17 +206,20 @@ public sealed class Loading : Component
         tipsText.Text = "Tips:\n" + texts.Line("tip", r);
     }
 
-    IEnumerator<Wait> TextLoading(int i)
+    /// <summary>The dots, one more every 0.2 s, from the first loading on (hidden or not, so they keep their beat).</summary>
+    IEnumerator<Wait> TextLoading()
     {
         isLoadingTextActive = true;
-        loadingText.Text = texts.Line("loading.dots", i);
-        // The text starts where the one with all three dots would stand centred, so the word keeps still as they come.
-        float widest = World.TextMeasurer.Measure(texts.Line("loading.dots", 3), loadingText.UsedFontSize, loadingText.Bold).X;
-        loadingText.Position = loadingText.Position with { X = (loadingText.Size.X - widest) / 2 };
-        int next = i == 3 ? 0 : i + 1;
-        yield return Wait.Seconds(0.2f);
-        isLoadingTextActive = false;
-        World.Routines.Start(TextLoading(next), holder);
+        for (int i = 0; ; i = i == 3 ? 0 : i + 1)
+        {
+            loadingText.Text = texts.Line("loading.dots", i);
+            // The text starts where the one with all three dots would stand centred, so the word keeps still as they come.
+            float widest = World.TextMeasurer.Measure(texts.Line("loading.dots", 3), loadingText.UsedFontSize, loadingText.Bold).X;
+            loadingText.Position = loadingText.Position with { X = (loadingText.Size.X - widest) / 2 };
+            yield return Wait.Seconds(0.2f);
+            // A loop rather than a fresh routine each time, which would allocate all day; it keeps a fresh one's place.
+            World.Routines.MoveToBack();
+        }
     }
 
     /// <summary>The menu: the run left behind is emptied and the street shows no day.</summary>
@@ -307,7 +323,7 @@ public sealed class Loading : Component
         soundManager.EnableMusic(false);
         weather.isThundering = true;
         weather.StartResetThundering();
-        World.Routines.Start(workingDay.StartDay());
+        workingDay.StartDay();
         spawnManager.StartCustomerPooling();
         background.ChangePlace();
         stock.UpdateStock();

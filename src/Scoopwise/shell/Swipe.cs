@@ -95,7 +95,7 @@ public sealed class Swipe : Component, IUpdatable
         pages.AddRange(pageSlots);
         scrollbar = bar;
         scrollbar2 = mirror;
-        recipeAnimator = recipe.recipeAnim;
+        recipeAnimator = recipe.page.recipeAnim;
         int n = tabs.Count;
         distance = n > 1 ? 1f / (n - 1) : 0;
         pos = new float[n];
@@ -119,7 +119,7 @@ public sealed class Swipe : Component, IUpdatable
                 {
                     stock.ShowFlavor();
                     supplies.currentFlavor = card.Flavor;
-                    supplies.ChangeFlavorButton(supplies.currentFlavor);
+                    supplies.page.ChangeFlavorButton(supplies.currentFlavor);
                 }
                 else stock.ShowFlavor(supplies.currentFlavor);
                 if (supplies.currentSupplies == "Flavor") supplies.ChangeFlavor();

@@ -10,8 +10,8 @@ namespace Scoopwise.Shop;
 /// <summary>The fourteen items, in the panel's order; the first of the makers, the machines and the stalls is the cart's own.</summary>
 public enum EquipmentItem { Scoop, Chef, Cash, Speaker1, Speaker2, Maker1, Maker2, Maker3, Machine1, Machine2, Machine3, Cart, Stand, Van }
 
-/// <summary>The cart's equipment: ownership, the equipped item of each group, and their effects.</summary>
-public sealed partial class Equipment : Component
+/// <summary>The cart's equipment rules: ownership, the equipped item of each group, the purchases and their effects.</summary>
+public sealed class Equipment : Component
 {
     public const float BUY_SCOOP = 74.99f, SELL_SCOOP = 29.996f;
     public const float BUY_CHEFOUTFIT = 299.99f, SELL_CHEFOUTFIT = 119.996f;
@@ -61,27 +61,50 @@ public sealed partial class Equipment : Component
     readonly Pantry pantry;
     readonly Reputation reputation;
     readonly Street street;
-    GameManager gameManager = null!;
-    Dialog dialog = null!;
+    readonly GameManager gameManager;
+    readonly Dialog dialog;
+    readonly SoundManager soundManager;
+    readonly Stock stock;
     Player player = null!;
-    SoundManager soundManager = null!;
     Texts texts = null!;
-    Stock stock = null!;
+
+    /// <summary>The equipment page, which the pager builds.</summary>
+    public readonly EquipmentPanel page;
 
     /// <summary>The purchasable items owned; the cart's own items are never in it.</summary>
-    public readonly HashSet<EquipmentItem> owned = new();
-    public string scoop = "", chef = "", cash = "", speaker = "", maker = "", machine = "", stall = "";
+    readonly HashSet<EquipmentItem> owned = new();
+
+    // The item in use in each group, by key; empty for none, or for the group's base item.
+    const int ScoopSlot = 0, ChefSlot = 1, CashSlot = 2, SpeakerSlot = 3, MakerSlot = 4, MachineSlot = 5, StallSlot = 6;
+    readonly string[] slots = { "", "", "", "", "", "", "" };
+
+    // The slots under the names that the save and scripts use.
+    [Automation.StateView] public string scoop { get => slots[ScoopSlot]; set => slots[ScoopSlot] = value; }
+    [Automation.StateView] public string chef { get => slots[ChefSlot]; set => slots[ChefSlot] = value; }
+    [Automation.StateView] public string cash { get => slots[CashSlot]; set => slots[CashSlot] = value; }
+    [Automation.StateView] public string speaker { get => slots[SpeakerSlot]; set => slots[SpeakerSlot] = value; }
+    [Automation.StateView] public string maker { get => slots[MakerSlot]; set => slots[MakerSlot] = value; }
+    [Automation.StateView] public string machine { get => slots[MachineSlot]; set => slots[MachineSlot] = value; }
+    [Automation.StateView] public string stall { get => slots[StallSlot]; set => slots[StallSlot] = value; }
+
     /// <summary>Passers-by within reach needed before the automatic loudspeaker rings; 0 switches it off.</summary>
-    public int boombox2Privilege;
+    [Automation.StateView] public int boombox2Privilege { get; set; }
     /// <summary>The threshold under the name that the save and scripts use.</summary>
-    [Automation.StateView(nameof(boombox2Privilege))]
+    [Automation.StateView]
     public int boombox2Privilage { get => boombox2Privilege; set => boombox2Privilege = value; }
-    public float totalServiceSpeed, totalSatisfaction;
-    public float equPrice;
-    public string equName = "";
-    public bool isSelling;
+    [Automation.StateView] public float totalServiceSpeed { get; set; }
+    [Automation.StateView] public float totalSatisfaction { get; set; }
+    /// <summary>The price of the item waiting in the buy or sell dialog.</summary>
+    [Automation.StateView] public float equPrice { get; set; }
+    /// <summary>The item waiting in the buy or sell dialog; empty for none.</summary>
+    [Automation.StateView] public string equName { get; set; } = "";
+    [Automation.StateView] public bool isSelling { get; set; }
     /// <summary>Half the game view's width, in layout units.</summary>
-    public float currentWidth;
+    [Automation.StateView] public float currentWidth { get; set; }
+
+    /// <summary>The item whose card the page shows, under the name scripts have always set.</summary>
+    [Automation.StateView]
+    public string selectedItem { get => page.selectedItem; set => page.selectedItem = value; }
 
     public Equipment(Scene scene, RunState run, GameManager gameManager, Dialog dialog, SoundManager soundManager, Stock stock) : base(scene)
     {
@@ -93,6 +116,7 @@ public sealed partial class Equipment : Component
         this.dialog = dialog;
         this.soundManager = soundManager;
         this.stock = stock;
+        page = new EquipmentPanel(this);
     }
 
     /// <summary>Takes the collaborators that are built after this one.</summary>
@@ -108,6 +132,9 @@ public sealed partial class Equipment : Component
     }
 
     public bool OwnsAnything => owned.Count > 0;
+
+    /// <summary>The purchasable items owned.</summary>
+    public IReadOnlySet<EquipmentItem> Owned => owned;
 
     public void ResetOwnership()
     {
@@ -130,19 +157,16 @@ public sealed partial class Equipment : Component
 
     public bool IsOwned(string key) => ItemOf(key) is { } item && Owns(item.Id);
 
-    ref string Slot(string key)
+    ref string Slot(string key) => ref slots[key switch
     {
-        switch (key)
-        {
-            case "Scoop": return ref scoop;
-            case "Chef": return ref chef;
-            case "Cash": return ref cash;
-            case "Speaker1": case "Speaker2": return ref speaker;
-            case "Maker1": case "Maker2": case "Maker3": return ref maker;
-            case "Machine1": case "Machine2": case "Machine3": return ref machine;
-            default: return ref stall;
-        }
-    }
+        "Scoop" => ScoopSlot,
+        "Chef" => ChefSlot,
+        "Cash" => CashSlot,
+        "Speaker1" or "Speaker2" => SpeakerSlot,
+        "Maker1" or "Maker2" or "Maker3" => MakerSlot,
+        "Machine1" or "Machine2" or "Machine3" => MachineSlot,
+        _ => StallSlot,
+    }];
 
     /// <summary>Whether the item is the one in use in its group (an empty slot means the group's base item).</summary>
     public bool IsEquipped(string key)
@@ -220,40 +244,32 @@ public sealed partial class Equipment : Component
     public void UpdateEquipment()
     {
         // The small tools have no choice: owned means in use.
-        Single("Scoop", ref scoop, Has(EquipmentItem.Scoop));
-        Single("Chef", ref chef, Has(EquipmentItem.Chef));
-        Single("Cash", ref cash, Has(EquipmentItem.Cash));
+        Single("Scoop", ref slots[ScoopSlot], Has(EquipmentItem.Scoop));
+        Single("Chef", ref slots[ChefSlot], Has(EquipmentItem.Chef));
+        Single("Cash", ref slots[CashSlot], Has(EquipmentItem.Cash));
         // The vendor's outfit follows the chef's outfit both ways, so a sold outfit comes off at once.
         player.ChangePlayerSkin();
 
-        Pair(ref speaker, null, "Speaker1", Has(EquipmentItem.Speaker1), "Speaker2", Has(EquipmentItem.Speaker2));
-        Pair(ref maker, "Maker1", "Maker2", Has(EquipmentItem.Maker2), "Maker3", Has(EquipmentItem.Maker3));
-        Pair(ref stall, "Cart", "Stand", Has(EquipmentItem.Stand), "Van", Has(EquipmentItem.Van));
-        bool auto = Has(EquipmentItem.Speaker2) && speaker == "Speaker2";
-        if (minusButton != null)
-        {
-            minusButton.SetActive(auto);
-            plusButton.SetActive(auto);
-            boomboxPrivilageText.SetActive(auto);
-            boomboxPrivilageCaption.SetActive(auto);
-            boomboxPrivilageText.Text = Money.Plain(boombox2Privilege);
-        }
+        Pair(ref slots[SpeakerSlot], null, "Speaker1", Has(EquipmentItem.Speaker1), "Speaker2", Has(EquipmentItem.Speaker2));
+        Pair(ref slots[MakerSlot], "Maker1", "Maker2", Has(EquipmentItem.Maker2), "Maker3", Has(EquipmentItem.Maker3));
+        Pair(ref slots[StallSlot], "Cart", "Stand", Has(EquipmentItem.Stand), "Van", Has(EquipmentItem.Van));
+        page.ShowTrigger(Has(EquipmentItem.Speaker2) && speaker == "Speaker2", boombox2Privilege);
 
         bool machine2 = Has(EquipmentItem.Machine2), machine3 = Has(EquipmentItem.Machine3);
         machine = machine3 ? "Machine3" : machine2 ? "Machine2" : "Machine1";
-        Show("Machine1", equipped: machine == "Machine1");
-        ShowPurchasable("Machine2", machine2, equip: false, equipped: machine == "Machine2");
-        ShowPurchasable("Machine3", machine3, equip: false, equipped: machine == "Machine3");
+        page.Show("Machine1", equipped: machine == "Machine1");
+        page.ShowPurchasable("Machine2", machine2, equip: false, equipped: machine == "Machine2");
+        page.ShowPurchasable("Machine3", machine3, equip: false, equipped: machine == "Machine3");
 
         CountEquAdvantages();
-        RefreshTiles();
+        page.RefreshTiles();
     }
 
     void Single(string key, ref string slot, bool owned)
     {
         if (owned) slot = key;
         else slot = "";
-        ShowPurchasable(key, owned, equip: false, equipped: owned);
+        page.ShowPurchasable(key, owned, equip: false, equipped: owned);
     }
 
     void Pair(ref string slot, string? baseKey, string a, bool hasA, string b, bool hasB)
@@ -264,10 +280,10 @@ public sealed partial class Equipment : Component
         if (baseKey != null)
         {
             bool baseInUse = slot == baseKey || slot == "";
-            Show(baseKey, equipped: baseInUse, equip: !baseInUse);
+            page.Show(baseKey, equipped: baseInUse, equip: !baseInUse);
         }
-        ShowPurchasable(a, hasA, equip: hasA && slot != a, equipped: hasA && slot == a);
-        ShowPurchasable(b, hasB, equip: hasB && slot != b, equipped: hasB && slot == b);
+        page.ShowPurchasable(a, hasA, equip: hasA && slot != a, equipped: hasA && slot == a);
+        page.ShowPurchasable(b, hasB, equip: hasB && slot != b, equipped: hasB && slot == b);
     }
 
     public void CountEquAdvantages()
@@ -304,6 +320,6 @@ public sealed partial class Equipment : Component
     {
         if (i == 0 && boombox2Privilege > 0) boombox2Privilege -= 1;
         else if (i == 1 && boombox2Privilege < MAX_BOOMBOX) boombox2Privilege += 1;
-        if (boomboxPrivilageText != null) boomboxPrivilageText.Text = Money.Plain(boombox2Privilege);
+        page.ShowTriggerCount(boombox2Privilege);
     }
 }

@@ -2,13 +2,12 @@ using System.Globalization;
 using Scoopwise.Ads;
 using Scoopwise.Audio;
 using Scoopwise.Core;
-using Scoopwise.Engine;
 using Scoopwise.Localization;
 
 namespace Scoopwise.Shop;
 
 /// <summary>The daily gift tied to the player's calendar: when it is due, the draw, the payment and the one re-draw.</summary>
-public sealed partial class Gift : Component, ILateUpdatable
+public sealed class Gift : Component
 {
     /// <summary>A prize key with both amount ranges (ends included) and where it is paid into.</summary>
     public readonly record struct Prize(string Key, int Low, int High, int LargeLow, int LargeHigh);
@@ -41,22 +40,30 @@ public sealed partial class Gift : Component, ILateUpdatable
     readonly Books books;
     readonly Pantry pantry;
     readonly Session session;
-    GameManager gameManager = null!;
-    Stock stock = null!;
-    SoundManager soundManager = null!;
+    readonly GameManager gameManager;
+    readonly Stock stock;
+    readonly SoundManager soundManager;
     AdsManager adsManager = null!;
     Texts texts = null!;
 
-    public string result = "";
-    public int totalGift;
+    /// <summary>The gift's button, its panel and the explanation page, which the layout builds.</summary>
+    public readonly GiftPanel page;
+
+    /// <summary>The prize of the last draw, by key.</summary>
+    [Automation.StateView] public string result { get; set; } = "";
+    [Automation.StateView] public int totalGift { get; set; }
     /// <summary>The day of the year and the year from which the next gift is due (saved).</summary>
-    public int nextGiftDay, nextGiftYear;
-    public int thisDay, thisYear;
-    public bool isLeapYear;
-    public bool hasChangedGift;
-    public bool hasClaimGift;
+    [Automation.StateView] public int nextGiftDay { get; set; }
+    [Automation.StateView] public int nextGiftYear { get; set; }
+    [Automation.StateView] public int thisDay { get; set; }
+    [Automation.StateView] public int thisYear { get; set; }
+    [Automation.StateView] public bool isLeapYear { get; set; }
+    /// <summary>Whether this run's one re-draw is used (saved).</summary>
+    [Automation.StateView] public bool hasChangedGift { get; set; }
+    /// <summary>Whether the drawn prize is paid in.</summary>
+    [Automation.StateView] public bool hasClaimGift { get; set; }
     /// <summary>Draws made this scene (tests).</summary>
-    public int drawCount;
+    [Automation.StateView] public int drawCount { get; set; }
 
     public Gift(Scene scene, RunState run, GameManager gameManager, Stock stock, SoundManager soundManager) : base(scene)
     {
@@ -67,6 +74,7 @@ public sealed partial class Gift : Component, ILateUpdatable
         this.gameManager = gameManager;
         this.stock = stock;
         this.soundManager = soundManager;
+        page = new GiftPanel(this, soundManager);
     }
 
     /// <summary>Takes the collaborators that are built after this one.</summary>
@@ -79,6 +87,9 @@ public sealed partial class Gift : Component, ILateUpdatable
     {
         texts = Scene.Texts;
     }
+
+    /// <summary>Whether the gift's panel is up.</summary>
+    public bool IsOpen => page.IsOpen;
 
     public void CheckGift()
     {
@@ -95,32 +106,26 @@ public sealed partial class Gift : Component, ILateUpdatable
         else SetChildActive(false);
     }
 
-    public void SetChildActive(bool b)
-    {
-        if (panelChild == null) return;
-        panelChild.SetActive(false);
-        shineChild.SetActive(false);
-        giftButtonChild.SetActive(b && !calendar.IsDailyGifted);
-    }
+    /// <summary>Hides the panel, and shows the gift's button when asked to and no gift was taken today.</summary>
+    public void SetChildActive(bool b) => page.ShowButton(b && !calendar.IsDailyGifted);
 
     public void GiftClicked()
     {
         // A tap on the box as it closes would mark a gift as being opened with no panel left to finish it,
         // and the back key waits for that forever.
-        if (animator.GetBool("Closed")) return;
+        if (page.Closing) return;
         session.IsOpeningGift = true;
-        if (animator.GetBool("Clicked"))
-        {
-            changeGift.SetActive(!hasChangedGift);
-            animator.SetBool("Opened", true);
-        }
+        if (page.Up) page.OpenBox(offerChange: !hasChangedGift);
         else
         {
-            animator.SetBool("Clicked", true);
+            page.PopUp();
             adsManager.ShowTextStatus(true);
         }
         soundManager.PlayMainSFX("Positive button");
     }
+
+    /// <summary>The re-draw button: the video whose reward is <see cref="ReGift"/>.</summary>
+    public void ShowChangeGiftAd() => adsManager.ShowChangeGiftAd();
 
     /// <summary>Draws one of the nine prizes and pays it in; run once each time the box opens.</summary>
     public void RandomGift()
@@ -131,15 +136,14 @@ public sealed partial class Gift : Component, ILateUpdatable
         var p = Prizes[k];
         result = prize[k];
         soundManager.PlayMainSFX("Gift get");
-        foreach (var image in giftImage) image.Picture = giftSprite[k];
+        page.ShowPrizePicture(k);
         totalGift = v > LARGE_CHANCE ? Rng.Range(p.LargeLow, p.LargeHigh + 1) : Rng.Range(p.Low, p.High + 1);
-        giftName.Text = texts[PrizeKeys[k]];
-        giftText.Text = result == "money" ? Money.C2(totalGift) + "K" : string.Format(CultureInfo.InvariantCulture, "x{0}", totalGift);
+        page.ShowPrize(texts[PrizeKeys[k]],
+            result == "money" ? Money.C2(totalGift) + "K" : string.Format(CultureInfo.InvariantCulture, "x{0}", totalGift));
         hasClaimGift = false;
         calendar.IsDailyGifted = true;
         GiftThePlayer(1);
-        giftResult.Position = hasChangedGift ? new Vec2(0, -15) : new Vec2(10, -15);
-        shineChild.Position = shineChild.Position with { X = giftResult.Position.X };
+        page.PlacePrize(centred: hasChangedGift);
 
         int lastDay = isLeapYear ? 366 : 365;
         if (thisDay == lastDay)
@@ -178,7 +182,7 @@ public sealed partial class Gift : Component, ILateUpdatable
     public void ConfirmGift()
     {
         hasChangedGift = false;
-        animator.SetBool("Closed", true);
+        page.Close();
         soundManager.PlayMainSFX("Gift claim");
         adsManager.ShowTextStatus(false);
         stock.UpdateStock();
@@ -191,58 +195,23 @@ public sealed partial class Gift : Component, ILateUpdatable
     {
         if (hasChangedGift) return;
         // A reward that arrives once the panel has closed would take back a prize the player may have spent.
-        if (!session.IsOpeningGift || !animator.GetBool("Opened")) return;
+        if (!session.IsOpeningGift || !page.Opened) return;
         if (nextGiftYear > thisYear) nextGiftYear = thisYear;
         nextGiftDay = thisDay;
         calendar.IsDailyGifted = false;
         hasChangedGift = true;
         hasClaimGift = false;
         GiftThePlayer(-1);
-        shineChild.SetActive(false);
+        page.HideShine();
         soundManager.PlayMainSFX("Positive button");
-        animator.SetBool("Opened", false);
+        page.ShutBox();
         gameManager.SaveSaveFile();
     }
 
-    /// <summary>The back key: it confirms an opened gift and closes the explanation page.</summary>
-    public void LateUpdate()
+    /// <summary>The back key, while a gift is opened: it confirms the prize.</summary>
+    public void Back()
     {
-        if (!World.Input.Pressed(GameKeys.Back)) return;
-        if (session.IsOpeningGift && animator.GetBool("Opened")) ConfirmGift();
-        if (readAnimator.GetBool("Read")) SetReadAnimation();
-    }
-
-    public void SetReadAnimation()
-    {
-        if (!readAnimator.GetBool("Read"))
-        {
-            giftExpla.SetActive(true);
-            readAnimator.SetBool("Read", true);
-            soundManager.PlayMainSFX("Positive button");
-        }
-        else
-        {
-            readAnimator.SetBool("Unread", true);
-            soundManager.PlayMainSFX("Negative button");
-        }
-    }
-
-    public void ResetReadBool()
-    {
-        readAnimator.SetBool("Read", false);
-        readAnimator.SetBool("Unread", false);
-        giftExpla.SetActive(false);
-    }
-
-    public void ResetBool(string s) => animator.SetBool(s, false);
-
-    /// <summary>The box at rest and hidden: its clips' flags cleared.</summary>
-    public void ResetAndHide()
-    {
-        animator.SetBool("Clicked", false);
-        animator.SetBool("Opened", false);
-        animator.SetBool("Closed", false);
-        SetChildActive(false);
+        if (session.IsOpeningGift && page.Opened) ConfirmGift();
     }
 
     /// <summary>
@@ -251,31 +220,9 @@ public sealed partial class Gift : Component, ILateUpdatable
     /// </summary>
     public void PutAway()
     {
-        if (!session.IsOpeningGift && animator.IsIn("Hidden")) return;
-        ResetAndHide();
-        animator.Play("Hidden");
+        if (!session.IsOpeningGift && page.Hidden) return;
+        page.PutAway();
         session.IsOpeningGift = false;
         adsManager.ShowTextStatus(false);
-    }
-
-    public void SetChildActiveTrue(string s) => NodeOf(s)?.SetActive(true);
-    public void SetChildActiveFalse(string s) => NodeOf(s)?.SetActive(false);
-
-    Node? NodeOf(string s) => s switch
-    {
-        "panel" => panelChild,
-        "button" => giftButtonChild,
-        "shine" => shineChild,
-        "text" => giftText,
-        _ => null,
-    };
-
-    public void PlaySound(string s)
-    {
-        if (s == "Gift jump")
-        {
-            if (animator.GetBool("Clicked") && giftButtonChild.Scale.X == 3) soundManager.PlayMainSFX("Gift jump");
-        }
-        else if (s == "Gift open") soundManager.PlayMainSFX("Gift open");
     }
 }

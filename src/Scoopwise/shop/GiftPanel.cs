@@ -1,13 +1,14 @@
 using System.Globalization;
 using Scoopwise.Art;
+using Scoopwise.Audio;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
 using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 
-// The gift button on the game screen, the gift panel with its box, and the explanation page.
-public sealed partial class Gift
+/// <summary>The gift's button on the game screen, the gift panel with its box and its clips, and the explanation page.</summary>
+public sealed class GiftPanel : ILateUpdatable
 {
     public Node holder = null!;
     public Node panelChild = null!;
@@ -28,18 +29,29 @@ public sealed partial class Gift
     Node giftWindow = null!;
     Node changeGiftHolder = null!;
 
+    readonly Gift rules;
+    readonly SoundManager soundManager;
+    Scene scene = null!;
+
+    public GiftPanel(Gift rules, SoundManager soundManager)
+    {
+        this.rules = rules;
+        this.soundManager = soundManager;
+    }
+
     /// <summary>The odds and amount columns beside the prize names of the explanation page.</summary>
-    public static string OddsColumn(string header) => header + string.Concat(Prizes.Select(_ => "\n11.11%"));
+    public static string OddsColumn(string header) => header + string.Concat(Gift.Prizes.Select(_ => "\n11.11%"));
     public static string AmountColumn(string header, bool large) =>
-        header + string.Concat(Prizes.Select(p => string.Format(CultureInfo.InvariantCulture, "\n{0}-{1}", large ? p.LargeLow : p.Low, large ? p.LargeHigh : p.High)));
+        header + string.Concat(Gift.Prizes.Select(p => string.Format(CultureInfo.InvariantCulture, "\n{0}-{1}", large ? p.LargeLow : p.Low, large ? p.LargeHigh : p.High)));
 
     /// <summary>The gift button goes on the game screen's controls, the panel over everything but the dialog.</summary>
     public void Build(Node screenControls, Node overlay, Ui ui, Texts loc, Vec2 buttonAt)
     {
+        scene = rules.Scene;
         var art = ui.Art.Gift;
         giftSprite = art.Prizes;
 
-        giftButtonChild = ui.IconButton(screenControls, "giftButtonChild", buttonAt.X, buttonAt.Y, GameScreenLayout.GiftButtonW, GameScreenLayout.GiftButtonH, ButtonStyle.Orange, art.ButtonIcon, GiftClicked);
+        giftButtonChild = ui.IconButton(screenControls, "giftButtonChild", buttonAt.X, buttonAt.Y, GameScreenLayout.GiftButtonW, GameScreenLayout.GiftButtonH, ButtonStyle.Orange, art.ButtonIcon, rules.GiftClicked);
         var icon = giftButtonChild.Children[0];
         var bob = giftButtonChild.AddAnimator();
         bob.AddState("Bob", new Clip("Bob", 1.2f, loop: true)
@@ -56,7 +68,7 @@ public sealed partial class Gift
 
         shineChild = giftWindow.Add(new Image("shineChild", art.Shine) { Position = new Vec2(0, 14) });
         giftBox = giftWindow.Add(new Button("giftBox", art.BoxClosed) { Position = new Vec2(0, 12) });
-        giftBox.Click += GiftClicked;
+        giftBox.Click += rules.GiftClicked;
         giftBoxImage = giftBox;
 
         giftResult = giftWindow.Add(new Node("giftResult") { Position = new Vec2(10, -15), Size = new Vec2(80, 80) });
@@ -66,11 +78,11 @@ public sealed partial class Gift
         {
             Position = new Vec2(0, 6), Size = new Vec2(84, 12), Color = Ui.Ink, Bold = true, MinFontSize = 6,
         });
-        var confirm = ui.Button(giftResult, "giftConfirmButton", 0, -20, 46, 16, ButtonStyle.Green, ConfirmGift, "");
+        var confirm = ui.Button(giftResult, "giftConfirmButton", 0, -20, 46, 16, ButtonStyle.Green, rules.ConfirmGift, "");
         loc.Register("confirmText", (Label)confirm.Children[0]);
         // The holder shows the button only once a prize is out, so a re-draw can never come before the draw.
         changeGiftHolder = giftWindow.Add(new Node("changeGiftHolder") { Size = giftWindow.Size });
-        changeGift = ui.Button(changeGiftHolder, "changeGift", -45, -35, 58, 16, ButtonStyle.Orange, adsManager.ShowChangeGiftAd, "", 6);
+        changeGift = ui.Button(changeGiftHolder, "changeGift", -45, -35, 58, 16, ButtonStyle.Orange, rules.ShowChangeGiftAd, "", 6);
         var caption = (Label)changeGift.Children[0];
         caption.Size = new Vec2(44, 14);
         caption.Position = new Vec2(5, 0.5f);
@@ -79,7 +91,7 @@ public sealed partial class Gift
 
         BuildExplanation(ui, loc);
         BuildAnimation();
-        World.AddBehaviour(this);
+        scene.World.AddBehaviour(this);
         panelChild.SetActive(false);
         giftButtonChild.SetActive(false);
     }
@@ -140,7 +152,7 @@ public sealed partial class Gift
             .Key(changeGiftHolder, AnimProp.Active, (0, 0))
             .Key(giftBox, AnimProp.Y, (0, 12f), (0.2f, 17f), (0.4f, 12f), (0.9f, 12f))
             .Key(giftBox, AnimProp.ScaleY, (0, 1f), (0.4f, 1f), (0.48f, 0.85f), (0.6f, 1f))
-            .Event(0, () => giftBoxImage.Picture = Scene.Art.Gift.BoxClosed)
+            .Event(0, () => giftBoxImage.Picture = scene.Art.Gift.BoxClosed)
             .Event(0.2f, () => PlaySound("Gift jump"));
         var opened = new Clip("Opening", opening)
             .Key(giftBox, AnimProp.X, (0, 0f), (0.08f, -2f), (0.16f, 2f), (0.24f, -2f), (0.32f, 0f))
@@ -151,9 +163,9 @@ public sealed partial class Gift
             .Key(giftResult, AnimProp.Scale, (0, 0.4f), (burst, 0.4f), (burst + 0.15f, 1.15f), (opening, 1f))
             .Event(burst, () =>
             {
-                giftBoxImage.Picture = Scene.Art.Gift.BoxOpen;
+                giftBoxImage.Picture = scene.Art.Gift.BoxOpen;
                 PlaySound("Gift open");
-                RandomGift();
+                rules.RandomGift();
                 SetChildActiveTrue("shine");
                 SetChildActiveTrue("text");
             });
@@ -182,5 +194,128 @@ public sealed partial class Gift
         // The re-draw clears "Opened": the box comes back shut, to be opened again.
         animator.AddTransition("Opened", new Transition { To = "Waiting", Condition = a => !a.GetBool("Opened") });
         animator.AddTransition("Closing", new Transition { To = "Hidden", AtEnd = true });
+    }
+
+    /// <summary>Whether the gift's panel is up.</summary>
+    public bool IsOpen => panelChild.ActiveInHierarchy;
+    /// <summary>The box came up and waits to be opened, or is open.</summary>
+    public bool Up => animator.GetBool("Clicked");
+    /// <summary>The box is open on its prize.</summary>
+    public bool Opened => animator.GetBool("Opened");
+    /// <summary>The panel is on its way out.</summary>
+    public bool Closing => animator.GetBool("Closed");
+    public bool Hidden => animator.IsIn("Hidden");
+
+    /// <summary>Hides the panel and the shine; the button shows or not.</summary>
+    public void ShowButton(bool b)
+    {
+        if (panelChild == null) return;
+        panelChild.SetActive(false);
+        shineChild.SetActive(false);
+        giftButtonChild.SetActive(b);
+    }
+
+    /// <summary>The box comes up, shut.</summary>
+    public void PopUp() => animator.SetBool("Clicked", true);
+
+    /// <summary>The box opens on a prize; the re-draw is offered once a run.</summary>
+    public void OpenBox(bool offerChange)
+    {
+        changeGift.SetActive(offerChange);
+        animator.SetBool("Opened", true);
+    }
+
+    /// <summary>The box shuts again, to be opened anew.</summary>
+    public void ShutBox() => animator.SetBool("Opened", false);
+
+    public void Close() => animator.SetBool("Closed", true);
+
+    public void HideShine() => shineChild.SetActive(false);
+
+    public void ShowPrizePicture(int k)
+    {
+        foreach (var image in giftImage) image.Picture = giftSprite[k];
+    }
+
+    public void ShowPrize(string name, string amount)
+    {
+        giftName.Text = name;
+        giftText.Text = amount;
+    }
+
+    /// <summary>The prize stands in the middle once the re-draw is gone, beside the re-draw button before.</summary>
+    public void PlacePrize(bool centred)
+    {
+        giftResult.Position = centred ? new Vec2(0, -15) : new Vec2(10, -15);
+        shineChild.Position = shineChild.Position with { X = giftResult.Position.X };
+    }
+
+    /// <summary>The box at rest and hidden, at once.</summary>
+    public void PutAway()
+    {
+        ResetAndHide();
+        animator.Play("Hidden");
+    }
+
+    /// <summary>The back key: it confirms an opened gift and closes the explanation page.</summary>
+    public void LateUpdate()
+    {
+        if (!scene.World.Input.Pressed(GameKeys.Back)) return;
+        rules.Back();
+        if (readAnimator.GetBool("Read")) SetReadAnimation();
+    }
+
+    public void SetReadAnimation()
+    {
+        if (!readAnimator.GetBool("Read"))
+        {
+            giftExpla.SetActive(true);
+            readAnimator.SetBool("Read", true);
+            soundManager.PlayMainSFX("Positive button");
+        }
+        else
+        {
+            readAnimator.SetBool("Unread", true);
+            soundManager.PlayMainSFX("Negative button");
+        }
+    }
+
+    public void ResetReadBool()
+    {
+        readAnimator.SetBool("Read", false);
+        readAnimator.SetBool("Unread", false);
+        giftExpla.SetActive(false);
+    }
+
+    public void ResetBool(string s) => animator.SetBool(s, false);
+
+    /// <summary>The box at rest and hidden: its clips' flags cleared.</summary>
+    public void ResetAndHide()
+    {
+        animator.SetBool("Clicked", false);
+        animator.SetBool("Opened", false);
+        animator.SetBool("Closed", false);
+        ShowButton(false);
+    }
+
+    public void SetChildActiveTrue(string s) => NodeOf(s)?.SetActive(true);
+    public void SetChildActiveFalse(string s) => NodeOf(s)?.SetActive(false);
+
+    Node? NodeOf(string s) => s switch
+    {
+        "panel" => panelChild,
+        "button" => giftButtonChild,
+        "shine" => shineChild,
+        "text" => giftText,
+        _ => null,
+    };
+
+    public void PlaySound(string s)
+    {
+        if (s == "Gift jump")
+        {
+            if (animator.GetBool("Clicked") && giftButtonChild.Scale.X == 3) soundManager.PlayMainSFX("Gift jump");
+        }
+        else if (s == "Gift open") soundManager.PlayMainSFX("Gift open");
     }
 }

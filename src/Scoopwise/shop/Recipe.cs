@@ -1,36 +1,33 @@
 using Scoopwise.Audio;
 using Scoopwise.Core;
-using Scoopwise.Localization;
 
 namespace Scoopwise.Shop;
 
 /// <summary>The rows of the recipe panel with plus and minus buttons.</summary>
 public enum RecipeRow { CoconutMilk, Sugar, Flour, Price, Flavor }
 
-/// <summary>The recipe panel: the card's amounts, flavour and price, with what a batch of it comes to.</summary>
-public sealed partial class Recipe : Component
+/// <summary>The recipe's rules: the plus and minus buttons change the card, and the stock bar and the supplies follow its flavour.</summary>
+public sealed class Recipe : Component
 {
-    public bool isExpanded;
-
     readonly RecipeCard card;
-    readonly Batch batch;
-    Stock stock = null!;
-    Supplies supplies = null!;
-    SoundManager soundManager = null!;
-    Texts texts = null!;
+    readonly Stock stock;
+    readonly Supplies supplies;
+    readonly SoundManager soundManager;
+
+    /// <summary>The recipe page, which the pager builds.</summary>
+    public readonly RecipePanel page;
+
+    /// <summary>Whether the page's flavour chooser stands open, under the name scripts have always set.</summary>
+    [Automation.StateView]
+    public bool isExpanded { get => page.isExpanded; set => page.isExpanded = value; }
 
     public Recipe(Scene scene, RunState run, Stock stock, Supplies supplies, SoundManager soundManager) : base(scene)
     {
         card = run.Card;
-        batch = run.Batch;
         this.stock = stock;
         this.supplies = supplies;
         this.soundManager = soundManager;
-    }
-
-    public override void Start()
-    {
-        texts = Scene.Texts;
+        page = new RecipePanel(this, run.Card, run.Batch);
     }
 
     int AmountOf(RecipeRow row) => row switch
@@ -75,104 +72,53 @@ public sealed partial class Recipe : Component
         if (row == RecipeRow.Flavor)
         {
             ChangeFlavor();
-            UnshowFlavor();
+            page.CloseChooserWithoutFlavor();
         }
         UpdateCanvas();
     }
 
+    /// <summary>The chooser's arrows: 0 steps back, anything else forward.</summary>
     public void ChangeFlavor(int i)
     {
         card.StepFlavor(i != 0);
-        flavorImage.Picture = flavorSprite[card.Flavor];
-        RefreshFlavorName();
+        page.ShowChosenFlavor();
         stock.ShowFlavor();
         // The flavour changes cost and taste, so the panel's figures follow at once.
         UpdateCanvas();
     }
 
+    /// <summary>After a flavour amount change: a flavoured recipe opens the chooser and the shop follows its flavour; none resets it.</summary>
     public void ChangeFlavor()
     {
         if (card.FlavorAmount > 0)
         {
-            if (!isExpanded)
+            if (!page.isExpanded)
             {
-                recipeAnim.SetBool("Expand", true);
+                page.OpenChooser();
                 stock.ShowFlavor();
             }
-            flavorImage.Picture = flavorSprite[Math.Clamp(card.Flavor, 0, 2)];
+            page.ShowFlavorPicture();
             supplies.currentFlavor = card.Flavor;
         }
         else card.Flavor = 0;
         stock.UpdateStock();
     }
 
+    /// <summary>The expand button: it opens or closes the chooser, and the stock bar shows the flavours while it is open.</summary>
     public void ShowFlavor()
     {
-        if (isExpanded)
+        if (page.isExpanded)
         {
-            recipeAnim.SetBool("Expand", false);
+            page.CloseChooser();
             stock.UpdateStock();
         }
         else
         {
-            recipeAnim.SetBool("Expand", true);
+            page.OpenChooser();
             stock.ShowFlavor();
         }
     }
 
-    public void UnshowFlavor()
-    {
-        if (card.FlavorAmount != 0) return;
-        isExpanded = false;
-        recipeAnim.SetBool("Expand", false);
-    }
-
-    public void SetIsExpanded(int i)
-    {
-        isExpanded = i != 0;
-        ChangeExpandButtonSprite(false);
-    }
-
-    public void ChangeExpandButtonSprite(bool isPressed) =>
-        expandButton.Picture = expandButtonSprite[(isExpanded ? 2 : 0) + (isPressed ? 1 : 0)];
-
-    // Amounts on screen use the comma of the rupiah texts, so the panel reads like the stock bar.
-    static string Decimal(string plain) => plain.Replace('.', ',');
-
-    public void UpdateCanvas()
-    {
-        coconutMilkCounter.Text = Money.Plain(card.CoconutMilk);
-        sugarCounter.Text = Money.Plain(card.Sugar);
-        flourCounter.Text = Money.Plain(card.Flour);
-        flavorCounter.Text = Money.Plain(card.FlavorAmount);
-        priceCounter.Text = Decimal(Money.Round(card.Price, 1));
-        var figures = batch.Current;
-        productOutcome.Text = Money.Plain(figures.Portions);
-        costPerProduct.Text = texts["recipe.costPerProduct"] + Money.Rounded(figures.CostPerIce, 2) + "K";
-        profitPerProduct.Text = texts["recipe.profitPerProduct"] + Money.Rounded(card.Price - figures.CostPerIce, 2) + "K";
-        tasteMeter.Show(figures.Taste);
-        flavorImage.Picture = flavorSprite[Math.Clamp(card.Flavor, 0, 2)];
-        RefreshFlavorName();
-        FollowFlavorAmount();
-    }
-
-    // Whether the recipe had a flavour when the chooser was last opened or closed for it.
-    bool chooserForFlavor;
-
-    /// <summary>
-    /// Opens the chooser when the recipe takes a flavour and closes it when the recipe drops it, also for a recipe
-    /// that comes with a run; in between, the expand button is the player's.
-    /// </summary>
-    void FollowFlavorAmount()
-    {
-        bool flavored = card.FlavorAmount > 0;
-        if (flavored == chooserForFlavor) return;
-        chooserForFlavor = flavored;
-        if (flavored) recipeAnim.SetBool("Expand", true);
-        else UnshowFlavor();
-        // Unseen, it needs no animation: the page opens on the chooser as it stands.
-        if (panel.ActiveInHierarchy) return;
-        recipeAnim.Play(flavored ? "Expanded" : "Closed");
-        SetIsExpanded(flavored ? 1 : 0);
-    }
+    /// <summary>Shows the card's figures on the page.</summary>
+    public void UpdateCanvas() => page.Show();
 }

@@ -32,7 +32,7 @@ public sealed class RentPanel
     {
         var shop = ui.Art.Shop;
         panel = ui.Panel(parent, "rentPage", 0, 0, 136, 134);
-        Supplies.PageTitle(panel, loc, ui.Art.RentTitleSprite, "rentTitleImage");
+        SuppliesPanel.PageTitle(panel, loc, ui.Art.RentTitleSprite, "rentTitleImage");
         rentButton = new Node[PLACES];
         rentedText = new Node[PLACES];
         placeRow = new Button[PLACES];

@@ -64,17 +64,45 @@ public sealed class Stock : Component
     }
 
     static void Show(Image i, bool on) => i.Color = on ? Rgba.White : Rgba.Clear;
-    static string N(int v) => Money.Plain(v);
+    // The bar changes at every sale of a working day: its figures are written as characters, allocating nothing.
+    static void Put(Label l, int v)
+    {
+        Span<char> b = stackalloc char[16];
+        v.TryFormat(b, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        l.SetText(b[..n]);
+    }
+
+    static void PutIce(Label l, int ice, int max)
+    {
+        Span<char> b = stackalloc char[40];
+        ice.TryFormat(b, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        b[n++] = '/';
+        max.TryFormat(b[n..], out int m, default, System.Globalization.CultureInfo.InvariantCulture);
+        l.SetText(b[..(n + m)]);
+    }
+
+    static void PutMoney(Label l, float amount)
+    {
+        Span<char> b = stackalloc char[128];
+        int n = Money.Format(b[..^1], amount, 2);
+        if (n < 0)
+        {
+            l.Text = Money.C2(amount) + "K";
+            return;
+        }
+        b[n++] = 'K';
+        l.SetText(b[..n]);
+    }
 
     public void UpdateStock()
     {
-        coconutMilkStock.Text = N(pantry.CoconutMilk);
-        sugarStock.Text = N(pantry.Sugar);
-        flourStock.Text = N(pantry.Flour);
-        coneStock.Text = N(pantry.Cones);
+        Put(coconutMilkStock, pantry.CoconutMilk);
+        Put(sugarStock, pantry.Sugar);
+        Put(flourStock, pantry.Flour);
+        Put(coneStock, pantry.Cones);
         if (pantry.Ice > pantry.MaxIce) pantry.Ice = pantry.MaxIce;
-        iceStock.Text = N(pantry.Ice) + "/" + N(pantry.MaxIce);
-        money.Text = Money.C2(books.Money) + "K";
+        PutIce(iceStock, pantry.Ice, pantry.MaxIce);
+        PutMoney(money, books.Money);
         if (spawnManager.stillActive)
         {
             Show(coconutMilkImage, false); coconutMilkStock.Text = "";
@@ -84,7 +112,7 @@ public sealed class Stock : Component
             flavorImage.Picture = tungtungSprite[Math.Clamp(RecipeCard.FlavorCode(card.FlavorAmount, card.Flavor), 0, 3)];
             flavorImage.SetNativeSize();
             Show(flavorImage, true);
-            flavorStock.Text = N(batch.Portions);
+            Put(flavorStock, batch.Portions);
             return;
         }
         Show(coconutMilkImage, true);
@@ -107,7 +135,7 @@ public sealed class Stock : Component
         if (i is >= 0 and <= 2)
         {
             flavorImage.Picture = flavorSprite[i];
-            flavorStock.Text = N(pantry.Flavor(i));
+            Put(flavorStock, pantry.Flavor(i));
         }
         flavorImage.SetNativeSize();
         Show(flavorImage, true);

@@ -7,8 +7,8 @@ using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 
-/// <summary>The supplies shop: packages of each supply, a buy list of up to four of each, and the purchase.</summary>
-public sealed partial class Supplies : Component, ILateUpdatable
+/// <summary>The supplies shop's rules: packages of each supply, a buy list of up to four of each, and the purchase.</summary>
+public sealed class Supplies : Component
 {
     public const float coconutMilk16Price = 20, coconutMilk32Price = 38, coconutMilk64Price = 72;
     public const float sugar12Price = 12.6f, sugar24Price = 23.9f, sugar48Price = 45.4f;
@@ -46,6 +46,9 @@ public sealed partial class Supplies : Component, ILateUpdatable
     SoundManager soundManager = null!;
     Texts texts = null!;
 
+    /// <summary>The supplies page, which the pager builds.</summary>
+    public readonly SuppliesPanel page;
+
     public string currentSupplies = "Coconut Milk";
     public int currentFlavor;
     public float totalPrice;
@@ -68,6 +71,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
         this.stock = stock;
         this.dialog = dialog;
         this.soundManager = soundManager;
+        page = new SuppliesPanel(this);
     }
 
     public override void Start()
@@ -123,57 +127,17 @@ public sealed partial class Supplies : Component, ILateUpdatable
 
     public static string PriceLabel(Package p) => (p.Decimals == 0 ? Money.C(p.Price) : Money.C1(p.Price)) + "K";
 
+    /// <summary>Opens a category of the shop: its packages, the buy list's counts of them and the total.</summary>
     public void ChangeSupplies(string key)
     {
         currentSupplies = key;
-        MoveIconBackground(key);
-        foreach (var arrow in nextPreviousButton) arrow.SetActive(false);
-        Package[]? packs;
-        string title;
-        if (key == "Flavor")
-        {
-            foreach (var arrow in nextPreviousButton) arrow.SetActive(true);
-            packs = PackagesOf(key, currentFlavor);
-            if (packs == null) return;
-            title = texts.Line("flavor", currentFlavor);
-        }
-        else
-        {
-            int c = Array.IndexOf(Categories, key);
-            if (c < 0) return;
-            packs = PackagesOf(key, currentFlavor)!;
-            title = texts.Line("supply", c);
-        }
-        suppliesTitle.Text = title;
-        for (int row = 0; row < 3; row++)
-        {
-            var p = packs[row];
-            itemOnSale[row].Picture = itemOnSaleSprites[p.Picture];
-            priceText[row].Text = PriceLabel(p);
-            unitsText[row].Text = string.Format(texts["supplies.units"], Money.Plain(p.Units));
-            counterText[row].Text = Money.Plain(CountOf(key, row));
-        }
-        drawnLang = texts.CurrentLanguage;
-        UnlockSupplies();
-        UpdateTotal();
-    }
-
-    public void MoveIconBackground(string key)
-    {
-        var button = key switch
-        {
-            "Coconut Milk" => coconutMilkButton,
-            "Sugar" => sugarButton,
-            "Flour" => flourButton,
-            "Cone" => coneButton,
-            "Flavor" => flavorButton,
-            _ => null,
-        };
-        if (button == null) return;
-        iconBackground.Position = iconBackground.Position with { X = button.Position.X };
+        page.ShowCategory(key);
     }
 
     static float GateOf(int row) => row == 2 ? MEDIUM_GATE : LARGE_GATE;
+
+    /// <summary>Whether the popularity keeps a row (2 medium, 3 large) locked.</summary>
+    public bool Locked(int row) => reputation.Popularity <= GateOf(row);
 
     public void PlusButtonClicked(int i)
     {
@@ -217,19 +181,10 @@ public sealed partial class Supplies : Component, ILateUpdatable
         UpdateCounter();
     }
 
-    public void UpdateCounter()
-    {
-        if (TryCounter(currentSupplies, 0, out _))
-            for (int row = 0; row < 3; row++) counterText[row].Text = Money.Plain(CountOf(currentSupplies, row));
-        UpdateTotal();
-    }
+    /// <summary>Whether the open category is one of the shop's.</summary>
+    public bool KnownCategory => TryCounter(currentSupplies, 0, out _);
 
-    public void UnlockSupplies()
-    {
-        float p = reputation.Popularity;
-        suppliesPanel[0].SetActive(p <= MEDIUM_GATE);
-        suppliesPanel[1].SetActive(p <= LARGE_GATE);
-    }
+    public void UpdateCounter() => page.ShowCounts();
 
     float CategoryTotal(string key)
     {
@@ -298,7 +253,7 @@ public sealed partial class Supplies : Component, ILateUpdatable
         currentFlavor += i == 0 ? -1 : 1;
         if (currentFlavor < 0) currentFlavor = 2;
         if (currentFlavor > 2) currentFlavor = 0;
-        ChangeFlavorButton(currentFlavor);
+        page.ChangeFlavorButton(currentFlavor);
         ChangeSupplies("Flavor");
         stock.ShowFlavor(currentFlavor);
     }
@@ -308,23 +263,8 @@ public sealed partial class Supplies : Component, ILateUpdatable
     {
         if (session.LastPage != 1) return;
         if (card.FlavorAmount > 0) currentFlavor = card.Flavor;
-        ChangeFlavorButton(currentFlavor);
+        page.ChangeFlavorButton(currentFlavor);
         if (currentSupplies == "Flavor") ChangeSupplies("Flavor");
         stock.ShowFlavor(currentFlavor);
-    }
-
-    public void ChangeFlavorButton(int i)
-    {
-        if (i is >= 0 and <= 2) flavorButtonIcon.Picture = flavorButtonSprite[i];
-    }
-
-    int drawnLang = -1;
-
-    /// <summary>Keeps the visible page in step with the language and the popularity gates.</summary>
-    public void LateUpdate()
-    {
-        if (!panel.ActiveInHierarchy) return;
-        if (drawnLang != texts.CurrentLanguage && TryCounter(currentSupplies, 0, out _)) ChangeSupplies(currentSupplies);
-        UnlockSupplies();
     }
 }

@@ -6,8 +6,12 @@ using Scoopwise.Shell;
 
 namespace Scoopwise.Shop;
 
-// The supplies page's nodes. Field names match the node names, so scripts and tests can click and read them.
-public sealed partial class Supplies
+/// <summary>
+/// The supplies page: the category buttons, a row per package with its price and the buy list's count, the locks over
+/// the rows that the popularity keeps closed, and the total. Field names match the node names, so scripts and tests
+/// can click and read them.
+/// </summary>
+public sealed class SuppliesPanel : ILateUpdatable
 {
     public Node panel = null!;
     public Image[] itemOnSale = null!;
@@ -24,9 +28,17 @@ public sealed partial class Supplies
 
     public const float RowY0 = 12, RowStep = 23;
 
+    readonly Supplies rules;
+    Texts texts = null!;
+    // The language the page's texts were last written in.
+    int drawnLang = -1;
+
+    public SuppliesPanel(Supplies rules) { this.rules = rules; }
+
     /// <summary>Builds the page under the given parent; labels that change with the language go to the table.</summary>
     public Node BuildPanel(Node parent, Ui ui, Texts loc)
     {
+        texts = loc;
         var art = ui.Art;
         var shop = ui.Art.Shop;
         itemOnSaleSprites = shop.Packages;
@@ -46,8 +58,8 @@ public sealed partial class Supplies
         suppliesTitle.Bold = true;
         nextPreviousButton = new Node[]
         {
-            ui.IconButton(panel, "flavorPrevious", -50, 30, 14, 12, ButtonStyle.Cream, art.IconArrowLeft, () => ChangeFlavor(0)),
-            ui.IconButton(panel, "flavorNext", 50, 30, 14, 12, ButtonStyle.Cream, art.IconArrowRight, () => ChangeFlavor(1)),
+            ui.IconButton(panel, "flavorPrevious", -50, 30, 14, 12, ButtonStyle.Cream, art.IconArrowLeft, () => rules.ChangeFlavor(0)),
+            ui.IconButton(panel, "flavorNext", 50, 30, 14, 12, ButtonStyle.Cream, art.IconArrowRight, () => rules.ChangeFlavor(1)),
         };
 
         itemOnSale = new Image[3];
@@ -65,26 +77,26 @@ public sealed partial class Supplies
             priceText[row].Bold = true;
             unitsText[row] = ui.Text(panel, "unitsText" + row, -13, y - 5, 36, 8, "", 6, TextAlign.Left, Ui.SoftInk);
             // Held, they repeat as the recipe's do.
-            LongPress.Attach(ui.Round(panel, "suppliesMinus" + arg, 18, y, ButtonStyle.Red, art.IconMinus, () => MinusButtonClicked(arg)), () => MinusButtonClicked(arg));
+            LongPress.Attach(ui.Round(panel, "suppliesMinus" + arg, 18, y, ButtonStyle.Red, art.IconMinus, () => rules.MinusButtonClicked(arg)), () => rules.MinusButtonClicked(arg));
             counterText[row] = ui.Text(panel, "counterText" + row, 34, y, 18, 10, "0", 8);
-            LongPress.Attach(ui.Round(panel, "suppliesPlus" + arg, 50, y, ButtonStyle.Green, art.IconPlus, () => PlusButtonClicked(arg)), () => PlusButtonClicked(arg));
+            LongPress.Attach(ui.Round(panel, "suppliesPlus" + arg, 50, y, ButtonStyle.Green, art.IconPlus, () => rules.PlusButtonClicked(arg)), () => rules.PlusButtonClicked(arg));
         }
         // The covers draw over their rows but let clicks through, so a locked row can answer with its refusal cue.
         for (int k = 0; k < 2; k++)
             suppliesPanel[k] = LockCover(ui, panel, "suppliesPanel" + k, RowY0 - (k + 1) * RowStep, k == 0 ? 3 : 5);
 
-        ui.IconButton(panel, "resetBuyListButton", -54, -55, 18, 14, ButtonStyle.Red, shop.IconReset, ResetBuyList);
+        ui.IconButton(panel, "resetBuyListButton", -54, -55, 18, 14, ButtonStyle.Red, shop.IconReset, rules.ResetBuyList);
         suppliesTotal = ui.Text(panel, "suppliesTotal", -8, -55, 70, 10, "", 7, TextAlign.Left);
-        var buy = ui.Button(panel, "suppliesBuyButton", 44, -55, 40, 16, ButtonStyle.Green, BuyConfirmation, "");
+        var buy = ui.Button(panel, "suppliesBuyButton", 44, -55, 40, 16, ButtonStyle.Green, rules.BuyConfirmation, "");
         loc.Register("buyText", (Label)buy.Children[0]);
 
         foreach (var arrow in nextPreviousButton) arrow.SetActive(false);
-        World.AddBehaviour(this);
+        rules.Scene.World.AddBehaviour(this);
         return panel;
     }
 
     Button CategoryButton(Ui ui, string name, float x, Picture icon, string key) =>
-        ui.IconButton(panel, name, x, 48, 22, 18, ButtonStyle.Cream, icon, () => ChangeSupplies(key));
+        ui.IconButton(panel, name, x, 48, 22, 18, ButtonStyle.Cream, icon, () => rules.ChangeSupplies(key));
 
     static Node LockCover(Ui ui, Node panel, string name, float y, int stars)
     {
@@ -104,5 +116,83 @@ public sealed partial class Supplies
         return title;
     }
 
-    void UpdateTotal() => suppliesTotal.Text = string.Format(texts["supplies.total"], Money.C2(CountTotalPrice()) + "K");
+    /// <summary>Shows a category: its title, its packages with their prices and counts, the locks and the total.</summary>
+    public void ShowCategory(string key)
+    {
+        MoveIconBackground(key);
+        foreach (var arrow in nextPreviousButton) arrow.SetActive(false);
+        Supplies.Package[]? packs;
+        string title;
+        int flavor = rules.currentFlavor;
+        if (key == "Flavor")
+        {
+            foreach (var arrow in nextPreviousButton) arrow.SetActive(true);
+            packs = Supplies.PackagesOf(key, flavor);
+            if (packs == null) return;
+            title = texts.Line("flavor", flavor);
+        }
+        else
+        {
+            int c = Array.IndexOf(Supplies.Categories, key);
+            if (c < 0) return;
+            packs = Supplies.PackagesOf(key, flavor)!;
+            title = texts.Line("supply", c);
+        }
+        suppliesTitle.Text = title;
+        for (int row = 0; row < 3; row++)
+        {
+            var p = packs[row];
+            itemOnSale[row].Picture = itemOnSaleSprites[p.Picture];
+            priceText[row].Text = Supplies.PriceLabel(p);
+            unitsText[row].Text = string.Format(texts["supplies.units"], Money.Plain(p.Units));
+            counterText[row].Text = Money.Plain(rules.CountOf(key, row));
+        }
+        drawnLang = texts.CurrentLanguage;
+        UnlockSupplies();
+        UpdateTotal();
+    }
+
+    public void MoveIconBackground(string key)
+    {
+        var button = key switch
+        {
+            "Coconut Milk" => coconutMilkButton,
+            "Sugar" => sugarButton,
+            "Flour" => flourButton,
+            "Cone" => coneButton,
+            "Flavor" => flavorButton,
+            _ => null,
+        };
+        if (button == null) return;
+        iconBackground.Position = iconBackground.Position with { X = button.Position.X };
+    }
+
+    /// <summary>The buy list's counts of the open category, and the total.</summary>
+    public void ShowCounts()
+    {
+        if (rules.KnownCategory)
+            for (int row = 0; row < 3; row++) counterText[row].Text = Money.Plain(rules.CountOf(rules.currentSupplies, row));
+        UpdateTotal();
+    }
+
+    public void UnlockSupplies()
+    {
+        suppliesPanel[0].SetActive(rules.Locked(2));
+        suppliesPanel[1].SetActive(rules.Locked(3));
+    }
+
+    public void ChangeFlavorButton(int i)
+    {
+        if (i is >= 0 and <= 2) flavorButtonIcon.Picture = flavorButtonSprite[i];
+    }
+
+    void UpdateTotal() => suppliesTotal.Text = string.Format(texts["supplies.total"], Money.C2(rules.CountTotalPrice()) + "K");
+
+    /// <summary>Keeps the visible page in step with the language and the popularity gates.</summary>
+    public void LateUpdate()
+    {
+        if (!panel.ActiveInHierarchy) return;
+        if (drawnLang != texts.CurrentLanguage && rules.KnownCategory) rules.ChangeSupplies(rules.currentSupplies);
+        UnlockSupplies();
+    }
 }

@@ -204,13 +204,13 @@ public sealed class Background : Component, IFixedUpdatable
                 Tint(Color32.Lerp(morningColor, noonColor, t));
                 TintDrifting(Color32.Lerp(cloudMorningColor, cloudNoonColor, t));
                 isPanelFading = false;
-                World.Routines.Start(PanelFading(dayWeather.Noon), root);
+                PanelFading(dayWeather.Noon);
                 break;
             case 1:
                 Tint(Color32.Lerp(noonColor, afternoonColor, t));
                 TintDrifting(Color32.Lerp(cloudNoonColor, cloudAfternoonColor, t));
                 isPanelFading = false;
-                World.Routines.Start(PanelFading(dayWeather.Afternoon), root);
+                PanelFading(dayWeather.Afternoon);
                 break;
             default:
                 Tint(Color32.Lerp(afternoonColor, eveningColor, t));
@@ -233,35 +233,30 @@ public sealed class Background : Component, IFixedUpdatable
         foreach (var cloud in weather.activeClouds) cloud.thisImage.Color = rgba;
     }
 
-    /// <summary>Fades the panel towards the darkness of the next third, a little faster every frame.</summary>
-    public IEnumerator<Wait> PanelFading(float nextWeather)
+    /// <summary>
+    /// Fades the panel towards the darkness of the next third, a little faster every frame. A routine of the panel's
+    /// root; one that has nothing to fade (the same weather all day, or the panel already there) ends at its first
+    /// step, so it is only started when there is.
+    /// </summary>
+    public void PanelFading(float nextWeather)
     {
+        if (!root.ActiveInHierarchy) return;
         float goal = WeatherBrightness(nextWeather);
-        float step = 0;
-        if (isPanelFading)
-        {
-            isPanelFading = true;
-            yield break;
-        }
+        if (isPanelFading) return;
         isPanelFading = true;
         float now = WeatherBrightness(dayWeather.Privilege);
-        if (now < goal)
+        float a = weatherPanel.Color.A;
+        if ((now < goal && a < goal) || (now > goal && a > goal)) World.Routines.Start(FadePanel(goal, darker: now < goal), root);
+    }
+
+    IEnumerator<Wait> FadePanel(float goal, bool darker)
+    {
+        float step = 0;
+        while (darker ? weatherPanel.Color.A < goal : weatherPanel.Color.A > goal)
         {
-            while (weatherPanel.Color.A < goal)
-            {
-                step += Clock.DeltaTime / 110000f;
-                weatherPanel.Color = weatherPanel.Color.WithAlpha(weatherPanel.Color.A + step);
-                yield return Wait.NextFrame;
-            }
-        }
-        else if (now > goal)
-        {
-            while (weatherPanel.Color.A > goal)
-            {
-                step += Clock.DeltaTime / 110000f;
-                weatherPanel.Color = weatherPanel.Color.WithAlpha(weatherPanel.Color.A - step);
-                yield return Wait.NextFrame;
-            }
+            step += Clock.DeltaTime / 110000f;
+            weatherPanel.Color = weatherPanel.Color.WithAlpha(weatherPanel.Color.A + (darker ? step : -step));
+            yield return Wait.NextFrame;
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class Cloud : IUpdatable
     public float speed = 0.8f;
     /// <summary>Where a crossing starts and ends, left or right of the centre.</summary>
     public float xPos;
+    // The slowing after a start: a delayed call made once, with the random source it was started with.
+    readonly Action slowDown;
+    IRandom slowingRandom = null!;
 
     public Cloud(Scene scene, Weather weather, Node parent, int index)
     {
@@ -25,6 +28,7 @@ public sealed class Cloud : IUpdatable
         thisImage = parent.Add(new Image("cloud" + index, weather.cloudSprites[0]));
         xPos = scene.GamePanel.Size.X * 0.5f + 56;
         thisImage.SetActive(false);
+        slowDown = SlowDown;
         scene.World.AddBehaviour(this, thisImage);
     }
 
@@ -43,7 +47,7 @@ public sealed class Cloud : IUpdatable
         if (!isMoving)
         {
             Reposition(world.Random);
-            world.Routines.Start(Slowing(world.Random), thisImage);
+            Slowing(world.Random);
             isMoving = true;
         }
         float dx = speed * LayoutPerSceneUnit * world.Clock.DeltaTime;
@@ -68,10 +72,16 @@ public sealed class Cloud : IUpdatable
     }
 
     /// <summary>Soon after it sets off a cloud slows to a drawn speed; it never speeds up.</summary>
-    IEnumerator<Wait> Slowing(IRandom rng)
+    void Slowing(IRandom rng)
     {
-        yield return Wait.Seconds(rng.Range(0.075f, 1f));
-        float r = rng.Range(0.05f, 0.125f);
+        if (!thisImage.ActiveInHierarchy) return;
+        slowingRandom = rng;
+        scene.World.Routines.Delay(rng.Range(0.075f, 1f), slowDown, thisImage);
+    }
+
+    void SlowDown()
+    {
+        float r = slowingRandom.Range(0.05f, 0.125f);
         if (speed > r) speed = r;
     }
 }

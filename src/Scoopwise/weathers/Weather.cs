@@ -288,18 +288,18 @@ public sealed class Weather : Component
         thunderImage.SetActive(false);
         thunderPanel.SetActive(false);
         weatherPanel.SetActive(true);
-        World.Routines.Start(ResetThundering(), root);
+        StartResetThundering();
     }
 
-    /// <summary>The rest after a thunder: 4, 5 or 6 whole seconds.</summary>
-    public IEnumerator<Wait> ResetThundering()
+    // Made once: a rest follows every thunder.
+    Action? thunderRested;
+
+    /// <summary>The rest after a thunder: 4, 5 or 6 whole seconds. A working day opens with one too, so no thunder comes in its first seconds.</summary>
+    public void StartResetThundering()
     {
-        yield return Wait.Seconds(Rng.Range(4, 7));
-        isThundering = false;
+        if (!root.ActiveInHierarchy) return;
+        World.Routines.Delay(Rng.Range(4, 7), thunderRested ??= () => isThundering = false, root);
     }
-
-    /// <summary>A working day opens with a rest, so no thunder comes in its first seconds.</summary>
-    public void StartResetThundering() => World.Routines.Start(ResetThundering(), root);
 
     // ---- Clouds ----
 

@@ -147,7 +147,7 @@ public class FoundFaultTests
         h.Frames(1, new InputFrame { Pointer = box, PointerWentDown = true, PointerHeld = true });
         h.Frames(1, new InputFrame { Pointer = box, PointerWentUp = true });
         h.Seconds(1.5f);
-        Assert.False(h.Scene.Gift.panelChild.Active);
+        Assert.False(h.Scene.Gift.page.panelChild.Active);
         Assert.False(h.Run.Session.IsOpeningGift);
         Assert.True(h.Run.Calendar.IsDailyGifted);
         h.Back();
