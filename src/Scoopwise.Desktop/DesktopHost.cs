@@ -63,6 +63,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Probe = options.Automated ? new ScriptedConnectivityProbe() : new HttpConnectivityProbe(),
             Audio = audio,
             Warnings = new StderrWarnings(),
+            // A script or a counted run brings all its input; a pad left on the desk must not join in.
+            Gamepad = options.Automated ? null : new RaylibGamepad(),
+            Window = new RaylibWindow(),
             Art = art,
         });
         if (options.TestCard) TestCard.Build(scene.World);
@@ -178,7 +181,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         long last = Stopwatch.GetTimestamp();
         int framesRun = 0;
         int? frameLimit = options.Frames ?? (runner == null && options.ScreenshotPath != null ? HostOptions.SettleFrames : null);
-        while (!Raylib.WindowShouldClose())
+        while (true)
         {
             long start = Stopwatch.GetTimestamp();
             // Bytes the host allocates in a frame, apart from the game's update and the script's commands.
@@ -203,11 +206,14 @@ public sealed class DesktopHost : IScriptHost, IDisposable
                 input = ReadInput();
                 delta = options.Automated ? ScriptRunner.FrameDelta : (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             }
+            // With the exit key off, this is only the window's close button or the system's close (Alt+F4): the game
+            // decides, since leaving during a day loses its sales.
+            input.CloseRequested |= Raylib.WindowShouldClose();
             last = start;
             long stepFrom = GC.GetAllocatedBytesForCurrentThread();
             scene.Step(delta, input);
             gameBytes += GC.GetAllocatedBytesForCurrentThread() - stepFrom;
-            // The game asked to leave (Escape in the bare menu, or its quit button); it has saved its settings.
+            // The game asked to leave (a close between days, Escape in the bare menu, its quit button); it has saved its settings.
             if (scene.QuitRequested) break;
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -287,6 +293,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         return Raylib.IsKeyPressed(key);
     }
 
+    bool Arrow(KeyboardKey key) => Pressed(key) || Raylib.IsKeyPressedRepeat(key);
+
     static bool Seen(KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key);
     bool AltSeen => Seen(KeyboardKey.LeftAlt) || Seen(KeyboardKey.RightAlt) || Pressed(KeyboardKey.LeftAlt) || Pressed(KeyboardKey.RightAlt);
     readonly EnterChord enterChord = new();
@@ -338,6 +346,13 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         if (Pressed(KeyboardKey.Two) || Pressed(KeyboardKey.Kp2)) keys |= GameKeys.Key2;
         if (Pressed(KeyboardKey.Three) || Pressed(KeyboardKey.Kp3)) keys |= GameKeys.Key3;
         if (Pressed(KeyboardKey.Four) || Pressed(KeyboardKey.Kp4)) keys |= GameKeys.Key4;
+        // The arrows repeat while held, as the system's key repeat says.
+        if (Arrow(KeyboardKey.Up)) keys |= GameKeys.Up;
+        if (Arrow(KeyboardKey.Down)) keys |= GameKeys.Down;
+        if (Arrow(KeyboardKey.Left)) keys |= GameKeys.Left;
+        if (Arrow(KeyboardKey.Right)) keys |= GameKeys.Right;
+        if (Pressed(KeyboardKey.PageUp)) keys |= GameKeys.PagePrev;
+        if (Pressed(KeyboardKey.PageDown)) keys |= GameKeys.PageNext;
         input.KeysPressed = keys;
         // Under Xvfb without a window manager the window may never get focus; only a loss after having it counts.
         bool focused = Raylib.IsWindowFocused();

@@ -13,6 +13,13 @@ public enum GameKeys
     Key2 = 64,
     Key3 = 128,
     Key4 = 256,
+    // Moving and turning without a mouse: the arrow keys, a gamepad's D-pad or stick, its shoulder buttons.
+    Up = 512,
+    Down = 1024,
+    Left = 2048,
+    Right = 4096,
+    PagePrev = 8192,
+    PageNext = 16384,
 }
 
 public enum PointerEventKind { Down, Up }
@@ -37,6 +44,8 @@ public struct InputFrame
     public GameKeys KeysPressed;
     /// <summary>The window does not have the keyboard focus during this frame (the player switched away).</summary>
     public bool Unfocused;
+    /// <summary>The player asked the window to close this frame (its close button, or the system's Alt+F4).</summary>
+    public bool CloseRequested;
 
     public readonly bool Pressed(GameKeys k) => (KeysPressed & k) != 0;
 }

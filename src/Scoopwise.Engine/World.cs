@@ -95,6 +95,14 @@ public sealed class World
 
     public Node? FindNode(string name) => Root.Find(name);
 
+    /// <summary>Takes keys out of the frame's input: the behaviours that run after the caller no longer see them.</summary>
+    public void TakeKeys(GameKeys keys)
+    {
+        var i = Input;
+        i.KeysPressed &= ~keys;
+        Input = i;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float realDelta, InputFrame input = default)
     {

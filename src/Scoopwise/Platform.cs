@@ -33,4 +33,8 @@ public sealed class ScenePlatform
     /// built one after another (the tests, the benchmarks) may share one.
     /// </summary>
     public ArtLibrary? Art { get; init; }
+    /// <summary>A gamepad to read every frame; none by default (scripts and most tests bring their keys themselves).</summary>
+    public IGamepad? Gamepad { get; init; }
+    /// <summary>The window, for the settings' fullscreen switch. The default only remembers the switch.</summary>
+    public IWindowControl Window { get; init; } = new FakeWindow();
 }

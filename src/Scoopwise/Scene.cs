@@ -49,6 +49,8 @@ public sealed class Scene
     /// <summary>The game screen's animation-event receiver.</summary>
     public Shell.Game GameScreen { get; }
     public Setting Setting { get; }
+    /// <summary>The settings' fullscreen switch and the list of keys.</summary>
+    public ControlsPanel Controls { get; }
     public Menu Menu { get; }
     public Player Player { get; }
     public Recipe Recipe { get; }
@@ -65,9 +67,15 @@ public sealed class Scene
     public SaveGame SaveGame { get; }
     public History History { get; }
     public HistoryPanel HistoryPanel { get; }
+    public RunSummary RunSummary { get; }
     public CustomerSkin CustomerSkin { get; }
     public DaySpeed DaySpeed { get; }
+    public DayClockPanel DayClockPanel { get; }
     public SetAsideNotice SetAsideNotice { get; }
+    /// <summary>The keys that press the buttons a click could press, and the rule for which those are.</summary>
+    public Shortcuts Shortcuts { get; }
+    /// <summary>The ring that the arrow keys and a pad move between those buttons.</summary>
+    public FocusRing FocusRing { get; }
     /// <summary>The rewarded-video service in use.</summary>
     public IRewardedVideoService Videos { get; }
     /// <summary>Our own video service, when the platform brought none.</summary>
@@ -75,6 +83,8 @@ public sealed class Scene
 
     /// <summary>The player asked to leave (the back key in the bare main menu, or its quit button); the host then exits.</summary>
     public bool QuitRequested { get; private set; }
+    /// <summary>Asks before leaving during a working day.</summary>
+    public LeaveQuestion LeaveQuestion { get; }
 
     public Scene(ScenePlatform platform)
     {
@@ -112,26 +122,30 @@ public sealed class Scene
         ScreenShake = Add(new ScreenShake(this));
         Background = Add(new Background(this, Run));
         DaySpeed = Add(new DaySpeed(this, Run, SpawnManager, Sound));
+        DayClockPanel = Add(new DayClockPanel(this, Run, SpawnManager));
         Equipment = Add(new Equipment(this, Run, Game, Dialog, Sound, Stock));
         IceManager = Add(new IceManager(this, Run, SpawnManager, Stock));
         Ads = Add(new AdsManager(this, Run, Gift, Result, Dialog));
         Rent = Add(new Rent(this, Run, Dialog, SpawnManager, Background));
         Tutorial = Add(new Tutorial(this, Dialog, Sound));
         Setting = Add(new Setting(this, Run, Game, Sound, ScreenShake, SpawnManager, Ads, Tutorial, DaySpeed));
+        RunSummary = Add(new RunSummary(this, Run, History, Setting, Sound));
+        Controls = Add(new ControlsPanel(this, Sound));
         Weather = Add(new Weather(this, Run, Sound, Setting));
         Player = Add(new Player(this, Run, SpawnManager, Recipe, Equipment, ScreenShake, Sound, Weather, CustomerSkin, Setting, Star));
         Texts = Add(new Texts(this, Setting, Recipe, Player));
         Loading = Add(new Loading(this, Run, Game, SpawnManager, Stock, Recipe, Supplies, Rent, Equipment, Weather, Background, Result,
             IceManager, Sound, Player, Gift, Star, Swipe));
         Menu = Add(new Menu(this, Game, Loading, Sound, Setting, Tutorial, Player));
-        SetAsideNotice = Add(new SetAsideNotice(this, Run, Loading, Dialog, Tutorial, Menu, Setting));
+        SetAsideNotice = Add(new SetAsideNotice(this, Run, Loading, Dialog, Tutorial, Menu, Setting, RunSummary));
         SaveGame = Add(new SaveGame(this, Run, Game, Equipment, IceManager, Gift, Setting, Dialog, History, SetAsideNotice));
         HistoryPanel = Add(new HistoryPanel(this, Run, SpawnManager, History, Setting, Sound, Dialog, Result, Tutorial, Loading, Gift));
+        LeaveQuestion = Add(new LeaveQuestion(this, Run, SpawnManager, Dialog, Loading, Setting, DaySpeed, Controls));
 
         WorkingDay = Add(new WorkingDay(this, Run, Game, Dialog, Loading, Weather, Background, Rent, Equipment, IceManager, Sound, Setting,
             Player, SaveGame, Stock));
 
-        Game.Wire(Dialog, Loading, Weather, Equipment, Sound, Setting, Menu, Gift, Tutorial, SaveGame, DaySpeed, HistoryPanel);
+        Game.Wire(Dialog, Loading, Weather, Equipment, Sound, Setting, Menu, Gift, Tutorial, SaveGame, DaySpeed, HistoryPanel, RunSummary);
         // The customers are made when the spawner starts; each takes the street's components.
         SpawnManager.Wire(Loading, Weather, (index, at) => new Customer(this, Run, SpawnManager, index, at, CustomerSkin, Stock, Sound,
             Weather, Setting, Player, Texts));
@@ -147,7 +161,9 @@ public sealed class Scene
         Setting.Wire(Loading, SetAsideNotice);
         Weather.Wire(Player);
         Player.Wire(Menu);
+        Game.WireControls(Controls);
         Loading.Wire(Menu, WorkingDay);
+        Menu.Wire(SaveGame, RunSummary, Dialog, Run.DayWeather);
 
         State = new GameStateView(this);
 
@@ -156,6 +172,10 @@ public sealed class Scene
         GameScreenLayout.Build(this, streetLayer, customerHolder);
         Ads.Build(GamePanel, Ui);
         HouseVideos?.Attach(World, GamePanel, Ui, () => Texts.CurrentLanguage);
+        Shortcuts = new Shortcuts(this);
+        // Drawn above every screen; its keys are read first, so that an Enter it takes presses nothing else.
+        FocusRing = new FocusRing(World, Shortcuts);
+        World.AddBehaviour(FocusRing);
         World.AddBehaviour(Game);
         World.AddBehaviour(SpawnManager);
         // After the spawner, so the frame that settles a day also puts the speed back.
@@ -164,8 +184,9 @@ public sealed class Scene
         World.AddBehaviour(Ads);
         World.AddBehaviour(Sound);
         World.AddBehaviour(Swipe);
-        World.AddBehaviour(new Shortcuts(this));
+        World.AddBehaviour(Shortcuts);
         World.AddBehaviour(HistoryPanel);
+        World.AddBehaviour(DayClockPanel);
         World.AddBehaviour(SetAsideNotice);
 
         // The game opens on the main menu with the settings loaded; the splash fades from the first frame.
@@ -176,6 +197,7 @@ public sealed class Scene
     }
 
     readonly List<Component> components = new();
+    readonly PadKeys padKeys = new();
 
     T Add<T>(T component) where T : Component
     {
@@ -186,13 +208,26 @@ public sealed class Scene
     /// <summary>Runs one frame of the game.</summary>
     public void Step(float realDelta, InputFrame input = default)
     {
+        if (Platform.Gamepad is { } pad) input.KeysPressed |= padKeys.Step(pad.Read(), realDelta);
         // A playing video holds the whole screen, as a platform's own player would: the game hears no keys.
         if (HouseVideos is { IsShowing: true } house)
         {
             house.TakeKeys(input.KeysPressed);
             input.KeysPressed = GameKeys.None;
         }
+        if (input.CloseRequested) RequestClose();
         World.Step(realDelta, input);
+    }
+
+    /// <summary>
+    /// Every way out (the window's close button, the menu's quit button, the back key in the bare menu): between days
+    /// the game ends at once; during a working day it asks first, since the day's sales so far would be lost.
+    /// </summary>
+    public void RequestClose()
+    {
+        if (QuitRequested) return;
+        if (LeaveQuestion.DayInProgress) LeaveQuestion.Ask();
+        else Quit();
     }
 
     /// <summary>

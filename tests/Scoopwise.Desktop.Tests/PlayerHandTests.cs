@@ -115,4 +115,110 @@ public sealed class PlayerHandTests(DisplayFixture x) : IDisposable
         Assert.True(r != null, "the click on the quit button was lost in fullscreen");
         Assert.True(r.ExitCode == 0, r.Stderr);
     }
+
+    // A first start answered in English, then Career's game screen.
+    const string IntoCareer = """
+        wait 0.8
+        click langEnglishButton
+        wait 0.5
+        click laterButton
+        wait 0.5
+        click confirmButton
+        wait 0.5
+        click menuPlayButton
+        wait 5
+
+        """;
+
+    /// <summary>Starts a scripted game and waits for its window and for the file its script writes at the moment to act.</summary>
+    (Host.Running Run, nint Window) StartAndWaitFor(XInput hand, string script, string file)
+    {
+        var run = Host.Start(x.Display, "--data-dir", Data, "--fps", "0", "--script", dir.Write("s.txt", script));
+        var window = hand.WaitForWindow(run.Process, TimeSpan.FromSeconds(30));
+        Assert.True(window != 0, "the game's window never showed");
+        WaitForFile(run, file);
+        return (run, window);
+    }
+
+    static void WaitForFile(Host.Running run, string file)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(file) && !run.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+        Assert.True(File.Exists(file), $"the script never reached {Path.GetFileName(file)}");
+    }
+
+    static string DialogMessage(string dump)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(dump));
+        return doc.RootElement.GetProperty("labels").EnumerateArray()
+            .Where(l => l.GetProperty("name").GetString() == "dialogMessage").Select(l => l.GetProperty("text").GetString()).SingleOrDefault() ?? "";
+    }
+
+    [Fact]
+    public void Closing_the_window_between_days_ends_the_game_at_once()
+    {
+        using var hand = new XInput(x.Display);
+        var (run, window) = StartAndWaitFor(hand, IntoCareer + $"dump {dir["ready.json"]}\nwait 120\ndump {dir["after.json"]}\n", dir["ready.json"]);
+        using var _ = run;
+        hand.RequestClose(window);
+        var r = run.Finish(TimeSpan.FromSeconds(20));
+        Assert.True(r != null, "the close request was not heard: the game played on");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.False(File.Exists(dir["after.json"]), "the game played on after the close");
+    }
+
+    [Fact]
+    public void Closing_the_window_during_a_day_asks_and_staying_plays_on()
+    {
+        using var hand = new XInput(x.Display);
+        const string Ready = """
+            click optionButton
+            wait 0.5
+            click coconutMilkPlus
+            click coconutMilkPlus
+            click coconutMilkPlus
+            click coconutMilkPlus
+            click sugarPlus
+            click sugarPlus
+            click flourPlus
+            press pricePlus 2
+            click backButton
+            wait 0.5
+            set coconutMilkStock 50
+            set sugarStock 50
+            set flourStock 50
+            set coneStock 200
+            key enter
+            wait 4
+
+            """;
+        var script = IntoCareer + Ready + $"""
+            dump {dir["day.json"]}
+            wait 20
+            dump {dir["asked.json"]}
+            click stayButton
+            wait 2
+            dump {dir["stayed.json"]}
+            wait 20
+            dump {dir["asked-again.json"]}
+            click leaveButton
+            wait 2
+            dump {dir["after.json"]}
+
+            """;
+        var (run, window) = StartAndWaitFor(hand, script, dir["day.json"]);
+        using var _ = run;
+        hand.RequestClose(window);
+        WaitForFile(run, dir["stayed.json"]);
+        // The request is heard once: after staying, the day plays on without asking again.
+        hand.RequestClose(window);
+        var r = run.Finish(TimeSpan.FromSeconds(60));
+        Assert.True(r != null, "the game never ended");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        const string Question = "Leave now? The sales of the day in progress will be lost.";
+        Assert.Equal(Question, DialogMessage(dir["asked.json"]));
+        Assert.Equal("", DialogMessage(dir["stayed.json"]));
+        Assert.Equal(Question, DialogMessage(dir["asked-again.json"]));
+        Assert.False(File.Exists(dir["after.json"]), "the leave button did not end the game");
+    }
 }

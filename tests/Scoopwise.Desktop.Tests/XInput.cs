@@ -110,6 +110,23 @@ public sealed class XInput : IDisposable
         XSync(display, 0);
     }
 
+    /// <summary>
+    /// Asks the window to close as its close button or a window manager's Alt+F4 does: the WM_DELETE_WINDOW message
+    /// of the ICCCM, sent straight to the client (the test display runs no window manager).
+    /// </summary>
+    public void RequestClose(nint window)
+    {
+        // XClientMessageEvent on LP64: type at 0, window at 32, message_type at 40, format at 48, data.l[] from 56.
+        var e = new byte[192];
+        BitConverter.TryWriteBytes(e.AsSpan(0), 33); // ClientMessage
+        BitConverter.TryWriteBytes(e.AsSpan(32), (long)window);
+        BitConverter.TryWriteBytes(e.AsSpan(40), (long)XInternAtom(display, "WM_PROTOCOLS", 0));
+        BitConverter.TryWriteBytes(e.AsSpan(48), 32);
+        BitConverter.TryWriteBytes(e.AsSpan(56), (long)XInternAtom(display, "WM_DELETE_WINDOW", 0));
+        XSendEvent(display, window, 0, 0, e);
+        XSync(display, 0);
+    }
+
     public (int Width, int Height) Size(nint window)
     {
         var a = new byte[256];
@@ -132,6 +149,7 @@ public sealed class XInput : IDisposable
     [DllImport(X11)] static extern int XSync(nint display, int discard);
     [DllImport(X11)] static extern nint XGetImage(nint display, nint w, int x, int y, uint width, uint height, ulong planes, int format);
     [DllImport(X11)] static extern int XTranslateCoordinates(nint display, nint src, nint dest, int x, int y, out int destX, out int destY, out nint child);
+    [DllImport(X11)] static extern int XSendEvent(nint display, nint w, int propagate, long eventMask, byte[] e);
     [DllImport(X11)] static extern byte XKeysymToKeycode(nint display, nuint keysym);
     [DllImport(Xtst)] static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
     [DllImport(Xtst)] static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);

@@ -27,11 +27,12 @@ public sealed class Harness
     /// <param name="probe">a scripted probe; one that is always online when null</param>
     /// <param name="store">the files; a second scene given the first one's store and clock starts on what it left</param>
     /// <param name="weather">the first day's weather in all three thirds (clear by default); null keeps the generated one</param>
+    /// <param name="gamepad">a pad the scene reads every frame</param>
     /// <param name="settingsAsStored">leave the first-game offers as the stored settings have them (only with <paramref name="startOnGame"/> false)</param>
     /// <param name="art">a library of the test's own, to see what gets drawn and when; the shared one when null</param>
     public Harness(int seed = 7, bool firstGame = false, IRewardedVideoService? videos = null, IConnectivityProbe? probe = null,
         Ads.AdSettings? adSettings = null, bool startOnGame = true, bool career = true, IFileStore? store = null,
-        FakePlatformClock? clock = null, float? weather = 0.1f, bool settingsAsStored = false, ArtLibrary? art = null)
+        FakePlatformClock? clock = null, float? weather = 0.1f, bool settingsAsStored = false, ArtLibrary? art = null, IGamepad? gamepad = null)
     {
         if (clock != null) Clock = clock;
         Store = store ?? Files;
@@ -39,6 +40,7 @@ public sealed class Harness
         {
             Clock = Clock, Files = Store, Seed = seed, Videos = videos, Urls = Urls, Art = art ?? Art,
             Probe = probe ?? new ScriptedConnectivityProbe(), AdSettings = adSettings ?? new Ads.AdSettings(),
+            Gamepad = gamepad, Window = Window,
         });
         if (!startOnGame && settingsAsStored) return;
         Scene.Setting.firstGame = !startOnGame && firstGame;
@@ -57,6 +59,7 @@ public sealed class Harness
     }
 
     public RecordingUrlOpener Urls { get; } = new();
+    public FakeWindow Window { get; } = new();
 
     /// <summary>Puts the same weather in all three thirds and in force, and redoes the screen for it.</summary>
     public void SetWeather(float w)
@@ -157,6 +160,14 @@ public sealed class Harness
     }
 
     public bool DialogOpen => Scene.Dialog.dialogChild.ActiveInHierarchy;
+
+    /// <summary>A run's end notice was closed: its summary comes up, and its button goes on to the menu.</summary>
+    public void CloseRunSummary()
+    {
+        RunUntil(() => Scene.RunSummary.IsOpen, 2);
+        Seconds(0.3f);
+        Click("summaryContinueButton");
+    }
 
     /// <summary>Plays one day through the screens (answering a festival question) and stops on its open result.</summary>
     public void PlayToResult(bool join = true)

@@ -171,6 +171,7 @@ public class LoadingTests
         Assert.False(h.Scene.SaveGame.IsSaveFileExist(career));
 
         h.Click("confirmButton");
+        h.CloseRunSummary();
         h.RunUntil(() => Pilot.OnMenu(h), 6);
         h.Seconds(1);
         Assert.False(h.DialogOpen);

@@ -47,6 +47,7 @@ public class RunTests
         Assert.Equal(0, run.Books.Money);
         Assert.Equal(0, run.Pantry.Cones);
         h.Click("confirmButton");
+        h.CloseRunSummary();
         h.Seconds(4);
         Assert.True(run.Session.IsInMainMenu);
         Assert.False(run.Calendar.IsChallengeEnd);

@@ -96,6 +96,7 @@ public class ScriptRunnerTests
     [InlineData("dump", "dump PATH")]
     [InlineData("screenshot", "screenshot PATH")]
     [InlineData("quit now", "'quit' takes nothing")]
+    [InlineData("close window", "'close' takes nothing")]
     public void A_malformed_line_is_reported_with_its_number(string line, string expected)
     {
         var text = "# opening comment\n\nwait 0.5\r\n   # indented comment\n" + line + "\nwait 1\n";
@@ -210,6 +211,16 @@ public class ScriptRunnerTests
         Assert.All(f.Inputs.Take(30), i => Assert.True(i.PointerHeld));
     }
 
+    [Theory]
+    [InlineData("up", GameKeys.Up)]
+    [InlineData("Down", GameKeys.Down)]
+    [InlineData("left", GameKeys.Left)]
+    [InlineData("right", GameKeys.Right)]
+    [InlineData("pageup", GameKeys.PagePrev)]
+    [InlineData("pagedown", GameKeys.PageNext)]
+    public void The_arrows_and_the_page_keys_have_names(string name, GameKeys key) =>
+        Assert.Equal(key, Script.Parse("key " + name).Commands.Single().Key);
+
     [Fact]
     public void Key_sends_the_key_for_one_frame()
     {
@@ -314,6 +325,14 @@ public class ScriptRunnerTests
         Assert.Equal("line 2: ", runner.Error![..8]);
         Assert.Contains(expected, runner.Error);
         Assert.Equal(3, f.State.coneStock);
+    }
+
+    [Fact]
+    public void Close_asks_for_the_window_to_close_on_one_frame_of_its_own()
+    {
+        var f = new Fixture();
+        f.Run("wait 0.05\nclose\nwait 0.05", out _);
+        Assert.Equal([false, false, false, true, false, false, false], f.Inputs.Select(i => i.CloseRequested));
     }
 
     [Fact]

@@ -195,6 +195,7 @@ public class SetAsideNoticeTests
         Assert.True(h.DialogOpen);
         Assert.StartsWith("Challenge Mode has ended", Message(h));
         h.Click("confirmButton");
+        h.CloseRunSummary();
         h.RunUntil(() => h.Run.Session.IsInMainMenu && !h.Scene.Loading.loadingChild.ActiveInHierarchy, 10);
         Assert.False(h.DialogOpen, "the notice came over the menu");
 

@@ -95,7 +95,8 @@ public class SettingPanelTests
             Assert.True(m.X <= l.Size.X + 0.01f && m.Y <= l.Size.Y + 0.01f, $"{l.Name} \"{l.Text}\" ({m}) does not fit {l.Size}");
             if (l.Parent != box) Assert.True(Inside(l.WorldRect, l.Parent!.WorldRect), $"{l.Name} leaves its button");
         });
-        Assert.Equal(11, labels);
+        // With the fullscreen switch's caption and the controls' button.
+        Assert.Equal(13, labels);
     }
 
     static bool Inside(Rect a, Rect b) => a.X >= b.X - 0.01f && a.Right <= b.Right + 0.01f && a.Y >= b.Y - 0.01f && a.Top <= b.Top + 0.01f;

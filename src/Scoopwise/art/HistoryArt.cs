@@ -10,7 +10,11 @@ public sealed class HistoryArt
     public const uint LossColor = Pal.Red;
     public const uint RevenueColor = Pal.Gold;
     public const uint PopularityColor = Pal.BlueDark;
-    public const uint BoundColor = 0x8C28599C;
+    /// <summary>The money gridlines: solid and brown, apart from the blue and dotted star bands.</summary>
+    public const uint GridColor = 0x596B4A32;
+    /// <summary>The star bands' bounds, dotted, and the tint of every other band: the popularity line's blue.</summary>
+    public const uint BoundColor = 0xA028599C;
+    public const uint BandTint = 0x407FB0F0;
 
     /// <summary>A 0xAARRGGBB colour as a node colour.</summary>
     public static Rgba ToRgba(uint argb) => Rgba.FromHex(argb & 0xFFFFFF, ((argb >> 24) & 0xFF) / 255f);
@@ -27,10 +31,13 @@ public sealed class HistoryArt
 
     /// <summary>The panel's title in the library's lettering, [Indonesian, English].</summary>
     public Picture[] Titles { get; }
+    /// <summary>The run summary's title, [Indonesian, English].</summary>
+    public Picture[] SummaryTitles { get; }
 
     internal HistoryArt(ArtLibrary art)
     {
         Titles = art.TitleSprites("historyTitle");
+        SummaryTitles = art.TitleSprites("summaryTitle");
         ButtonIcon = DrawButtonIcon();
         IconClose = DrawClose();
         StarSmall = DrawStar(filled: true);
@@ -105,18 +112,24 @@ public sealed class HistoryArt
         return c.Picture;
     }
 
-    /// <summary>A picture of the chart's plot size for <see cref="DrawStarBounds"/> or <see cref="DrawPopularity"/>.</summary>
+    /// <summary>A picture of the chart's plot size for <see cref="DrawStarBands"/> or <see cref="DrawPopularity"/>.</summary>
     public static Picture PlotPicture(string name, int width, int height) => new(name, width, height);
 
-    /// <summary>Dashed lines across the plot at the given heights (plot units from the bottom).</summary>
-    public static void DrawStarBounds(Picture target, IReadOnlyList<int> heights)
+    /// <summary>
+    /// The star bands between the given edges (plot units from the bottom, lowest first): the second and the fourth
+    /// tinted, and a dotted line on each inner edge.
+    /// </summary>
+    public static void DrawStarBands(Picture target, IReadOnlyList<int> edges)
     {
         var c = new Canvas(target);
         c.Clear();
-        foreach (int h in heights)
+        int H = target.Height;
+        for (int b = 1; b + 1 < edges.Count; b += 2)
+            c.Fill(0, H - edges[b + 1], target.Width, edges[b + 1] - edges[b], BandTint);
+        for (int e = 1; e + 1 < edges.Count; e++)
         {
-            int row = target.Height - 1 - h;
-            for (int x = 0; x < target.Width; x += 4) c.HLine(x, row, 2, BoundColor);
+            int row = H - 1 - edges[e];
+            for (int x = 0; x < target.Width; x += 3) c.Set(x, row, BoundColor);
         }
         target.MarkChanged();
     }

@@ -136,20 +136,25 @@ public sealed class TutorialArt
             {
                 Position = new Vec2(32, y),
             }).SetValueWithoutNotify(v);
-        ui.Text(box, "shake", -74, 14, 70, 10, "Screen shake", 7);
-        ui.Text(box, "thunder", 0, 14, 70, 10, "Thunder", 7);
-        ui.Text(box, "stock", 74, 14, 70, 10, "Lower stock bar", 7);
-        box.Add(new Image("shakeSwitch", sa.OnOffSwitch[0]) { Position = new Vec2(-74, 0) });
-        box.Add(new Image("thunderSwitch", sa.ThunderSwitch[0]) { Position = new Vec2(0, 0) });
-        box.Add(new Image("stockSwitch", sa.OnOffSwitch[2]) { Position = new Vec2(74, 0) });
+        float w = Setting.SwitchCaptionWidth;
+        ui.Text(box, "shake", Setting.SwitchX[0], 14, w, 10, "Screen shake", 7);
+        ui.Text(box, "thunder", Setting.SwitchX[1], 14, w, 10, "Thunder", 7);
+        ui.Text(box, "stock", Setting.SwitchX[2], 14, w, 10, "Lower stock bar", 7);
+        ui.Text(box, "fullscreen", Setting.SwitchX[3], 14, w, 10, "Fullscreen", 7);
+        box.Add(new Image("shakeSwitch", sa.OnOffSwitch[0]) { Position = new Vec2(Setting.SwitchX[0], 0) });
+        box.Add(new Image("thunderSwitch", sa.ThunderSwitch[0]) { Position = new Vec2(Setting.SwitchX[1], 0) });
+        box.Add(new Image("stockSwitch", sa.OnOffSwitch[2]) { Position = new Vec2(Setting.SwitchX[2], 0) });
+        box.Add(new Image("fullscreenSwitch", sa.OnOffSwitch[2]) { Position = new Vec2(Setting.SwitchX[3], 0) });
         ui.Text(box, "lang", -76, -22, 60, 10, "Language", 7, TextAlign.Left);
         var id = box.Add(new Image("id", sa.Language[0]) { Position = new Vec2(2, -22) });
         ui.Text(id, "idText", 7, 0.5f, SettingsArt.LanguageWidth - 20, SettingsArt.LanguageHeight - 4, "Indonesia", 7);
         var en = box.Add(new Image("en", sa.Language[3]) { Position = new Vec2(72, -22) });
         ui.Text(en, "enText", 7, 0.5f, SettingsArt.LanguageWidth - 20, SettingsArt.LanguageHeight - 4, "English", 7, TextAlign.Center, Rgba.White);
-        ui.Button(box, "tut", -74, -54, 64, 18, ButtonStyle.Blue, Nothing, "Tutorial");
-        ui.Button(box, "menu", 0, -54, 64, 18, ButtonStyle.Orange, Nothing, "Main menu");
-        ui.Button(box, "close", 74, -54, 64, 18, ButtonStyle.Green, Nothing, "Close");
+        int bw = Setting.ButtonWidth;
+        ui.Button(box, "tut", Setting.ButtonX[0], -54, bw, 18, ButtonStyle.Blue, Nothing, "Tutorial");
+        ui.Button(box, "controls", Setting.ButtonX[1], -54, bw, 18, ButtonStyle.Blue, Nothing, "Controls");
+        ui.Button(box, "menu", Setting.ButtonX[2], -54, bw, 18, ButtonStyle.Orange, Nothing, "Main menu");
+        ui.Button(box, "close", Setting.ButtonX[3], -54, bw, 18, ButtonStyle.Green, Nothing, "Close");
     }
 
     void Backdrop(Node root) => ui.Fill(root, "backdrop", 0, 0, Scene.Width, Scene.Height, Rgba.FromHex(0x1A0F08, 0.55f));

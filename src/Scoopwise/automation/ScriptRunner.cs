@@ -4,7 +4,7 @@ using Scoopwise.Shell;
 
 namespace Scoopwise.Automation;
 
-public enum ScriptCommandKind { Wait, Click, Press, Key, Set, Dump, Screenshot, Quit }
+public enum ScriptCommandKind { Wait, Click, Press, Key, Set, Dump, Screenshot, Quit, Close }
 
 /// <summary>One parsed line of a script. <see cref="Frames"/> is the length of a wait or a hold.</summary>
 public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Target = "", string Value = "", int Frames = 0, GameKeys Key = GameKeys.None);
@@ -33,6 +33,12 @@ public sealed class Script
         ["2"] = GameKeys.Key2,
         ["3"] = GameKeys.Key3,
         ["4"] = GameKeys.Key4,
+        ["up"] = GameKeys.Up,
+        ["down"] = GameKeys.Down,
+        ["left"] = GameKeys.Left,
+        ["right"] = GameKeys.Right,
+        ["pageup"] = GameKeys.PagePrev,
+        ["pagedown"] = GameKeys.PageNext,
     };
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
@@ -88,9 +94,9 @@ public sealed class Script
                 return new ScriptCommand(n, ScriptCommandKind.Press, name, Frames: Frames(n, rest[(cut + 1)..], "press NODE-NAME SECONDS", allowZero: false));
             }
             case "key":
-                Need(n, rest, "key escape|tab|h|enter|space");
+                Need(n, rest, "key escape|tab|h|enter|space|up|down|left|right");
                 if (!KeyNames.TryGetValue(rest, out var key))
-                    throw new ScriptParseException(n, $"unknown key '{rest}' (known: escape, tab, h, enter, space)");
+                    throw new ScriptParseException(n, $"unknown key '{rest}' (known: {string.Join(", ", KeyNames.Keys)})");
                 return new ScriptCommand(n, ScriptCommandKind.Key, rest, Key: key);
             case "set":
             {
@@ -109,8 +115,11 @@ public sealed class Script
             case "quit":
                 if (rest.Length > 0) throw new ScriptParseException(n, "'quit' takes nothing after it");
                 return new ScriptCommand(n, ScriptCommandKind.Quit);
+            case "close":
+                if (rest.Length > 0) throw new ScriptParseException(n, "'close' takes nothing after it");
+                return new ScriptCommand(n, ScriptCommandKind.Close);
             default:
-                throw new ScriptParseException(n, $"unknown command '{word}' (known: wait, click, press, key, set, dump, screenshot, quit)");
+                throw new ScriptParseException(n, $"unknown command '{word}' (known: wait, click, press, key, set, dump, screenshot, quit, close)");
         }
     }
 
@@ -206,7 +215,7 @@ public sealed class ScriptRunner
         ScriptCommandKind.Wait => c.Frames,
         // Down on the first frame, up after the hold.
         ScriptCommandKind.Click or ScriptCommandKind.Press => c.Frames + 1,
-        ScriptCommandKind.Key => 1,
+        ScriptCommandKind.Key or ScriptCommandKind.Close => 1,
         _ => 0,
     };
 
@@ -224,6 +233,9 @@ public sealed class ScriptRunner
             case ScriptCommandKind.Key:
                 f.KeysPressed = c.Key;
                 break;
+            case ScriptCommandKind.Close:
+                f.CloseRequested = true;
+                break;
         }
         return f;
     }
@@ -234,6 +246,7 @@ public sealed class ScriptRunner
         {
             case ScriptCommandKind.Wait:
             case ScriptCommandKind.Key:
+            case ScriptCommandKind.Close:
                 current = c;
                 currentFrame = 0;
                 break;

@@ -3,7 +3,9 @@ namespace Scoopwise.Core;
 /// <summary>The working day in progress: its clock, whether work goes on, the pause, and what it kept aside.</summary>
 public sealed class DayClock
 {
-    /// <summary>Seconds of the day still to go; a day lasts 60.</summary>
+    /// <summary>Seconds of game time in a working day: <see cref="Time"/> counts down from here.</summary>
+    public const float Length = 60;
+    /// <summary>Seconds of the day still to go; a day lasts <see cref="Length"/>.</summary>
     public float Time { get; set; }
     /// <summary>The cart is selling: from the play button until the time or the ices run out.</summary>
     public bool Working { get; set; }

@@ -37,6 +37,8 @@ public sealed class GameManager : Component, IUpdatable
     SaveGame saveGame = null!;
     DaySpeed daySpeed = null!;
     HistoryPanel historyPanel = null!;
+    RunSummary runSummary = null!;
+    ControlsPanel? controlsPanel;
 
     // Set by the layout
     public Animator GameAnimator { get; internal set; } = null!;
@@ -56,9 +58,10 @@ public sealed class GameManager : Component, IUpdatable
 
     /// <summary>Takes the collaborators that are built after this one.</summary>
     internal void Wire(Dialog dialog, Loading loading, Weather weather, Equipment equipment, SoundManager soundManager, Setting setting, Menu menu,
-        Gift gift, Tutorial tutorial, SaveGame saveGame, DaySpeed daySpeed, HistoryPanel historyPanel)
+        Gift gift, Tutorial tutorial, SaveGame saveGame, DaySpeed daySpeed, HistoryPanel historyPanel, RunSummary runSummary)
     {
         this.historyPanel = historyPanel;
+        this.runSummary = runSummary;
         this.dialog = dialog;
         this.loading = loading;
         this.weather = weather;
@@ -128,18 +131,14 @@ public sealed class GameManager : Component, IUpdatable
             TimeText.Text = "";
             return;
         }
-        if (calendar.IsCareerMode)
-        {
-            calendar.StepMonth();
-            TimeText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                texts["historyCareerDayText"], calendar.Day, calendar.Month, calendar.Year);
-        }
-        else
-        {
-            TimeText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                texts["calendar.daysLeft"], calendar.DaysLeft);
-        }
+        calendar.StepMonth();
+        TimeText.Text = DayLabel(calendar.IsCareerMode, calendar.Day, calendar.Month, calendar.Year, calendar.DaysLeft);
     }
+
+    /// <summary>The day label in the language of the moment: "D 5 - M 3 - Y 2" in Career, "Days left: 12" in Challenge.</summary>
+    public string DayLabel(bool career, int day, int month, int year, int daysLeft) => career
+        ? string.Format(System.Globalization.CultureInfo.InvariantCulture, texts["historyCareerDayText"], day, month, year)
+        : string.Format(System.Globalization.CultureInfo.InvariantCulture, texts["calendar.daysLeft"], daysLeft);
 
     /// <summary>
     /// Writes the mode's save, unless the run has ended (its save is gone and must stay gone). False when the clock
@@ -187,14 +186,23 @@ public sealed class GameManager : Component, IUpdatable
         CheckBestResult();
     }
 
-    /// <summary>The notice of a run's end has closed: the menu comes back.</summary>
+    /// <summary>The notice of a run's end has closed: the run's summary, then the menu comes back.</summary>
     void LeaveEndedRun()
     {
-        if (!session.IsInMainMenu) loading.LoadingTo(Shell.Screen.Menu);
+        if (!session.IsInMainMenu) runSummary.Show(() => loading.LoadingTo(Shell.Screen.Menu));
+    }
+
+    /// <summary>The menu's new run: the saved run, entered as play enters it, ends as bankruptcy ends one.</summary>
+    public void EndRunForANewOne()
+    {
+        if (calendar.RunHasEnded) return;
+        CheckBestResult();
     }
 
     void CheckBestResult()
     {
+        // Before the record moves and the history goes.
+        runSummary.Capture();
         float totalProfit = books.TotalProfit;
         if (calendar.IsCareerMode)
         {
@@ -224,6 +232,8 @@ public sealed class GameManager : Component, IUpdatable
             new(true, true, () => tutorial.IsUp, () => tutorial.SetAnimState(PanelState.Depopup)),
             new(true, true, () => SettingBackButton.ActiveInHierarchy, CloseSettings),
             new(false, true, () => history.IsOpen, history.Close),
+            // A run's summary, over the game screen after its end or over the menu after a new run.
+            new(true, true, () => runSummary.IsOpen, runSummary.Continue),
             // Above the options panel: a question asked from one of its pages closes before the page.
             new(true, true, () => dialog.IsOpen, dialog.UnshowDialog),
             new(false, true, () => BackButton.ActiveInHierarchy, () =>
@@ -234,6 +244,8 @@ public sealed class GameManager : Component, IUpdatable
             new(true, false, () => menu.SocialMediaOpen, menu.SocialMediaAnimation),
         ];
     }
+
+    internal void WireControls(ControlsPanel controls) => controlsPanel = controls;
 
     void CloseSettings()
     {
@@ -255,8 +267,20 @@ public sealed class GameManager : Component, IUpdatable
         // Under the loading screen the key reaches nothing: a pause there would hold the loading in game time
         // for ever, and settings opened before a day's customers arrive would offer the way back to the menu.
         if (loading.loadingChild.Active) return;
+        // The list of keys lies over the settings, also over a paused day's.
+        if (controlsPanel?.IsUp == true)
+        {
+            controlsPanel.SetAnimState(PanelState.Depopup);
+            return;
+        }
         if (dayClock.Working)
         {
+            // The question to leave is up: the back key answers it as its stay button does.
+            if (dialog.IsOpen)
+            {
+                dialog.UnshowDialog();
+                return;
+            }
             if (!SettingBackButton.ActiveInHierarchy)
             {
                 dayClock.Paused = true;
@@ -279,7 +303,7 @@ public sealed class GameManager : Component, IUpdatable
             layer.Close();
             return;
         }
-        if (session.IsInMainMenu) Scene.Quit();
+        if (session.IsInMainMenu) Scene.RequestClose();
         else setting.SetAnimState(PanelState.Popup);
     }
 

@@ -54,10 +54,14 @@ public sealed class RunCalendar
     /// <summary>A Career day past the month's end becomes the first of the next month (and year).</summary>
     public void StepMonth()
     {
-        if (!IsCareerMode || Month < 1 || Month > 12 || Day <= DaysOf(Month)) return;
-        Day = 1;
-        if (Month < 12) Month++;
-        else { Month = 1; Year++; }
+        if (IsCareerMode) (Day, Month, Year) = NextDayToPlay(Day, Month, Year);
+    }
+
+    /// <summary>The day to play next as the label names it: a day past the end of its month is the next month's first.</summary>
+    public static (int Day, int Month, int Year) NextDayToPlay(int day, int month, int year)
+    {
+        if (month < 1 || month > 12 || day <= DaysOf(month)) return (day, month, year);
+        return month < 12 ? (1, month + 1, year) : (1, 1, year + 1);
     }
 
     /// <summary>Days worked in the run: with <see cref="Day"/> the next day to play.</summary>

@@ -120,7 +120,7 @@ public sealed class WorkingDay : Component
     public void Play()
     {
         calendar.PlayDay();
-        dayClock.Time = 60;
+        dayClock.Time = DayClock.Length;
         dayClock.Working = true;
 
         pantry.TakeBatch(card);

@@ -117,7 +117,7 @@ public sealed class SaveGame : Component
         {
             var fresh = new SaveData();
             var record = Data.LoadData(fresh, GetSaveDataPath(), true);
-            if (!ReferenceEquals(record, fresh) && IsPlayable(record, out var lastPlayed))
+            if (!ReferenceEquals(record, fresh) && IsPlayable(record, calendar.IsCareerMode, out var lastPlayed))
             {
                 ToState(record, lastPlayed);
                 if (!history.Load(calendar.IsCareerMode, out var historyKept)) notice.HistorySetAside(calendar.IsCareerMode, historyKept);
@@ -170,11 +170,24 @@ public sealed class SaveGame : Component
         else dialog.ShowCheater(texts["save.clockSetBack"]);
     }
 
-    bool IsPlayable(SaveData r, out DateTime lastPlayed)
+    /// <summary>
+    /// The mode's run as its save holds it, read as entering the mode reads it but changing nothing: a file that
+    /// entering would set aside gives null, and stays where it is until the mode is entered.
+    /// </summary>
+    public SaveData? Peek(bool career)
+    {
+        var path = FileOf(career);
+        if (!Data.IsDataFileExist(path)) return null;
+        var fresh = new SaveData();
+        var record = Data.LoadData(fresh, path, true);
+        return !ReferenceEquals(record, fresh) && IsPlayable(record, career, out _) ? record : null;
+    }
+
+    bool IsPlayable(SaveData r, bool career, out DateTime lastPlayed)
     {
         if (!TimeText.TryParse(r.lastTimePlayed, out lastPlayed)) return false;
         // A Career file holding a Challenge run (or the reverse) would send its saves into the other mode's file.
-        if (r.isCareerMode != calendar.IsCareerMode) return false;
+        if (r.isCareerMode != career) return false;
         if (!WithinWhatTheGameWrites(r)) return false;
         if (r.isCareerMode)
             return r.year >= 1 && r.month is >= 1 and <= 12 && r.day >= 1 && r.day <= RunCalendar.DaysOf(r.month) + 1;

@@ -25,6 +25,10 @@ public enum DialogPurpose
     Sell = 6,
     Refill = 7,
     AskTutorial = 8,
+    /// <summary>Leaving during a working day: leave, or stay and play on.</summary>
+    Leave = 9,
+    /// <summary>The menu's new run over a saved one: end the saved run, or keep it.</summary>
+    NewRun = 10,
 }
 
 /// <summary>
@@ -44,7 +48,7 @@ public sealed class Dialog : Component
     public Node dialogChild = null!;
     public Label dialogMessage = null!;
     public Node confirmationDialog = null!, buyDialog = null!, rentDialog = null!, festivalDialog = null!, cheatDialog = null!,
-        sellDialog = null!, refillDialog = null!, askTutorial = null!;
+        sellDialog = null!, refillDialog = null!, askTutorial = null!, leaveDialog = null!, newRunDialog = null!;
 
     /// <summary>The purpose of the dialog shown last.</summary>
     public DialogPurpose purpose = DialogPurpose.None;
@@ -125,9 +129,17 @@ public sealed class Dialog : Component
         groups[DialogPurpose.Cheat] = cheatDialog;
         groups[DialogPurpose.Sell] = sellDialog;
         groups[DialogPurpose.Refill] = refillDialog;
+        leaveDialog = Pair("leaveDialog", "leaveButton", "leave.leaveText", Accept, ButtonStyle.Red,
+            "stayButton", "leave.stayText", UnshowDialog, ButtonStyle.Green, 68);
+        newRunDialog = Pair("newRunDialog", "newRunConfirmButton", "confirmText", Accept, ButtonStyle.Green,
+            "newRunCancelButton", "cancelText", UnshowDialog);
         groups[DialogPurpose.AskTutorial] = askTutorial;
+        groups[DialogPurpose.Leave] = leaveDialog;
+        groups[DialogPurpose.NewRun] = newRunDialog;
 
         dialogAnimator = PanelClips.Build(holder, dialogChild, ResetBool);
+        // The question to leave stops the game clock while it is up, and the box must still open and close.
+        dialogAnimator.UnscaledTime = true;
         return holder;
     }
 

@@ -77,6 +77,7 @@ public static class GameScreenLayout
         var dayTag = ui.Panel(ui1, "dayPanel", DayPanelSpot.X, DayPanelSpot.Y, 72, 14);
         scene.Game.TimeText = ui.Text(dayTag, "timeText", 0, 0, 66, 12, "", 7);
         scene.Weather.BuildForecast(ui1, ui, ForecastSpot.X, ForecastSpot.Y);
+        scene.DayClockPanel.Build(ui1, ui);
         scene.ScreenShake.canvas.Add(street);
         scene.ScreenShake.canvas.Add(ui1);
         ui.IconButton(ui1, "settingButton", SettingButtonSpot.X, SettingButtonSpot.Y, 18, 16, ButtonStyle.Cream, art.IconSettings, () =>
@@ -139,10 +140,15 @@ public static class GameScreenLayout
         scene.Result.Build(game, ui, loc);
         // The history's button stands in the gift's column, above the play button; its panel under the dialogs.
         scene.HistoryPanel.Build(ui1, game, ui, HistoryPanel.ButtonSpot);
+        scene.RunSummary.Build(game, ui);
         // The gift's button stands under the forecast, which has the spot under the day panel.
         scene.Gift.page.Build(ui1, game, ui, loc, GiftSpot);
         scene.Dialog.Build(game, ui, loc);
         scene.Setting.Build(game, ui, loc);
+        scene.DayClockPanel.BuildPaused(game, ui, loc);
+        scene.Controls.BuildInSettings(scene.Setting, scene.Setting.settingBox, ui, loc, new Vec2(Setting.SwitchX[3], 0),
+            new Vec2(Setting.ButtonX[1], -54), Setting.ButtonWidth);
+        scene.Controls.Build(game, ui, loc);
         scene.Game.SettingBackButton = scene.Setting.settingBackButton;
         scene.Setting.tutorialButton.Click += () => scene.Tutorial.SetAnimState(PanelState.Popup);
         scene.Tutorial.Build(game, ui, scene.Art, loc);

@@ -8,7 +8,7 @@ using Scoopwise.Localization;
 namespace Scoopwise.Shell;
 
 /// <summary>The main menu: splash, title, mode choice, the way into a game, and the social-media links.</summary>
-public sealed class Menu : Component
+public sealed partial class Menu : Component
 {
     GameManager gameManager = null!;
     Loading loading = null!;
@@ -101,13 +101,14 @@ public sealed class Menu : Component
         play.Children[0].Position = new Vec2(-22, 0.5f);
         var playText = play.Add(new Label("menuPlayText", "", 9) { Position = new Vec2(8, 0.5f), Size = new Vec2(50, 18), Color = Rgba.White, Outline = Ui.Ink, Bold = true, MinFontSize = 6 });
         loc.Register("menuPlayText", playText);
+        BuildRunChoice(play, playText, ui, loc);
 
         ui.IconButton(menuChild, "menuSettingButton", 148, 80, 18, 16, ButtonStyle.Cream, ui.Art.IconSettings, () =>
         {
             if (!setting.settingPanel.Active) setting.SetAnimState(PanelState.Popup);
         });
 
-        menuQuitButton = ui.IconButton(menuChild, "menuQuitButton", QuitSpot.X, QuitSpot.Y, 44, 16, ButtonStyle.Red, art.IconQuit, Scene.Quit);
+        menuQuitButton = ui.IconButton(menuChild, "menuQuitButton", QuitSpot.X, QuitSpot.Y, 44, 16, ButtonStyle.Red, art.IconQuit, Scene.RequestClose);
         menuQuitButton.Children[0].Position = new Vec2(-14, 0.5f);
         var quitText = menuQuitButton.Add(new Label("menuQuitText", "", 7) { Position = new Vec2(6, 0.5f), Size = new Vec2(28, 12), Color = Rgba.White, Outline = Ui.Ink, Bold = true, MinFontSize = 6 });
         loc.Register("menuQuitText", quitText);
@@ -176,7 +177,11 @@ public sealed class Menu : Component
     // ---------------------------------------------------------------- flow
 
     /// <summary>Fades the splash logo out over half a second, then starts the menu music and the title.</summary>
-    public void RunUnshowLogo() => World.Routines.Start(UnshowLogo(), holder);
+    public void RunUnshowLogo()
+    {
+        ShowSavedRun();
+        World.Routines.Start(UnshowLogo(), holder);
+    }
 
     IEnumerator<Wait> UnshowLogo()
     {
@@ -199,7 +204,12 @@ public sealed class Menu : Component
     public void SelectMode()
     {
         // Loads the mode's run or a new game, then checks the clock; a refusal shows its own notice.
-        if (!gameManager.EnterMode(isCareerMode)) return;
+        if (!gameManager.EnterMode(isCareerMode))
+        {
+            // The run was set aside: there is nothing to continue any more.
+            ShowSavedRun();
+            return;
+        }
         soundManager.PlayMainSFX("Tungtung");
         loading.LoadingTo(Screen.GameFromMenu);
     }
@@ -208,6 +218,7 @@ public sealed class Menu : Component
     {
         menuChild.SetActive(true);
         ShowModePicture();
+        ShowSavedRun();
     }
 
     public void HideMenu() => menuChild.SetActive(false);
@@ -217,6 +228,7 @@ public sealed class Menu : Component
     {
         isCareerMode = !isCareerMode;
         ShowModePicture();
+        ShowSavedRun();
         soundManager.PlayMainSFX("Positive button");
         player.ShowChatBox();
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Scoopwise.Core;
 using Scoopwise.Engine;
 using Scoopwise.Localization;
+using Scoopwise.Reports;
 
 namespace Scoopwise.Shell;
 
@@ -33,9 +34,11 @@ public sealed class SetAsideNotice : Component, IUpdatable
     Tutorial tutorial = null!;
     Menu menu = null!;
     Setting setting = null!;
+    RunSummary runSummary = null!;
 
-    public SetAsideNotice(Scene scene, RunState run, Loading loading, Dialog dialog, Tutorial tutorial, Menu menu, Setting setting) : base(scene)
+    public SetAsideNotice(Scene scene, RunState run, Loading loading, Dialog dialog, Tutorial tutorial, Menu menu, Setting setting, RunSummary runSummary) : base(scene)
     {
+        this.runSummary = runSummary;
         calendar = run.Calendar;
         dayClock = run.Day;
         session = run.Session;
@@ -101,7 +104,7 @@ public sealed class SetAsideNotice : Component, IUpdatable
     /// </summary>
     bool GameScreenIsFree =>
         !session.IsInMainMenu && !dayClock.Working && !loading.loadingChild.ActiveInHierarchy && !dialog.IsOpen &&
-        !tutorial.IsUp && !tutorial.tutorialPanel.ActiveInHierarchy && !menu.gameLang.ActiveInHierarchy;
+        !tutorial.IsUp && !tutorial.tutorialPanel.ActiveInHierarchy && !menu.gameLang.ActiveInHierarchy && !runSummary.IsOpen;
 
     static string Text(Pending p, bool career, int lang, Func<string, string> name)
     {

@@ -24,6 +24,11 @@ public sealed class Setting : Component
     public const int BoxWidth = 232, BoxHeight = 164;
     public const int SliderTravel = 130;
     public static readonly Rgba SliderFill = Rgba.FromHex(0x4FB043);
+    /// <summary>The row of switches (shake, thunder, stock bar, fullscreen) and the row of buttons at the bottom.</summary>
+    public static readonly float[] SwitchX = { -81, -27, 27, 81 };
+    public static readonly float[] ButtonX = { -84, -28, 28, 84 };
+    public const float SwitchCaptionWidth = 53;
+    public const int ButtonWidth = 52;
 
     readonly DayClock dayClock;
     readonly Session session;
@@ -61,6 +66,7 @@ public sealed class Setting : Component
     public Button backSceneButton = null!;
     public Button tutorialButton = null!;
     public Image settingTitleImage = null!;
+    public Image settingBox = null!;
     public Button screenShake = null!;
     public Button thunder = null!;
     public Button extendSwitch = null!;
@@ -123,7 +129,7 @@ public sealed class Setting : Component
         var holder = parent.Add(new Node("Setting") { Size = parent.Size });
         settingPanel = holder.Add(new Node("settingPanel") { Size = parent.Size });
         ui.Backdrop(settingPanel, "settingBackdrop", Rgba.FromHex(0x1A0F08, 0.55f));
-        var box = ui.Panel(settingPanel, "settingBox", BoxSpot.X, BoxSpot.Y, BoxWidth, BoxHeight);
+        var box = settingBox = ui.Panel(settingPanel, "settingBox", BoxSpot.X, BoxSpot.Y, BoxWidth, BoxHeight);
         settingTitleImage = box.Add(new Image("settingTitleImage", ui.Art.SettingTitleSprite[0]) { Position = new Vec2(0, 70) });
         loc.RegisterTitle(settingTitleImage, ui.Art.SettingTitleSprite);
 
@@ -138,12 +144,12 @@ public sealed class Setting : Component
         };
 
         // The three switches, each under its caption.
-        Caption(ui, loc, box, "settingShakeText", "settingShakeName", -74, 14, 70, TextAlign.Center);
-        Caption(ui, loc, box, "settingThunderText", "settingThunderName", 0, 14, 70, TextAlign.Center);
-        Caption(ui, loc, box, "settingStockText", "settingStockName", 74, 14, 70, TextAlign.Center);
-        screenShake = Switch(box, "screenShake", -74, 0, shSprite[0], ScreenShakeSwitcher, UpdateScreenShakeSprite);
-        thunder = Switch(box, "thunder", 0, 0, thunderSprite[0], ThunderTypeSwitcher, UpdateThunderTypeSprite);
-        extendSwitch = Switch(box, "extendSwitch", 74, 0, shSprite[2], ToggleExtendStock, UpdateExtendSprite);
+        Caption(ui, loc, box, "settingShakeText", "settingShakeName", SwitchX[0], 14, SwitchCaptionWidth, TextAlign.Center);
+        Caption(ui, loc, box, "settingThunderText", "settingThunderName", SwitchX[1], 14, SwitchCaptionWidth, TextAlign.Center);
+        Caption(ui, loc, box, "settingStockText", "settingStockName", SwitchX[2], 14, SwitchCaptionWidth, TextAlign.Center);
+        screenShake = Switch(box, "screenShake", SwitchX[0], 0, shSprite[0], ScreenShakeSwitcher, UpdateScreenShakeSprite);
+        thunder = Switch(box, "thunder", SwitchX[1], 0, thunderSprite[0], ThunderTypeSwitcher, UpdateThunderTypeSprite);
+        extendSwitch = Switch(box, "extendSwitch", SwitchX[2], 0, shSprite[2], ToggleExtendStock, UpdateExtendSprite);
 
         Caption(ui, loc, box, "settingLanguageText", "settingLanguageName", captionX, -22, captionW, TextAlign.Left);
         langImage = new[]
@@ -152,11 +158,12 @@ public sealed class Setting : Component
             LanguageButton(box, "languageEnglish", 72, -22, "English", () => ChangeLanguage(Language.EnglishCode)),
         };
 
-        tutorialButton = ui.Button(box, "tutorialButton", -74, -54, 64, 18, ButtonStyle.Blue, () => tutorial.SetAnimState(PanelState.Popup), "");
+        // The controls' button joins this row second (see ControlsPanel).
+        tutorialButton = ui.Button(box, "tutorialButton", ButtonX[0], -54, ButtonWidth, 18, ButtonStyle.Blue, () => tutorial.SetAnimState(PanelState.Popup), "");
         loc.Register("settingTutorialText", (Label)tutorialButton.Children[0]);
-        backSceneButton = ui.Button(box, "backSceneButton", 0, -54, 64, 18, ButtonStyle.Orange, BackToMenu, "");
+        backSceneButton = ui.Button(box, "backSceneButton", ButtonX[2], -54, ButtonWidth, 18, ButtonStyle.Orange, BackToMenu, "");
         loc.Register("settingMenuText", (Label)backSceneButton.Children[0]);
-        settingBackButton = ui.Button(box, "settingBackButton", 74, -54, 64, 18, ButtonStyle.Green, CloseFromButton, "");
+        settingBackButton = ui.Button(box, "settingBackButton", ButtonX[3], -54, ButtonWidth, 18, ButtonStyle.Green, CloseFromButton, "");
         loc.Register("settingCloseText", (Label)settingBackButton.Children[0]);
 
         animator = holder.AddAnimator();

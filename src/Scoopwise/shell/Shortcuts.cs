@@ -4,7 +4,7 @@ namespace Scoopwise.Shell;
 
 /// <summary>
 /// Keys for a desktop player: Enter presses play, Space rings the kenong, 1 to 4 choose the management pages,
-/// H opens and closes the business history.
+/// H opens and closes the business history, a pad's shoulder buttons (or Page Up and Page Down) turn the management pages.
 /// A key only presses a button that the pointer could press at that moment, so it skips no check of the screen.
 /// </summary>
 public sealed class Shortcuts : IUpdatable
@@ -36,6 +36,15 @@ public sealed class Shortcuts : IUpdatable
             // With the options panel closed the key opens it on that page, as its button and the tab would.
             if (TryPress("optionButton")) scene.Swipe.ButtonClicked(k);
         }
+        // The neighbouring tab, round from the last page to the first; only while the pages are open.
+        if (input.Pressed(GameKeys.PageNext)) TurnPage(1);
+        if (input.Pressed(GameKeys.PagePrev)) TurnPage(-1);
+    }
+
+    void TurnPage(int by)
+    {
+        int n = GameScreenLayout.TabNames.Length;
+        TryPress(GameScreenLayout.TabNames[((scene.Swipe.x + by) % n + n) % n]);
     }
 
     bool TryPress(string name)

@@ -55,6 +55,9 @@ public sealed class Slider : Button, IUpdatable
         Layout();
     }
 
+    /// <summary>Moves the value by a share of the range, as the player does from the keyboard or a pad.</summary>
+    public void Nudge(float share) => Set(value + share * (MaxValue - MinValue));
+
     public void Update()
     {
         if (!dragging || World is not { } w) return;

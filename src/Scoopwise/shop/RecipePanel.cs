@@ -22,6 +22,7 @@ public sealed class RecipePanel
     public Animator recipeAnim = null!;
     public Image recipeTitleImage = null!;
     public Node panel = null!;
+    public readonly TasteMeter tasteMeter = new();
     Node chooser = null!;
 
     /// <summary>Whether the flavour chooser stands open; its clips set it when they end.</summary>
@@ -82,6 +83,8 @@ public sealed class RecipePanel
         loc.Register("recipeYieldText", yieldName);
         costPerProduct = ui.Text(panel, "costPerProduct", 0, -50, 124, 9, "", 7, TextAlign.Left);
         profitPerProduct = ui.Text(panel, "profitPerProduct", 0, -59, 124, 9, "", 7, TextAlign.Left);
+        // Beside the costs, right of the longest "profit" a price can give; the portions' row above stays clear.
+        tasteMeter.Build(panel, ui, loc, new Vec2(48, -50), new Vec2(51, -59), 30);
 
         BuildExpandAnimation();
         return panel;
@@ -164,6 +167,7 @@ public sealed class RecipePanel
         productOutcome.Text = Money.Plain(figures.Portions);
         costPerProduct.Text = texts["recipe.costPerProduct"] + Money.Rounded(figures.CostPerIce, 2) + "K";
         profitPerProduct.Text = texts["recipe.profitPerProduct"] + Money.Rounded(card.Price - figures.CostPerIce, 2) + "K";
+        tasteMeter.Show(figures.Taste);
         ShowFlavorPicture();
         RefreshFlavorName();
         FollowFlavorAmount();

@@ -243,6 +243,7 @@ public class FoundFaultTests
         Assert.Equal(profit, h.Scene.Setting.highScoreChallenge);
         Assert.False(h.Scene.SaveGame.IsSaveFileExist(false));
         h.Click("confirmButton");
+        h.CloseRunSummary();
         h.RunUntil(() => Pilot.OnMenu(h), 6);
         Pilot.EnterGame(h, career: false);
         Assert.Equal(30, h.Run.Calendar.DaysLeft);

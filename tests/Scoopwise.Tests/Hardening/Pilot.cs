@@ -36,7 +36,8 @@ static class Pilot
     static readonly string[] Dismiss =
     {
         "confirmButton", "cheatButton", "laterButton", "waitButton", "buyCancelButton", "rentCancelButton", "sellCancelButton",
-        "skipButton", "resultConfirmButton", "giftConfirmButton", "tutorialCloseButton",
+        "skipButton", "resultConfirmButton", "giftConfirmButton", "tutorialCloseButton", "summaryContinueButton", "stayButton",
+        "newRunCancelButton",
     };
 
     /// <summary>From the menu (first-start offers, clock notices and all) into the chosen mode's game screen.</summary>
