@@ -51,7 +51,10 @@ public class DayLossHintTests
         var result = h.Scene.Result;
         var label = result.lossHint;
         Assert.True(result.dmButton.ActiveInHierarchy);
-        var others = label.Parent!.Children.Where(n => n != label && n.ActiveInHierarchy && n.Name != "resultTitleImage").ToList();
+        // The hint's page and the panel around it: the buttons, the page's turn and the other figures.
+        var page = result.figuresPage;
+        var others = page.Parent!.Children.Concat(page.Children)
+            .Where(n => n != label && n != page && n.ActiveInHierarchy && n.Name != "resultTitleImage").ToList();
         Assert.Contains(result.dmButton, others);
         foreach (var loss in Enum.GetValues<DayLoss>().Where(l => l != DayLoss.None))
             for (int lang = 0; lang < 2; lang++)

@@ -17,4 +17,11 @@ static class DumpNames
         "isOpeningTheGift", "isReloadingAd", "lastSubButtonClicked", "lastTimePlayed", "queueList", "inSpeakerDistance",
         "dayStepCount", "dayTimeLeftAtEnd",
     };
+
+    /// <summary>Names added since, after all of those.</summary>
+    public static readonly string[] Added =
+    {
+        "funnelPassersBy", "funnelWantedToBuy", "funnelWalkedPast", "funnelPrice", "funnelQueueTooLong", "funnelServiceTooSlow",
+        "funnelOutOfStock", "funnelBought", "funnelKenong",
+    };
 }

@@ -52,7 +52,7 @@ public class HistoryFileTests
     }
 
     [Fact]
-    public void AFileOfTheOldLayoutReadsAndTheColumnsAreWrittenByteForByteAsBefore()
+    public void AFileOfTheOldLayoutReadsAndItsDaysAreWrittenAgainInTheNewOne()
     {
         var h = SavedRun();
         h.Files.Files[File] = Encoding.ASCII.GetBytes(OldFile);
@@ -62,11 +62,13 @@ public class HistoryFileTests
         Assert.Equal(OldFile, Encoding.ASCII.GetString(h.Files.Files[File]));
         Assert.Single(h.Files.Files.Keys, k => k.StartsWith(File));
 
-        // The generated metadata writes what the reflection-based writer wrote.
+        // The generated metadata writes what the reflection-based writer writes, now in the layout with the funnel's
+        // columns, which keep the old days' customers unknown.
         var files = new MemoryFileStore();
-        Assert.Equal(OldFile.Length, new GameData(files).SaveData(History.ToRecord(OldDays, true), "/" + File, true, HistoryJson.Columns));
-        Assert.Equal(OldFile, Encoding.ASCII.GetString(files.Files[File]));
+        Assert.True(new GameData(files).SaveData(History.ToRecord(OldDays, true), "/" + File, true, HistoryJson.Columns) > OldFile.Length);
         Assert.Equal(WrittenWhole(OldDays), files.Files[File]);
+        Assert.Equal(OldDays, ReadBack(files, out _, out _));
+        Assert.All(ReadBack(files, out _, out _), d => Assert.Null(d.Funnel));
 
         // A day settled on top of it is one line added after the old bytes.
         again.Scene.History.Add(Day(3));
@@ -159,9 +161,9 @@ public class HistoryFileTests
             written[days] = store.Counts[File];
         }
         Assert.All(written.Values, w => Assert.Equal((2, 0), (w.Appends, w.Whole)));
-        // The day's place in the history has a digit more or less: at most one cipher block in Base64.
+        // The day's place in the history has a digit more or less: at most one cipher block in Base64 in each line.
         long least = written.Values.Min(w => w.Bytes), most = written.Values.Max(w => w.Bytes);
-        Assert.True(most - least <= 12 && most <= 2 * HistoryFile.MaxLineBytes,
+        Assert.True(most - least <= 2 * 12 && most <= 2 * HistoryFile.MaxLineBytes,
             "bytes per settlement: " + string.Join(", ", written.Select(p => $"{p.Key} days {p.Value.Bytes}")));
     }
 

@@ -205,7 +205,7 @@ public class HistoryTests
         switch (what)
         {
             case "not base64": h.Files.WriteAll(CareerHistory, "\u00ff\u00fe{garbage"u8.ToArray()); break;
-            case "another version": good.version = 2; store.SaveData(good, "/" + CareerHistory, true); break;
+            case "another version": good.version = History.Version + 1; store.SaveData(good, "/" + CareerHistory, true); break;
             case "columns of different lengths": good.sold = new[] { 1, 2 }; store.SaveData(good, "/" + CareerHistory, true); break;
             case "the other mode's history": good.isCareerMode = false; store.SaveData(good, "/" + CareerHistory, true); break;
             case "an amount no day makes": good.revenue[0] = 3e38f; good.profit[0] = -3e38f; store.SaveData(good, "/" + CareerHistory, true); break;

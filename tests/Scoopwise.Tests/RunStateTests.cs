@@ -39,10 +39,10 @@ public class RunStateTests
     };
 
     [Fact]
-    public void TheStateListsTheOldNamesAloneAndInTheirOrder()
+    public void TheStateListsTheOldNamesInTheirOrderAndOnlyTheAddedOnesAfter()
     {
         var h = new Harness();
-        Assert.Equal(DumpNames.Before, StateMember.Of(h.Scene.State.GetType()).Select(m => m.Name));
+        Assert.Equal(DumpNames.Before.Concat(DumpNames.Added), StateMember.Of(h.Scene.State.GetType()).Select(m => m.Name));
     }
 
     [Fact]

@@ -121,4 +121,16 @@ public sealed class GameStateView(Scene scene)
     [StateView] public List<Customer> inSpeakerDistance => Street.InSpeakerReach;
     [StateView] public int dayStepCount { get => Day.Steps; set => Day.Steps = value; }
     [StateView] public float dayTimeLeftAtEnd { get => Day.TimeLeftAtEnd; set => Day.TimeLeftAtEnd = value; }
+
+    // What became of the working day's passers-by.
+    DayFunnel Funnel => run.Funnel;
+    [StateView] public int funnelPassersBy { get => Funnel.PassersBy; set => Funnel.PassersBy = value; }
+    [StateView] public int funnelWantedToBuy => Funnel.WantedToBuy;
+    [StateView] public int funnelWalkedPast { get => Funnel.WalkedPast; set => Funnel.WalkedPast = value; }
+    [StateView] public int funnelPrice { get => Funnel.Price; set => Funnel.Price = value; }
+    [StateView] public int funnelQueueTooLong { get => Funnel.QueueTooLong; set => Funnel.QueueTooLong = value; }
+    [StateView] public int funnelServiceTooSlow { get => Funnel.ServiceTooSlow; set => Funnel.ServiceTooSlow = value; }
+    [StateView] public int funnelOutOfStock { get => Funnel.OutOfStock; set => Funnel.OutOfStock = value; }
+    [StateView] public int funnelBought { get => Funnel.Bought; set => Funnel.Bought = value; }
+    [StateView] public int funnelKenong { get => Funnel.Kenong; set => Funnel.Kenong = value; }
 }

@@ -8,6 +8,8 @@ public sealed class RunState
 {
     public RunCalendar Calendar { get; } = new();
     public Books Books { get; } = new();
+    /// <summary>What became of the working day's passers-by.</summary>
+    public DayFunnel Funnel { get; } = new();
     public Pantry Pantry { get; } = new();
     public Reputation Reputation { get; } = new();
     public DayWeather DayWeather { get; } = new();

@@ -17,6 +17,8 @@ public sealed class WorkingDay : Component
 
     readonly RunCalendar calendar;
     readonly Books books;
+    readonly DayFunnel funnel;
+    readonly Place place;
     readonly Pantry pantry;
     readonly Reputation reputation;
     readonly DayWeather dayWeather;
@@ -46,6 +48,8 @@ public sealed class WorkingDay : Component
     {
         calendar = run.Calendar;
         books = run.Books;
+        funnel = run.Funnel;
+        place = run.Place;
         pantry = run.Pantry;
         reputation = run.Reputation;
         dayWeather = run.DayWeather;
@@ -140,6 +144,7 @@ public sealed class WorkingDay : Component
         }
 
         books.OpenDay();
+        funnel.OpenDay(place.Rented, dayWeather);
         reputation.LastPopularity = reputation.Popularity;
         if (!gameManager.SaveSaveFile())
         {

@@ -186,6 +186,7 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         if (!setUp) SetUp();
         willBuy = served = queueing = justBought = reBuyingDecision = false;
         reBuyingDecisionOnce = true;
+        decisions.Arrive();
         if (Rng.Value > 0.5f) SelfChat(Rng.Range(0.667f, 1.667f));
         textBox.SetActive(false);
         GenerateAge();
@@ -338,6 +339,7 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
     {
         if (Node.Parent != canvas) canvas.Add(Node);
         spawnManager.activeCustomerList.Remove(this);
+        decisions.Leave();
         street.InSpeakerReach.Remove(this);
         // A chat line that walks off with its speaker frees the street for the next one.
         if (ChatShowing) street.ChatShowing = false;
@@ -368,6 +370,7 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         if (!Node.ActiveInHierarchy) return;
         if (decisions.ShortOfStock(queueNumber))
         {
+            if (GivesUp) decisions.Decide(CustomerOutcome.OutOfStock);
             CancelOrder();
             return;
         }
@@ -376,8 +379,17 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
 
     void QueueTimeUp()
     {
-        if (queueNumber != 0) CancelOrder();
+        if (queueNumber == 0) return;
+        // Behind the one at the counter, it was the service that took too long; further back, the queue.
+        if (GivesUp) decisions.Decide(queueNumber == 1 ? CustomerOutcome.ServiceTooSlow : CustomerOutcome.QueueTooLong);
+        CancelOrder();
     }
+
+    /// <summary>
+    /// Leaving the queue now is giving up, as <see cref="CancelOrder"/> counts it: a customer whose service began (it
+    /// may have been passed in the queue meanwhile, its timer still running) or who has already left keeps its outcome.
+    /// </summary>
+    bool GivesUp => !served && willBuy;
 
     /// <summary>At the front: leaves at a price it finds too dear, else is served after the service's pace.</summary>
     public void ServiceTime()
@@ -444,17 +456,23 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
     {
         if (!decisions.StockLeftFor(street.Queue.Count))
         {
+            decisions.Decide(CustomerOutcome.OutOfStock);
             ToStreet();
             return;
         }
         if (decisions.WillBuy(buyPercent, isChild))
         {
             willBuy = true;
+            decisions.Decide(CustomerOutcome.Open);
             if (Node.Parent != spawnManager.Node) spawnManager.Node.Add(Node);
             street.Queue.Add(this);
             GenerateQueueTime();
         }
-        else ToStreet();
+        else
+        {
+            decisions.Decide(CustomerOutcome.WalkedPast);
+            ToStreet();
+        }
     }
 
     void ToStreet()
@@ -518,6 +536,7 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
     void ThinkAgain()
     {
         UnshowTextBox();
+        decisions.CalledByKenong();
         BuyingDecision();
         reBuyingDecision = false;
     }

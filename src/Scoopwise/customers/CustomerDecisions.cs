@@ -16,6 +16,7 @@ public sealed class CustomerDecisions
     readonly World world;
     readonly RunCalendar calendar;
     readonly Books books;
+    readonly DayFunnel funnel;
     readonly Pantry pantry;
     readonly Reputation reputation;
     readonly DayWeather dayWeather;
@@ -28,6 +29,7 @@ public sealed class CustomerDecisions
         this.world = world;
         calendar = run.Calendar;
         books = run.Books;
+        funnel = run.Funnel;
         pantry = run.Pantry;
         reputation = run.Reputation;
         dayWeather = run.DayWeather;
@@ -35,6 +37,27 @@ public sealed class CustomerDecisions
         card = run.Card;
         batch = run.Batch;
     }
+
+    /// <summary>How this visit has ended so far; the day's funnel counts it as the customer walks off.</summary>
+    public CustomerOutcome Outcome { get; private set; }
+    /// <summary>The visit's buying decision was the one the kenong called for.</summary>
+    public bool ByKenong { get; private set; }
+
+    /// <summary>A new visit: counted among the day's passers-by, its outcome still open.</summary>
+    public void Arrive()
+    {
+        Outcome = CustomerOutcome.Open;
+        ByKenong = false;
+        funnel.Arrived();
+    }
+
+    public void Decide(CustomerOutcome outcome) => Outcome = outcome;
+
+    /// <summary>The kenong made this passer-by think again; what it decides next is the kenong's doing.</summary>
+    public void CalledByKenong() => ByKenong = true;
+
+    /// <summary>Off the street: the visit's last outcome goes into the day's funnel.</summary>
+    public void Leave() => funnel.Left(Outcome, ByKenong);
 
     // Tests swap the world's source, so it is looked up at each draw.
     IRandom Rng => world.Random;
@@ -108,13 +131,19 @@ public sealed class CustomerDecisions
     public void Sell()
     {
         books.Sold += 1;
+        Outcome = CustomerOutcome.Bought;
         pantry.Cones -= 1;
         batch.Portions -= 1;
         books.Money += card.Price;
         books.Revenue += card.Price;
     }
 
-    public void CountExpensive() => books.Expensive += 1;
+    public void CountExpensive()
+    {
+        books.Expensive += 1;
+        Outcome = CustomerOutcome.Price;
+    }
+
     public void CountNotServed() => books.NotServed += 1;
 
     /// <summary>Counts a like or a dislike among the day's reactions.</summary>

@@ -96,6 +96,21 @@ public static class TextTable
         new("resultTitle", "Hasil Hari Ini", "Today's Result"),
         new("giftTitle", "Hadiah Harian", "Daily Gift"),
 
+        // The result's second page and the history's detail: what became of the day's passers-by.
+        new("funnelPageText", "Pelanggan", "Customers"),
+        new("figuresPageText", "Hasil", "Figures"),
+        new("funnelPassersByText", "Orang yang lewat", "Passers-by"),
+        new("funnelWalkedPastText", "Tidak tertarik", "Not interested"),
+        new("funnelWantedText", "Ingin membeli", "Wanted to buy"),
+        new("funnelPriceText", "Harga terlalu mahal", "Price too high"),
+        new("funnelQueueText", "Antrean terlalu panjang", "Queue too long"),
+        new("funnelSlowText", "Pelayanan terlalu lambat", "Service too slow"),
+        new("funnelStockText", "Stok tidak cukup", "Stock ran out"),
+        new("funnelBoughtText", "Membeli", "Bought"),
+        new("funnelKenongText", "Karena kenong", "Called by the kenong"),
+        new("funnelDislikedText", "Tidak suka rasanya", "Disliked the taste"),
+        new("funnelUnknownText", "Hari ini dicatat sebelum ada catatan pembeli.", "This day was kept before customers were counted."),
+
         // The business history panel.
         new("historyTitle", "Riwayat Usaha", "Business History"),
         new("historyProfitText", "Keuntungan", "Profit"),

@@ -35,6 +35,18 @@ public sealed class HistoryData
     public float[] afternoonWeather = Array.Empty<float>();
     /// <summary>1 when the day's revenue was doubled by the video, else 0.</summary>
     public int[] doubled = Array.Empty<int>();
+
+    // From version 2: what became of the day's passers-by besides those who refused the price or bought (expensive,
+    // sold). -1 in all five for a day kept before there was a funnel. Version 1 has none of these columns.
+    public int[]? walkedPast;
+    public int[]? queueTooLong;
+    public int[]? serviceTooSlow;
+    public int[]? outOfStock;
+    /// <summary>Buyers whom the kenong made think again.</summary>
+    public int[]? kenong;
+
+    /// <summary>The members that version 2 added, absent from a version 1 record.</summary>
+    public static readonly string[] SinceVersion2 = { nameof(walkedPast), nameof(queueTooLong), nameof(serviceTooSlow), nameof(outOfStock), nameof(kenong) };
 }
 
 /// <summary>
@@ -67,11 +79,18 @@ public sealed class HistoryDayRecord
     public float noonWeather;
     public float afternoonWeather;
     public int doubled;
+    // From version 2, as in the columns: -1 in all five for a day kept before there was a funnel.
+    public int? walkedPast;
+    public int? queueTooLong;
+    public int? serviceTooSlow;
+    public int? outOfStock;
+    public int? kenong;
 }
 
 /// <summary>
 /// The history's records through generated JSON metadata: the members in the order the records declare them, as the
-/// game has always written them, and every one required, since the game always writes them all.
+/// game has always written them, and every one required, since the game always writes them all; only the members a
+/// later version added may be missing, from a record of an earlier one (the reader checks the version's own).
 /// </summary>
 public static class HistoryJson
 {
@@ -86,7 +105,7 @@ public static class HistoryJson
     static void EveryMemberRequired(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
-        foreach (var p in info.Properties) p.IsRequired = true;
+        foreach (var p in info.Properties) p.IsRequired = Array.IndexOf(HistoryData.SinceVersion2, p.Name) < 0;
     }
 }
 

@@ -13,13 +13,13 @@ namespace Scoopwise.Persist;
 public sealed class HistoryFile
 {
     /// <summary>
-    /// The columns take about 130 bytes a day once encrypted and under 170 at the most, so this holds over 270 years of
+    /// The columns take about 150 bytes a day once encrypted and under 210 at the most, so this holds over 200 years of
     /// daily play; added lines are folded in before they would pass it. Anything larger is not ours and is not read.
     /// </summary>
     public const int MaxFileBytes = 16 << 20;
     /// <summary>Added lines may take this much, or as much as the columns when they are larger, before they are folded in.</summary>
     public const int FoldBytes = 64 << 10;
-    /// <summary>A bound on one added line, the longest figures included (about 450 bytes).</summary>
+    /// <summary>A bound on one added line, the longest figures included (about 580 bytes).</summary>
     public const int MaxLineBytes = 1024;
 
     /// <summary>What a read found.</summary>
@@ -132,9 +132,15 @@ public sealed class HistoryFile
 
     static bool TryApply(HistoryDayRecord r, bool career, List<HistoryDay> into)
     {
-        if (r.version != History.Version || r.doubled is not (0 or 1)) return false;
+        if (r.version is < History.FirstVersion or > History.Version || r.doubled is not (0 or 1)) return false;
         var d = new HistoryDay(r.year, r.month, r.day, r.revenue, r.expenses, r.profit, r.sold, r.like, r.dislike, r.notServed,
             r.expensive, r.popularity, r.place, r.morningWeather, r.noonWeather, r.afternoonWeather, r.doubled == 1);
+        bool funnel = r.version >= 2;
+        int?[] counts = { r.walkedPast, r.queueTooLong, r.serviceTooSlow, r.outOfStock, r.kenong };
+        foreach (var c in counts)
+            if (c.HasValue != funnel) return false;
+        if (funnel)
+            d = d with { Funnel = History.FunnelOf(r.walkedPast!.Value, r.queueTooLong!.Value, r.serviceTooSlow!.Value, r.outOfStock!.Value, r.kenong!.Value) };
         if (!History.Plausible(d, career)) return false;
         if (r.index == into.Count)
         {
@@ -158,5 +164,8 @@ public sealed class HistoryFile
         popularity = d.Popularity, place = d.Place,
         morningWeather = d.MorningWeather, noonWeather = d.NoonWeather, afternoonWeather = d.AfternoonWeather,
         doubled = d.Doubled ? 1 : 0,
+        walkedPast = d.Funnel?.WalkedPast ?? History.Unknown, queueTooLong = d.Funnel?.QueueTooLong ?? History.Unknown,
+        serviceTooSlow = d.Funnel?.ServiceTooSlow ?? History.Unknown, outOfStock = d.Funnel?.OutOfStock ?? History.Unknown,
+        kenong = d.Funnel?.Kenong ?? History.Unknown,
     };
 }

@@ -15,9 +15,12 @@ public readonly record struct HistoryDay(
     int Sold, int Like, int Dislike, int NotServed, int Expensive,
     float Popularity, int Place,
     float MorningWeather, float NoonWeather, float AfternoonWeather,
-    bool Doubled = false)
+    bool Doubled = false, FunnelCounts? Funnel = null)
 {
     public bool IsCareer => Year > 0;
+
+    /// <summary>Everyone who came; unknown for a day kept before there was a funnel.</summary>
+    public int? PassersBy => Funnel?.PassersBy(Sold, Expensive);
 
     /// <summary>The day as the game screen writes it: "H 5 - B 2 - T 1" or "D 5 - M 2 - Y 1"; "Hari ke-5" or "Day 5".</summary>
     public string Label(int lang) => IsCareer
@@ -39,8 +42,12 @@ public sealed class History : Component
 {
     public const string CareerFile = "/mscorcar.hist.tvs";
     public const string ChallengeFile = "/mscorcha.hist.tvs";
-    /// <summary>The column layout written now; see <see cref="HistoryData"/>.</summary>
-    public const int Version = 1;
+    /// <summary>The column layout written now; see <see cref="HistoryData"/>. Version 2 added the funnel's columns.</summary>
+    public const int Version = 2;
+    /// <summary>The oldest layout still read.</summary>
+    public const int FirstVersion = 1;
+    /// <summary>A funnel column's value for a day kept before there was a funnel.</summary>
+    public const int Unknown = -1;
     /// <summary>The largest history file read; see <see cref="HistoryFile.MaxFileBytes"/>.</summary>
     public const int MaxFileBytes = HistoryFile.MaxFileBytes;
 
@@ -48,6 +55,7 @@ public sealed class History : Component
     readonly Batch batch;
     readonly RunCalendar calendar;
     readonly Books books;
+    readonly DayFunnel funnel;
     readonly Reputation reputation;
     readonly DayWeather dayWeather;
     readonly Place place;
@@ -59,6 +67,7 @@ public sealed class History : Component
         batch = run.Batch;
         calendar = run.Calendar;
         books = run.Books;
+        funnel = run.Funnel;
         reputation = run.Reputation;
         dayWeather = run.DayWeather;
         place = run.Place;
@@ -173,7 +182,7 @@ public sealed class History : Component
                 books.Expensive, reputation.Popularity, place.Rented, dayWeather.Morning, dayWeather.Noon, dayWeather.Afternoon)
             : new HistoryDay(0, 0, RunCalendar.ChallengeDays - calendar.DaysLeft, books.Revenue, settled.Expenses, settled.Profit, books.Sold, books.Like, books.Dislike, books.NotServed,
                 books.Expensive, reputation.Popularity, place.Rented, dayWeather.Morning, dayWeather.Noon, dayWeather.Afternoon);
-        Add(day);
+        Add(day with { Funnel = funnel.Counts });
     }
 
     /// <summary>Appends a day and writes the file.</summary>
@@ -208,6 +217,7 @@ public sealed class History : Component
             popularity = new float[n], place = new int[n],
             morningWeather = new float[n], noonWeather = new float[n], afternoonWeather = new float[n],
             doubled = new int[n],
+            walkedPast = new int[n], queueTooLong = new int[n], serviceTooSlow = new int[n], outOfStock = new int[n], kenong = new int[n],
         };
         for (int i = 0; i < n; i++)
         {
@@ -218,6 +228,9 @@ public sealed class History : Component
             r.popularity[i] = d.Popularity; r.place[i] = d.Place;
             r.morningWeather[i] = d.MorningWeather; r.noonWeather[i] = d.NoonWeather; r.afternoonWeather[i] = d.AfternoonWeather;
             r.doubled[i] = d.Doubled ? 1 : 0;
+            var f = d.Funnel ?? new FunnelCounts(Unknown, Unknown, Unknown, Unknown, Unknown);
+            r.walkedPast[i] = f.WalkedPast; r.queueTooLong[i] = f.QueueTooLong; r.serviceTooSlow[i] = f.ServiceTooSlow;
+            r.outOfStock[i] = f.OutOfStock; r.kenong[i] = f.Kenong;
         }
         return r;
     }
@@ -229,7 +242,7 @@ public sealed class History : Component
     public static bool TryRead(HistoryData r, bool career, List<HistoryDay> into)
     {
         into.Clear();
-        if (r.version != Version || r.isCareerMode != career) return false;
+        if (r.version is < FirstVersion or > Version || r.isCareerMode != career) return false;
         if (r.day == null) return false;
         int n = r.day.Length;
         Array?[] columns =
@@ -239,12 +252,17 @@ public sealed class History : Component
         };
         foreach (var c in columns)
             if (c == null || c.Length != n) return false;
+        bool funnels = r.version >= 2;
+        Array?[] funnelColumns = { r.walkedPast, r.queueTooLong, r.serviceTooSlow, r.outOfStock, r.kenong };
+        foreach (var c in funnelColumns)
+            if (funnels ? c == null || c.Length != n : c != null) return false;
         into.Capacity = Math.Max(into.Capacity, n);
         for (int i = 0; i < n; i++)
         {
             var d = new HistoryDay(r.year[i], r.month[i], r.day[i], r.revenue[i], r.expenses[i], r.profit[i], r.sold[i], r.like[i],
                 r.dislike[i], r.notServed[i], r.expensive[i], r.popularity[i], r.place[i], r.morningWeather[i], r.noonWeather[i],
                 r.afternoonWeather[i], r.doubled[i] == 1);
+            if (funnels) d = d with { Funnel = FunnelOf(r.walkedPast![i], r.queueTooLong![i], r.serviceTooSlow![i], r.outOfStock![i], r.kenong![i]) };
             if (!Plausible(d, career) || r.doubled[i] is not (0 or 1)) return false;
             into.Add(d);
         }
@@ -269,6 +287,16 @@ public sealed class History : Component
                && float.IsFinite(d.Popularity) && float.IsFinite(d.MorningWeather) && float.IsFinite(d.NoonWeather)
                && float.IsFinite(d.AfternoonWeather)
                && d.Sold >= 0 && d.Like >= 0 && d.Dislike >= 0 && d.NotServed >= 0 && d.Expensive >= 0
-               && d.Place is >= 0 and <= 4;
+               && d.Place is >= 0 and <= 4
+               && (d.Funnel is not { } f || f.Plausible(d.Sold));
     }
+
+    /// <summary>
+    /// A stored funnel: null when all five are <see cref="Unknown"/>; a partly unknown one keeps its negative counts,
+    /// which <see cref="Plausible"/> refuses.
+    /// </summary>
+    internal static FunnelCounts? FunnelOf(int walkedPast, int queueTooLong, int serviceTooSlow, int outOfStock, int kenong) =>
+        walkedPast == Unknown && queueTooLong == Unknown && serviceTooSlow == Unknown && outOfStock == Unknown && kenong == Unknown
+            ? null
+            : new FunnelCounts(walkedPast, queueTooLong, serviceTooSlow, outOfStock, kenong);
 }

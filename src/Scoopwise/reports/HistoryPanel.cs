@@ -39,6 +39,11 @@ public sealed class HistoryPanel : Component, ILateUpdatable
     Shop.Gift gift = null!;
 
     public Button historyButton = null!, closeButton = null!;
+    /// <summary>Turns the detail area between the day's figures and its customers.</summary>
+    public Button historyFunnelButton = null!;
+    /// <summary>The detail area's figures: money, sold, reactions, popularity.</summary>
+    public Node infoFigures = null!;
+    public HistoryFunnelDetail funnelDetail = null!;
     public Node holder = null!, historyPanel = null!, info = null!;
     public Animator animator = null!;
     public Label emptyText = null!;
@@ -131,13 +136,14 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         infoPlace = ui.Text(info, "historyInfoPlace", -106, r2, 86, 9, "", 7, TextAlign.Left, Ui.SoftInk);
         for (int k = 0; k < 3; k++) infoWeather[k] = ui.Icon(info, "historyInfoWeather" + k, -140 + k * 18, (r3 + r4) / 2, ui.Art.White);
 
+        var figures = infoFigures = info.Add(new Node("historyInfoFigures") { Size = info.Size });
         Label Caption(string name, string key, float y)
         {
-            var l = ui.Text(info, name, -32, y, 52, 9, "", 7, TextAlign.Left, Ui.SoftInk);
+            var l = ui.Text(figures, name, -32, y, 52, 9, "", 7, TextAlign.Left, Ui.SoftInk);
             texts.Register(key, l);
             return l;
         }
-        Label Amount(string name, float y) => ui.Text(info, name, 24, y, 64, 9, "", 7, TextAlign.Right);
+        Label Amount(string name, float y) => ui.Text(figures, name, 24, y, 64, 9, "", 7, TextAlign.Right);
         revenueCaption = Caption("historyInfoRevenueCaption", "historyRevenueText", r1);
         expensesCaption = Caption("historyInfoExpensesCaption", "historyExpensesText", r2);
         profitCaption = Caption("historyInfoProfitCaption", "historyProfitText", r3);
@@ -152,16 +158,37 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         Label Reaction(string name, int k)
         {
             float x = 72 + (k % 2) * 40, y = k < 2 ? -40 : -52;
-            ui.Icon(info, name + "Icon", x, y, reactions[k]);
-            return ui.Text(info, name, x + 18, y, 24, 9, "", 7, TextAlign.Left);
+            ui.Icon(figures, name + "Icon", x, y, reactions[k]);
+            return ui.Text(figures, name, x + 18, y, 24, 9, "", 7, TextAlign.Left);
         }
         infoLike = Reaction("historyInfoLike", 0);
         infoDislike = Reaction("historyInfoDislike", 1);
         infoNotServed = Reaction("historyInfoNotServed", 2);
         infoExpensive = Reaction("historyInfoExpensive", 3);
-        popularityCaption = ui.Text(info, "historyInfoPopularityCaption", 108, -63, 84, 8, "", 6, TextAlign.Left, Ui.SoftInk);
+        popularityCaption = ui.Text(figures, "historyInfoPopularityCaption", 108, -63, 84, 8, "", 6, TextAlign.Left, Ui.SoftInk);
         texts.Register("historyPopularityText", popularityCaption);
-        for (int s = 0; s < 5; s++) infoStars[s] = ui.Icon(info, "historyInfoStar" + s, 70 + s * 9, -72, art.StarSmallEmpty);
+        for (int s = 0; s < 5; s++) infoStars[s] = ui.Icon(figures, "historyInfoStar" + s, 70 + s * 9, -72, art.StarSmallEmpty);
+
+        funnelDetail = new HistoryFunnelDetail(texts);
+        funnelDetail.Build(info, ui);
+        // Right of the stars, where the customers' view keeps a row free for it.
+        historyFunnelButton = ui.Button(info, "historyFunnelButton", 131, -72, 36, 11, ButtonStyle.Cream, ToggleFunnel, "", 6);
+        LabelFunnelButton();
+        texts.LanguageChanged += _ => LabelFunnelButton();
+    }
+
+    void LabelFunnelButton() => ((Label)historyFunnelButton.Children[0]).Text = texts[ShowingFunnel ? "figuresPageText" : "funnelPageText"];
+
+    /// <summary>The detail area shows the day's customers instead of its figures.</summary>
+    public bool ShowingFunnel => funnelDetail.view.Active;
+
+    void ToggleFunnel()
+    {
+        bool customers = !ShowingFunnel;
+        soundManager.PlayMainSFX("Positive button");
+        funnelDetail.view.SetActive(customers);
+        infoFigures.SetActive(!customers);
+        LabelFunnelButton();
     }
 
     /// <summary>Where the band of star count <paramref name="k"/> + 1 begins (plot units from the bottom); 5 is the top.</summary>
@@ -289,6 +316,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         infoExpensive.Text = Money.Plain(d.Expensive);
         int stars = Core.Popularity.Rank(d.Popularity) + 1;
         for (int s = 0; s < 5; s++) infoStars[s].Picture = s < stars ? Scene.Art.History.StarSmall : Scene.Art.History.StarSmallEmpty;
+        funnelDetail.Show(d);
     }
 
     // After the animators, so the button is right on the very frame a panel opens over it.

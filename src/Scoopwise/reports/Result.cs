@@ -16,6 +16,7 @@ public sealed class Result : Component
     readonly Place place;
     readonly Batch batch;
     readonly Books books;
+    readonly DayFunnel funnel;
     readonly DayClock dayClock;
     readonly RecipeCard card;
     GameManager gameManager = null!;
@@ -35,6 +36,11 @@ public sealed class Result : Component
     public DayLoss dayLoss;
     public Image flavorImage = null!;
     public Button dmButton = null!, confirmButton = null!;
+    /// <summary>Turn to the day's customers, and back to its figures.</summary>
+    public Button funnelPageButton = null!, figuresPageButton = null!;
+    /// <summary>The first page: the day's figures, reactions, recipe and loss hint.</summary>
+    public Node figuresPage = null!;
+    public ResultFunnelPage funnelPage = null!;
     public Picture[] flavorSprite = null!;
 
     public bool isDoubleMoney;
@@ -50,6 +56,7 @@ public sealed class Result : Component
         place = run.Place;
         batch = run.Batch;
         books = run.Books;
+        funnel = run.Funnel;
         dayClock = run.Day;
         card = run.Card;
         this.gameManager = gameManager;
@@ -116,8 +123,26 @@ public sealed class Result : Component
             dmButton.SetActive(false);
             confirmButton.Position = confirmButton.Position with { X = 0 };
         }
+        funnelPage.Show(funnel, books);
         soundManager.PlayMainSFX("Dialog show");
         animator.SetBool(PanelClips.Popup, true);
+    }
+
+    /// <summary>The day's customers (true) or its figures.</summary>
+    public bool ShowingFunnel => funnelPage.page.Active;
+
+    public void ShowPage(bool customers)
+    {
+        figuresPage.SetActive(!customers);
+        funnelPage.page.SetActive(customers);
+        funnelPageButton.SetActive(!customers);
+        figuresPageButton.SetActive(customers);
+    }
+
+    void TurnPage(bool customers)
+    {
+        soundManager.PlayMainSFX("Positive button");
+        ShowPage(customers);
     }
 
     void ShowLossHint()
@@ -154,6 +179,7 @@ public sealed class Result : Component
         isDoubleMoney = false;
         watchedAd[0] = watchedAd[1] = "";
         adsManager.ShowTextStatus(false);
+        ShowPage(false);
         star.CheckPopularity();
         gameManager.CheckDaysLeft();
     }
@@ -168,6 +194,7 @@ public sealed class Result : Component
         isDoubleMoney = false;
         watchedAd[0] = watchedAd[1] = "";
         adsManager.ShowTextStatus(false);
+        ShowPage(false);
     }
 
     public Node Build(Node parent, Ui ui, Texts loc)
@@ -181,14 +208,16 @@ public sealed class Result : Component
         var title = box.Add(new Image("resultTitleImage", titles[0]) { Position = new Vec2(0, 68) });
         loc.RegisterTitle(title, titles);
 
+        // The first page; the second, the day's customers, takes its place when turned to.
+        var figures = figuresPage = box.Add(new Node("resultFigures") { Size = box.Size });
         // Figures: captions on the left, amounts beside them.
-        var captions = box.Add(new Label("resultTMP", "", 7)
+        var captions = figures.Add(new Label("resultTMP", "", 7)
         {
             Position = new Vec2(-74, 28), Size = new Vec2(76, 62), Align = TextAlign.Left, Color = Ui.SoftInk, LineSpacing = 1.3f, MinFontSize = 6,
         });
         loc.Register("resultText", captions);
         float rowH = 7 * 1.3f;
-        Label Figure(string name, int row) => ui.Text(box, name, 4, 28 + rowH * 2 - rowH * row, 80, rowH, "", 7, TextAlign.Left);
+        Label Figure(string name, int row) => ui.Text(figures, name, 4, 28 + rowH * 2 - rowH * row, 80, rowH, "", 7, TextAlign.Left);
         productSold = Figure("productSold", 0);
         productPrice = Figure("productPrice", 1);
         revenue = Figure("revenue", 2);
@@ -201,8 +230,8 @@ public sealed class Result : Component
         float rx = 70;
         Label Reaction(string name, int row)
         {
-            ui.Icon(box, name + "Icon", rx, 46 - row * 14, reactions[row]);
-            return ui.Text(box, name, rx + 22, 46 - row * 14, 26, 10, "0", 8, TextAlign.Left);
+            ui.Icon(figures, name + "Icon", rx, 46 - row * 14, reactions[row]);
+            return ui.Text(figures, name, rx + 22, 46 - row * 14, 26, 10, "0", 8, TextAlign.Left);
         }
         like = Reaction("like", 0);
         dislike = Reaction("dislike", 1);
@@ -210,20 +239,20 @@ public sealed class Result : Component
         expensive = Reaction("expensive", 3);
 
         // The recipe that was used.
-        ui.Fill(box, "resultRule", 0, -12, 220, 1, Ui.SoftInk.WithAlpha(0.4f));
+        ui.Fill(figures, "resultRule", 0, -12, 220, 1, Ui.SoftInk.WithAlpha(0.4f));
         Label Ingredient(string name, float x, Picture icon)
         {
-            ui.Icon(box, name + "Icon", x, -24, icon);
-            return ui.Text(box, name, x + 16, -24, 18, 10, "", 8, TextAlign.Left);
+            ui.Icon(figures, name + "Icon", x, -24, icon);
+            return ui.Text(figures, name, x + 16, -24, 18, 10, "", 8, TextAlign.Left);
         }
         coconutMilkRecipe = Ingredient("resultCoconutMilk", -96, art.IconCoconutMilk);
         sugarRecipe = Ingredient("resultSugar", -52, art.IconSugar);
         flourRecipe = Ingredient("resultFlour", -8, art.IconFlour);
         flavorSprite = new[] { art.IconChocolate, art.IconStrawberry, art.IconDurian };
-        flavorImage = ui.Icon(box, "resultFlavorImage", 36, -24, flavorSprite[0]);
-        flavorRecipe = ui.Text(box, "resultFlavor", 52, -24, 18, 10, "", 8, TextAlign.Left);
+        flavorImage = ui.Icon(figures, "resultFlavorImage", 36, -24, flavorSprite[0]);
+        flavorRecipe = ui.Text(figures, "resultFlavor", 52, -24, 18, 10, "", 8, TextAlign.Left);
 
-        lossHint = ui.Text(box, "lossHint", 0, -38, 220, 10, "", 7, TextAlign.Center, Rgba.FromHex(0xA8321E));
+        lossHint = ui.Text(figures, "lossHint", 0, -38, 220, 10, "", 7, TextAlign.Center, Rgba.FromHex(0xA8321E));
         loc.LanguageChanged += _ => ShowLossHint();
 
         dmButton = ui.IconButton(box, "dmButton", -35, -56, 64, 18, ButtonStyle.Orange, art.IconPlay, () => adsManager.ShowDoubleMoneyAd());
@@ -233,7 +262,27 @@ public sealed class Result : Component
         confirmButton = ui.Button(box, "resultConfirmButton", 35, -56, 64, 18, ButtonStyle.Green, UnshowResult, "");
         loc.Register("confirmText", (Label)confirmButton.Children[0]);
 
+        funnelPage = new ResultFunnelPage(loc, art.Weather.ForecastIcons);
+        funnelPage.Build(box, ui);
+        // Both in the top corner, clear of the buttons at the bottom, so turning back and forth stays under the pointer.
+        funnelPageButton = PageButton(box, ui, loc, "funnelPageButton", true, art.IconArrowRight, "funnelPageText", () => TurnPage(true));
+        figuresPageButton = PageButton(box, ui, loc, "figuresPageButton", false, art.IconArrowLeft, "figuresPageText", () => TurnPage(false));
+        figuresPageButton.SetActive(false);
+
         animator = PanelClips.Build(holder, resultPanel, ResetBool);
         return holder;
+    }
+
+    /// <summary>A small cream button in the panel's top corner: its caption, with an arrow on the side it turns to.</summary>
+    static Button PageButton(Node box, Ui ui, Texts loc, string name, bool right, Picture arrow, string key, Action turn)
+    {
+        var b = ui.Button(box, name, 84, 60, 54, 12, ButtonStyle.Cream, turn);
+        b.Add(new Image(name + "Icon", arrow) { Position = new Vec2(right ? 19 : -19, 0.5f) });
+        var caption = b.Add(new Label(name + "Text", "", 6)
+        {
+            Position = new Vec2(right ? -5 : 5, 0.5f), Size = new Vec2(40, 10), Color = Ui.Ink, Bold = true, MinFontSize = 6,
+        });
+        loc.Register(key, caption);
+        return b;
     }
 }
