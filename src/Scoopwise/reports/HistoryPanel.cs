@@ -172,7 +172,7 @@ public sealed class HistoryPanel : Component, ILateUpdatable
         funnelDetail = new HistoryFunnelDetail(texts);
         funnelDetail.Build(info, ui);
         // Right of the stars, where the customers' view keeps a row free for it.
-        historyFunnelButton = ui.Button(info, "historyFunnelButton", 131, -72, 36, 11, ButtonStyle.Cream, ToggleFunnel, "", 6);
+        historyFunnelButton = ui.Button(info, "historyFunnelButton", 131, -74.5f, 36, 10, ButtonStyle.Cream, ToggleFunnel, "", 6);
         LabelFunnelButton();
         texts.LanguageChanged += _ => LabelFunnelButton();
     }
