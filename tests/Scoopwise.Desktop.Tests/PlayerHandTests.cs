@@ -116,20 +116,6 @@ public sealed class PlayerHandTests(DisplayFixture x) : IDisposable
         Assert.True(r.ExitCode == 0, r.Stderr);
     }
 
-    // A first start answered in English, then Career's game screen.
-    const string IntoCareer = """
-        wait 0.8
-        click langEnglishButton
-        wait 0.5
-        click laterButton
-        wait 0.5
-        click confirmButton
-        wait 0.5
-        click menuPlayButton
-        wait 5
-
-        """;
-
     /// <summary>Starts a scripted game and waits for its window and for the file its script writes at the moment to act.</summary>
     (Host.Running Run, nint Window) StartAndWaitFor(XInput hand, string script, string file)
     {
@@ -158,7 +144,7 @@ public sealed class PlayerHandTests(DisplayFixture x) : IDisposable
     public void Closing_the_window_between_days_ends_the_game_at_once()
     {
         using var hand = new XInput(x.Display);
-        var (run, window) = StartAndWaitFor(hand, IntoCareer + $"dump {dir["ready.json"]}\nwait 120\ndump {dir["after.json"]}\n", dir["ready.json"]);
+        var (run, window) = StartAndWaitFor(hand, WindowTests.IntoCareer + $"dump {dir["ready.json"]}\nwait 120\ndump {dir["after.json"]}\n", dir["ready.json"]);
         using var _ = run;
         hand.RequestClose(window);
         var r = run.Finish(TimeSpan.FromSeconds(20));
@@ -192,7 +178,7 @@ public sealed class PlayerHandTests(DisplayFixture x) : IDisposable
             wait 4
 
             """;
-        var script = IntoCareer + Ready + $"""
+        var script = WindowTests.IntoCareer + Ready + $"""
             dump {dir["day.json"]}
             wait 20
             dump {dir["asked.json"]}

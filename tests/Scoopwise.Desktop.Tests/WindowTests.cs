@@ -9,7 +9,7 @@ namespace Scoopwise.Desktop.Tests;
 public sealed class WindowTests(DisplayFixture x) : IDisposable
 {
     // A first start through the language choice and the tutorial question, then Career's game screen.
-    const string IntoCareer = """
+    internal const string IntoCareer = """
         wait 0.8
         click langEnglishButton
         wait 0.5
