@@ -3,6 +3,11 @@ using BenchmarkDotNet.Running;
 using Scoopwise;
 
 if (args is ["--gc", ..]) return GcCheck.Run();
+// BenchmarkDotNet runs each benchmark in a process of its own, built from a project it generates, which does not
+// inherit this project's TieredCompilation setting: without this its days ran partly on the quick first JIT, and
+// cost two to three times more in some processes than in others.
+if (!args.Contains("--envVars"))
+    args = [.. args, "--envVars", "DOTNET_TieredCompilation:0"];
 BenchmarkSwitcher.FromAssembly(typeof(WorkingDayBench).Assembly).Run(args);
 return 0;
 
