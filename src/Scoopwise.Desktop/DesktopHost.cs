@@ -20,7 +20,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     readonly string dataFolder;
     readonly Scene scene;
     readonly FontBook fonts;
-    readonly Atlas atlas = new();
+    readonly Atlas atlas;
     readonly PictureCache pictures;
     readonly TreeRenderer renderer;
     readonly ScriptRunner? runner;
@@ -38,8 +38,10 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     /// window's thread: the fonts get their atlas here and the scene's sound its device.
     /// </summary>
     DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement, IAudioOutput audio, ArtLibrary art,
-        FontBook fonts, Scene? built)
+        FontBook fonts, Scene? built, Atlas atlas, X11Pointer? x11)
     {
+        this.atlas = atlas;
+        this.x11 = x11;
         this.options = options;
         this.audio = audio;
         dataFolder = files.Folder;
@@ -59,8 +61,6 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         if (scene.Platform.Audio is HandOverAudio handOver) handOver.Attach(audio);
         if (options.TestCard) TestCard.Build(scene.World);
         if (script != null) runner = new ScriptRunner(script, scene.World, scene.State, this);
-        // A script brings its own input; only a played game listens to the mouse.
-        else x11 = X11Pointer.TryOpen();
     }
 
     /// <summary>The game's scene on the desktop's platform; touches no Raylib itself, so it may be built on any thread.</summary>
@@ -151,6 +151,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         // one leaves the data folder alone. A fullscreen window's size is known only once it is open.
         var art = Task.Run(() => new ArtLibrary().DrawScreens());
         var fontFiles = Task.Run(FontFiles.Find);
+        // The frame loop's methods, which the published image leaves to the JIT, compiled before the first frame needs them.
+        _ = Task.Run(LoopCompiler.CompileEngineLoops);
         int expectedScale = Viewport.Fit(placement.Width, placement.Height, (int)Scene.Width, (int)Scene.Height).Scale;
         var windowOpened = new ManualResetEventSlim();
         bool windowReady = false;
@@ -200,9 +202,14 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             // Without a sound device (as under Xvfb) this is a silent output and the game plays on without sound.
             using var audio = DesktopAudio.Open();
             StartupTimes.Mark(StartupTimes.Step.Audio);
+            // While the scene reads its settings: the atlas's first page, and the pointer.
+            var atlas = new Atlas();
+            // A script brings its own input; only a played game listens to the mouse.
+            var x11 = script == null ? X11Pointer.TryOpen() : null;
+            StartupTimes.Mark(StartupTimes.Step.Atlas);
             var (fonts, built) = early.GetAwaiter().GetResult();
             StartupTimes.Mark(StartupTimes.Step.Joined);
-            using var host = new DesktopHost(options, script, files, placement, audio, art.GetAwaiter().GetResult(), fonts, built);
+            using var host = new DesktopHost(options, script, files, placement, audio, art.GetAwaiter().GetResult(), fonts, built, atlas, x11);
             StartupTimes.Mark(StartupTimes.Step.Host);
             return host.Loop();
         }

@@ -7,11 +7,11 @@ namespace Scoopwise.Desktop;
 public static class StartupTimes
 {
     /// <summary>
-    /// On the main thread: Main, the window open, the audio device, the scene handed over (Joined), the host made, the
+    /// On the main thread: Main, the window open, the audio device, the atlas and the pointer, the scene handed over (Joined), the host made, the
     /// first frame. On the worker that builds the scene while the window opens: its start, its wait for the window
     /// before the first file, the end of that wait and its end.
     /// </summary>
-    public enum Step { Main, Window, Audio, Joined, Host, SceneStart, SceneWaits, SceneGoesOn, SceneDone, FirstFrame }
+    public enum Step { Main, Window, Audio, Atlas, Joined, Host, SceneStart, SceneWaits, SceneGoesOn, SceneDone, FirstFrame }
 
     static readonly long[] marks = new long[(int)Step.FirstFrame + 1];
     static DateTime firstFrameUtc;
@@ -46,10 +46,10 @@ public static class StartupTimes
             "scene on a worker from {0:F0} to {1:F0} ms, {2:F0} ms of it waiting for the window",
             Ms(Step.Main, Step.SceneStart), Ms(Step.Main, Step.SceneDone), Ms(Step.SceneWaits, Step.SceneGoesOn));
         return string.Format(inv,
-            "start-up: first frame {0}; from Main: window {1:F0} ms, audio {2:F0} ms, waiting for the scene {3:F0} ms, host {4:F0} ms, " +
-            "first frame {5:F0} ms ({6}); {7} methods compiled in {8:F0} ms, {9:F0} ms of it on the main thread; " +
-            "first frame at Unix time {10:F6}\n",
-            sinceStart, Ms(Step.Main, Step.Window), Ms(Step.Window, Step.Audio), Ms(Step.Audio, Step.Joined), Ms(Step.Joined, Step.Host),
+            "start-up: first frame {0}; from Main: window {1:F0} ms, audio {2:F0} ms, atlas and pointer {3:F0} ms, waiting for the scene {4:F0} ms, " +
+            "host {5:F0} ms, first frame {6:F0} ms ({7}); {8} methods compiled in {9:F0} ms, {10:F0} ms of it on the main thread; " +
+            "first frame at Unix time {11:F6}\n",
+            sinceStart, Ms(Step.Main, Step.Window), Ms(Step.Window, Step.Audio), Ms(Step.Audio, Step.Atlas), Ms(Step.Atlas, Step.Joined), Ms(Step.Joined, Step.Host),
             Ms(Step.Host, Step.FirstFrame), worker, jitMethods, jitTime.TotalMilliseconds, jitTimeMain.TotalMilliseconds, unix);
     }
 
