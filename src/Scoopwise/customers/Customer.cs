@@ -73,8 +73,10 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
     Node textContent = null!;
     Image bubble = null!, bubbleTail = null!;
     AnimState adultWalk = null!, childWalk = null!;
-    // The animator's parameters by id: every customer sets "Walk" each fixed step.
+    // The animator's parameters by id. "Walk" is set from here alone, so it is passed on only when it changes (-1:
+    // not yet this visit), and so is the figure's facing (0: not yet): a frame that changes neither touches neither.
     int walkId, childId;
+    int walkSent = -1, facing;
     FigureRig rig = null!;
     bool setUp;
     // Whether this customer stands in the street's list of those in the speaker's reach: it alone adds and removes
@@ -195,6 +197,8 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
     public void Restart()
     {
         if (!setUp) SetUp();
+        walkSent = -1;
+        facing = 0;
         willBuy = served = queueing = justBought = reBuyingDecision = false;
         reBuyingDecisionOnce = true;
         decisions.Arrive();
@@ -279,14 +283,22 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
 
     public void FixedUpdate()
     {
-        anim.SetBool(walkId, walk);
+        int w = walk ? 1 : 0;
+        if (w != walkSent)
+        {
+            walkSent = w;
+            anim.SetBool(walkId, walk);
+        }
         Flip();
         Walk();
     }
 
     public void Flip()
     {
-        var s = new Vec2(isFromRight ? -1 : 1, 1);
+        int f = isFromRight ? -1 : 1;
+        if (f == facing) return;
+        facing = f;
+        var s = new Vec2(f, 1);
         character.Scale = s;
         bubbleTail.Scale = s;
     }
