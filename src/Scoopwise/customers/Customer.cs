@@ -314,7 +314,8 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         var queue = street.Queue;
         if (willBuy)
         {
-            queueNumber = IndexIn(queue);
+            // Its place of the last step still holds, most steps: then it needs no look down the queue.
+            if ((uint)queueNumber >= (uint)queue.Count || queue[queueNumber] != this) queueNumber = IndexIn(queue);
             buyPos = goalPos.X - QueueSpacing * queueNumber;
             float x = SceneX, s = buyPos - 0.02f;
             if (isFromRight)
