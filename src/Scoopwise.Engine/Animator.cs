@@ -343,6 +343,7 @@ public sealed class Animator
     public void Update(float dt)
     {
         if (Current == null) return;
+        if (Steady(dt)) return;
         float remaining = dt;
         for (int guard = 0; guard < 64; guard++)
         {
@@ -371,6 +372,33 @@ public sealed class Animator
             FireEventsBetween(clip, from, time);
         }
         Apply();
+    }
+
+    /// <summary>
+    /// The frame of a looping clip with no events, its state entered and nothing changed since its transitions were last
+    /// found shut (a walking figure, most of its frames): the time moves on as the loop below would move it.
+    /// </summary>
+    bool Steady(float dt)
+    {
+        var st = Current!;
+        if (!(dt > 0) || eventCursor < 0 || settledAt != changes || settledAtEnd || st.Speed <= 0) return false;
+        var clip = st.Clip;
+        if (clip is not { Loop: true } || clip.Events.Count != 0) return false;
+        CheckStillSettled(false);
+        float advance = dt * st.Speed, d = clip.Duration;
+        while (advance > 0)
+        {
+            float toCycleEnd = d - time;
+            if (advance < toCycleEnd)
+            {
+                time += advance;
+                break;
+            }
+            advance -= toCycleEnd;
+            time = 0;
+        }
+        Apply();
+        return true;
     }
 
     bool AtClipEnd => Current?.Clip is { Loop: false } c && time >= c.Duration;
