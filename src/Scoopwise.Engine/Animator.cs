@@ -136,6 +136,10 @@ public sealed class Animator
     long changes;
     long settledAt = -1;
     bool settledAtEnd;
+    // At rest: nothing left to play (no clip, or one held at its end) and no transition open, so a frame would only
+    // apply the same pose again. It sleeps until a change (as above) or a write to a node property its clip holds.
+    // The value of `changes` when it went to rest; -1 while awake.
+    long restingAt = -1;
 
     public Node Node { get; }
     public AnimState? Current { get; private set; }
@@ -339,10 +343,15 @@ public sealed class Animator
         $"the transition from {Current!.Name} to {t.To} on {Node.Name} opened with no change of its animator's parameters: " +
         "a condition may read only them");
 
+    /// <summary>Nothing a frame could do would change anything until it is woken.</summary>
+    internal bool AtRest => restingAt == changes;
+
+    internal void Wake() => restingAt = -1;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(float dt)
     {
-        if (Current == null) return;
+        if (Current == null || AtRest) return;
         float remaining = dt;
         for (int guard = 0; guard < 64; guard++)
         {
@@ -371,6 +380,24 @@ public sealed class Animator
             FireEventsBetween(clip, from, time);
         }
         Apply();
+        Rest();
+    }
+
+    /// <summary>Goes to rest if the next frame could only apply the same pose again.</summary>
+    void Rest()
+    {
+        var clip = Current!.Clip;
+        if (eventCursor < 0 || settledAt != changes || settledAtEnd != AtClipEnd) return;
+        if (clip != null)
+        {
+            if (clip.Loop || !(time >= clip.Duration)) return;
+            var tracks = clip.Tracks;
+            // What a value track's setter does with the number is not ours to know: such a clip keeps applying.
+            for (int i = 0; i < tracks.Count; i++)
+                if (tracks[i].Prop == AnimProp.Value || tracks[i].Target == null) return;
+            for (int i = 0; i < tracks.Count; i++) tracks[i].Target!.Hold(this);
+        }
+        restingAt = changes;
     }
 
     bool AtClipEnd => Current?.Clip is { Loop: false } c && time >= c.Duration;

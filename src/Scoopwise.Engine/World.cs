@@ -143,7 +143,7 @@ public sealed class World
     {
         public void Run(Animator a)
         {
-            if (a.Enabled) a.Update(a.UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+            if (a.Enabled && !a.AtRest) a.Update(a.UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
         }
     }
 

@@ -162,6 +162,164 @@ public class EngineLoopTests
     }
 #endif
 
+    // ---- Animators at rest -------------------------------------------------------------------------------------
+
+    /// <summary>A panel's animator, as the game builds them: "Hidden" holds the panel off and a little to the left.</summary>
+    sealed class Panel
+    {
+        public readonly World World = new(seed: 3);
+        public readonly Node Holder, Box;
+        public readonly Animator Anim;
+
+        public Panel()
+        {
+            Holder = World.Root.Add(new Node("holder"));
+            Box = Holder.Add(new Node("box"));
+            Anim = Holder.AddAnimator();
+            Anim.AddState("Hidden", new Clip("Hidden", 0.01f)
+                .Key(Box, AnimProp.Active, (0, 0)).Key(Box, AnimProp.X, (0, -5))
+                .Key(Box, AnimProp.Scale, (0, 0.5f)).Key(Box, AnimProp.Alpha, (0, 0.25f)));
+            Anim.AddState("Shown", new Clip("Shown", 0.01f).Key(Box, AnimProp.Active, (0, 1)).Key(Box, AnimProp.X, (0, 0)));
+            Anim.AddTransition("Hidden", new Transition { To = "Shown", Condition = a => a.GetBool("Open") });
+            for (int i = 0; i < 3; i++) World.Step(Frame);
+        }
+    }
+
+    public static TheoryData<string> Writes => new() { "switched on", "moved", "scaled", "faded", "moved, then a parent moved" };
+
+    static void Write(Node box, string what)
+    {
+        switch (what)
+        {
+            case "switched on": box.SetActive(true); break;
+            case "moved": box.Position = new Vec2(7, 3); break;
+            case "scaled": box.Scale = new Vec2(-2, 2); break;
+            case "faded": box.Color = box.Color.WithAlpha(1); break;
+            case "moved, then a parent moved": box.Position = new Vec2(7, 3); box.Parent!.Position = new Vec2(1, 1); break;
+        }
+    }
+
+    static void AssertHiddenPose(Node box)
+    {
+        Assert.False(box.Active);
+        Assert.Equal(-5f, box.Position.X);
+        // The clip keeps the mirror it finds.
+        Assert.Equal(0.5f, MathF.Abs(box.Scale.X));
+        Assert.Equal(0.5f, box.Scale.Y);
+        Assert.Equal(0.25f, box.Color.A);
+    }
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void AnAnimatorAtRestTakesBackWhatItHoldsAsSoonAsAnythingElseWritesIt(string what)
+    {
+        var p = new Panel();
+        Assert.True(p.Anim.AtRest);
+        AssertHiddenPose(p.Box);
+
+        // Written between frames: the next frame's animator pass puts the pose back.
+        Write(p.Box, what);
+        p.World.Step(Frame);
+        AssertHiddenPose(p.Box);
+        Assert.True(p.Anim.AtRest);
+
+        // Written in an update of the same frame, before the animators: put back in that frame.
+        var writer = p.World.Root.Add(new Node("writer"));
+        bool once = true;
+        p.World.AddBehaviour(new Logger(new List<string>(), "w") { OnUpdate = () => { if (once) Write(p.Box, what); once = false; } }, writer);
+        p.World.Step(Frame);
+        AssertHiddenPose(p.Box);
+
+        // Ten quiet frames later it is still at rest and the pose still holds.
+        for (int i = 0; i < 10; i++) p.World.Step(Frame);
+        Assert.True(p.Anim.AtRest);
+        AssertHiddenPose(p.Box);
+    }
+
+    [Fact]
+    public void AnAnimatorAtRestWakesForAParameterAndTakesItsTransitionThatFrame()
+    {
+        var p = new Panel();
+        p.Anim.SetBool("Open", true);
+        Assert.False(p.Anim.AtRest);
+        p.World.Step(Frame);
+        Assert.True(p.Anim.IsIn("Shown"));
+        Assert.True(p.Box.Active);
+        Assert.Equal(0f, p.Box.Position.X);
+        // Played straight into a state, it wakes too.
+        p.World.Step(Frame);
+        Assert.True(p.Anim.AtRest);
+        p.Anim.SetBool("Open", false);
+        p.World.Step(Frame);
+        Assert.True(p.Anim.AtRest);
+        p.Anim.Play("Hidden");
+        p.World.Step(Frame);
+        AssertHiddenPose(p.Box);
+    }
+
+    [Fact]
+    public void OnlyAnAnimatorWithNothingLeftToPlayRests()
+    {
+        var w = new World(seed: 3);
+        Animator With(Clip? clip)
+        {
+            var a = w.Root.Add(new Node()).AddAnimator();
+            a.AddState("S", clip);
+            return a;
+        }
+        var none = With(null);
+        var looping = With(new Clip("L", 0.1f, loop: true));
+        var playing = With(new Clip("P", 1f));
+        float set = 0;
+        var valued = With(new Clip("V", 0.01f).KeyValue(v => set = v, (0, 2)));
+        var ended = With(new Clip("E", 0.05f));
+        for (int i = 0; i < 5; i++) w.Step(Frame);
+        Assert.True(none.AtRest);
+        Assert.True(ended.AtRest);
+        Assert.False(looping.AtRest);
+        Assert.False(playing.AtRest);
+        // A setter's number may go anywhere: that clip keeps applying.
+        Assert.False(valued.AtRest);
+        Assert.Equal(2f, set);
+        // The one still playing reaches its end and then rests, its events fired.
+        for (int i = 0; i < 60; i++) w.Step(Frame);
+        Assert.True(playing.AtRest);
+        Assert.Equal(1f, playing.StateTime);
+    }
+
+    [Fact]
+    public void TwoAnimatorsHoldingOneNodeBothWakeAndTheLaterStillWins()
+    {
+        var w = new World(seed: 3);
+        var box = w.Root.Add(new Node("box"));
+        var first = w.Root.Add(new Node("first")).AddAnimator();
+        var second = w.Root.Add(new Node("second")).AddAnimator();
+        var third = w.Root.Add(new Node("third")).AddAnimator();
+        // Two hold other properties of the box and rest together; the third fights the first for its height.
+        first.AddState("S", new Clip("S", 0.01f).Key(box, AnimProp.Y, (0, 1)));
+        second.AddState("S", new Clip("S", 0.01f).Key(box, AnimProp.Alpha, (0, 0.5f)));
+        for (int i = 0; i < 3; i++) w.Step(Frame);
+        Assert.True(first.AtRest && second.AtRest);
+        box.Position = new Vec2(0, 9);
+        box.Color = Rgba.White;
+        Assert.False(first.AtRest || second.AtRest);
+        w.Step(Frame);
+        Assert.Equal((1f, 0.5f), (box.Position.Y, box.Color.A));
+        // The second's fade woke the first once more, which finds nothing to change and rests.
+        w.Step(Frame);
+        Assert.True(first.AtRest && second.AtRest);
+        Assert.Equal((1f, 0.5f), (box.Position.Y, box.Color.A));
+
+        third.AddState("S", new Clip("S", 0.01f).Key(box, AnimProp.Y, (0, 3)));
+        for (int i = 0; i < 5; i++)
+        {
+            w.Step(Frame);
+            // Each frame the first writes its height and the third, later in the pass, its own, as if neither rested.
+            Assert.Equal(3f, box.Position.Y);
+            Assert.False(first.AtRest);
+        }
+    }
+
     // ---- Rosters and liveness ---------------------------------------------------------------------------------
 
     sealed class Logger(List<string> log, string name) : IFixedUpdatable, IUpdatable, ILateUpdatable
