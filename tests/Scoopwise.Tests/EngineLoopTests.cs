@@ -483,6 +483,131 @@ public class EngineLoopTests
         Assert.Equal(2, beats);
     }
 
+    // ---- The routines' timer ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A routine that waits a second again and again sets the list's next deadline far off; each case then does
+    /// something between two frames, and the frame in which the routine it concerns must step.
+    /// </summary>
+    public static TheoryData<string, int> Comings => new()
+    {
+        // what happens after frame 5 (0.1 s; frames of 0.02 s), and the frame of the step it brings
+        { "a shorter wait started", 8 },
+        { "a shorter wait started by a routine's own step", 8 },
+        { "a wait on a condition, which then comes true at frame 12", 12 },
+        { "a wait for the next frame", 6 },
+        { "a wait for a routine that ends at frame 20", 20 },
+        { "a parked routine resumed with a shorter wait", 8 },
+        { "paused, with a wait on real time", 8 },
+        { "paused, with a wait on running time", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Comings))]
+    public void ARoutineStepsAtItsTimeHoweverFarOffTheOthersAre(string what, int frame)
+    {
+        var w = new World(seed: 3);
+        var rs = w.Routines;
+        int now = 0, stepped = -1, seconds = 0;
+        IEnumerator<Wait> Seconds()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(1);
+                seconds++;
+            }
+        }
+        IEnumerator<Wait> Once(Wait wait)
+        {
+            yield return wait;
+            stepped = now;
+        }
+        Routine? other = null;
+        IEnumerator<Wait> Other()
+        {
+            while (now < 20) yield return Wait.NextFrame;
+        }
+        bool condition = false;
+        Routine? parked = null;
+        IEnumerator<Wait> Parks()
+        {
+            yield return Wait.Parked;
+            yield return Wait.Seconds(0.05f);
+            stepped = now;
+        }
+        IEnumerator<Wait> Starter()
+        {
+            yield return Wait.Seconds(0.1f);
+            rs.Start(Once(Wait.Seconds(0.05f)));
+        }
+        rs.Start(Seconds());
+        if (what.StartsWith("a parked")) parked = rs.Start(Parks());
+        if (what.EndsWith("own step")) rs.Start(Starter());
+        var updater = new Logger(new List<string>(), "u")
+        {
+            OnUpdate = () =>
+            {
+                if (now == 12) condition = true;
+            },
+        };
+        w.AddBehaviour(updater);
+        for (now = 1; now <= 5; now++) w.Step(World.FixedStep);
+        switch (what)
+        {
+            case "a shorter wait started": rs.Start(Once(Wait.Seconds(0.05f))); break;
+            case "a wait on a condition, which then comes true at frame 12": rs.Start(Once(Wait.Until(() => condition))); break;
+            case "a wait for the next frame": rs.Start(Once(Wait.NextFrame)); break;
+            case "a wait for a routine that ends at frame 20": other = rs.Start(Other()); rs.Start(Once(Wait.For(other))); break;
+            case "a parked routine resumed with a shorter wait": Assert.True(rs.Resume(parked!)); break;
+            case "paused, with a wait on real time": w.Clock.TimeScale = 0; rs.Start(Once(Wait.SecondsRealtime(0.05f))); break;
+            case "paused, with a wait on running time": w.Clock.TimeScale = 0; rs.Start(Once(Wait.RunningSeconds(0.05f))); break;
+        }
+        for (; now <= 60; now++) w.Step(World.FixedStep);
+        Assert.Equal(frame, stepped);
+        // The long one stepped at its own time (frame 50), and stood still while paused.
+        Assert.Equal(what.StartsWith("paused") ? 0 : 1, seconds);
+    }
+
+    [Fact]
+    public void ARoutineThatEndsOrThrowsMakesTheNextPassAWholeOne()
+    {
+        var w = new World(seed: 3);
+        var rs = w.Routines;
+        IEnumerator<Wait> Wait1() { while (true) yield return Wait.Seconds(1); }
+        rs.Start(Wait1());
+        var stopped = rs.Start(Wait1());
+        var owner = w.Root.Add(new Node("owner"));
+        rs.Start(Wait1(), owner);
+        w.Step(World.FixedStep);
+        Assert.Equal(3, rs.Count);
+        stopped.Stop();
+        w.Step(World.FixedStep);
+        Assert.Equal(2, rs.Count);
+        owner.SetActive(false);
+        w.Step(World.FixedStep);
+        Assert.Equal(1, rs.Count);
+        // And a step that throws leaves the next pass a whole one: the routine after it still steps on time.
+        int late = 0;
+        IEnumerator<Wait> Throws() { yield return Wait.Seconds(0.04f); throw new InvalidOperationException("boom"); }
+        IEnumerator<Wait> After() { yield return Wait.Seconds(0.04f); late++; }
+        rs.Start(Throws());
+        rs.Start(After());
+        w.Step(World.FixedStep);
+        Assert.Throws<InvalidOperationException>(() => w.Step(World.FixedStep));
+        Assert.Equal(0, late);
+        w.Step(World.FixedStep);
+        Assert.Equal(1, late);
+        // So does a condition that throws, with a routine behind it that waits a little.
+        bool thrown = false;
+        IEnumerator<Wait> Asks() { yield return Wait.Until(() => thrown ? true : throw new InvalidOperationException("asked")); }
+        rs.Start(Asks());
+        rs.Start(After());
+        Assert.Throws<InvalidOperationException>(() => w.Step(World.FixedStep));
+        thrown = true;
+        for (int i = 0; i < 3; i++) w.Step(World.FixedStep);
+        Assert.Equal(2, late);
+    }
+
     // ---- Delayed calls ----------------------------------------------------------------------------------------
 
     [Fact]
