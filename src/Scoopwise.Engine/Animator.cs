@@ -138,8 +138,8 @@ public sealed class Animator
     bool settledAtEnd;
     // At rest: nothing left to play (no clip, or one held at its end) and no transition open, so a frame would only
     // apply the same pose again. It sleeps until a change (as above) or a write to a node property its clip holds.
-    // The value of `changes` when it went to rest; -1 while awake.
-    long restingAt = -1;
+    // Resting and waking count as changes of liveness, so the loop's list of animators to run leaves out those at rest.
+    bool resting;
 
     public Node Node { get; }
     public AnimState? Current { get; private set; }
@@ -199,7 +199,7 @@ public sealed class Animator
         ref bool b = ref bools[Known(id)];
         if (b == value) return;
         b = value;
-        changes++;
+        Changed();
     }
 
     public float GetFloat(string name) => TryId(name, out int id) ? floats[id] : 0f;
@@ -212,7 +212,7 @@ public sealed class Animator
         // Bit for bit, so that a NaN set again is no change and 0 after -0 is one.
         if (BitConverter.SingleToInt32Bits(f) == BitConverter.SingleToInt32Bits(value)) return;
         f = value;
-        changes++;
+        Changed();
     }
 
     public void SetTrigger(string name) => SetTrigger(ParameterId(name));
@@ -229,7 +229,7 @@ public sealed class Animator
     {
         if (triggers[id] == value) return;
         triggers[id] = value;
-        changes++;
+        Changed();
     }
 
     public AnimState AddState(string name, Clip? clip = null, float speed = 1f)
@@ -237,7 +237,7 @@ public sealed class Animator
         var s = new AnimState(name, clip, speed);
         states.Add(name, s);
         // A state that any-state transitions already lead to may open one of them.
-        changes++;
+        Changed();
         if (Current == null) Enter(s);
         return s;
     }
@@ -246,14 +246,14 @@ public sealed class Animator
     {
         if (!states.ContainsKey(t.To)) throw new ArgumentException($"unknown state {t.To}");
         states[from].transitions.Add(t);
-        changes++;
+        Changed();
         return this;
     }
 
     public Animator AddAnyTransition(Transition t)
     {
         anyState.Add(t);
-        changes++;
+        Changed();
         return this;
     }
 
@@ -284,7 +284,7 @@ public sealed class Animator
         Current = s;
         time = 0;
         eventCursor = -1;
-        changes++;
+        Changed();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -344,9 +344,22 @@ public sealed class Animator
         "a condition may read only them");
 
     /// <summary>Nothing a frame could do would change anything until it is woken.</summary>
-    internal bool AtRest => restingAt == changes;
+    internal bool AtRest => resting;
 
-    internal void Wake() => restingAt = -1;
+    /// <summary>A change that may open a transition; it wakes the animator if it was at rest.</summary>
+    void Changed()
+    {
+        changes++;
+        if (resting) Wake();
+    }
+
+    /// <summary>Back among the animators the loop runs, from the next one it reaches.</summary>
+    internal void Wake()
+    {
+        if (!resting) return;
+        resting = false;
+        Node.LivenessChanged();
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(float dt)
@@ -397,7 +410,9 @@ public sealed class Animator
                 if (tracks[i].Prop == AnimProp.Value || tracks[i].Target == null) return;
             for (int i = 0; i < tracks.Count; i++) tracks[i].Target!.Hold(this);
         }
-        restingAt = changes;
+        resting = true;
+        // Out of the loop's list of animators to run, as if its node had gone inactive.
+        Node.LivenessChanged();
     }
 
     bool AtClipEnd => Current?.Clip is { Loop: false } c && time >= c.Duration;

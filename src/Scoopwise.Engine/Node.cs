@@ -111,6 +111,12 @@ public class Node
     void SetLive(bool now)
     {
         live = now;
+        LivenessChanged();
+    }
+
+    /// <summary>Tells the worlds that watch this node that what their loop runs on it may have changed.</summary>
+    internal void LivenessChanged()
+    {
         if (watcher == null) return;
         watcher.LivenessChanges++;
         if (otherWatchers != null)

@@ -31,7 +31,15 @@ sealed class Roster<T> where T : class
     long keptAt = -1;
     int keptCount = -1;
 
-    public Roster(World world) { this.world = world; }
+    // Entries that are live but have nothing to do, left out as if their node were inactive (animators at rest). Their
+    // coming and going is told through the world's count of changes of liveness too.
+    readonly Func<T, bool>? asleep;
+
+    public Roster(World world, Func<T, bool>? asleep = null)
+    {
+        this.world = world;
+        this.asleep = asleep;
+    }
 
     public int Count => count;
 
@@ -50,6 +58,8 @@ sealed class Roster<T> where T : class
 
     static bool Live(Node? n) => n == null || n.ActiveInHierarchy;
 
+    bool Runs(T item, Node? n) => Live(n) && (asleep == null || !asleep(item));
+
     /// <summary>One pass over the entries registered before it began.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run<TPass>(ref TPass pass) where TPass : struct, IRosterPass<T>
@@ -59,13 +69,14 @@ sealed class Roster<T> where T : class
         var li = liveItems;
         var ln = liveNodes;
         int m = liveCount;
+        // While the count stands still the kept entries are exactly those to run: none needs looking at again.
         for (int k = 0; k < m; k++)
         {
-            if (Live(ln[k])) pass.Run(li[k]);
+            pass.Run(li[k]);
             if (keptAt != world.LivenessChanges)
             {
                 for (int j = liveAt[k] + 1; j < n; j++)
-                    if (Live(nodes[j])) pass.Run(items[j]);
+                    if (Runs(items[j], nodes[j])) pass.Run(items[j]);
                 return;
             }
         }
@@ -84,7 +95,7 @@ sealed class Roster<T> where T : class
         for (int i = 0; i < n; i++)
         {
             var node = nodes[i];
-            if (!Live(node)) continue;
+            if (!Runs(items[i], node)) continue;
             liveItems[m] = items[i];
             liveNodes[m] = node;
             liveAt[m] = i;

@@ -320,6 +320,35 @@ public class EngineLoopTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWriteInTheAnimatorPassWakesAHolderThereOrInTheNextFrameByItsPlace(bool writerFirst)
+    {
+        var w = new World(seed: 3);
+        var box = w.Root.Add(new Node("box"));
+        Animator Make(string name) => w.Root.Add(new Node(name)).AddAnimator();
+        var a = Make("a");
+        var b = Make("b");
+        var (writer, holder) = writerFirst ? (a, b) : (b, a);
+        holder.AddState("Held", new Clip("Held", 0.01f).Key(box, AnimProp.X, (0, -5)));
+        bool write = false;
+        writer.AddState("Beat", new Clip("Beat", 0.1f, loop: true).Event(0.05f, () =>
+        {
+            if (write) box.Position = new Vec2(9, 0);
+            write = false;
+        }));
+        for (int i = 0; i < 10; i++) w.Step(0.1f);
+        Assert.True(holder.AtRest);
+        write = true;
+        w.Step(0.1f);
+        // A holder later in the pass takes it back in that pass; one earlier, in the next.
+        Assert.Equal(writerFirst ? -5f : 9f, box.Position.X);
+        w.Step(0.1f);
+        Assert.Equal(-5f, box.Position.X);
+        Assert.True(holder.AtRest);
+    }
+
     // ---- Rosters and liveness ---------------------------------------------------------------------------------
 
     sealed class Logger(List<string> log, string name) : IFixedUpdatable, IUpdatable, ILateUpdatable
