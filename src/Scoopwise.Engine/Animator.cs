@@ -187,8 +187,16 @@ public sealed class Animator
         return true;
     }
 
-    int Known(int id) => (uint)id < (uint)parameterIds.Count ? id
-        : throw new ArgumentOutOfRangeException(nameof(id), id, "not a parameter id of this animator");
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int Known(int id)
+    {
+        // The throw lives elsewhere, so that this check is inlined into every getter and setter that customers call.
+        if ((uint)id >= (uint)parameterIds.Count) NotKnown(id);
+        return id;
+    }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    static void NotKnown(int id) => throw new ArgumentOutOfRangeException(nameof(id), id, "not a parameter id of this animator");
 
     public bool GetBool(string name) => TryId(name, out int id) && bools[id];
     public bool GetBool(int id) => bools[Known(id)];
@@ -269,6 +277,7 @@ public sealed class Animator
     /// <summary>Phase of the current cycle, 0..1.</summary>
     public float NormalizedTime
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             var c = Current?.Clip;
@@ -400,10 +409,11 @@ public sealed class Animator
     void Rest()
     {
         var clip = Current!.Clip;
+        // A looping clip, the walk and idle cycles of everyone on the street, never rests: asked first.
+        if (clip != null && (clip.Loop || !(time >= clip.Duration))) return;
         if (eventCursor < 0 || settledAt != changes || settledAtEnd != AtClipEnd) return;
         if (clip != null)
         {
-            if (clip.Loop || !(time >= clip.Duration)) return;
             var tracks = clip.Tracks;
             // What a value track's setter does with the number is not ours to know: such a clip keeps applying.
             for (int i = 0; i < tracks.Count; i++)
@@ -415,7 +425,11 @@ public sealed class Animator
         Node.LivenessChanged();
     }
 
-    bool AtClipEnd => Current?.Clip is { Loop: false } c && time >= c.Duration;
+    bool AtClipEnd
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Current?.Clip is { Loop: false } c && time >= c.Duration;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void AdvanceLooping(Clip clip, float advance)
