@@ -375,7 +375,24 @@ public sealed class Animator
     {
         if (Current == null || AtRest) return;
         float remaining = dt;
-        for (int guard = 0; guard < 64; guard++)
+        int guard = 0;
+        var first = Current;
+        if (eventCursor >= 0 && first.Clip is { Loop: true } cycle && settledAt == changes && !settledAtEnd && dt > 0 && first.Speed > 0)
+        {
+            // The walk and idle cycles of everyone on the street: the loop's first round, with no transition open,
+            // only advances the cycle. Unless its events changed something, the second round only finds that again.
+            CheckStillSettled(false);
+            AdvanceLooping(cycle, dt * first.Speed);
+            remaining = 0;
+            guard = 1;
+            if (Current == first && eventCursor >= 0 && settledAt == changes)
+            {
+                CheckStillSettled(false);
+                Apply();
+                return;
+            }
+        }
+        for (; guard < 64; guard++)
         {
             var st = Current!;
             var clip = st.Clip;
