@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Scoopwise.Desktop;
@@ -77,9 +78,19 @@ public sealed unsafe class GpuTextures : ITextureStore
         Texture2D tex;
         if (rgba.IsEmpty)
         {
-            var blank = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
-            tex = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
+            // Zeroed pages from the system, which hands them out already cleared: filling an image with
+            // transparent black first took as long as the upload itself.
+            nuint bytes = (nuint)width * (nuint)height * 4;
+            void* zeros = NativeMemory.AllocZeroed(bytes);
+            try
+            {
+                var blank = new Image { Data = zeros, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(blank);
+            }
+            finally
+            {
+                NativeMemory.Free(zeros);
+            }
         }
         else
         {

@@ -10,7 +10,7 @@ namespace Scoopwise.Desktop;
 /// gap and the rain can change clips without stopping. Without a device every call is accepted and nothing
 /// touches Raylib's audio: no sound, no alias, no stream is ever made.
 /// </summary>
-public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
+public sealed unsafe partial class DesktopAudio : IAudioOutput, IDisposable
 {
     /// <summary>A clip's voices: the sound loaded from its samples and the aliases that let it overlap itself.</summary>
     sealed class Voices
@@ -31,8 +31,8 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
     DesktopAudio(bool device) { HasDevice = device; }
 
     // The native environment: the audio libraries read it, not .NET's copy.
-    [DllImport("libc", SetLastError = true)]
-    static extern int setenv([MarshalAs(UnmanagedType.LPStr)] string name, [MarshalAs(UnmanagedType.LPStr)] string value, int overwrite);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
 
     /// <summary>Opens the default audio device; if there is none, the game runs silent.</summary>
     public static DesktopAudio Open()
@@ -298,15 +298,16 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
 }
 
 /// <summary>Points the process's stderr at /dev/null for a moment, and back again when disposed.</summary>
-sealed class QuietStderr : IDisposable
+sealed partial class QuietStderr : IDisposable
 {
     const int Stderr = 2, WriteOnly = 1;
     readonly int saved = -1;
 
-    [DllImport("libc", SetLastError = true)] static extern int dup(int fd);
-    [DllImport("libc", SetLastError = true)] static extern int dup2(int fd, int to);
-    [DllImport("libc", SetLastError = true)] static extern int open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
-    [DllImport("libc")] static extern int close(int fd);
+    // Generated marshalling, which the published image holds; see X11Pointer.
+    [LibraryImport("libc", SetLastError = true)] private static partial int dup(int fd);
+    [LibraryImport("libc", SetLastError = true)] private static partial int dup2(int fd, int to);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)] private static partial int open(string path, int flags);
+    [LibraryImport("libc")] private static partial int close(int fd);
 
     QuietStderr()
     {

@@ -20,7 +20,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     readonly string dataFolder;
     readonly Scene scene;
     readonly FontBook fonts;
-    readonly Atlas atlas = new();
+    readonly Atlas atlas;
     readonly PictureCache pictures;
     readonly TreeRenderer renderer;
     readonly ScriptRunner? runner;
@@ -33,31 +33,50 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     // The last windowed size and place, which is what gets remembered while fullscreen.
     WindowPlacement windowed;
 
+    /// <summary>
+    /// The host around a scene built already (while the window opened), or around one it builds now. Runs on the
+    /// window's thread: the fonts get their atlas here and the scene's sound its device.
+    /// </summary>
     DesktopHost(HostOptions options, Script? script, DiskFileStore files, WindowPlacement placement, IAudioOutput audio, ArtLibrary art,
-        (string? Regular, string? Bold) fontFiles)
+        FontBook fonts, Scene? built, Atlas atlas, X11Pointer? x11)
     {
+        this.atlas = atlas;
+        this.x11 = x11;
         this.options = options;
         this.audio = audio;
         dataFolder = files.Folder;
         windowed = placement with { Fullscreen = false };
         rememberWindow = options.Size == null && !options.Automated;
         if (options.Stats) stats = new FrameStats();
-        fonts = new FontBook(atlas, fontFiles.Regular, fontFiles.Bold);
+        this.fonts = fonts;
+        fonts.Attach(atlas);
         pictures = new PictureCache(atlas);
+        scene = built!;
         viewport = Viewport.Fit(placement.Width, placement.Height, (int)Scene.Width, (int)Scene.Height);
+        // A window that came out another size than asked for lays the built scene's texts out again, as a resize does.
         UpdateViewport();
         renderer = new TreeRenderer(atlas, pictures, fonts);
+        scene = built ?? MakeScene(options, files, fonts.Measurer, audio, art, null);
+        if (scene.World.TextMeasurer != fonts.Measurer) scene.World.TextMeasurer = fonts.Measurer;
+        if (scene.Platform.Audio is HandOverAudio handOver) handOver.Attach(audio);
+        if (options.TestCard) TestCard.Build(scene.World);
+        if (script != null) runner = new ScriptRunner(script, scene.World, scene.State, this);
+    }
+
+    /// <summary>The game's scene on the desktop's platform; touches no Raylib itself, so it may be built on any thread.</summary>
+    static Scene MakeScene(HostOptions options, DiskFileStore files, ITextMeasurer measurer, IAudioOutput audio, ArtLibrary art, Action? beforeFiles)
+    {
         int seed = options.Seed ?? (options.Automated ? 1 : Random.Shared.Next());
         // The game runs on without saving when the data folder refuses writes; say so once, naming the folder.
         var data = new Persist.GameData(files);
         data.OnFirstFailure += message => Console.Error.WriteLine($"scoopwise: {message}");
-        scene = new Scene(new ScenePlatform
+        return new Scene(new ScenePlatform
         {
             Clock = new SystemPlatformClock(),
             Files = files,
             Data = data,
             Urls = new DesktopUrlOpener(),
-            TextMeasurer = fonts.Measurer,
+            TextMeasurer = measurer,
             Seed = seed,
             // Scripted and counted runs (the window tests among them) never reach out to the network.
             Probe = options.Automated ? new ScriptedConnectivityProbe() : new HttpConnectivityProbe(),
@@ -67,12 +86,12 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Gamepad = options.Automated ? null : new RaylibGamepad(),
             Window = new RaylibWindow(),
             Art = art,
+            BeforeFiles = beforeFiles,
         });
-        if (options.TestCard) TestCard.Build(scene.World);
-        if (script != null) runner = new ScriptRunner(script, scene.World, scene.State, this);
-        // A script brings its own input; only a played game listens to the mouse.
-        else x11 = X11Pointer.TryOpen();
     }
+
+    /// <summary>Thrown at the scene's first file when the window it was built for never opened.</summary>
+    sealed class NoWindowException() : Exception("the window did not open");
 
     /// <summary>Opens the window, runs until it closes or the run's end, and gives the process's exit code.</summary>
     public static int Run(HostOptions options)
@@ -126,10 +145,34 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             ? new WindowPlacement(w, h, null, null, false)
             : WindowPlacement.Load(files.Folder);
 
-        // Neither needs the window, which takes the main thread a good part of the start-up to open: the pictures
-        // and the font files are made ready on workers meanwhile.
+        // None of this needs the window, which takes the main thread a good part of the start-up to open: the
+        // pictures, the font files and the scene itself are made on workers meanwhile. The scene is laid out at the
+        // scale the window is asked for; it waits for the window before it reads the settings, so a start without
+        // one leaves the data folder alone. A fullscreen window's size is known only once it is open.
         var art = Task.Run(() => new ArtLibrary().DrawScreens());
         var fontFiles = Task.Run(FontFiles.Find);
+        // The frame loop's methods, which the published image leaves to the JIT, compiled before the first frame needs them.
+        _ = Task.Run(LoopCompiler.CompileEngineLoops);
+        int expectedScale = Viewport.Fit(placement.Width, placement.Height, (int)Scene.Width, (int)Scene.Height).Scale;
+        var windowOpened = new ManualResetEventSlim();
+        bool windowReady = false;
+        var early = Task.Run(() =>
+        {
+            var (regular, bold) = fontFiles.GetAwaiter().GetResult();
+            var fonts = new FontBook(regular, bold, expectedScale);
+            // Raylib's own font, the fallback, comes with the window: such a scene is built once it is open.
+            if (placement.Fullscreen || !fonts.CanMeasureAlone) return (fonts, (Scene?)null);
+            StartupTimes.Mark(StartupTimes.Step.SceneStart);
+            var built = MakeScene(options, files, fonts.Measurer, new HandOverAudio(), art.GetAwaiter().GetResult(), () =>
+            {
+                StartupTimes.Mark(StartupTimes.Step.SceneWaits);
+                windowOpened.Wait();
+                if (!windowReady) throw new NoWindowException();
+                StartupTimes.Mark(StartupTimes.Step.SceneGoesOn);
+            });
+            StartupTimes.Mark(StartupTimes.Step.SceneDone);
+            return (fonts, (Scene?)built);
+        });
 
         // Raylib talks on stdout; only its errors are worth a line next to ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -137,6 +180,10 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Raylib.InitWindow(placement.Width, placement.Height, "Scoopwise");
         if (!Raylib.IsWindowReady())
         {
+            windowOpened.Set();
+            // The scene, if it was being built, stops at its first file; nothing is left running.
+            try { early.Wait(); }
+            catch (AggregateException e) when (e.InnerExceptions.All(x => x is NoWindowException)) { }
             Console.Error.WriteLine("scoopwise: could not open a window on this display");
             return ExitCodes.Usage;
         }
@@ -150,10 +197,19 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Raylib.SetTargetFPS(0);
             if (placement.X is int x && placement.Y is int y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
             if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            windowReady = true;
+            windowOpened.Set();
             // Without a sound device (as under Xvfb) this is a silent output and the game plays on without sound.
             using var audio = DesktopAudio.Open();
             StartupTimes.Mark(StartupTimes.Step.Audio);
-            using var host = new DesktopHost(options, script, files, placement, audio, art.GetAwaiter().GetResult(), fontFiles.GetAwaiter().GetResult());
+            // While the scene reads its settings: the atlas's first page, and the pointer.
+            var atlas = new Atlas();
+            // A script brings its own input; only a played game listens to the mouse.
+            var x11 = script == null ? X11Pointer.TryOpen() : null;
+            StartupTimes.Mark(StartupTimes.Step.Atlas);
+            var (fonts, built) = early.GetAwaiter().GetResult();
+            StartupTimes.Mark(StartupTimes.Step.Joined);
+            using var host = new DesktopHost(options, script, files, placement, audio, art.GetAwaiter().GetResult(), fonts, built, atlas, x11);
             StartupTimes.Mark(StartupTimes.Step.Host);
             return host.Loop();
         }

@@ -129,15 +129,61 @@ public sealed unsafe class FontFace
     /// <summary>Rasterises the codepoints from a TrueType file at one pixel size into the atlas.</summary>
     public static FontFace? LoadTrueType(byte[] file, TrueTypeMetrics? metrics, int pixelSize, int[] codepoints, Atlas atlas)
     {
+        var glyphs = Rasterise(file, metrics, pixelSize, codepoints, atlas, out var values);
+        return glyphs == null ? null : new FontFace(glyphs, values, pixelSize, 1, 0);
+    }
+
+    /// <summary>
+    /// A face that can measure but not yet draw: the advances alone, read from the file's own tables, so it needs
+    /// neither Raylib nor the atlas and may be made on any thread. Null when the tables lack one of the codepoints,
+    /// since Raylib's advance for it is known only once the glyphs are rasterised.
+    /// </summary>
+    public static FontFace? Measuring(TrueTypeMetrics metrics, int pixelSize, int[] codepoints)
+    {
+        var glyphs = new Glyph[codepoints.Length];
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            // The same sum as a rasterised face's, so a text measures alike before and after.
+            float? advance = metrics.Advance(codepoints[i]) * pixelSize;
+            if (advance is not float a) return null;
+            glyphs[i] = new Glyph(default, false, 0, 0, a);
+        }
+        return new FontFace(glyphs, codepoints, pixelSize, 1, 0) { CanDraw = false };
+    }
+
+    /// <summary>False for a face from <see cref="Measuring"/> until <see cref="Complete"/> has placed its glyphs.</summary>
+    public bool CanDraw { get; private set; } = true;
+
+    /// <summary>
+    /// Rasterises a measuring face's glyphs into the atlas, keeping its advances: whatever was laid out with it stays
+    /// where it is. False when Raylib cannot read the file after all.
+    /// </summary>
+    public bool Complete(byte[] file, TrueTypeMetrics? metrics, int[] codepoints, Atlas atlas)
+    {
+        if (CanDraw) return true;
+        var drawn = Rasterise(file, metrics, PixelSize, codepoints, atlas, out _);
+        if (drawn == null) return false;
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            var g = drawn[i];
+            glyphs[i] = new Glyph(g.Sprite, g.Visible, g.OffsetX, g.OffsetY, glyphs[i].Advance);
+        }
+        CanDraw = true;
+        return true;
+    }
+
+    static Glyph[]? Rasterise(byte[] file, TrueTypeMetrics? metrics, int pixelSize, int[] codepoints, Atlas atlas, out int[] values)
+    {
         GlyphInfo* info;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
             info = Raylib.LoadFontData(data, file.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+        values = [];
         if (info == null) return null;
         try
         {
             var glyphs = new Glyph[codepoints.Length];
-            var values = new int[codepoints.Length];
+            values = new int[codepoints.Length];
             byte[] rgba = [];
             for (int i = 0; i < codepoints.Length; i++)
             {
@@ -162,7 +208,7 @@ public sealed unsafe class FontFace
                 float advance = metrics?.Advance(g.Value) * pixelSize ?? (g.AdvanceX != 0 ? g.AdvanceX : img.Width);
                 glyphs[i] = new Glyph(sprite, visible, g.OffsetX, g.OffsetY, advance);
             }
-            return new FontFace(glyphs, values, pixelSize, 1, 0);
+            return glyphs;
         }
         finally
         {
@@ -254,18 +300,29 @@ public sealed class FontBook
 {
     static readonly int[] Codepoints = BuildCodepoints();
 
-    readonly Atlas atlas;
+    Atlas? atlas;
     readonly byte[]? regular, bold;
     readonly TrueTypeMetrics? regularMetrics, boldMetrics;
     readonly Dictionary<int, FontFace> faces = new();
+    // Faces made before there was an atlas, in the order they were asked for; they get their glyphs on Attach.
+    readonly List<(FontFace Face, bool Bold)> waiting = new();
 
-    public FontBook(Atlas atlas, string? regularPath, string? boldPath)
+    public FontBook(Atlas atlas, string? regularPath, string? boldPath) : this(regularPath, boldPath, 1)
     {
         this.atlas = atlas;
+    }
+
+    /// <summary>
+    /// Fonts without an atlas yet, at the scale the window is expected to have, for laying out a scene while the
+    /// window opens: touches neither Raylib nor the GPU until <see cref="Attach"/>. See <see cref="CanMeasureAlone"/>.
+    /// </summary>
+    public FontBook(string? regularPath, string? boldPath, int scale)
+    {
         regular = Read(regularPath);
         bold = Read(boldPath);
         regularMetrics = regular != null ? TrueTypeMetrics.Read(regular) : null;
         boldMetrics = bold != null ? TrueTypeMetrics.Read(bold) : null;
+        Scale = scale;
         Measurer = new ScaledMeasurer(this, Scale);
     }
 
@@ -276,7 +333,44 @@ public sealed class FontBook
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
-    public int Scale { get; private set; } = 1;
+    /// <summary>
+    /// Whether texts can be measured before there is an atlas, exactly as afterwards: every face that may be asked
+    /// for has a file whose own tables give each advance. Raylib's bitmap font, the fallback, comes with the window.
+    /// </summary>
+    public bool CanMeasureAlone =>
+        regularMetrics != null && Covers(regularMetrics) && (bold == null || (boldMetrics != null && Covers(boldMetrics)));
+
+    static bool Covers(TrueTypeMetrics metrics)
+    {
+        foreach (var cp in Codepoints)
+            if (metrics.Advance(cp) == null) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Gives the fonts their atlas, on the window's thread, and rasterises the faces made before it in the order
+    /// they were made, so the atlas is laid out as if they had been drawn at once. False when one of them could
+    /// not be rasterised after all; the measurer is then new, so every label lays itself out again.
+    /// </summary>
+    public bool Attach(Atlas atlas)
+    {
+        this.atlas = atlas;
+        bool all = true;
+        foreach (var (face, wantBold) in waiting)
+        {
+            bool useBold = wantBold && bold != null;
+            if (!face.Complete((useBold ? bold : regular)!, useBold ? boldMetrics : regularMetrics, Codepoints, atlas)) all = false;
+        }
+        waiting.Clear();
+        if (!all)
+        {
+            faces.Clear();
+            Measurer = new ScaledMeasurer(this, Scale);
+        }
+        return all;
+    }
+
+    public int Scale { get; private set; }
     /// <summary>The measurer for the current scale; replaced whenever the scale changes.</summary>
     public ITextMeasurer Measurer { get; private set; }
 
@@ -300,7 +394,14 @@ public sealed class FontBook
         bool useBold = wantBold && bold != null;
         var file = useBold ? bold : regular;
         var metrics = useBold ? boldMetrics : regularMetrics;
-        face = (file != null ? FontFace.LoadTrueType(file, metrics, px, Codepoints, atlas) : null) ?? FontFace.Builtin(px);
+        if (atlas == null)
+        {
+            // Before the window: measure now, rasterise on Attach.
+            face = metrics != null ? FontFace.Measuring(metrics, px, Codepoints) : null;
+            if (face == null) throw new InvalidOperationException("these fonts cannot measure before the window opens");
+            waiting.Add((face, wantBold));
+        }
+        else face = (file != null ? FontFace.LoadTrueType(file, metrics, px, Codepoints, atlas) : null) ?? FontFace.Builtin(px);
         faces[key] = face;
         return face;
     }

@@ -13,7 +13,7 @@ public readonly record struct RawButton(int Button, bool Down, float X, float Y)
 /// presses: we take them over from the window library's connection and give them back when done. Motion comes
 /// to us as well, since a held button routes it to whoever hears the presses.
 /// </summary>
-public sealed unsafe class X11Pointer : IDisposable
+public sealed unsafe partial class X11Pointer : IDisposable
 {
     // X protocol constants.
     const long ButtonPressMask = 1 << 2, ButtonReleaseMask = 1 << 3, EnterWindowMask = 1 << 4, LeaveWindowMask = 1 << 5, PointerMotionMask = 1 << 6;
@@ -165,22 +165,24 @@ public sealed unsafe class X11Pointer : IDisposable
     }
 
     const string X11 = "libX11.so.6";
-    [DllImport(X11)] static extern nint XOpenDisplay(string? name);
-    [DllImport(X11)] static extern int XCloseDisplay(nint display);
-    [DllImport(X11)] static extern nint XDefaultRootWindow(nint display);
-    [DllImport(X11)] static extern nint XInternAtom(nint display, string name, int onlyIfExists);
-    [DllImport(X11)] static extern int XQueryTree(nint display, nint w, out nint root, out nint parent, out nint children, out uint count);
-    [DllImport(X11)]
-    static extern int XGetWindowProperty(nint display, nint w, nint property, long offset, long length, int delete, nint type,
+    // Generated marshalling: the published image holds it, where a runtime-marshalled import makes the JIT build a
+    // stub at its first call, on the way to the first frame.
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nint XOpenDisplay(string? name);
+    [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
+    [LibraryImport(X11)] private static partial nint XDefaultRootWindow(nint display);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+    [LibraryImport(X11)] private static partial int XQueryTree(nint display, nint w, out nint root, out nint parent, out nint children, out uint count);
+    [LibraryImport(X11)]
+    private static partial int XGetWindowProperty(nint display, nint w, nint property, long offset, long length, int delete, nint type,
         out nint actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out nint data);
-    [DllImport(X11)] static extern int XFree(nint data);
-    [DllImport(X11)] static extern int XGetWindowAttributes(nint display, nint w, byte* attributes);
-    [DllImport(X11)] static extern int XSelectInput(nint display, nint w, long mask);
-    [DllImport(X11)] static extern int XSync(nint display, int discard);
-    [DllImport(X11)] static extern nint XSetErrorHandler(nint handler);
-    [DllImport(X11)] static extern int XPending(nint display);
-    [DllImport(X11)] static extern int XNextEvent(nint display, long* e);
-    [DllImport(X11)]
-    static extern int XQueryPointer(nint display, nint w, out nint root, out nint child, out int rootX, out int rootY,
+    [LibraryImport(X11)] private static partial int XFree(nint data);
+    [LibraryImport(X11)] private static partial int XGetWindowAttributes(nint display, nint w, byte* attributes);
+    [LibraryImport(X11)] private static partial int XSelectInput(nint display, nint w, long mask);
+    [LibraryImport(X11)] private static partial int XSync(nint display, int discard);
+    [LibraryImport(X11)] private static partial nint XSetErrorHandler(nint handler);
+    [LibraryImport(X11)] private static partial int XPending(nint display);
+    [LibraryImport(X11)] private static partial int XNextEvent(nint display, long* e);
+    [LibraryImport(X11)]
+    private static partial int XQueryPointer(nint display, nint w, out nint root, out nint child, out int rootX, out int rootY,
         out int winX, out int winY, out uint mask);
 }

@@ -374,13 +374,14 @@ public sealed class Animator
     public void Update(float dt)
     {
         if (Current == null || AtRest) return;
+        if (Steady(dt)) return;
         float remaining = dt;
         int guard = 0;
         var first = Current;
         if (eventCursor >= 0 && first.Clip is { Loop: true } cycle && settledAt == changes && !settledAtEnd && dt > 0 && first.Speed > 0)
         {
-            // The walk and idle cycles of everyone on the street: the loop's first round, with no transition open,
-            // only advances the cycle. Unless its events changed something, the second round only finds that again.
+            // A cycle with events (Steady takes those without): the loop's first round, with no transition open, only
+            // advances the cycle. Unless its events changed something, the second round only finds that again.
             CheckStillSettled(false);
             AdvanceLooping(cycle, dt * first.Speed);
             remaining = 0;
@@ -446,6 +447,33 @@ public sealed class Animator
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get => Current?.Clip is { Loop: false } c && time >= c.Duration;
+    }
+
+    /// <summary>
+    /// The frame of a looping clip with no events, its state entered and nothing changed since its transitions were last
+    /// found shut (a walking figure, most of its frames): the time moves on as the loop below would move it.
+    /// </summary>
+    bool Steady(float dt)
+    {
+        var st = Current!;
+        if (!(dt > 0) || eventCursor < 0 || settledAt != changes || settledAtEnd || st.Speed <= 0) return false;
+        var clip = st.Clip;
+        if (clip is not { Loop: true } || clip.Events.Count != 0) return false;
+        CheckStillSettled(false);
+        float advance = dt * st.Speed, d = clip.Duration;
+        while (advance > 0)
+        {
+            float toCycleEnd = d - time;
+            if (advance < toCycleEnd)
+            {
+                time += advance;
+                break;
+            }
+            advance -= toCycleEnd;
+            time = 0;
+        }
+        Apply();
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

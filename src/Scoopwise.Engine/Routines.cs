@@ -397,7 +397,9 @@ public sealed class RoutineScheduler
             ended = true;
             return;
         }
-        if (w.Kind == WaitKind.None || !Enum.IsDefined(w.Kind)) throw new InvalidOperationException("a routine yielded something that is not a wait");
+        // A range check, not Enum.IsDefined: that reads the enum's names and values from reflection data the runtime
+        // holds weakly, made again (264 bytes) at the first step after a full collection.
+        if (w.Kind is <= WaitKind.None or > WaitKind.Parked) throw new InvalidOperationException("a routine yielded something that is not a wait");
         r.current = w;
         r.resumeFrame = clock.FrameCount + 1;
         r.deadline = w.Kind is WaitKind.Seconds or WaitKind.SecondsRealtime or WaitKind.RunningSeconds

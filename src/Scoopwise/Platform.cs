@@ -37,4 +37,10 @@ public sealed class ScenePlatform
     public IGamepad? Gamepad { get; init; }
     /// <summary>The window, for the settings' fullscreen switch. The default only remembers the switch.</summary>
     public IWindowControl Window { get; init; } = new FakeWindow();
+    /// <summary>
+    /// Called as the scene is about to read its settings, the first of its files it reads or writes. A host that
+    /// builds the scene while its window opens waits here for the window, and throws when there is none, so that a
+    /// start that cannot show the game leaves the data folder as it was.
+    /// </summary>
+    public Action? BeforeFiles { get; init; }
 }

@@ -190,6 +190,7 @@ public sealed class Scene
         World.AddBehaviour(SetAsideNotice);
 
         // The game opens on the main menu with the settings loaded; the splash fades from the first frame.
+        platform.BeforeFiles?.Invoke();
         Setting.LoadSaveFile();
         Background.ChangeBackgroundColor(0);
         Ads.StartUp();

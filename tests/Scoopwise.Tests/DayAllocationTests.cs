@@ -33,13 +33,15 @@ public class DayAllocationTests
 
     /// <summary>Plays a day from the play button to its settlement, one fixed step a frame: the bytes of each frame
     /// before the settlement's (which writes the save and the history), and the customers who came.</summary>
-    static (long[] Bytes, int Customers) PlayDay(Harness h)
+    /// <param name="afterPlay">Runs between the play button and the first frame counted.</param>
+    static (long[] Bytes, int Customers) PlayDay(Harness h, Action? afterPlay = null)
     {
         SetUpBusyDay(h);
         var day = h.Run.Day;
         var sm = h.Scene.SpawnManager;
         h.Scene.WorkingDay.PlayButton();
         Assert.True(day.Working, "the day did not start");
+        afterPlay?.Invoke();
         var bytes = new List<long>();
         var pool = sm.customerPooling;
         var wasActive = new bool[pool.Length];
@@ -92,6 +94,31 @@ public class DayAllocationTests
         PlayDay(h);
         SeeEveryChatLine(h);
         var (bytes, customers) = PlayDay(h);
+        AssertNoFrameAllocated(bytes, customers);
+    }
+
+    /// <summary>
+    /// A full collection drops what the runtime keeps only weakly (the reflection data behind an enum's names and
+    /// values, for one): a frame that needed such data again would make it anew. The window's host, and every
+    /// benchmark iteration, may collect at any time.
+    /// </summary>
+    [Fact]
+    public void A_busy_day_allocates_nothing_in_its_frames_after_a_full_collection()
+    {
+        var h = new Harness(11);
+        PlayDay(h);
+        SeeEveryChatLine(h);
+        var (bytes, customers) = PlayDay(h, afterPlay: () =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+        });
+        AssertNoFrameAllocated(bytes, customers);
+    }
+
+    static void AssertNoFrameAllocated(long[] bytes, int customers)
+    {
         Assert.True(customers >= 100, $"only {customers} customers came");
         var allocating = bytes.Select((b, frame) => (Frame: frame, Bytes: b)).Where(f => f.Bytes > 0).ToList();
         Assert.True(allocating.Count == 0,

@@ -145,6 +145,43 @@ public class EngineLoopTests
         for (int i = 0; i < 40; i++) Assert.Equal(i, a.GetFloat($"p{i}"));
     }
 
+    /// <summary>
+    /// A looping clip with nothing to fire and nothing changing moves on frame after frame by the quick way; an event
+    /// added to it later, a parameter that opens a transition, a still frame and long frames are all still met.
+    /// </summary>
+    [Fact]
+    public void A_steady_looping_clip_keeps_its_time_and_still_meets_a_later_event_and_a_change()
+    {
+        var w = new World(seed: 3);
+        var a = w.Root.Add(new Node("n")).AddAnimator();
+        var walk = new Clip("Walk", 0.5f, loop: true);
+        a.AddState("Walk", walk);
+        a.AddState("Idle", new Clip("Idle", 1f, loop: true));
+        a.AddAnyTransition(new Transition { To = "Idle", Condition = x => x.GetBool("Stop") });
+        a.Update(0.2f);
+        a.Update(0.2f);
+        a.Update(0.2f);
+        Assert.Equal(0.1f, a.StateTime, 5);
+        // Two and a half cycles in one frame.
+        a.Update(1.3f);
+        Assert.Equal(0.4f, a.StateTime, 5);
+        a.Update(0);
+        Assert.Equal(0.4f, a.StateTime, 5);
+
+        var fired = new List<string>();
+        walk.Event(0.45f, () => fired.Add("step"));
+        walk.Event(0f, () => fired.Add("start"));
+        // 0.4 to 0.6: past the event at 0.45, then round to the start, whose event fires too.
+        a.Update(0.2f);
+        Assert.Equal(new[] { "step", "start" }, fired);
+        Assert.Equal(0.1f, a.StateTime, 5);
+
+        a.SetBool("Stop", true);
+        a.Update(0.25f);
+        Assert.True(a.IsIn("Idle"));
+        Assert.Equal(0.25f, a.StateTime, 5);
+    }
+
 #if DEBUG
     [Fact]
     public void DebugBuildsCatchAConditionThatReadsMoreThanItsParameters()

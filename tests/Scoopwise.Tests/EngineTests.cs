@@ -129,6 +129,22 @@ public class EngineTests
         Assert.Throws<InvalidOperationException>(() => w.Routines.Start(Bad()));
     }
 
+    /// <summary>A wait whose kind is past the last one (only reflection makes one).</summary>
+    [Theory]
+    [InlineData(8)]
+    [InlineData(255)]
+    [InlineData(-1)]
+    public void A_yield_of_a_kind_past_the_known_ones_throws(int kind)
+    {
+        var w = NewWorld();
+        object boxed = Wait.Seconds(1);
+        typeof(Wait).GetField(nameof(Wait.Kind))!.SetValue(boxed, (WaitKind)kind);
+        var wait = (Wait)boxed;
+        Assert.Equal((WaitKind)kind, wait.Kind);
+        IEnumerator<Wait> Bad() { yield return wait; }
+        Assert.Throws<InvalidOperationException>(() => w.Routines.Start(Bad()));
+    }
+
     [Theory]
     [InlineData(0.5f)]   // one frame far longer than the clip
     [InlineData(0.02f)]  // many frames

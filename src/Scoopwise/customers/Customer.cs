@@ -73,8 +73,20 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
     Node textContent = null!;
     Image bubble = null!, bubbleTail = null!;
     AnimState adultWalk = null!, childWalk = null!;
+    // The animator's parameters by id. "Walk" is set from here alone, so it is passed on only when it changes (-1:
+    // not yet this visit), and so is the figure's facing (0: not yet): a frame that changes neither touches neither.
+    int walkId, childId;
+    int walkSent = -1, facing;
     FigureRig rig = null!;
     bool setUp;
+    // Whether this customer stands in the street's list of those in the speaker's reach: it alone adds and removes
+    // itself there, and looking the list through every fixed step for every customer was most of its walk.
+    bool listedInReach;
+    // The pose last put on the figure, so a frame of the same pose writes nothing.
+    AnimState? posedState;
+    int posedFrame = -1;
+    FigureRig? posedRig;
+    Picture[]? posedSprites;
     // The delayed halves of the customer's routines, made once: a method group handed to Delay is a new delegate each
     // time, and a routine of its own a new iterator and handle, for every customer all day.
     readonly Action unshowTextBox, speak, queueTimeUp, serve, thinkAgain;
@@ -140,10 +152,11 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         adultWalk = anim.AddState("Walk", walking);
         anim.AddState("ChildIdle", childIdle);
         childWalk = anim.AddState("ChildWalk", childWalking);
-        anim.AddAnyTransition(new Transition { To = "Walk", Condition = static a => a.GetBool("Walk") && !a.GetBool("Child") });
-        anim.AddAnyTransition(new Transition { To = "Idle", Condition = static a => !a.GetBool("Walk") && !a.GetBool("Child") });
-        anim.AddAnyTransition(new Transition { To = "ChildWalk", Condition = static a => a.GetBool("Walk") && a.GetBool("Child") });
-        anim.AddAnyTransition(new Transition { To = "ChildIdle", Condition = static a => !a.GetBool("Walk") && a.GetBool("Child") });
+        int w = walkId = anim.ParameterId("Walk"), c = childId = anim.ParameterId("Child");
+        anim.AddAnyTransition(new Transition { To = "Walk", Condition = a => a.GetBool(w) && !a.GetBool(c) });
+        anim.AddAnyTransition(new Transition { To = "Idle", Condition = a => !a.GetBool(w) && !a.GetBool(c) });
+        anim.AddAnyTransition(new Transition { To = "ChildWalk", Condition = a => a.GetBool(w) && a.GetBool(c) });
+        anim.AddAnyTransition(new Transition { To = "ChildIdle", Condition = a => !a.GetBool(w) && a.GetBool(c) });
         rig = art.AdultRig;
     }
 
@@ -184,6 +197,8 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
     public void Restart()
     {
         if (!setUp) SetUp();
+        walkSent = -1;
+        facing = 0;
         willBuy = served = queueing = justBought = reBuyingDecision = false;
         reBuyingDecisionOnce = true;
         decisions.Arrive();
@@ -238,7 +253,7 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         isMale = Rng.Value > 0.5f;
         float a = decisions.AdultShareToday;
         isChild = Rng.Value > a;
-        anim.SetBool("Child", isChild);
+        anim.SetBool(childId, isChild);
         rig = isChild ? Scene.Art.Customers.ChildRig : Scene.Art.Customers.AdultRig;
         body.Size = new Vec2(rig.BodyWidth, rig.BodyHeight);
         body.Position = new Vec2(-rig.BodyWidth / 2, rig.BodyHeight);
@@ -268,14 +283,22 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
 
     public void FixedUpdate()
     {
-        anim.SetBool("Walk", walk);
+        int w = walk ? 1 : 0;
+        if (w != walkSent)
+        {
+            walkSent = w;
+            anim.SetBool(walkId, walk);
+        }
         Flip();
         Walk();
     }
 
     public void Flip()
     {
-        var s = new Vec2(isFromRight ? -1 : 1, 1);
+        int f = isFromRight ? -1 : 1;
+        if (f == facing) return;
+        facing = f;
+        var s = new Vec2(f, 1);
         character.Scale = s;
         bubbleTail.Scale = s;
     }
@@ -291,7 +314,8 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         var queue = street.Queue;
         if (willBuy)
         {
-            queueNumber = queue.IndexOf(this);
+            // Its place of the last step still holds, most steps: then it needs no look down the queue.
+            if ((uint)queueNumber >= (uint)queue.Count || queue[queueNumber] != this) queueNumber = IndexIn(queue);
             buyPos = goalPos.X - QueueSpacing * queueNumber;
             float x = SceneX, s = buyPos - 0.02f;
             if (isFromRight)
@@ -318,12 +342,8 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         }
         else
         {
-            var inReach = street.InSpeakerReach;
-            if (!justBought && reBuyingDecisionOnce && InSpeakerReach)
-            {
-                if (!inReach.Contains(this)) inReach.Add(this);
-            }
-            else inReach.Remove(this);
+            if (!justBought && reBuyingDecisionOnce && InSpeakerReach) ListInReach();
+            else UnlistInReach();
             if (!reBuyingDecision)
             {
                 walk = true;
@@ -335,12 +355,37 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
         if ((isFromRight && lx < -0.1f - spawnXPos) || (!isFromRight && lx > spawnXPos + 0.1f)) LeaveStreet();
     }
 
+    /// <summary>This customer's place in a list of customers, by reference (Customer keeps object equality), or -1.</summary>
+    int IndexIn(List<Customer> list)
+    {
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < all.Length; i++)
+            if (ReferenceEquals(all[i], this)) return i;
+        return -1;
+    }
+
+    void ListInReach()
+    {
+        if (listedInReach) return;
+        street.InSpeakerReach.Add(this);
+        listedInReach = true;
+    }
+
+    void UnlistInReach()
+    {
+        if (!listedInReach) return;
+        var inReach = street.InSpeakerReach;
+        int i = IndexIn(inReach);
+        if (i >= 0) inReach.RemoveAt(i);
+        listedInReach = false;
+    }
+
     void LeaveStreet()
     {
         if (Node.Parent != canvas) canvas.Add(Node);
         spawnManager.activeCustomerList.Remove(this);
         decisions.Leave();
-        street.InSpeakerReach.Remove(this);
+        UnlistInReach();
         // A chat line that walks off with its speaker frees the street for the next one.
         if (ChatShowing) street.ChatShowing = false;
         Node.SetActive(false);
@@ -420,25 +465,29 @@ public sealed class Customer : Component, IFixedUpdatable, ILateUpdatable
     {
         float t = anim.NormalizedTime;
         animationTime = t;
-        FigurePose pose;
         var state = anim.Current;
-        if (state == adultWalk || state == childWalk)
+        bool walking = state == adultWalk || state == childWalk;
+        int k = walking ? Math.Min(7, (int)(8 * t)) : t < 0.25f ? 0 : t >= 0.5f && t < 0.75f ? 2 : 1;
+        var sprites = walking ? walkStateSprite : idleStateSprite;
+        // A pose lasts several frames: put it on once.
+        if (k != posedFrame || state != posedState || rig != posedRig || sprites != posedSprites)
         {
-            int k = Math.Min(7, (int)(8 * t));
-            body.Picture = walkStateSprite[k];
-            pose = rig.Walk[k];
+            posedFrame = k;
+            posedState = state;
+            posedRig = rig;
+            posedSprites = sprites;
+            Pose(sprites[k], walking ? rig.Walk[k] : rig.Idle[k]);
         }
-        else
-        {
-            int k = t < 0.25f ? 0 : t >= 0.5f && t < 0.75f ? 2 : 1;
-            body.Picture = idleStateSprite[k];
-            pose = rig.Idle[k];
-        }
+        if (textBox.Active) KeepBubbleOnScreen();
+    }
+
+    void Pose(Picture bodyPicture, FigurePose pose)
+    {
+        body.Picture = bodyPicture;
         head.Position = new Vec2(pose.HeadX, pose.HeadY);
         headAcc.Position = new Vec2(pose.HeadX + rig.AccessoryDx, pose.HeadY + rig.AccessoryDy);
         rightHand.Position = new Vec2(pose.NearHandX, pose.NearHandY);
         leftHand.Position = new Vec2(pose.FarHandX, pose.FarHandY);
-        if (textBox.Active) KeepBubbleOnScreen();
     }
 
     void KeepBubbleOnScreen()
