@@ -136,6 +136,10 @@ public sealed class Animator
     long changes;
     long settledAt = -1;
     bool settledAtEnd;
+    // At rest: nothing left to play (no clip, or one held at its end) and no transition open, so a frame would only
+    // apply the same pose again. It sleeps until a change (as above) or a write to a node property its clip holds.
+    // Resting and waking count as changes of liveness, so the loop's list of animators to run leaves out those at rest.
+    bool resting;
 
     public Node Node { get; }
     public AnimState? Current { get; private set; }
@@ -183,8 +187,16 @@ public sealed class Animator
         return true;
     }
 
-    int Known(int id) => (uint)id < (uint)parameterIds.Count ? id
-        : throw new ArgumentOutOfRangeException(nameof(id), id, "not a parameter id of this animator");
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int Known(int id)
+    {
+        // The throw lives elsewhere, so that this check is inlined into every getter and setter that customers call.
+        if ((uint)id >= (uint)parameterIds.Count) NotKnown(id);
+        return id;
+    }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    static void NotKnown(int id) => throw new ArgumentOutOfRangeException(nameof(id), id, "not a parameter id of this animator");
 
     public bool GetBool(string name) => TryId(name, out int id) && bools[id];
     public bool GetBool(int id) => bools[Known(id)];
@@ -195,7 +207,7 @@ public sealed class Animator
         ref bool b = ref bools[Known(id)];
         if (b == value) return;
         b = value;
-        changes++;
+        Changed();
     }
 
     public float GetFloat(string name) => TryId(name, out int id) ? floats[id] : 0f;
@@ -208,7 +220,7 @@ public sealed class Animator
         // Bit for bit, so that a NaN set again is no change and 0 after -0 is one.
         if (BitConverter.SingleToInt32Bits(f) == BitConverter.SingleToInt32Bits(value)) return;
         f = value;
-        changes++;
+        Changed();
     }
 
     public void SetTrigger(string name) => SetTrigger(ParameterId(name));
@@ -225,7 +237,7 @@ public sealed class Animator
     {
         if (triggers[id] == value) return;
         triggers[id] = value;
-        changes++;
+        Changed();
     }
 
     public AnimState AddState(string name, Clip? clip = null, float speed = 1f)
@@ -233,7 +245,7 @@ public sealed class Animator
         var s = new AnimState(name, clip, speed);
         states.Add(name, s);
         // A state that any-state transitions already lead to may open one of them.
-        changes++;
+        Changed();
         if (Current == null) Enter(s);
         return s;
     }
@@ -242,14 +254,14 @@ public sealed class Animator
     {
         if (!states.ContainsKey(t.To)) throw new ArgumentException($"unknown state {t.To}");
         states[from].transitions.Add(t);
-        changes++;
+        Changed();
         return this;
     }
 
     public Animator AddAnyTransition(Transition t)
     {
         anyState.Add(t);
-        changes++;
+        Changed();
         return this;
     }
 
@@ -265,6 +277,7 @@ public sealed class Animator
     /// <summary>Phase of the current cycle, 0..1.</summary>
     public float NormalizedTime
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             var c = Current?.Clip;
@@ -280,7 +293,7 @@ public sealed class Animator
         Current = s;
         time = 0;
         eventCursor = -1;
-        changes++;
+        Changed();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -339,13 +352,48 @@ public sealed class Animator
         $"the transition from {Current!.Name} to {t.To} on {Node.Name} opened with no change of its animator's parameters: " +
         "a condition may read only them");
 
+    /// <summary>Nothing a frame could do would change anything until it is woken.</summary>
+    internal bool AtRest => resting;
+
+    /// <summary>A change that may open a transition; it wakes the animator if it was at rest.</summary>
+    void Changed()
+    {
+        changes++;
+        if (resting) Wake();
+    }
+
+    /// <summary>Back among the animators the loop runs, from the next one it reaches.</summary>
+    internal void Wake()
+    {
+        if (!resting) return;
+        resting = false;
+        Node.LivenessChanged();
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(float dt)
     {
-        if (Current == null) return;
+        if (Current == null || AtRest) return;
         if (Steady(dt)) return;
         float remaining = dt;
-        for (int guard = 0; guard < 64; guard++)
+        int guard = 0;
+        var first = Current;
+        if (eventCursor >= 0 && first.Clip is { Loop: true } cycle && settledAt == changes && !settledAtEnd && dt > 0 && first.Speed > 0)
+        {
+            // A cycle with events (Steady takes those without): the loop's first round, with no transition open, only
+            // advances the cycle. Unless its events changed something, the second round only finds that again.
+            CheckStillSettled(false);
+            AdvanceLooping(cycle, dt * first.Speed);
+            remaining = 0;
+            guard = 1;
+            if (Current == first && eventCursor >= 0 && settledAt == changes)
+            {
+                CheckStillSettled(false);
+                Apply();
+                return;
+            }
+        }
+        for (; guard < 64; guard++)
         {
             var st = Current!;
             var clip = st.Clip;
@@ -372,6 +420,33 @@ public sealed class Animator
             FireEventsBetween(clip, from, time);
         }
         Apply();
+        Rest();
+    }
+
+    /// <summary>Goes to rest if the next frame could only apply the same pose again.</summary>
+    void Rest()
+    {
+        var clip = Current!.Clip;
+        // A looping clip, the walk and idle cycles of everyone on the street, never rests: asked first.
+        if (clip != null && (clip.Loop || !(time >= clip.Duration))) return;
+        if (eventCursor < 0 || settledAt != changes || settledAtEnd != AtClipEnd) return;
+        if (clip != null)
+        {
+            var tracks = clip.Tracks;
+            // What a value track's setter does with the number is not ours to know: such a clip keeps applying.
+            for (int i = 0; i < tracks.Count; i++)
+                if (tracks[i].Prop == AnimProp.Value || tracks[i].Target == null) return;
+            for (int i = 0; i < tracks.Count; i++) tracks[i].Target!.Hold(this);
+        }
+        resting = true;
+        // Out of the loop's list of animators to run, as if its node had gone inactive.
+        Node.LivenessChanged();
+    }
+
+    bool AtClipEnd
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Current?.Clip is { Loop: false } c && time >= c.Duration;
     }
 
     /// <summary>
@@ -400,8 +475,6 @@ public sealed class Animator
         Apply();
         return true;
     }
-
-    bool AtClipEnd => Current?.Clip is { Loop: false } c && time >= c.Duration;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void AdvanceLooping(Clip clip, float advance)

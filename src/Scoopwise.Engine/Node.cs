@@ -23,12 +23,47 @@ public class Node
     public string Tag { get; set; } = "";
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
-    public Vec2 Position { get; set; }
-    public Vec2 Scale { get; set; } = Vec2.One;
+    public Vec2 Position
+    {
+        get => position;
+        set
+        {
+            if (holder != null && !Same(position, value)) WakeHolders();
+            position = value;
+        }
+    }
+
+    public Vec2 Scale
+    {
+        get => scale;
+        set
+        {
+            if (holder != null && !Same(scale, value)) WakeHolders();
+            scale = value;
+        }
+    }
+
+    Vec2 position;
+    Vec2 scale = Vec2.One;
+    Rgba color = Rgba.White;
+    // Animators at rest whose clip holds a property of this node: a write that changes one wakes them, so they apply
+    // their pose again in their next pass, as they would if they had never stopped applying it. Bit for bit, so that
+    // 0 after -0 is a change.
+    Animator? holder;
+    List<Animator>? moreHolders;
+
     /// <summary>0..1 inside the node's own rectangle; (0.5, 0.5) is the centre.</summary>
     public Vec2 Pivot { get; set; } = Vec2.Half;
     public Vec2 Size { get; set; }
-    public Rgba Color { get; set; } = Rgba.White;
+    public Rgba Color
+    {
+        get => color;
+        set
+        {
+            if (holder != null && !Same(color, value)) WakeHolders();
+            color = value;
+        }
+    }
     /// <summary>A hit on this node stops the pointer from reaching buttons drawn below it (modal backdrops).</summary>
     public bool BlocksPointer { get; set; }
     /// <summary>
@@ -76,6 +111,12 @@ public class Node
     void SetLive(bool now)
     {
         live = now;
+        LivenessChanged();
+    }
+
+    /// <summary>Tells the worlds that watch this node that what their loop runs on it may have changed.</summary>
+    internal void LivenessChanged()
+    {
         if (watcher == null) return;
         watcher.LivenessChanges++;
         if (otherWatchers != null)
@@ -89,11 +130,33 @@ public class Node
         else if (watcher != w && !(otherWatchers ??= new()).Contains(w)) otherWatchers.Add(w);
     }
 
+    /// <summary>An animator at rest holds a property of this node until the next write to one.</summary>
+    internal void Hold(Animator a)
+    {
+        if (holder == null) holder = a;
+        else if (holder != a && !(moreHolders ??= new()).Contains(a)) moreHolders.Add(a);
+    }
+
+    static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    static bool Same(Vec2 a, Vec2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+    static bool Same(Rgba a, Rgba b) => Same(a.R, b.R) && Same(a.G, b.G) && Same(a.B, b.B) && Same(a.A, b.A);
+
+    void WakeHolders()
+    {
+        var h = holder!;
+        holder = null;
+        h.Wake();
+        if (moreHolders is not { Count: > 0 } more) return;
+        for (int i = 0; i < more.Count; i++) more[i].Wake();
+        more.Clear();
+    }
+
     public void SetActive(bool value)
     {
         if (active == value) return;
         bool wasLive = live;
         active = value;
+        if (holder != null) WakeHolders();
         RefreshLive();
         if (!value && wasLive) StopRoutinesInSubtree(this);
     }

@@ -45,6 +45,8 @@ public sealed class Routine
     internal bool parked;
     // The routine pass it was last started (or resumed) in: it takes no second step in that pass.
     internal long launchedPass = -1;
+    // The scheduler that runs it, told when it ends so that its next pass tidies up.
+    internal RoutineScheduler? scheduler;
 
     internal Routine(IEnumerator<Wait> body, Node? owner) { this.body = body; this.owner = owner; }
 
@@ -58,6 +60,7 @@ public sealed class Routine
         body.Dispose();
         body = null;
         if (owner != null) owner.routineEnded = true;
+        if (scheduler != null) scheduler.ended = true;
     }
 }
 
@@ -164,6 +167,17 @@ public sealed class RoutineScheduler
     // The routine whose step runs now, for MoveToBack.
     Routine? stepping;
     long pass;
+    // The list's own timer: the earliest deadline on each clock among the timed waits, whether some routine waits for
+    // something else (a frame, a condition, another routine), and whether one ended since the last whole pass. While
+    // nothing is due, nothing waits otherwise and nothing ended, a pass would find nothing to do, so it is skipped.
+    // Each step folds its new wait in; each whole pass finds them afresh. The deadlines may be early (a routine
+    // stopped since), never late.
+    double nextScaled, nextRealtime, nextRunning;
+    bool polled;
+    // Known from the end of a whole pass: the first pass, and one after a pass that a step or a condition cut short by
+    // throwing, are whole ones.
+    bool known;
+    internal bool ended;
 
     public RoutineScheduler(IGameClock clock) { this.clock = clock; }
 
@@ -187,6 +201,7 @@ public sealed class RoutineScheduler
             return false;
         }
         if (owner != null) (owner.ownedRoutines ??= new()).Add(r);
+        r.scheduler = this;
         running.Add(r);
         r.launchedPass = pass;
         Advance(r);
@@ -258,13 +273,23 @@ public sealed class RoutineScheduler
     public void Tick()
     {
         pass++;
+        if (known && !ended && !polled && clock.Time + Epsilon < nextScaled &&
+            clock.UnscaledTime + Epsilon < nextRealtime && clock.RunningTime + Epsilon < nextRunning) return;
+        known = false;
+        ended = false;
+        polled = false;
+        nextScaled = nextRealtime = nextRunning = double.PositiveInfinity;
         snapshot.Clear();
         snapshot.AddRange(running);
         for (int i = 0; i < snapshot.Count; i++)
         {
             var r = snapshot[i];
             if (Over(r) || r.launchedPass == pass) continue;
-            if (!Ready(r)) continue;
+            if (!Ready(r))
+            {
+                Expect(r);
+                continue;
+            }
             var kind = r.current.Kind;
             bool timed = kind is WaitKind.Seconds or WaitKind.SecondsRealtime or WaitKind.RunningSeconds;
             lateKind = timed ? kind : WaitKind.None;
@@ -297,6 +322,19 @@ public sealed class RoutineScheduler
             spareDelays.Push(d);
         }
         endedDelays.Clear();
+        known = true;
+    }
+
+    /// <summary>Folds a routine's wait into the list's timer.</summary>
+    void Expect(Routine r)
+    {
+        switch (r.current.Kind)
+        {
+            case WaitKind.Seconds: nextScaled = Math.Min(nextScaled, r.deadline); break;
+            case WaitKind.SecondsRealtime: nextRealtime = Math.Min(nextRealtime, r.deadline); break;
+            case WaitKind.RunningSeconds: nextRunning = Math.Min(nextRunning, r.deadline); break;
+            default: polled = true; break;
+        }
     }
 
     static bool AnyDone(List<Routine> routines)
@@ -356,6 +394,7 @@ public sealed class RoutineScheduler
             r.parked = true;
             r.current = default;
             if (r.owner != null) r.owner.routineEnded = true;
+            ended = true;
             return;
         }
         // A range check, not Enum.IsDefined: that reads the enum's names and values from reflection data the runtime
@@ -366,6 +405,7 @@ public sealed class RoutineScheduler
         r.deadline = w.Kind is WaitKind.Seconds or WaitKind.SecondsRealtime or WaitKind.RunningSeconds
             ? Now(w.Kind) - (w.Kind == lateKind ? lateBy : 0) + w.Amount
             : 0;
+        Expect(r);
     }
 
     double Now(WaitKind kind) => kind switch

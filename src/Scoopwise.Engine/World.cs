@@ -53,7 +53,7 @@ public sealed class World
         fixedUpdatables = new(this);
         updatables = new(this);
         lateUpdatables = new(this);
-        animators = new(this);
+        animators = new(this, static a => a.AtRest);
         Routines = new RoutineScheduler(Clock);
         Random = new SeededRandom(seed);
         Root = new Node("Root") { Size = new Vec2(width, height) };

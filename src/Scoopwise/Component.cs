@@ -9,7 +9,9 @@ public abstract class Component
 
     public Scene Scene { get; }
     protected World World => Scene.World;
-    protected IGameClock Clock => Scene.World.Clock;
+    // The world's own clock by its class: components read it every frame, and a call through the interface cannot be
+    // inlined. They still only read it (and set the time scale), as through IGameClock.
+    protected ManualClock Clock => Scene.World.Clock;
     protected IRandom Rng => Scene.World.Random;
 
     /// <summary>Creation: set the starting values, once every component of the scene is built and wired.</summary>

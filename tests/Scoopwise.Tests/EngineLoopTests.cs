@@ -199,6 +199,193 @@ public class EngineLoopTests
     }
 #endif
 
+    // ---- Animators at rest -------------------------------------------------------------------------------------
+
+    /// <summary>A panel's animator, as the game builds them: "Hidden" holds the panel off and a little to the left.</summary>
+    sealed class Panel
+    {
+        public readonly World World = new(seed: 3);
+        public readonly Node Holder, Box;
+        public readonly Animator Anim;
+
+        public Panel()
+        {
+            Holder = World.Root.Add(new Node("holder"));
+            Box = Holder.Add(new Node("box"));
+            Anim = Holder.AddAnimator();
+            Anim.AddState("Hidden", new Clip("Hidden", 0.01f)
+                .Key(Box, AnimProp.Active, (0, 0)).Key(Box, AnimProp.X, (0, -5))
+                .Key(Box, AnimProp.Scale, (0, 0.5f)).Key(Box, AnimProp.Alpha, (0, 0.25f)));
+            Anim.AddState("Shown", new Clip("Shown", 0.01f).Key(Box, AnimProp.Active, (0, 1)).Key(Box, AnimProp.X, (0, 0)));
+            Anim.AddTransition("Hidden", new Transition { To = "Shown", Condition = a => a.GetBool("Open") });
+            for (int i = 0; i < 3; i++) World.Step(Frame);
+        }
+    }
+
+    public static TheoryData<string> Writes => new() { "switched on", "moved", "scaled", "faded", "moved, then a parent moved" };
+
+    static void Write(Node box, string what)
+    {
+        switch (what)
+        {
+            case "switched on": box.SetActive(true); break;
+            case "moved": box.Position = new Vec2(7, 3); break;
+            case "scaled": box.Scale = new Vec2(-2, 2); break;
+            case "faded": box.Color = box.Color.WithAlpha(1); break;
+            case "moved, then a parent moved": box.Position = new Vec2(7, 3); box.Parent!.Position = new Vec2(1, 1); break;
+        }
+    }
+
+    static void AssertHiddenPose(Node box)
+    {
+        Assert.False(box.Active);
+        Assert.Equal(-5f, box.Position.X);
+        // The clip keeps the mirror it finds.
+        Assert.Equal(0.5f, MathF.Abs(box.Scale.X));
+        Assert.Equal(0.5f, box.Scale.Y);
+        Assert.Equal(0.25f, box.Color.A);
+    }
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void AnAnimatorAtRestTakesBackWhatItHoldsAsSoonAsAnythingElseWritesIt(string what)
+    {
+        var p = new Panel();
+        Assert.True(p.Anim.AtRest);
+        AssertHiddenPose(p.Box);
+
+        // Written between frames: the next frame's animator pass puts the pose back.
+        Write(p.Box, what);
+        p.World.Step(Frame);
+        AssertHiddenPose(p.Box);
+        Assert.True(p.Anim.AtRest);
+
+        // Written in an update of the same frame, before the animators: put back in that frame.
+        var writer = p.World.Root.Add(new Node("writer"));
+        bool once = true;
+        p.World.AddBehaviour(new Logger(new List<string>(), "w") { OnUpdate = () => { if (once) Write(p.Box, what); once = false; } }, writer);
+        p.World.Step(Frame);
+        AssertHiddenPose(p.Box);
+
+        // Ten quiet frames later it is still at rest and the pose still holds.
+        for (int i = 0; i < 10; i++) p.World.Step(Frame);
+        Assert.True(p.Anim.AtRest);
+        AssertHiddenPose(p.Box);
+    }
+
+    [Fact]
+    public void AnAnimatorAtRestWakesForAParameterAndTakesItsTransitionThatFrame()
+    {
+        var p = new Panel();
+        p.Anim.SetBool("Open", true);
+        Assert.False(p.Anim.AtRest);
+        p.World.Step(Frame);
+        Assert.True(p.Anim.IsIn("Shown"));
+        Assert.True(p.Box.Active);
+        Assert.Equal(0f, p.Box.Position.X);
+        // Played straight into a state, it wakes too.
+        p.World.Step(Frame);
+        Assert.True(p.Anim.AtRest);
+        p.Anim.SetBool("Open", false);
+        p.World.Step(Frame);
+        Assert.True(p.Anim.AtRest);
+        p.Anim.Play("Hidden");
+        p.World.Step(Frame);
+        AssertHiddenPose(p.Box);
+    }
+
+    [Fact]
+    public void OnlyAnAnimatorWithNothingLeftToPlayRests()
+    {
+        var w = new World(seed: 3);
+        Animator With(Clip? clip)
+        {
+            var a = w.Root.Add(new Node()).AddAnimator();
+            a.AddState("S", clip);
+            return a;
+        }
+        var none = With(null);
+        var looping = With(new Clip("L", 0.1f, loop: true));
+        var playing = With(new Clip("P", 1f));
+        float set = 0;
+        var valued = With(new Clip("V", 0.01f).KeyValue(v => set = v, (0, 2)));
+        var ended = With(new Clip("E", 0.05f));
+        for (int i = 0; i < 5; i++) w.Step(Frame);
+        Assert.True(none.AtRest);
+        Assert.True(ended.AtRest);
+        Assert.False(looping.AtRest);
+        Assert.False(playing.AtRest);
+        // A setter's number may go anywhere: that clip keeps applying.
+        Assert.False(valued.AtRest);
+        Assert.Equal(2f, set);
+        // The one still playing reaches its end and then rests, its events fired.
+        for (int i = 0; i < 60; i++) w.Step(Frame);
+        Assert.True(playing.AtRest);
+        Assert.Equal(1f, playing.StateTime);
+    }
+
+    [Fact]
+    public void TwoAnimatorsHoldingOneNodeBothWakeAndTheLaterStillWins()
+    {
+        var w = new World(seed: 3);
+        var box = w.Root.Add(new Node("box"));
+        var first = w.Root.Add(new Node("first")).AddAnimator();
+        var second = w.Root.Add(new Node("second")).AddAnimator();
+        var third = w.Root.Add(new Node("third")).AddAnimator();
+        // Two hold other properties of the box and rest together; the third fights the first for its height.
+        first.AddState("S", new Clip("S", 0.01f).Key(box, AnimProp.Y, (0, 1)));
+        second.AddState("S", new Clip("S", 0.01f).Key(box, AnimProp.Alpha, (0, 0.5f)));
+        for (int i = 0; i < 3; i++) w.Step(Frame);
+        Assert.True(first.AtRest && second.AtRest);
+        box.Position = new Vec2(0, 9);
+        box.Color = Rgba.White;
+        Assert.False(first.AtRest || second.AtRest);
+        w.Step(Frame);
+        Assert.Equal((1f, 0.5f), (box.Position.Y, box.Color.A));
+        // The second's fade woke the first once more, which finds nothing to change and rests.
+        w.Step(Frame);
+        Assert.True(first.AtRest && second.AtRest);
+        Assert.Equal((1f, 0.5f), (box.Position.Y, box.Color.A));
+
+        third.AddState("S", new Clip("S", 0.01f).Key(box, AnimProp.Y, (0, 3)));
+        for (int i = 0; i < 5; i++)
+        {
+            w.Step(Frame);
+            // Each frame the first writes its height and the third, later in the pass, its own, as if neither rested.
+            Assert.Equal(3f, box.Position.Y);
+            Assert.False(first.AtRest);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWriteInTheAnimatorPassWakesAHolderThereOrInTheNextFrameByItsPlace(bool writerFirst)
+    {
+        var w = new World(seed: 3);
+        var box = w.Root.Add(new Node("box"));
+        Animator Make(string name) => w.Root.Add(new Node(name)).AddAnimator();
+        var a = Make("a");
+        var b = Make("b");
+        var (writer, holder) = writerFirst ? (a, b) : (b, a);
+        holder.AddState("Held", new Clip("Held", 0.01f).Key(box, AnimProp.X, (0, -5)));
+        bool write = false;
+        writer.AddState("Beat", new Clip("Beat", 0.1f, loop: true).Event(0.05f, () =>
+        {
+            if (write) box.Position = new Vec2(9, 0);
+            write = false;
+        }));
+        for (int i = 0; i < 10; i++) w.Step(0.1f);
+        Assert.True(holder.AtRest);
+        write = true;
+        w.Step(0.1f);
+        // A holder later in the pass takes it back in that pass; one earlier, in the next.
+        Assert.Equal(writerFirst ? -5f : 9f, box.Position.X);
+        w.Step(0.1f);
+        Assert.Equal(-5f, box.Position.X);
+        Assert.True(holder.AtRest);
+    }
+
     // ---- Rosters and liveness ---------------------------------------------------------------------------------
 
     sealed class Logger(List<string> log, string name) : IFixedUpdatable, IUpdatable, ILateUpdatable
@@ -360,6 +547,131 @@ public class EngineLoopTests
         parent.SetActive(true);
         w.Step(0.1f);
         Assert.Equal(2, beats);
+    }
+
+    // ---- The routines' timer ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A routine that waits a second again and again sets the list's next deadline far off; each case then does
+    /// something between two frames, and the frame in which the routine it concerns must step.
+    /// </summary>
+    public static TheoryData<string, int> Comings => new()
+    {
+        // what happens after frame 5 (0.1 s; frames of 0.02 s), and the frame of the step it brings
+        { "a shorter wait started", 8 },
+        { "a shorter wait started by a routine's own step", 8 },
+        { "a wait on a condition, which then comes true at frame 12", 12 },
+        { "a wait for the next frame", 6 },
+        { "a wait for a routine that ends at frame 20", 20 },
+        { "a parked routine resumed with a shorter wait", 8 },
+        { "paused, with a wait on real time", 8 },
+        { "paused, with a wait on running time", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Comings))]
+    public void ARoutineStepsAtItsTimeHoweverFarOffTheOthersAre(string what, int frame)
+    {
+        var w = new World(seed: 3);
+        var rs = w.Routines;
+        int now = 0, stepped = -1, seconds = 0;
+        IEnumerator<Wait> Seconds()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(1);
+                seconds++;
+            }
+        }
+        IEnumerator<Wait> Once(Wait wait)
+        {
+            yield return wait;
+            stepped = now;
+        }
+        Routine? other = null;
+        IEnumerator<Wait> Other()
+        {
+            while (now < 20) yield return Wait.NextFrame;
+        }
+        bool condition = false;
+        Routine? parked = null;
+        IEnumerator<Wait> Parks()
+        {
+            yield return Wait.Parked;
+            yield return Wait.Seconds(0.05f);
+            stepped = now;
+        }
+        IEnumerator<Wait> Starter()
+        {
+            yield return Wait.Seconds(0.1f);
+            rs.Start(Once(Wait.Seconds(0.05f)));
+        }
+        rs.Start(Seconds());
+        if (what.StartsWith("a parked")) parked = rs.Start(Parks());
+        if (what.EndsWith("own step")) rs.Start(Starter());
+        var updater = new Logger(new List<string>(), "u")
+        {
+            OnUpdate = () =>
+            {
+                if (now == 12) condition = true;
+            },
+        };
+        w.AddBehaviour(updater);
+        for (now = 1; now <= 5; now++) w.Step(World.FixedStep);
+        switch (what)
+        {
+            case "a shorter wait started": rs.Start(Once(Wait.Seconds(0.05f))); break;
+            case "a wait on a condition, which then comes true at frame 12": rs.Start(Once(Wait.Until(() => condition))); break;
+            case "a wait for the next frame": rs.Start(Once(Wait.NextFrame)); break;
+            case "a wait for a routine that ends at frame 20": other = rs.Start(Other()); rs.Start(Once(Wait.For(other))); break;
+            case "a parked routine resumed with a shorter wait": Assert.True(rs.Resume(parked!)); break;
+            case "paused, with a wait on real time": w.Clock.TimeScale = 0; rs.Start(Once(Wait.SecondsRealtime(0.05f))); break;
+            case "paused, with a wait on running time": w.Clock.TimeScale = 0; rs.Start(Once(Wait.RunningSeconds(0.05f))); break;
+        }
+        for (; now <= 60; now++) w.Step(World.FixedStep);
+        Assert.Equal(frame, stepped);
+        // The long one stepped at its own time (frame 50), and stood still while paused.
+        Assert.Equal(what.StartsWith("paused") ? 0 : 1, seconds);
+    }
+
+    [Fact]
+    public void ARoutineThatEndsOrThrowsMakesTheNextPassAWholeOne()
+    {
+        var w = new World(seed: 3);
+        var rs = w.Routines;
+        IEnumerator<Wait> Wait1() { while (true) yield return Wait.Seconds(1); }
+        rs.Start(Wait1());
+        var stopped = rs.Start(Wait1());
+        var owner = w.Root.Add(new Node("owner"));
+        rs.Start(Wait1(), owner);
+        w.Step(World.FixedStep);
+        Assert.Equal(3, rs.Count);
+        stopped.Stop();
+        w.Step(World.FixedStep);
+        Assert.Equal(2, rs.Count);
+        owner.SetActive(false);
+        w.Step(World.FixedStep);
+        Assert.Equal(1, rs.Count);
+        // And a step that throws leaves the next pass a whole one: the routine after it still steps on time.
+        int late = 0;
+        IEnumerator<Wait> Throws() { yield return Wait.Seconds(0.04f); throw new InvalidOperationException("boom"); }
+        IEnumerator<Wait> After() { yield return Wait.Seconds(0.04f); late++; }
+        rs.Start(Throws());
+        rs.Start(After());
+        w.Step(World.FixedStep);
+        Assert.Throws<InvalidOperationException>(() => w.Step(World.FixedStep));
+        Assert.Equal(0, late);
+        w.Step(World.FixedStep);
+        Assert.Equal(1, late);
+        // So does a condition that throws, with a routine behind it that waits a little.
+        bool thrown = false;
+        IEnumerator<Wait> Asks() { yield return Wait.Until(() => thrown ? true : throw new InvalidOperationException("asked")); }
+        rs.Start(Asks());
+        rs.Start(After());
+        Assert.Throws<InvalidOperationException>(() => w.Step(World.FixedStep));
+        thrown = true;
+        for (int i = 0; i < 3; i++) w.Step(World.FixedStep);
+        Assert.Equal(2, late);
     }
 
     // ---- Delayed calls ----------------------------------------------------------------------------------------

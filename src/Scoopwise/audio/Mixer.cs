@@ -17,6 +17,8 @@ public sealed class Mixer
         [AmbienceVol] = -2,
         [SFXVol] = 0,
     };
+    // The gains of the three, kept with their decibels: the sound component asks for them every frame.
+    float musicGain = GainOf(0), ambienceGain = GainOf(-2), sfxGain = GainOf(0);
 
     /// <summary>Sets an exposed parameter; false for a name the mixer does not expose.</summary>
     public bool SetFloat(string name, float decibels)
@@ -25,6 +27,9 @@ public sealed class Mixer
         // log10(0) is minus infinity and a bad slider could give NaN: both mean silence, not a broken mix.
         if (float.IsNaN(decibels) || decibels < SilentDecibels) decibels = SilentDecibels;
         parameters[name] = decibels;
+        if (name == MusicVol) musicGain = GainOf(decibels);
+        else if (name == AmbienceVol) ambienceGain = GainOf(decibels);
+        else sfxGain = GainOf(decibels);
         return true;
     }
 
@@ -32,9 +37,11 @@ public sealed class Mixer
     public float GetFloat(string name) => parameters.TryGetValue(name, out var db) ? db : 0;
 
     /// <summary>The parameter as a linear gain, 0 to 1 (0 at the silent floor).</summary>
-    public float Gain(string name)
-    {
-        float db = parameters[name];
-        return db <= SilentDecibels ? 0 : MathF.Min(1, MathF.Pow(10, db / 20));
-    }
+    public float Gain(string name) =>
+        ReferenceEquals(name, MusicVol) ? musicGain
+        : ReferenceEquals(name, AmbienceVol) ? ambienceGain
+        : ReferenceEquals(name, SFXVol) ? sfxGain
+        : GainOf(parameters[name]);
+
+    static float GainOf(float db) => db <= SilentDecibels ? 0 : MathF.Min(1, MathF.Pow(10, db / 20));
 }
