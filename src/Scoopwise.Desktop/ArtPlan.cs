@@ -9,7 +9,9 @@ namespace Scoopwise.Desktop;
 /// pictures that are no whole multiple of their size) among those quads need the window's resolution: each of
 /// their boxes is drawn again at full size, every quad under it in order, inside a scissor. Outside the boxes
 /// the scaled texture has exactly the pixels the window would have had; inside, the window draws them itself.
-/// The quads after the split are drawn straight to the window, as before.
+/// The quads after the split are drawn straight to the window, as before, except the whole-art-pixel ones that share
+/// no pixel with anything the window still draws before them (a panel under its own text, an icon beside it): two
+/// quads that cover no common pixel give the same pixels in either order, so those join the art texture too.
 /// </summary>
 public sealed class ArtPlan
 {
@@ -23,9 +25,16 @@ public sealed class ArtPlan
 
     float[] replayCost = new float[1024];
     Rectangle[] boxes = new Rectangle[64];
+    // Which quads after the split are drawn in the art texture; and the window's quads kept so far, while choosing.
+    bool[] lifted = new bool[256];
+    Rectangle[] kept = new Rectangle[256];
 
     /// <summary>How many quads go through the art texture; 0 draws the whole list straight to the window.</summary>
     public int Split { get; private set; }
+    /// <summary>The quads after the split that go through the art texture as well.</summary>
+    public int Lifted { get; private set; }
+    /// <summary>Whether a quad after the split is drawn in the art texture rather than straight to the window.</summary>
+    public bool IsLifted(int i) => i >= Split && lifted[i - Split];
     /// <summary>The boxes drawn again at the window's resolution (the fine runs before the split).</summary>
     public ReadOnlySpan<Rectangle> Boxes => boxes.AsSpan(0, boxCount);
     int boxCount;
@@ -94,7 +103,9 @@ public sealed class ArtPlan
         }
         Split = bestSplit;
         Filled = best;
+        Lifted = 0;
         if (Split == 0) return;
+        Lift(cmds, treeEnd, window, s);
         foreach (var r in runs)
         {
             if (r.Start >= Split) break;
@@ -102,6 +113,34 @@ public sealed class ArtPlan
             if (box.Width <= 0 || box.Height <= 0) continue;
             if (boxCount == boxes.Length) Array.Resize(ref boxes, boxes.Length * 2);
             boxes[boxCount++] = box;
+        }
+    }
+
+    // A whole-art-pixel quad after the split goes into the art texture when none of the window's quads before it
+    // touches its pixels; the bars stay in the window, since they lie outside the texture.
+    void Lift(ReadOnlySpan<DrawCommand> cmds, int treeEnd, Rectangle window, float s)
+    {
+        int n = cmds.Length - Split;
+        if (lifted.Length < n) lifted = new bool[Math.Max(n, lifted.Length * 2)];
+        Array.Clear(lifted, 0, n);
+        int keptCount = 0;
+        for (int i = Split; i < cmds.Length; i++)
+        {
+            var d = Clip(cmds[i].Dest, window);
+            if (d.Width <= 0 || d.Height <= 0) continue;
+            bool free = i < treeEnd && !cmds[i].Fine;
+            for (int k = 0; free && k < keptCount; k++)
+                if (Overlaps(kept[k], d)) free = false;
+            if (free)
+            {
+                lifted[i - Split] = true;
+                Lifted++;
+                float a = d.Width * d.Height;
+                Filled -= a - a / (s * s);
+                continue;
+            }
+            if (keptCount == kept.Length) Array.Resize(ref kept, kept.Length * 2);
+            kept[keptCount++] = d;
         }
     }
 
@@ -120,10 +159,11 @@ public sealed class ArtPlan
         to.BeginArt(v.CanvasWidth + 2 * m, v.CanvasHeight + 2 * m);
         to.Clear(TreeRenderer.CanvasColour);
         float ox = v.OffsetX - m * s, oy = v.OffsetY - m * s;
-        for (int i = 0; i < Split; i++)
+        for (int i = 0; i < cmds.Length; i++)
         {
+            if (i < Split ? cmds[i].Fine : !lifted[i - Split]) continue;
             ref readonly var c = ref cmds[i];
-            if (!c.Fine) to.Quad(c.Texture, c.Source, new Rectangle((c.Dest.X - ox) / s, (c.Dest.Y - oy) / s, c.Dest.Width / s, c.Dest.Height / s), c.Tint);
+            to.Quad(c.Texture, c.Source, new Rectangle((c.Dest.X - ox) / s, (c.Dest.Y - oy) / s, c.Dest.Width / s, c.Dest.Height / s), c.Tint);
         }
         to.EndArt();
 
@@ -137,8 +177,9 @@ public sealed class ArtPlan
         {
             to.BeginScissor(box);
             to.Quad(white.Texture, white.Source, box, TreeRenderer.CanvasColour);
-            for (int i = 0; i < Split; i++)
+            for (int i = 0; i < cmds.Length; i++)
             {
+                if (i >= Split && !lifted[i - Split]) continue;
                 ref readonly var c = ref cmds[i];
                 if (Overlaps(c.Dest, box)) to.Quad(c.Texture, c.Source, c.Dest, c.Tint);
             }
@@ -146,6 +187,7 @@ public sealed class ArtPlan
         }
         for (int i = Split; i < cmds.Length; i++)
         {
+            if (lifted[i - Split]) continue;
             ref readonly var c = ref cmds[i];
             to.Quad(c.Texture, c.Source, c.Dest, c.Tint);
         }

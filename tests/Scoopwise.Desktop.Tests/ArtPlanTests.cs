@@ -181,6 +181,37 @@ public class ArtPlanTests
             $"{filledPlanned / windows:0.00} windows filled through the texture, {filledStraight / windows:0.00} straight");
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1366, 768)]
+    [InlineData(1000, 600)]
+    public void Controls_over_the_art_join_its_texture_unless_text_drawn_before_them_lies_under_them(int w, int h)
+    {
+        var world = new World(1, 320, 180);
+        var root = world.Root;
+        root.Add(new Image("sky", Solid("sky", 326, 186, 0xFF5080C0)) { Size = new Vec2(326, 186) });
+        // A picture at one and a half times its size, drawn again at full size in its box, which a panel below covers.
+        root.Add(new Image("odd", Solid("odd", 10, 10, 0xFF20A040)) { Size = new Vec2(10, 10), Position = new Vec2(-60, 30), Scale = new Vec2(1.5f, 1.5f) });
+        root.Add(new Image("darkening") { Size = new Vec2(326, 186), Color = new Rgba(0.18f, 0.13f, 0.18f, 0.4f), FillWhenEmpty = true });
+        // After the art: a big panel with text on it, an icon beside the text, a badge over the text and its own text.
+        var panel = root.Add(new Image("panel", Solid("panel", 30, 18, 0xE0F0E8D0)) { Size = new Vec2(150, 90), Position = new Vec2(-40, 20) });
+        panel.Add(new Label("title", "Rp99.960,00K", 9) { Size = new Vec2(100, 14), Position = new Vec2(0, 30) });
+        panel.Add(new Image("icon", Solid("icon", 12, 12, 0xFFFFC040)) { Size = new Vec2(12, 12), Position = new Vec2(60, 30) });
+        var badge = panel.Add(new Image("badge", Solid("badge", 30, 10, 0xC0402020)) { Size = new Vec2(30, 10), Position = new Vec2(-20, 34) });
+        badge.Add(new Label("badgeText", "Paused", 6) { Size = new Vec2(30, 10) });
+
+        var (straight, planned, plan, _, filledPlanned) = DrawBoth(world, w, h);
+        AssertSamePixels(straight, planned, w);
+        Assert.Equal(2, plan.Lifted);
+        // The window once, and the sky, the darkening and the panel at the art's size (with its margin): the panel, a
+        // quarter of the canvas, is not filled at the window's size, while the badge and the text stay there.
+        var view = Viewport.Fit(w, h, 320, 180);
+        double canvas = view.PixelWidth * (double)view.PixelHeight;
+        double past = filledPlanned - (double)w * h - 2.5 * canvas / (view.Scale * view.Scale);
+        Assert.True(past < 0.1 * canvas, $"{past / canvas:0.000} canvases filled past the window and the art layers");
+    }
+
     /// <summary>The heaviest frame of the game: a festival's crowd at the Hotel in a storm under all 32 clouds.</summary>
     static Scene Storm()
     {
@@ -211,9 +242,10 @@ public class ArtPlanTests
         AssertSamePixels(straight, planned, w);
         double windows = (double)w * h;
         // Drawn straight, the storm fills about five windows of pixels; through the art texture, the texture itself
-        // (a sixteenth of that at x4), its one window scaled up, the boxes of text under the darkening and the controls.
+        // (a sixteenth of that at x4), its one window scaled up, the boxes of text under the darkening and the text on
+        // the controls; the controls themselves are filled at the art's size.
         Assert.True(filledStraight > 4 * windows, $"{filledStraight / windows:0.00} windows drawn straight");
-        Assert.True(filledPlanned < 1.6 * windows, $"{filledPlanned / windows:0.00} windows through the art texture");
+        Assert.True(filledPlanned < 1.45 * windows, $"{filledPlanned / windows:0.00} windows through the art texture");
     }
 
     [Fact]
