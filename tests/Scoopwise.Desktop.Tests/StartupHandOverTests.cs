@@ -13,17 +13,22 @@ public class StartupHandOverTests
     static readonly Scoopwise.Art.ArtLibrary Art = new();
     static readonly SoundClip Clip = new("Test", 22050, 64, () => new float[64]);
 
+    static void TellSomeSound(IAudioOutput o)
+    {
+        o.SetVolume(AudioChannel.Music, 0.25f);
+        o.SetLoop(AudioChannel.Music, Clip);
+        o.Play(AudioChannel.Music);
+        o.PlayOneShot(Clip, 0.5f);
+        o.Pause(AudioChannel.Music, true);
+        o.StopEffects();
+        o.Stop(AudioChannel.Ambience);
+    }
+
     [Fact]
     public void Sound_told_before_the_hand_over_reaches_the_device_in_order_and_later_sound_goes_straight_through()
     {
         var handOver = new HandOverAudio();
-        handOver.SetVolume(AudioChannel.Music, 0.25f);
-        handOver.SetLoop(AudioChannel.Music, Clip);
-        handOver.Play(AudioChannel.Music);
-        handOver.PlayOneShot(Clip, 0.5f);
-        handOver.Pause(AudioChannel.Music, true);
-        handOver.StopEffects();
-        handOver.Stop(AudioChannel.Ambience);
+        TellSomeSound(handOver);
         // Nothing is known of a device that is not open yet; a guess would be a wrong answer.
         Assert.Throws<InvalidOperationException>(() => handOver.IsPlaying(AudioChannel.Music));
         Assert.Throws<InvalidOperationException>(() => handOver.HasDevice);
@@ -31,13 +36,7 @@ public class StartupHandOverTests
         var device = new RecordingAudioOutput { HasDevice = true };
         handOver.Attach(device);
         var direct = new RecordingAudioOutput();
-        direct.SetVolume(AudioChannel.Music, 0.25f);
-        direct.SetLoop(AudioChannel.Music, Clip);
-        direct.Play(AudioChannel.Music);
-        direct.PlayOneShot(Clip, 0.5f);
-        direct.Pause(AudioChannel.Music, true);
-        direct.StopEffects();
-        direct.Stop(AudioChannel.Ambience);
+        TellSomeSound(direct);
         Assert.Equal(direct.Log, device.Log);
         Assert.True(handOver.HasDevice);
 
